@@ -1,0 +1,6 @@
+namespace Korbo.Game;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,1 @@
+Console.WriteLine("ArtGen: not built yet");

@@ -1,0 +1,1 @@
+Console.WriteLine("MapTool: not built yet");
