@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 namespace Korbo.Platform.Audio;
 
 /// <summary>The host's audio service: a backend for playback and the clip library, updated once per frame.</summary>
@@ -28,10 +29,27 @@ public sealed class AudioSystem : IAudioSystem, IDisposable
         IAudioBackend? backend = RaylibAudioBackend.TryOpen();
         if (backend is null)
         {
-            AudioLog.Warning("Audio: no sound device could be opened; playing silently");
+            Log.Warning("Audio: no sound device could be opened; playing silently");
             backend = new RecordingAudioBackend();
         }
         return new AudioSystem(backend, new ClipLibrary(folder ?? DefaultFolder));
+    }
+
+    /// <summary>The host's audio system; a host without one gets a silent system installed.</summary>
+    public static AudioSystem Of(Host host)
+    {
+        if (host.Audio is AudioSystem existing) return existing;
+        var silent = CreateSilent();
+        silent.Install(host);
+        return silent;
+    }
+
+    /// <summary>Makes this the host's audio: driven by its frame loop, and its clip library a service.</summary>
+    public void Install(Host host)
+    {
+        host.Audio = this;
+        host.SetService(this);
+        host.SetService(Clips);
     }
 
     public void Update(float unscaledDelta) => Backend.Update(unscaledDelta);

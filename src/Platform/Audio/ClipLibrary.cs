@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Audio.Synthesis;
 
 namespace Korbo.Platform.Audio;
@@ -56,7 +57,7 @@ public sealed class ClipLibrary
     {
         if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
         {
-            AudioLog.Warning($"Audio: clip name '{name}' is not allowed");
+            Log.Warning($"Audio: clip name '{name}' is not allowed");
             return null;
         }
         string basePath = Path.Combine(Folder, name);
@@ -85,15 +86,15 @@ public sealed class ClipLibrary
         }
         catch (AudioFormatException e)
         {
-            AudioLog.Error($"Audio: {e.Message}; clip '{name}' is silent");
+            Log.Error($"Audio: {e.Message}; clip '{name}' is silent");
             return null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            AudioLog.Error($"Audio: cannot read clip '{name}': {e.Message}");
+            Log.Error($"Audio: cannot read clip '{name}': {e.Message}");
             return null;
         }
-        AudioLog.Warning($"Audio: no clip named '{name}' in {Folder}");
+        Log.Warning($"Audio: no clip named '{name}' in {Folder}");
         return null;
     }
 }
