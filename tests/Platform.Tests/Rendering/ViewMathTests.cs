@@ -13,10 +13,10 @@ public class ViewMathTests
     public void Fit_is_centred_and_keeps_aspect(int w, int h, float x, float y, float rw, float rh)
     {
         var r = ViewMath.Letterbox(w, h);
-        Assert.Equal(x, r.X, 3);
-        Assert.Equal(y, r.Y, 3);
-        Assert.Equal(rw, r.Width, 3);
-        Assert.Equal(rh, r.Height, 3);
+        Assert.Equal(x, r.X, 0.001f);
+        Assert.Equal(y, r.Y, 0.001f);
+        Assert.Equal(rw, r.Width, 0.001f);
+        Assert.Equal(rh, r.Height, 0.001f);
     }
 
     [Theory]
