@@ -34,10 +34,12 @@ public static class GameApp
         return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
     }
 
-    /// <summary>Registers every scene of the scene list and the game's templates on a host.</summary>
+    /// <summary>Registers every scene of the scene list (placeholders where a scene is not built yet) and the game's templates.</summary>
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
+        GameTemplates.Register(host);
+        if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Korbo.Platform;
 
 namespace Korbo.Game.Framework;
@@ -17,34 +16,22 @@ public sealed partial class AchievementsManager : Component
         MAX_POWER = 18, RERUZE_HERO = 19, BAT_KORBO = 20, HURRY_UP = 21,
     }
 
-    private static AchievementsManager? _instance;
+    private static readonly HostSingleton<AchievementsManager> s_instance = new();
 
     public AchievementData[] achievements = AchievementRecords.Create();
     public bool achievementsEnabled = true;
 
-    /// <summary>Told when an achievement completes (the current scene script shows the popup).</summary>
-    public event Action<eAchievementID>? AchievementCompleted;
-
-    public static AchievementsManager instance
+    public static AchievementsManager instance => s_instance.Get(static host =>
     {
-        get
-        {
-            if (_instance != null && _instance.IsAlive && _instance.Host == Host.Current)
-                return _instance;
-            var host = Host.Current ?? throw new InvalidOperationException("no host");
-            if (!host.Templates.Contains(TEMPLATE_NAME))
-                host.Templates.Register(TEMPLATE_NAME, ctx =>
-                {
-                    var go = ctx.Create(TEMPLATE_NAME);
-                    go.AddComponent<AchievementsManager>();
-                    return go;
-                });
-            var obj = host.Instantiate(TEMPLATE_NAME, Vector3.Zero) ?? throw new InvalidOperationException("no achievements template");
-            host.KeepAcrossLoads(obj);
-            _instance = obj.GetComponent<AchievementsManager>() ?? throw new InvalidOperationException("the achievements template has no AchievementsManager");
-            return _instance;
-        }
-    }
+        if (!host.Templates.Contains(TEMPLATE_NAME))
+            host.Templates.Register(TEMPLATE_NAME, ctx =>
+            {
+                var go = ctx.Create(TEMPLATE_NAME);
+                go.AddComponent<AchievementsManager>();
+                return go;
+            });
+        return HostSingleton<AchievementsManager>.FromTemplate(host, TEMPLATE_NAME);
+    });
 
     public void SetAchievementsEnabled(bool state) => achievementsEnabled = state;
 
@@ -67,7 +54,7 @@ public sealed partial class AchievementsManager : Component
         if (ach.completed)
         {
             GameDataSaver.UnlockCloudAchievement(ach.name);
-            AchievementCompleted?.Invoke(id);
+            GameState.instance.levelManager?.sceneControl?.OnAchievementCompleted((int)id);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GameDataSaver : Component
     /// <summary>What the last slot read found.</summary>
     public enum eLoadResult { OK = 0, NOT_INITIALIZED = 1, MISSING = 2, UNREADABLE = 3, BAD_VERSION = 4 }
 
-    private static GameDataSaver? _instance;
+    private static readonly HostSingleton<GameDataSaver> s_instance = new();
 
     public SaveSlotData? currentData;
     public SaveSlotBriefData? currentBriefData;
@@ -39,19 +39,7 @@ public sealed partial class GameDataSaver : Component
     private readonly Dictionary<string, FileWriter> _writers = new(StringComparer.Ordinal);
     private Host? _subscribedHost;
 
-    public static GameDataSaver instance
-    {
-        get
-        {
-            if (_instance != null && _instance.IsAlive && _instance.Host == Host.Current)
-                return _instance;
-            var host = Host.Current ?? throw new InvalidOperationException("no host");
-            var go = host.CreateObject("GameDataSaver");
-            host.KeepAcrossLoads(go);
-            _instance = go.AddComponent<GameDataSaver>();
-            return _instance;
-        }
-    }
+    public static GameDataSaver instance => s_instance.Get(static host => HostSingleton<GameDataSaver>.CreateKept(host, "GameDataSaver"));
 
     /// <summary>A slot file is being written (or waits to be).</summary>
     public bool savingGameAsync
@@ -161,14 +149,14 @@ public sealed partial class GameDataSaver : Component
             return false;
         var data = new SaveSlotData();
         for (int i = 0; i < data.allMapProps.Length && i < allMapProps.Length; i++)
-            data.allMapProps[i] = allMapProps[i].Clone();
+            data.allMapProps[i] = SaveFileCodec.Clone(allMapProps[i]);
         data.sgPointData = sgPointData.Clone();
-        data.playtime = PlaytimeSeconds();
+        data.playtime = PlaygameTimer.playtime;
         CapturePlayer(data);
         var quests = QuestsManager.instance;
         data.questsData = new QuestsManager.QuestData[quests.quests.Length];
         for (int i = 0; i < data.questsData.Length; i++)
-            data.questsData[i] = quests.quests[i].DeepCopy();
+            data.questsData[i] = SaveFileCodec.Clone(quests.quests[i]);
         data.eventsData = (bool[])quests.events.Clone();
         currentData = data;
         currentBriefData = new SaveSlotBriefData
@@ -274,6 +262,12 @@ public sealed partial class GameDataSaver : Component
         allMapProps = data.allMapProps;
         sgPointData = data.sgPointData;
         RestorePlayer(data);
+        var gs = GameState.instance;
+        if (gs.reloadPlaytime)
+        {
+            PlaygameTimer.SetTime(data.playtime);
+            gs.reloadPlaytime = false;
+        }
         var quests = QuestsManager.instance;
         if (data.questsData.Length == QuestsManager.QUESTS_COUNT)
             quests.quests = data.questsData;
@@ -472,8 +466,4 @@ public sealed partial class GameDataSaver : Component
     /// <summary>Puts a loaded slot's player values, weapons and gears back into player 1.</summary>
     partial void RestorePlayer(SaveSlotData data);
 
-    private static float PlaytimeSeconds() => playtimeSource();
-
-    /// <summary>The play timer in seconds.</summary>
-    public static Func<float> playtimeSource = () => 0f;
 }

@@ -12,7 +12,7 @@ namespace Korbo.Game.Framework;
 /// </summary>
 public sealed partial class Langs : Component
 {
-    private static Langs? _instance;
+    private static readonly HostSingleton<Langs> s_instance = new();
 
     public Dictionary<string, string> translation = new(StringComparer.Ordinal);
     public Language[] languagesAvailable =
@@ -30,21 +30,9 @@ public sealed partial class Langs : Component
     /// <summary>Reads a text resource by name; null when there is none.</summary>
     public Func<string, string?> loadTextResource = LoadContentText;
 
-    public static Langs instance
-    {
-        get
-        {
-            if (_instance != null && _instance.IsAlive && _instance.Host == Host.Current)
-                return _instance;
-            var host = Host.Current ?? throw new InvalidOperationException("no host");
-            var go = host.CreateObject("Langs");
-            host.KeepAcrossLoads(go);
-            _instance = go.AddComponent<Langs>();
-            return _instance;
-        }
-    }
+    public static Langs instance => s_instance.Get(static host => HostSingleton<Langs>.CreateKept(host, "Langs"));
 
-    private static Langs? Live => _instance != null && _instance.IsAlive && _instance.Host == Host.Current ? _instance : null;
+    private static Langs? Live => s_instance.Peek;
 
     public void Initialize()
     {

@@ -31,6 +31,24 @@ internal static class SaveFileCodec
     public const int MAX_OBJECTIVES = 22;
     public const int MAX_FILE_BYTES = 1 << 20;
 
+    /// <summary>Objectives of each quest in a slot file, in quest id order (22 in all).</summary>
+    public static readonly int[] ObjectivesPerQuest = { 0, 1, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 };
+
+    public static GameState.MapProperties Clone(GameState.MapProperties m) => new()
+    {
+        discovered = m.discovered,
+        travelEnabled = m.travelEnabled,
+        persistentStates = (Global.eItemState[])m.persistentStates.Clone(),
+        fogOfWar = (bool[])m.fogOfWar.Clone(),
+    };
+
+    /// <summary>A quest with objectives of its own (the objectives are values, the array is copied).</summary>
+    public static QuestsManager.QuestData Clone(QuestsManager.QuestData q)
+    {
+        q.objectives = (QuestsManager.QuestObjective[])(q.objectives ?? []).Clone();
+        return q;
+    }
+
     // ------------------------------------------------------------------ slot file
 
     public static byte[] WriteSlot(SaveSlotBriefData brief, SaveSlotData data)
@@ -145,8 +163,8 @@ internal static class SaveFileCodec
             {
                 discovered = r.ReadBool(),
                 travelEnabled = r.ReadBool(),
-                persistentStates = r.ReadEnums<Global.eItemState>(GameState.MapProperties.MAX_PERSISTENT_STATES),
-                fogOfWar = r.ReadBools(GameState.MapProperties.FOG_OF_WAR_CELLS),
+                persistentStates = r.ReadEnums<Global.eItemState>(GameState.MapProperties.PERSISTENT_STATES_COUNT),
+                fogOfWar = r.ReadBools(GameState.MapProperties.FOG_OF_WAR_COUNT),
             };
         }
         d.sgPointData = ParsePoint(r);
@@ -258,13 +276,13 @@ internal static class SaveFileCodec
             var q = new QuestsManager.QuestData { tag = r.ReadText(), questID = r.ReadEnum<QuestsManager.eQuestID>(), completed = r.ReadBool() };
             if ((int)q.questID != i)
                 r.Fail($"quest {i} carries the id {q.questID}");
-            int n = r.ReadLength(QuestsManager.objsPerQuest[i]);
+            int n = r.ReadLength(ObjectivesPerQuest[i]);
             total += n;
             if (n > MAX_OBJECTIVES_PER_QUEST || total > MAX_OBJECTIVES)
                 r.Fail($"too many objectives ({total})");
             q.objectives = new QuestsManager.QuestObjective[n];
             for (int k = 0; k < n; k++)
-                q.objectives[k] = new QuestsManager.QuestObjective(r.ReadText(), r.ReadInt(0, int.MaxValue), r.ReadInt(0, int.MaxValue));
+                q.objectives[k] = new QuestsManager.QuestObjective { tag = r.ReadText(), count = r.ReadInt(0, int.MaxValue), required = r.ReadInt(0, int.MaxValue) };
             quests[i] = q;
         }
         return quests;

@@ -11,8 +11,7 @@ public sealed class SoundGenerator : Component
     public AudioSource? myAudioSource;
     public float startVolume;
 
-    /// <summary>The tile map's current zone index; -1 when there is no tile map.</summary>
-    public static Func<int> currentZoneIndex = () => -1;
+    private static int currentZoneIndex() => GameState.instance.tilemapManager?.activeZoneIndex ?? -1;
 
     protected override void Start()
     {
@@ -41,7 +40,7 @@ public sealed class SoundGenerator : Component
         switch (name)
         {
             case "OnActiveZoneChanged":
-                if (arg.AsInt(-1) == mapZoneID) Play();
+                if (currentZoneIndex() == mapZoneID) Play();
                 else myAudioSource?.Stop();
                 return true;
             case "OnPauseGame":

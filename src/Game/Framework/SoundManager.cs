@@ -35,7 +35,7 @@ public sealed partial class SoundManager : Component
         "18 - Rovederor Canteen", "19 - Pre Mix Olidian",
     };
 
-    private static SoundManager? _instance;
+    private static readonly HostSingleton<SoundManager> s_instance = new();
 
     public MusicData currentMusicData = new(eMusicID.NONE, 1f);
     public MusicData nextMusicData = new(eMusicID.NONE, 1f);
@@ -60,21 +60,12 @@ public sealed partial class SoundManager : Component
     private float _bgmMasterVolume = 1f;
     private float _fxMasterVolume = 1f;
 
-    public static SoundManager instance
+    public static SoundManager instance => s_instance.Get(static host =>
     {
-        get
-        {
-            if (_instance != null && _instance.IsAlive && _instance.Host == Host.Current)
-                return _instance;
-            var host = Host.Current ?? throw new InvalidOperationException("no host");
-            if (!host.Templates.Contains(TEMPLATE_NAME))
-                host.Templates.Register(TEMPLATE_NAME, BuildTemplate);
-            var go = host.Instantiate(TEMPLATE_NAME, Vector3.Zero) ?? throw new InvalidOperationException("no sound manager template");
-            host.KeepAcrossLoads(go);
-            _instance = go.GetComponent<SoundManager>() ?? throw new InvalidOperationException("the sound manager template has no SoundManager");
-            return _instance;
-        }
-    }
+        if (!host.Templates.Contains(TEMPLATE_NAME))
+            host.Templates.Register(TEMPLATE_NAME, BuildTemplate);
+        return HostSingleton<SoundManager>.FromTemplate(host, TEMPLATE_NAME);
+    });
 
     public float bgmMasterVolume => _bgmMasterVolume;
 
@@ -213,7 +204,7 @@ public sealed partial class SoundManager : Component
     {
         if (name != "OnActiveZoneChanged")
             return false;
-        activeMapZoneID = arg.AsInt(activeMapZoneID);
+        activeMapZoneID = GameState.instance.tilemapManager?.activeZoneIndex ?? activeMapZoneID;
         return true;
     }
 

@@ -1,11 +1,13 @@
 using Korbo.Game.Framework;
+using Korbo.Platform;
 
 namespace Korbo.Game.World;
 
-public partial class SavegamePoint
+/// <summary>A save point of a map. Stand-in: its record and the lookup that hero placement needs.</summary>
+public class SavegamePoint : Component
 {
-    /// <summary>Where a save was made and the music to play there; written into the slot file.</summary>
-    public sealed partial class SavegamePointData
+    /// <summary>The save point of the last save or load.</summary>
+    public sealed class SavegamePointData
     {
         public string mapName = "";
         public string mapLongName = "";
@@ -22,9 +24,28 @@ public partial class SavegamePoint
             musicData.Reset();
         }
 
-        public SavegamePointData Clone() => new()
-        {
-            mapName = mapName, mapLongName = mapLongName, mapZoneID = mapZoneID, pointID = pointID, musicData = musicData,
-        };
+        public SavegamePointData Clone() => (SavegamePointData)MemberwiseClone();
     }
+
+    public SavegamePointData pointData = new();
+
+    protected override void OnCloned(CloneMap map) => pointData = pointData.Clone();
+
+    private static readonly List<SavegamePoint> s_scratch = new();
+
+    /// <summary>The save point of the loaded scenes with that id, or null.</summary>
+    public static SavegamePoint? GetSavegamePoint(int pointID)
+    {
+        var host = Host.Current;
+        if (host == null) return null;
+        host.FindAll(s_scratch);
+        foreach (var p in s_scratch)
+        {
+            if (p.pointData.pointID == pointID) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Plays the respawn animation (nothing to show yet).</summary>
+    public void PlayRespawnAnimation() { }
 }
