@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform;
 
 namespace Korbo.Game.World;
@@ -12,6 +13,7 @@ public class SavegamePoint : Component
         public string mapLongName = "";
         public int mapZoneID;
         public int pointID;
+        public SoundManager.MusicData musicData = new(SoundManager.eMusicID.NONE, 1f);
 
         public void Reset()
         {
@@ -19,6 +21,7 @@ public class SavegamePoint : Component
             mapLongName = "";
             mapZoneID = 0;
             pointID = 0;
+            musicData.Reset();
         }
 
         public SavegamePointData Clone() => (SavegamePointData)MemberwiseClone();
