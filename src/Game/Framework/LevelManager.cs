@@ -27,6 +27,7 @@ public sealed class LevelManager : Component
     public eLevelState currentState;
     public int mapID;
     public string mapName = "";
+    public SoundManager.eMusicID mainMusic = SoundManager.eMusicID.NONE;
     public SceneControl? sceneControl;
     public readonly List<QuestItemMapInfo> mapQuestItems = new();
     public GameObject? currentDoorGO;
@@ -110,6 +111,7 @@ public sealed class LevelManager : Component
         var cam = GameCameraControl.instance;
         cam.RefreshWorldLimits();
         cam.InstantTargetLocation();
+        SoundManager.instance.PlayMusic(destination.musicData);
         BroadcastZoneChangedMessage();
         SetLevelState(eLevelState.DOOR_TRANSITION_OUT);
     }

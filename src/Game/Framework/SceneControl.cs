@@ -74,7 +74,7 @@ public class SceneControl : Component
         GlobalFader.instance.StartFadeOut(START_FADE_TIME);
         Host.Broadcast("OnActiveZoneChanged");
         TranslateSceneTexts();
-        HUDManager.instance.ShowSlidingMessage(levelManager?.mapName ?? "", 1f);
+        HUDManager.instance.ShowSlidingMessage(Langs._tr(levelManager?.mapName ?? ""), 1f);
     }
 
     public virtual void StartSequence(string sequenceTag) { }
@@ -103,7 +103,7 @@ public class SceneControl : Component
         }
     }
 
-    public virtual void OnAchievementCompleted(int id) => HUDManager.instance.ShowAchievement(id);
+    public virtual void OnAchievementCompleted(int id) => HUDManager.instance.ShowAchievement((AchievementsManager.eAchievementID)id);
 
     public virtual void NotifyDialogStart(Dialog dialog)
     {
@@ -149,6 +149,7 @@ public class SceneControl : Component
             GameState.instance.tilemapManager?.SetActiveZone(hero.currentMapZoneID);
             GameCameraControl.instance.RefreshWorldLimits();
         }
+        SoundManager.instance.PlayMusic(levelManager?.mainMusic ?? SoundManager.eMusicID.NONE, 1f);
     }
 
     public void SetCharacterAtSavegamePoint()
@@ -170,6 +171,7 @@ public class SceneControl : Component
         GameState.instance.tilemapManager?.SetActiveZone(point.pointData.mapZoneID);
         GameCameraControl.instance.RefreshWorldLimits();
         point.PlayRespawnAnimation();
+        SoundManager.instance.PlayMusic(point.pointData.musicData);
     }
 
     public void SetCharacterAtEnterTransitPoint()
@@ -194,6 +196,7 @@ public class SceneControl : Component
         var cam = GameCameraControl.instance;
         cam.RefreshWorldLimits();
         cam.SetupStartPosition(new Vector3(p.X + data.cameraOffset.X, p.Y + data.cameraOffset.Y, cam.Transform.Position.Z));
+        SoundManager.instance.PlayMusic(transit.musicData);
     }
 
     public void TranslateSceneTexts() => GameState.instance.statsManager?.OnLanguageChanged();
@@ -223,6 +226,6 @@ public class SceneControl : Component
     {
         if (!GameState.instance.IsCharacterChangeEnabled()) return;
         GameState.instance.showCharacterUnlockedMsg = false;
-        Log.Info("> SceneControl: BAT-KORBO UNLOCKED!");
+        Log.Info("> SceneControl: " + Langs._tr("BAT-KORBO\nUNLOCKED!"));
     }
 }

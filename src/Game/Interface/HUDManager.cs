@@ -15,7 +15,7 @@ public class HUDManager : Component
 
     public bool playerPanelVisible;
     public string slidingMessage = "";
-    public int lastAchievementShown = -1;
+    public AchievementsManager.eAchievementID? lastAchievementShown;
 
     public void SetEnabled(bool state) => GameObject.SetActive(state);
 
@@ -37,7 +37,7 @@ public class HUDManager : Component
         if (text.Length > 0) Log.Info("> HUD: " + text);
     }
 
-    public void ShowAchievement(int id) => lastAchievementShown = id;
+    public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
 
     public void OnLanguageChanged() { }
 }

@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform;
 
 namespace Korbo.Game.World;
@@ -8,4 +9,5 @@ public class Door : Component
     public GameObject? linkedDoor;
     public Transform? enterPoint;
     public int mapZoneID;
+    public SoundManager.MusicData musicData = new(SoundManager.eMusicID.NONE, 1f);
 }

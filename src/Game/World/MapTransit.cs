@@ -24,6 +24,7 @@ public class MapTransit : Component
     public MapTransitData localInfo = new();
     public MapTransitData destinationInfo = new();
     public Transform? enterPoint;
+    public SoundManager.MusicData musicData = new(SoundManager.eMusicID.NONE, 1f);
 
     protected override void OnCloned(CloneMap map)
     {

@@ -2,16 +2,21 @@ using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Platform;
 using Korbo.Platform.Scenes;
+using Korbo.Platform.Storage;
 
 namespace Korbo.Game.Tests.Framework;
 
 /// <summary>A headless host with the game registered, and small helpers to drive it.</summary>
 internal static class TestGame
 {
-    public static Host NewHost()
+    /// <summary>A host with the game registered, files in memory and an empty text book.</summary>
+    public static Host NewHost(MemoryFileSystem? files = null)
     {
         var host = new Host();
+        host.SetService<IFileSystem>(files ?? new MemoryFileSystem());
+        host.SetService(DataPaths.Resolve("/korbo-test"));
         GameApp.Register(host);
+        Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "# no texts";
         return host;
     }
 
