@@ -1,21 +1,14 @@
 using Korbo.Platform;
-using Korbo.Platform.Animation;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Framework;
 
 /// <summary>The game camera's fader: plain fades and a one-shot darkening along a curve. It reports nothing.</summary>
-public sealed class GameFader : Component
+public sealed class GameFader : FaderBase
 {
     public enum eState { FADING_IN = 0, IN = 1, FADING_OUT = 2, OUT = 3, AUTO_FADE_IN_OUT = 4 }
 
     public eState currentState = eState.OUT;
-    public AnimationCurve? autoFadeInOutCurve;
-    public float totalTime;
-    public float fadeTimer;
-    public float normalizedTime;
-    public ColorF sprColor = ColorF.Clear;
-    public bool spriteVisible;
 
     public bool isFadeActive => currentState is eState.FADING_IN or eState.FADING_OUT;
 
@@ -31,32 +24,22 @@ public sealed class GameFader : Component
         switch (state)
         {
             case eState.FADING_IN:
-                fadeTimer = 0f;
-                normalizedTime = 0f;
-                SetAlpha(0f, true);
+                EnterFadingIn();
                 break;
             case eState.IN:
-                SetAlpha(1f, true);
+                EnterIn();
                 break;
             case eState.FADING_OUT:
-                fadeTimer = 0f;
-                normalizedTime = 0f;
+                ResetTimers();
                 break;
             case eState.OUT:
-                SetAlpha(0f, false);
+                EnterOut();
                 break;
             case eState.AUTO_FADE_IN_OUT:
-                fadeTimer = 0f;
-                normalizedTime = 0f;
+                ResetTimers();
                 spriteVisible = true;
                 break;
         }
-    }
-
-    private void SetAlpha(float a, bool visible)
-    {
-        sprColor = sprColor.WithAlpha(a);
-        spriteVisible = visible;
     }
 
     public void StartFadeIn(float time)
@@ -80,30 +63,23 @@ public sealed class GameFader : Component
         totalTime = time;
     }
 
-    public void SetFadeColor(ColorF color) => sprColor = color;
-
     protected override void Update()
     {
         if (currentState is eState.IN or eState.OUT) return;
-        fadeTimer += Time.DeltaTime;
-        var done = fadeTimer >= totalTime;
+        var done = Advance();
         switch (currentState)
         {
             case eState.AUTO_FADE_IN_OUT:
                 if (done) SetFaderState(eState.OUT);
-                else
-                {
-                    normalizedTime = fadeTimer / totalTime;
-                    SetAlpha(autoFadeInOutCurve?.Evaluate(normalizedTime) ?? 0f, true);
-                }
+                else SetAlpha(autoFadeInOutCurve?.Evaluate(normalizedTime) ?? 0f, true);
                 break;
             case eState.FADING_OUT:
                 if (done) SetFaderState(eState.OUT);
-                else SetAlpha(1f - fadeTimer / totalTime, spriteVisible);
+                else SetAlpha(1f - normalizedTime, spriteVisible);
                 break;
             case eState.FADING_IN:
                 if (done) SetFaderState(eState.IN);
-                else SetAlpha(fadeTimer / totalTime, true);
+                else SetAlpha(normalizedTime, true);
                 break;
         }
     }

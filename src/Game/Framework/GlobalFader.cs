@@ -1,5 +1,4 @@
 using Korbo.Platform;
-using Korbo.Platform.Animation;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Framework;
@@ -8,7 +7,7 @@ namespace Korbo.Game.Framework;
 /// The full-screen fader, kept across scenes. "Fade in" brings the cover in, "fade out" takes it away; the
 /// end of each is reported to the current scene script as "FADE_IN_COMPLETED" or "FADE_OUT_COMPLETED".
 /// </summary>
-public sealed class GlobalFader : Component
+public sealed class GlobalFader : FaderBase
 {
     public const string TEMPLATE = "GlobalFader";
 
@@ -19,18 +18,9 @@ public sealed class GlobalFader : Component
     public static GlobalFader instance => s_instance.Get(static host => HostSingleton<GlobalFader>.FromTemplate(host, TEMPLATE));
 
     public eState currentState = eState.OUT;
-    public AnimationCurve? autoFadeInOutCurve;
-    public float totalTime;
-    public float fadeTimer;
-    public float normalizedTime;
-    public ColorF sprColor = ColorF.Clear;
-    public bool spriteVisible;
     public bool initialized;
 
     public bool isFadeActive => currentState is eState.FADING_IN or eState.FADING_OUT;
-
-    /// <summary>The cover's alpha now.</summary>
-    public float alpha => sprColor.A;
 
     public void Initialize()
     {
@@ -46,31 +36,22 @@ public sealed class GlobalFader : Component
         switch (state)
         {
             case eState.FADING_IN:
-                fadeTimer = 0f;
-                normalizedTime = 0f;
-                SetAlpha(0f, true);
+                EnterFadingIn();
                 break;
             case eState.IN:
-                SetAlpha(1f, true);
+                EnterIn();
                 break;
             case eState.FADING_OUT:
-                fadeTimer = 0f;
-                normalizedTime = 0f;
+                ResetTimers();
                 break;
             case eState.OUT:
-                SetAlpha(0f, false);
+                EnterOut();
                 break;
             case eState.CANCEL_FADE_IN:
                 normalizedTime = 1f - normalizedTime;
                 fadeTimer = normalizedTime * totalTime;
                 break;
         }
-    }
-
-    private void SetAlpha(float a, bool visible)
-    {
-        sprColor = sprColor.WithAlpha(a);
-        spriteVisible = visible;
     }
 
     public void StartFadeIn(float time)
@@ -94,38 +75,26 @@ public sealed class GlobalFader : Component
         fadeTimer = normalizedTime * time;
     }
 
-    public void SetFadeColor(ColorF color) => sprColor = color;
-
     protected override void Update()
     {
         switch (currentState)
         {
             case eState.FADING_IN:
-                fadeTimer += Time.DeltaTime;
-                if (fadeTimer >= totalTime)
+                if (Advance())
                 {
                     SetFaderState(eState.IN);
                     SendSceneEvent("FADE_IN_COMPLETED");
                 }
-                else
-                {
-                    normalizedTime = fadeTimer / totalTime;
-                    SetAlpha(normalizedTime, true);
-                }
+                else SetAlpha(normalizedTime, true);
                 break;
             case eState.FADING_OUT:
             case eState.CANCEL_FADE_IN:
-                fadeTimer += Time.DeltaTime;
-                if (fadeTimer >= totalTime)
+                if (Advance())
                 {
                     SetFaderState(eState.OUT);
                     SendSceneEvent("FADE_OUT_COMPLETED");
                 }
-                else
-                {
-                    normalizedTime = fadeTimer / totalTime;
-                    SetAlpha(1f - normalizedTime, spriteVisible);
-                }
+                else SetAlpha(1f - normalizedTime, spriteVisible);
                 break;
         }
     }

@@ -1,0 +1,52 @@
+using Korbo.Platform;
+using Korbo.Platform.Animation;
+using Korbo.Platform.Rendering;
+
+namespace Korbo.Game.Framework;
+
+/// <summary>What both faders share: a coloured cover whose alpha runs over scaled time, and the plain state entries.</summary>
+public abstract class FaderBase : Component
+{
+    public AnimationCurve? autoFadeInOutCurve;
+    public float totalTime;
+    public float fadeTimer;
+    public float normalizedTime;
+    public ColorF sprColor = ColorF.Clear;
+    public bool spriteVisible;
+
+    /// <summary>The cover's alpha now.</summary>
+    public float alpha => sprColor.A;
+
+    public void SetFadeColor(ColorF color) => sprColor = color;
+
+    protected void SetAlpha(float a, bool visible)
+    {
+        sprColor = sprColor.WithAlpha(a);
+        spriteVisible = visible;
+    }
+
+    protected void ResetTimers()
+    {
+        fadeTimer = 0f;
+        normalizedTime = 0f;
+    }
+
+    protected void EnterFadingIn()
+    {
+        ResetTimers();
+        SetAlpha(0f, true);
+    }
+
+    protected void EnterIn() => SetAlpha(1f, true);
+
+    protected void EnterOut() => SetAlpha(0f, false);
+
+    /// <summary>Advances the timer by the frame time; true when the fade has run its total time.</summary>
+    protected bool Advance()
+    {
+        fadeTimer += Time.DeltaTime;
+        if (fadeTimer >= totalTime) return true;
+        normalizedTime = fadeTimer / totalTime;
+        return false;
+    }
+}
