@@ -36,15 +36,19 @@ internal static class FileBytes
 
     public static int FloatBits(float f) => BitConverter.SingleToInt32Bits(f);
 
+    private static readonly uint[] CrcTable = Enumerable.Range(0, 256).Select(i =>
+    {
+        uint c = (uint)i;
+        for (int k = 0; k < 8; k++)
+            c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        return c;
+    }).ToArray();
+
     private static uint Crc(ReadOnlySpan<byte> data)
     {
         uint crc = 0xFFFFFFFFu;
         foreach (byte x in data)
-        {
-            crc ^= x;
-            for (int k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
+            crc = CrcTable[(crc ^ x) & 0xFF] ^ (crc >> 8);
         return ~crc;
     }
 }
