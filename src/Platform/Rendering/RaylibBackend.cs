@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -45,7 +46,7 @@ public sealed class RaylibBackend : IDrawBackend
             _font = Raylib.LoadFontEx(fontPath, (int)_fontBaseSize, FontCodePoints.All, FontCodePoints.All.Length);
         if (fontPath == null || !Raylib.IsFontValid(_font))
         {
-            RenderLog.Error($"font '{fontPath ?? ContentFiles.DefaultFont}' not found; using raylib's default font");
+            Log.Error($"font '{fontPath ?? ContentFiles.DefaultFont}' not found; using raylib's default font");
             _font = Raylib.GetFontDefault();
             _fontBaseSize = _font.BaseSize;
         }

@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using System.Numerics;
 
 namespace Korbo.Platform.Rendering;
@@ -147,9 +148,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         {
             var path = _screenshotPath;
             _screenshotPath = null;
-            if (Backend.SavePicture(path)) RenderLog.Info($"screenshot written to '{path}'");
-            else if (Backend.HasWindow) RenderLog.Error($"screenshot '{path}' could not be written");
-            else RenderLog.Warning($"no window: screenshot '{path}' not written");
+            if (Backend.SavePicture(path)) Log.Info($"screenshot written to '{path}'");
+            else if (Backend.HasWindow) Log.Error($"screenshot '{path}' could not be written");
+            else Log.Warning($"no window: screenshot '{path}' not written");
         }
     }
 

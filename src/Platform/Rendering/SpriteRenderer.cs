@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Korbo.Platform.Rendering;
+
+/// <summary>
+/// Draws one sprite frame at the object's pose; a negative x scale mirrors it. A name without art draws
+/// a labelled box of <see cref="MissingSize"/> and logs a warning once.
+/// </summary>
+public sealed class SpriteRenderer : RenderComponent
+{
+    private string _spriteName = "";
+    private SpriteFrame _frame;
+    private bool _hasFrame;
+    private int _resolvedAgainst = -1;
+
+    public ColorF Color { get; set; } = ColorF.White;
+    public bool FlipX { get; set; }
+    /// <summary>Pivot override as a fraction of the frame (0,0 bottom-left; 0,0.5 the left end); the art's pivot when null.</summary>
+    public Vector2? Pivot { get; set; }
+    /// <summary>Size in world units drawn for a sprite name without art.</summary>
+    public Vector2 MissingSize { get; set; } = Vector2.One;
+    public FlashMaterial Material { get; private set; } = new();
+
+    /// <summary>Sprite by name ("Gem/A_blue").</summary>
+    public string SpriteName
+    {
+        get => _spriteName;
+        set
+        {
+            _spriteName = value ?? "";
+            _resolvedAgainst = -1;
+        }
+    }
+
+    /// <summary>Sprite by library id; -1 or an unknown id shows nothing.</summary>
+    public int SpriteId
+    {
+        get
+        {
+            Resolve();
+            return _hasFrame ? _frame.Id : -1;
+        }
+        set
+        {
+            if (Renderer is { } r && r.Sprites.TryGet(value, out var f)) SpriteName = f.Name;
+            else { _spriteName = ""; _hasFrame = false; _resolvedAgainst = int.MaxValue; }
+        }
+    }
+
+    /// <summary>Id of a sprite by name in the loaded art, falling back to 0.</summary>
+    public int GetSpriteIdByName(string name)
+    {
+        int id = Renderer?.Sprites.GetId(name) ?? -1;
+        return id < 0 ? 0 : id;
+    }
+
+    public bool HasArt
+    {
+        get
+        {
+            Resolve();
+            return _hasFrame;
+        }
+    }
+
+    public override bool IsDrawn => base.IsDrawn && (_spriteName.Length > 0);
+
+    public override ScreenRect WorldBounds
+    {
+        get
+        {
+            Resolve();
+            var (size, pivot) = Shape();
+            var s = Transform.LossyScale;
+            return SpriteGeometry.WorldBounds(size, pivot, Transform.Position2D, Transform.Angle, new Vector2(FlipX ? -s.X : s.X, s.Y));
+        }
+    }
+
+    public override void Draw(RenderContext context)
+    {
+        Resolve();
+        var s = Transform.LossyScale;
+        if (!_hasFrame)
+        {
+            context.DrawMissing(_spriteName, WorldBounds);
+            return;
+        }
+        var frame = _frame;
+        if (Pivot is { } p) frame = frame with { Pivot = p * frame.SizePixels };
+        context.DrawSprite(frame, Transform.Position2D, Transform.Angle, new Vector2(s.X, s.Y), Color, FlipX,
+            Material.FlashAmount, Material.FlashColor);
+    }
+
+    protected internal override void OnCloned(CloneMap map) => Material = new FlashMaterial
+    {
+        FlashAmount = Material.FlashAmount,
+        FlashColor = Material.FlashColor,
+    };
+
+    private (Vector2 size, Vector2 pivot) Shape()
+    {
+        if (!_hasFrame)
+        {
+            var px = MissingSize * ViewMath.PixelsPerUnit;
+            return (px, px * 0.5f);
+        }
+        return (_frame.SizePixels, Pivot is { } p ? p * _frame.SizePixels : _frame.Pivot);
+    }
+
+    private void Resolve()
+    {
+        var lib = Renderer?.Sprites;
+        int stamp = lib?.Count ?? 0;
+        if (_resolvedAgainst == stamp || _resolvedAgainst == int.MaxValue) return;
+        _resolvedAgainst = stamp;
+        _hasFrame = lib != null && _spriteName.Length > 0 && lib.TryGet(_spriteName, out _frame);
+        if (!_hasFrame && _spriteName.Length > 0)
+            RenderLog.WarnOnce($"sprite '{_spriteName}' has no art; drawing its bounds");
+    }
+}
