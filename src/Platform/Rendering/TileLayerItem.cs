@@ -59,6 +59,7 @@ public sealed class TileLayerItem : IRenderItem
         int cx1 = Math.Min(_chunksX - 1, (int)MathF.Floor((view.XMax - origin.X) / (size * ChunkSize)));
         int cy1 = Math.Min(_chunksY - 1, (int)MathF.Floor((view.YMax - origin.Y) / (size * ChunkSize)));
         float px = size * context.Camera.PixelsPerWorldUnit;
+        _owner.EnsureTileset(context.Backend);
         int texture = _owner.TilesetTexture;
         int columns = _owner.TilesetColumns;
         int tp = _owner.TilePixels;

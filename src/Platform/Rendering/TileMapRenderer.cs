@@ -13,6 +13,8 @@ public sealed class TileMapRenderer : Component
 
     private readonly List<TileLayerItem> _layers = new();
     private ITileGrid? _grid;
+    private string? _tilesetPath;
+    private bool _tilesetTried;
 
     public ITileGrid? Grid
     {
@@ -32,7 +34,17 @@ public sealed class TileMapRenderer : Component
     public IReadOnlyList<TileLayerItem> Layers => _layers;
 
     /// <summary>Tileset image file; without it tiles draw as flat colours by shape.</summary>
-    public string? TilesetPath { get; set; }
+    public string? TilesetPath
+    {
+        get => _tilesetPath;
+        set
+        {
+            _tilesetPath = value;
+            _tilesetTried = false;
+            TilesetTexture = -1;
+        }
+    }
+
     public int TilePixels { get; set; } = 32;
 
     internal int TilesetTexture { get; private set; } = -1;
@@ -53,26 +65,24 @@ public sealed class TileMapRenderer : Component
         };
     }
 
-    protected internal override void OnEnable()
-    {
-        LoadTileset();
-        Register();
-    }
+    protected internal override void OnEnable() => Register();
 
     protected internal override void OnDisable() => Unregister();
 
     protected internal override void OnDestroy() => Unregister();
 
-    private void LoadTileset()
+    /// <summary>Loads the tileset on first use; a failure is logged once and tiles draw as colours.</summary>
+    internal void EnsureTileset(IDrawBackend backend)
     {
-        if (TilesetTexture >= 0 || TilesetPath == null || Host.Renderer is not RenderSystem r || !r.Backend.HasWindow) return;
-        TilesetTexture = r.Backend.LoadTexture(TilesetPath);
+        if (_tilesetTried || _tilesetPath == null || !backend.HasWindow) return;
+        _tilesetTried = true;
+        TilesetTexture = backend.LoadTexture(_tilesetPath);
         if (TilesetTexture < 0)
         {
             Log.Error($"tileset '{TilesetPath}' could not be loaded; drawing tiles as flat colours");
             return;
         }
-        TilesetColumns = Math.Max(1, (int)r.Backend.TextureSize(TilesetTexture).X / Math.Max(1, TilePixels));
+        TilesetColumns = Math.Max(1, (int)backend.TextureSize(TilesetTexture).X / Math.Max(1, TilePixels));
     }
 
     private void Register()
