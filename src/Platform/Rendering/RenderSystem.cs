@@ -73,6 +73,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         }
     }
 
+    /// <summary>Uses an atlas for sprites and clips (textures load only with a window).</summary>
+    public void UseAtlas(Art.SpriteAtlas atlas) => Sprites.LoadAtlas(atlas, Backend);
+
     public void AddCamera(CameraView camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);

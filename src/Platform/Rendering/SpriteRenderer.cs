@@ -110,7 +110,7 @@ public sealed class SpriteRenderer : RenderComponent
     private void Resolve()
     {
         var lib = Renderer?.Sprites;
-        int stamp = lib?.Count ?? 0;
+        int stamp = lib?.Version ?? 0;
         if (_resolvedAgainst == stamp || _resolvedAgainst == int.MaxValue) return;
         _resolvedAgainst = stamp;
         _hasFrame = lib != null && _spriteName.Length > 0 && lib.TryGet(_spriteName, out _frame);
