@@ -14,6 +14,13 @@ public sealed class SpriteRenderer : RenderComponent
     private int _resolvedAgainst = -1;
 
     public ColorF Color { get; set; } = ColorF.White;
+    /// <summary>Alpha of <see cref="Color"/> (image alpha of UI items).</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
     public bool FlipX { get; set; }
     /// <summary>Pivot override as a fraction of the frame (0,0 bottom-left; 0,0.5 the left end); the art's pivot when null.</summary>
     public Vector2? Pivot { get; set; }
