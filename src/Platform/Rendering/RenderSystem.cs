@@ -30,6 +30,33 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         _context = new RenderContext(Backend, Text, Sprites);
     }
 
+    /// <summary>
+    /// Makes the render system of a host and sets it as <see cref="Host.Renderer"/>: a raylib window unless
+    /// <paramref name="headless"/> or no window can be opened (then it logs and draws nothing).
+    /// </summary>
+    public static RenderSystem Attach(Host host, bool headless, WindowOptions? window = null)
+    {
+        IDrawBackend backend = new HeadlessBackend();
+        if (!headless && !DisplayProbe.TryFind(out var reason))
+        {
+            Log.Error($"no display ({reason}); running headless");
+        }
+        else if (!headless)
+        {
+            try
+            {
+                backend = new RaylibBackend(window ?? new WindowOptions());
+            }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
+            {
+                Log.Error($"no window ({e.Message}); running headless");
+            }
+        }
+        var system = new RenderSystem(backend);
+        host.Renderer = system;
+        return system;
+    }
+
     public IDrawBackend Backend { get; }
     public SpriteLibrary Sprites { get; } = new();
     public TextLayout Text { get; }

@@ -12,6 +12,10 @@ public sealed class SpriteRenderer : RenderComponent
     private SpriteFrame _frame;
     private bool _hasFrame;
     private int _resolvedAgainst = -1;
+    private ScreenRect _bounds;
+    private int _boundsVersion = int.MinValue;
+    private Vector2 _boundsSize, _boundsPivot;
+    private bool _boundsFlip;
 
     public ColorF Color { get; set; } = ColorF.White;
     /// <summary>Alpha of <see cref="Color"/> (image alpha of UI items).</summary>
@@ -78,8 +82,12 @@ public sealed class SpriteRenderer : RenderComponent
         {
             Resolve();
             var (size, pivot) = Shape();
+            int version = Transform.Version;
+            if (version == _boundsVersion && size == _boundsSize && pivot == _boundsPivot && FlipX == _boundsFlip) return _bounds;
             var s = Transform.LossyScale;
-            return SpriteGeometry.WorldBounds(size, pivot, Transform.Position2D, Transform.Angle, new Vector2(FlipX ? -s.X : s.X, s.Y));
+            _bounds = SpriteGeometry.WorldBounds(size, pivot, Transform.Position2D, Transform.Angle, new Vector2(FlipX ? -s.X : s.X, s.Y));
+            (_boundsVersion, _boundsSize, _boundsPivot, _boundsFlip) = (version, size, pivot, FlipX);
+            return _bounds;
         }
     }
 

@@ -5,7 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no DISPLAY: run under xvfb-run -a -s \"-screen 0 1280x720x24\" to test the window";
+        if (!Korbo.Platform.Rendering.DisplayProbe.TryFind(out var reason))
+            Skip = $"no display ({reason}): run under xvfb-run -a -s \"-screen 0 1280x720x24\" to test the window";
     }
 }
