@@ -67,6 +67,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public List<ResolutionOverride> ResolutionOverrides { get; } = new();
 
     public ColorF Background { get; set; } = ColorF.Black;
+
+    /// <summary>Debug shapes of the current frame, drawn last through the main camera.</summary>
+    public DebugDraw Debug { get; } = new();
     public int FrameCount { get; private set; }
 
     /// <summary>The camera that composes and converts screen and world; the lowest game camera when unset.</summary>
@@ -172,6 +175,11 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             int n = Collect(cam, view);
             Array.Sort(_sort, 0, n);
             for (int i = 0; i < n; i++) _items[_sort[i].Sequence].Draw(_context);
+        }
+        if (Debug.Count > 0)
+        {
+            _context.Camera = MainCamera ?? _context.Camera;
+            Debug.Flush(_context);
         }
         Backend.EndPicture(Letterbox);
         if (_screenshotPath != null)
