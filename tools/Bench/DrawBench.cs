@@ -43,6 +43,7 @@ public static class DrawBench
         public Vector2 TextureSize(int texture) => inner.TextureSize(texture);
         public void PrepareFrame() => inner.PrepareFrame();
         public void SetCursorVisible(bool visible) => inner.SetCursorVisible(visible);
+        public void SetWindowMode(bool fullScreen, int width, int height) => inner.SetWindowMode(fullScreen, width, height);
         public void BeginPicture(ColorF clear) { Count = 0; inner.BeginPicture(clear); }
         public void DrawQuad(in QuadDraw quad) { if (Count < Quads.Length) Quads[Count++] = quad; inner.DrawQuad(quad); }
         public void DrawNineSlice(int t, ScreenRect s, int l, int tp, int r, int b, ScreenRect d, ColorF c) => inner.DrawNineSlice(t, s, l, tp, r, b, d, c);

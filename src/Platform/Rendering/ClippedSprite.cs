@@ -5,15 +5,13 @@ namespace Korbo.Platform.Rendering;
 /// <summary>A sprite shown from its left edge up to a fraction of its width (bars, meters).</summary>
 public sealed class ClippedSprite : RenderComponent
 {
-    private string _spriteName = "";
+    private readonly SpriteRef _sprite = new();
     private SpriteFrame _frame;
-    private bool _hasFrame;
-    private int _resolvedAgainst = -1;
 
     public string SpriteName
     {
-        get => _spriteName;
-        set { _spriteName = value ?? ""; _resolvedAgainst = -1; }
+        get => _sprite.Name;
+        set => _sprite.Name = value;
     }
 
     /// <summary>Right edge of the shown part as a fraction of the width, clamped to [0, 1].</summary>
@@ -23,7 +21,7 @@ public sealed class ClippedSprite : RenderComponent
     /// <summary>Height in world units of the whole, untrimmed sprite.</summary>
     public float UntrimmedHeight => Resolve() ? _frame.Source.Height / ViewMath.PixelsPerUnit * MathF.Abs(Transform.LossyScale.Y) : 0f;
 
-    public override bool IsDrawn => base.IsDrawn && _spriteName.Length > 0 && ClipRight > 0f;
+    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet && ClipRight > 0f;
 
     public override ScreenRect WorldBounds
     {
@@ -49,15 +47,5 @@ public sealed class ClippedSprite : RenderComponent
         return _frame with { Source = _frame.Source with { Width = _frame.Source.Width * v } };
     }
 
-    private bool Resolve()
-    {
-        if (Renderer is not { } r) return false;
-        if (_resolvedAgainst != r.Sprites.Version)
-        {
-            _resolvedAgainst = r.Sprites.Version;
-            _hasFrame = r.Sprites.TryGet(_spriteName, out _frame);
-            if (!_hasFrame && _spriteName.Length > 0) RenderLog.WarnOnce($"sprite '{_spriteName}' has no art");
-        }
-        return _hasFrame;
-    }
+    private bool Resolve() => _sprite.TryResolve(Renderer?.Sprites, out _frame);
 }

@@ -52,7 +52,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
                 Log.Error($"no window ({e.Message}); running headless");
             }
         }
-        var system = new RenderSystem(backend);
+        var font = window?.FontPath is { } path ? FontMetrics.Load(path, FontCodePoints.All) : null;
+        var system = new RenderSystem(backend, font);
         host.Renderer = system;
         return system;
     }
@@ -123,6 +124,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     }
 
     public void Remove(IRenderItem item) => _items.Remove(item);
+
+    /// <summary>Applies the video options: full screen, or windowed at a size.</summary>
+    public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
 
     /// <summary>Writes the next composed frame to <paramref name="path"/> as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;

@@ -5,15 +5,13 @@ namespace Korbo.Platform.Rendering;
 /// <summary>A nine-slice sprite sized in pixels, centred on the object: the border cells keep their size, the rest stretches.</summary>
 public sealed class SlicedSprite : RenderComponent
 {
-    private string _spriteName = "";
+    private readonly SpriteRef _sprite = new();
     private SpriteFrame _frame;
-    private bool _hasFrame;
-    private int _resolvedAgainst = -1;
 
     public string SpriteName
     {
-        get => _spriteName;
-        set { _spriteName = value ?? ""; _resolvedAgainst = -1; }
+        get => _sprite.Name;
+        set => _sprite.Name = value;
     }
 
     /// <summary>Drawn size in pixels at scale 1.</summary>
@@ -24,7 +22,7 @@ public sealed class SlicedSprite : RenderComponent
     public int BorderBottom { get; set; } = 8;
     public ColorF Color { get; set; } = ColorF.White;
 
-    public override bool IsDrawn => base.IsDrawn && _spriteName.Length > 0;
+    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet;
 
     public override ScreenRect WorldBounds
     {
@@ -39,17 +37,10 @@ public sealed class SlicedSprite : RenderComponent
 
     public override void Draw(RenderContext context)
     {
-        var lib = context.Sprites;
-        if (_resolvedAgainst != lib.Version)
-        {
-            _resolvedAgainst = lib.Version;
-            _hasFrame = lib.TryGet(_spriteName, out _frame);
-            if (!_hasFrame) RenderLog.WarnOnce($"sprite '{_spriteName}' has no art; drawing its bounds");
-        }
         var b = WorldBounds;
-        if (!_hasFrame)
+        if (!_sprite.TryResolve(context.Sprites, out _frame))
         {
-            context.DrawMissing(_spriteName, b);
+            context.DrawMissing(_sprite.Name, b);
             return;
         }
         var a = context.WorldToPicture(new Vector2(b.X, b.YMax));

@@ -8,10 +8,9 @@ namespace Korbo.Platform.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : RenderComponent
 {
-    private string _spriteName = "";
+    private readonly SpriteRef _sprite = new();
     private SpriteFrame _frame;
     private bool _hasFrame;
-    private int _resolvedAgainst = -1;
     private ScreenRect _bounds;
     private int _boundsVersion = int.MinValue;
     private Vector2 _boundsSize, _boundsPivot;
@@ -35,12 +34,8 @@ public sealed class SpriteRenderer : RenderComponent
     /// <summary>Sprite by name ("Gem/A_blue").</summary>
     public string SpriteName
     {
-        get => _spriteName;
-        set
-        {
-            _spriteName = value ?? "";
-            _resolvedAgainst = -1;
-        }
+        get => _sprite.Name;
+        set => _sprite.Name = value;
     }
 
     /// <summary>Sprite by library id; -1 or an unknown id shows nothing.</summary>
@@ -54,7 +49,7 @@ public sealed class SpriteRenderer : RenderComponent
         set
         {
             if (Renderer is { } r && r.Sprites.TryGet(value, out var f)) SpriteName = f.Name;
-            else { _spriteName = ""; _hasFrame = false; _resolvedAgainst = int.MaxValue; }
+            else { _sprite.Unset(); _hasFrame = false; }
         }
     }
 
@@ -74,7 +69,7 @@ public sealed class SpriteRenderer : RenderComponent
         }
     }
 
-    public override bool IsDrawn => base.IsDrawn && (_spriteName.Length > 0);
+    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet;
 
     public override ScreenRect WorldBounds
     {
@@ -97,7 +92,7 @@ public sealed class SpriteRenderer : RenderComponent
         var s = Transform.LossyScale;
         if (!_hasFrame)
         {
-            context.DrawMissing(_spriteName, WorldBounds);
+            context.DrawMissing(_sprite.Name, WorldBounds);
             return;
         }
         var frame = _frame;
@@ -122,14 +117,5 @@ public sealed class SpriteRenderer : RenderComponent
         return (_frame.SizePixels, Pivot is { } p ? p * _frame.SizePixels : _frame.Pivot);
     }
 
-    private void Resolve()
-    {
-        var lib = Renderer?.Sprites;
-        int stamp = lib?.Version ?? 0;
-        if (_resolvedAgainst == stamp || _resolvedAgainst == int.MaxValue) return;
-        _resolvedAgainst = stamp;
-        _hasFrame = lib != null && _spriteName.Length > 0 && lib.TryGet(_spriteName, out _frame);
-        if (!_hasFrame && _spriteName.Length > 0)
-            RenderLog.WarnOnce($"sprite '{_spriteName}' has no art; drawing its bounds");
-    }
+    private void Resolve() => _hasFrame = _sprite.TryResolve(Renderer?.Sprites, out _frame);
 }

@@ -24,6 +24,7 @@ internal sealed class RecordingBackend : IDrawBackend
     public int LoadTexture(string path) => 0;
     public Vector2 TextureSize(int texture) => TexSize;
     public void PrepareFrame() { }
+    public void SetWindowMode(bool fullScreen, int width, int height) { }
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
     public void BeginPicture(ColorF clear) => Calls.Add("begin");
     public void DrawQuad(in QuadDraw quad) { Quads.Add(quad); Calls.Add("quad"); }

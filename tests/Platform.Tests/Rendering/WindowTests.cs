@@ -33,6 +33,21 @@ public class WindowTests
         var missing = host.CreateObject("Ghost").AddComponent<SpriteRenderer>();
         missing.SpriteName = "No/Such_sprite";
         missing.Transform.Position = new Vector3(3, 1, 0);
+        // a plain red texture twice: as drawn, and fully flashed toward yellow
+        var red = Path.Combine(Path.GetTempPath(), $"korbo-red-{Guid.NewGuid():N}.png");
+        var img = Raylib.GenImageColor(50, 50, new Color(255, 0, 0, 255));
+        Raylib.ExportImage(img, red);
+        Raylib.UnloadImage(img);
+        renderer.Sprites.Add("Red", backend.LoadTexture(red), new ScreenRect(0, 0, 50, 50), new Vector2(25, 25));
+        File.Delete(red);
+        var plain = host.CreateObject("Plain").AddComponent<SpriteRenderer>();
+        plain.SpriteName = "Red";
+        plain.Transform.Position = new Vector3(-3, 1, 0);
+        var flashed = host.CreateObject("Flashed").AddComponent<SpriteRenderer>();
+        flashed.SpriteName = "Red";
+        flashed.Transform.Position = new Vector3(-2, 1, 0);
+        flashed.Material.FlashAmount = 1;
+        flashed.Material.FlashColor = new ColorF(1, 1, 0);
         var text = host.CreateObject("Label").AddComponent<TextItem>();
         text.Text = "¡Größe señor!";
 
@@ -52,6 +67,10 @@ public class WindowTests
             Assert.Equal((0, 0, 255), (sky.R, sky.G, sky.B));
             var marker = Raylib.GetImageColor(image, 100, 720 - 10 * 32 - 16);
             Assert.Equal((0, 0, 255), (marker.R, marker.G, marker.B));
+            var p = Raylib.GetImageColor(image, 340, 260);                  // world (-3, 1)
+            var fl = Raylib.GetImageColor(image, 440, 260);                 // world (-2, 1)
+            Assert.Equal((255, 0, 0), (p.R, p.G, p.B));
+            Assert.Equal((255, 255, 0), (fl.R, fl.G, fl.B));
             var ghost = Raylib.GetImageColor(image, 940, 260);              // inside the missing sprite's box
             Assert.True(ghost.R > 100 && ghost.B > 100 && ghost.G < 100, $"missing-sprite box not drawn: {ghost.R},{ghost.G},{ghost.B}");
         }
