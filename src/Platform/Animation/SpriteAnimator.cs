@@ -10,7 +10,7 @@ namespace Korbo.Platform.Animation;
 /// </summary>
 public sealed class SpriteAnimator : Component, IClipPlaybackListener
 {
-    private readonly ClipPlayback _playback = new();
+    private ClipPlayback _playback = new();
     private ClipDef? _clip;
     private SpriteRenderer? _renderer;
 
@@ -66,6 +66,18 @@ public sealed class SpriteAnimator : Component, IClipPlaybackListener
     public void Stop() => _playback.Stop();
 
     public void Resume() => _playback.Resume();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        var old = _playback;
+        _playback = new ClipPlayback { Speed = old.Speed };
+        _renderer = null;
+        FrameEvent = null;
+        Completed = null;
+        if (_clip == null) return;
+        _playback.Start(_clip.Frames.Length, _clip.Fps, _clip.Loop, old.Frame);
+        if (!old.IsPlaying) _playback.Stop();
+    }
 
     protected internal override void Awake() => _renderer = GameObject.GetComponent<SpriteRenderer>();
 

@@ -5,7 +5,7 @@ namespace Korbo.Platform.Rendering;
 /// <summary>A camera object: the <see cref="CameraView"/> follows the object's transform and is drawn while enabled.</summary>
 public sealed class Camera : Component
 {
-    public CameraView View { get; } = new();
+    public CameraView View { get; private set; } = new();
 
     public int Depth { get => View.Depth; set => View.Depth = value; }
     public uint LayerMask { get => View.LayerMask; set => View.LayerMask = value; }
@@ -23,6 +23,8 @@ public sealed class Camera : Component
     public Vector2 ViewportToWorld(Vector2 viewport) => View.ViewportToWorld(viewport);
     public Vector2 ScreenToWorld(Vector2 screen) => (Host.Renderer as RenderSystem)?.ScreenToWorld(screen, View) ?? screen;
     public Vector2 WorldToScreen(Vector2 world) => (Host.Renderer as RenderSystem)?.WorldToScreen(world, View) ?? world;
+
+    protected internal override void OnCloned(CloneMap map) => View = View.Copy();
 
     protected internal override void Awake()
     {

@@ -33,6 +33,12 @@ public sealed class CameraView
     /// <summary>Bit per object layer (0..31) that this camera draws.</summary>
     public uint LayerMask { get; set; } = uint.MaxValue;
 
+    /// <summary>A copy with the same settings that follows nothing.</summary>
+    public CameraView Copy() => new()
+    {
+        Name = Name, Depth = Depth, Enabled = Enabled, Position = Position, ViewSize = ViewSize, LayerMask = LayerMask,
+    };
+
     public bool Draws(int objectLayer) => (LayerMask & (1u << (objectLayer & 31))) != 0;
 
     /// <summary>Moves in x and y, keeping z.</summary>

@@ -5,7 +5,7 @@ namespace Korbo.Platform.Rendering;
 /// <summary>A sprite shown from its left edge up to a fraction of its width (bars, meters).</summary>
 public sealed class ClippedSprite : RenderComponent
 {
-    private readonly SpriteRef _sprite = new();
+    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
 
     public string SpriteName
@@ -13,6 +13,8 @@ public sealed class ClippedSprite : RenderComponent
         get => _sprite.Name;
         set => _sprite.Name = value;
     }
+
+    protected internal override void OnCloned(CloneMap map) => _sprite = _sprite.Copy();
 
     /// <summary>Right edge of the shown part as a fraction of the width, clamped to [0, 1].</summary>
     public float ClipRight { get; set; } = 1f;

@@ -42,6 +42,8 @@ public sealed class ParticleSystem : RenderComponent
     public bool IsPlaying => (_emitting || _count > 0) && !_paused;
     public bool IsEmitting => _emitting;
 
+    protected internal override void OnCloned(CloneMap map) => _particles = (Particle[])_particles.Clone();
+
     public void Play()
     {
         _paused = false;

@@ -5,7 +5,7 @@ namespace Korbo.Platform.Rendering;
 /// <summary>A nine-slice sprite sized in pixels, centred on the object: the border cells keep their size, the rest stretches.</summary>
 public sealed class SlicedSprite : RenderComponent
 {
-    private readonly SpriteRef _sprite = new();
+    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
 
     public string SpriteName
@@ -13,6 +13,8 @@ public sealed class SlicedSprite : RenderComponent
         get => _sprite.Name;
         set => _sprite.Name = value;
     }
+
+    protected internal override void OnCloned(CloneMap map) => _sprite = _sprite.Copy();
 
     /// <summary>Drawn size in pixels at scale 1.</summary>
     public Vector2 Size { get; set; } = new(100, 100);

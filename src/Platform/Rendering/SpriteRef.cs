@@ -20,6 +20,8 @@ internal sealed class SpriteRef
 
     public bool IsSet => _name.Length > 0;
 
+    public SpriteRef Copy() => (SpriteRef)MemberwiseClone();
+
     /// <summary>Forgets the sprite: nothing is shown until a name is set again.</summary>
     public void Unset()
     {

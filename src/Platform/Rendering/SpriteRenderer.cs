@@ -8,7 +8,7 @@ namespace Korbo.Platform.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : RenderComponent
 {
-    private readonly SpriteRef _sprite = new();
+    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
     private bool _hasFrame;
     private ScreenRect _bounds;
@@ -101,11 +101,12 @@ public sealed class SpriteRenderer : RenderComponent
             Material.FlashAmount, Material.FlashColor);
     }
 
-    protected internal override void OnCloned(CloneMap map) => Material = new FlashMaterial
+    protected internal override void OnCloned(CloneMap map)
     {
-        FlashAmount = Material.FlashAmount,
-        FlashColor = Material.FlashColor,
-    };
+        _sprite = _sprite.Copy();
+        _boundsVersion = int.MinValue;
+        Material = new FlashMaterial { FlashAmount = Material.FlashAmount, FlashColor = Material.FlashColor };
+    }
 
     private (Vector2 size, Vector2 pivot) Shape()
     {

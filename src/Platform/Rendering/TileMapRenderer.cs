@@ -11,7 +11,7 @@ public sealed class TileMapRenderer : Component
 {
     public const int MarkerLayer = 10;
 
-    private readonly List<TileLayerItem> _layers = new();
+    private List<TileLayerItem> _layers = new();
     private ITileGrid? _grid;
     private string? _tilesetPath;
     private bool _tilesetTried;
@@ -23,10 +23,7 @@ public sealed class TileMapRenderer : Component
         {
             Unregister();
             _grid = value;
-            _layers.Clear();
-            if (value != null)
-                for (int l = 0; l < value.LayerCount; l++)
-                    if (l != MarkerLayer) _layers.Add(new TileLayerItem(this, value, l));
+            BuildLayers();
             if (IsActiveAndEnabled) Register();
         }
     }
@@ -66,6 +63,20 @@ public sealed class TileMapRenderer : Component
     }
 
     protected internal override void OnEnable() => Register();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _layers = new List<TileLayerItem>();
+        BuildLayers();
+    }
+
+    private void BuildLayers()
+    {
+        _layers.Clear();
+        if (_grid == null) return;
+        for (int l = 0; l < _grid.LayerCount; l++)
+            if (l != MarkerLayer) _layers.Add(new TileLayerItem(this, _grid, l));
+    }
 
     protected internal override void OnDisable() => Unregister();
 

@@ -10,14 +10,24 @@ namespace Korbo.Platform.UI;
 /// </summary>
 public sealed class ClickableItem : Component, IPointerTarget
 {
-    private readonly ClickLogic _logic = new();
+    private ClickLogic _logic = new();
     private SpriteRenderer? _sprite;
 
-    public ClickableItem()
+    public ClickableItem() => Wire();
+
+    private void Wire()
     {
         _logic.StateChanged += ApplyLook;
         _logic.PointerDownHandler += () => Send(PointerDownMessage);
         _logic.PointerUpHandler += () => Send(PointerUpMessage);
+    }
+
+    /// <summary>A copy starts with its own press state and no click subscribers.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _logic = new ClickLogic();
+        _sprite = null;
+        Wire();
     }
 
     public event Action? Clicked
