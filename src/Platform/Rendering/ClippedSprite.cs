@@ -3,18 +3,9 @@ using System.Numerics;
 namespace Korbo.Platform.Rendering;
 
 /// <summary>A sprite shown from its left edge up to a fraction of its width (bars, meters).</summary>
-public sealed class ClippedSprite : RenderComponent
+public sealed class ClippedSprite : NamedSpriteComponent
 {
-    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
-
-    public string SpriteName
-    {
-        get => _sprite.Name;
-        set => _sprite.Name = value;
-    }
-
-    protected internal override void OnCloned(CloneMap map) => _sprite = _sprite.Copy();
 
     /// <summary>Right edge of the shown part as a fraction of the width, clamped to [0, 1].</summary>
     public float ClipRight { get; set; } = 1f;
@@ -23,7 +14,7 @@ public sealed class ClippedSprite : RenderComponent
     /// <summary>Height in world units of the whole, untrimmed sprite.</summary>
     public float UntrimmedHeight => Resolve() ? _frame.Source.Height / ViewMath.PixelsPerUnit * MathF.Abs(Transform.LossyScale.Y) : 0f;
 
-    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet && ClipRight > 0f;
+    public override bool IsDrawn => base.IsDrawn && ClipRight > 0f;
 
     public override ScreenRect WorldBounds
     {
@@ -49,5 +40,5 @@ public sealed class ClippedSprite : RenderComponent
         return _frame with { Source = _frame.Source with { Width = _frame.Source.Width * v } };
     }
 
-    private bool Resolve() => _sprite.TryResolve(Renderer?.Sprites, out _frame);
+    private bool Resolve() => TryGetFrame(out _frame);
 }

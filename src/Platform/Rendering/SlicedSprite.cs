@@ -3,18 +3,9 @@ using System.Numerics;
 namespace Korbo.Platform.Rendering;
 
 /// <summary>A nine-slice sprite sized in pixels, centred on the object: the border cells keep their size, the rest stretches.</summary>
-public sealed class SlicedSprite : RenderComponent
+public sealed class SlicedSprite : NamedSpriteComponent
 {
-    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
-
-    public string SpriteName
-    {
-        get => _sprite.Name;
-        set => _sprite.Name = value;
-    }
-
-    protected internal override void OnCloned(CloneMap map) => _sprite = _sprite.Copy();
 
     /// <summary>Drawn size in pixels at scale 1.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
@@ -23,8 +14,6 @@ public sealed class SlicedSprite : RenderComponent
     public int BorderRight { get; set; } = 8;
     public int BorderBottom { get; set; } = 8;
     public ColorF Color { get; set; } = ColorF.White;
-
-    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet;
 
     public override ScreenRect WorldBounds
     {
@@ -40,9 +29,9 @@ public sealed class SlicedSprite : RenderComponent
     public override void Draw(RenderContext context)
     {
         var b = WorldBounds;
-        if (!_sprite.TryResolve(context.Sprites, out _frame))
+        if (!TryGetFrame(out _frame))
         {
-            context.DrawMissing(_sprite.Name, b);
+            context.DrawMissing(SpriteName, b);
             return;
         }
         var a = context.WorldToPicture(new Vector2(b.X, b.YMax));

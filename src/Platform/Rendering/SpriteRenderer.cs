@@ -6,9 +6,8 @@ namespace Korbo.Platform.Rendering;
 /// Draws one sprite frame at the object's pose; a negative x scale mirrors it. A name without art draws
 /// a labelled box of <see cref="MissingSize"/> and logs a warning once.
 /// </summary>
-public sealed class SpriteRenderer : RenderComponent
+public sealed class SpriteRenderer : NamedSpriteComponent
 {
-    private SpriteRef _sprite = new();
     private SpriteFrame _frame;
     private bool _hasFrame;
     private ScreenRect _bounds;
@@ -31,13 +30,6 @@ public sealed class SpriteRenderer : RenderComponent
     public Vector2 MissingSize { get; set; } = Vector2.One;
     public FlashMaterial Material { get; private set; } = new();
 
-    /// <summary>Sprite by name ("Gem/A_blue").</summary>
-    public string SpriteName
-    {
-        get => _sprite.Name;
-        set => _sprite.Name = value;
-    }
-
     /// <summary>Sprite by library id; -1 or an unknown id shows nothing.</summary>
     public int SpriteId
     {
@@ -49,7 +41,7 @@ public sealed class SpriteRenderer : RenderComponent
         set
         {
             if (Renderer is { } r && r.Sprites.TryGet(value, out var f)) SpriteName = f.Name;
-            else { _sprite.Unset(); _hasFrame = false; }
+            else { UnsetSprite(); _hasFrame = false; }
         }
     }
 
@@ -68,8 +60,6 @@ public sealed class SpriteRenderer : RenderComponent
             return _hasFrame;
         }
     }
-
-    public override bool IsDrawn => base.IsDrawn && _sprite.IsSet;
 
     public override ScreenRect WorldBounds
     {
@@ -92,7 +82,7 @@ public sealed class SpriteRenderer : RenderComponent
         var s = Transform.LossyScale;
         if (!_hasFrame)
         {
-            context.DrawMissing(_sprite.Name, WorldBounds);
+            context.DrawMissing(SpriteName, WorldBounds);
             return;
         }
         var frame = _frame;
@@ -103,7 +93,7 @@ public sealed class SpriteRenderer : RenderComponent
 
     protected internal override void OnCloned(CloneMap map)
     {
-        _sprite = _sprite.Copy();
+        base.OnCloned(map);
         _boundsVersion = int.MinValue;
         Material = new FlashMaterial { FlashAmount = Material.FlashAmount, FlashColor = Material.FlashColor };
     }
@@ -118,5 +108,5 @@ public sealed class SpriteRenderer : RenderComponent
         return (_frame.SizePixels, Pivot is { } p ? p * _frame.SizePixels : _frame.Pivot);
     }
 
-    private void Resolve() => _hasFrame = _sprite.TryResolve(Renderer?.Sprites, out _frame);
+    private void Resolve() => _hasFrame = TryGetFrame(out _frame);
 }
