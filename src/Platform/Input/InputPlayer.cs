@@ -152,13 +152,6 @@ public sealed class InputPlayer
         }
     }
 
-    internal void ClearState()
-    {
-        Array.Clear(value);
-        Array.Clear(held);
-        Array.Clear(last);
-    }
-
     private static float ReadElement(Controller c, ElementMap e, Keyboard keyboard, Gamepads pads) => e.Type switch
     {
         ElementType.Key => c.Kind == ControllerKind.Keyboard && keyboard.Held(e.ElementId) ? 1 : 0,
