@@ -25,6 +25,8 @@ public sealed class ControllerMap
     /// <summary>Bindings in order; earlier ones win look-ups.</summary>
     public IReadOnlyList<ElementMap> Elements => elements;
 
+    internal List<ElementMap> ElementList => elements;
+
     public ElementMap Add(int actionId, ElementType type, int elementId, AxisRange elementRange, int contribution)
     {
         var e = new ElementMap(nextId(), actionId, type, elementId, elementRange, contribution);

@@ -36,6 +36,8 @@ public sealed class InputMapping
     /// <summary>Connected gamepads, in connection order.</summary>
     public IReadOnlyList<Controller> Gamepads => gamepads;
 
+    internal List<Controller> GamepadList => gamepads;
+
     public event Action<Controller>? ControllerConnected;
 
     public event Action<Controller>? ControllerDisconnected;

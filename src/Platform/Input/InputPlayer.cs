@@ -100,7 +100,7 @@ public sealed class InputPlayer
     {
         foreach (ControllerMap m in maps)
             if (m.Enabled && (controller is null || m.Kind == controller.Kind))
-                foreach (ElementMap e in m.Elements)
+                foreach (ElementMap e in m.ElementList)
                     if (e.ActionId == actionId)
                         return e;
         return null;
@@ -135,7 +135,7 @@ public sealed class InputPlayer
         {
             ControllerMap map = maps[(int)c.Kind];
             if (map.Enabled)
-                foreach (ElementMap e in map.Elements)
+                foreach (ElementMap e in map.ElementList)
                     value[e.ActionId] += e.Evaluate(ReadElement(c, e, keyboard, pads));
             if (active is null && (c.Kind == ControllerKind.Keyboard ? keyboard.AnyDown : pads.WasActive(c.Id)))
                 active = c;

@@ -76,7 +76,7 @@ public sealed class InputSystem : IInputSystem
         Mapping.Update(Keyboard, Gamepads);
         Remap.Update(unscaledDelta);
         bool keysOrPad = Keyboard.AnyDown;
-        foreach (Controller pad in Mapping.Gamepads)
+        foreach (Controller pad in Mapping.GamepadList)
             keysOrPad |= Gamepads.WasActive(pad.Id);
         Overlay.Update(Mapping.Player0, keysOrPad, Touches.AnyBegan);
     }

@@ -168,7 +168,7 @@ public sealed class RemapListener
         }
         else
         {
-            foreach (Controller pad in mapping.Gamepads)
+            foreach (Controller pad in mapping.GamepadList)
                 for (int e = GamepadElements.AxisCount; e < GamepadElements.Count + GamepadElements.AxisCount; e++)
                 {
                     // Buttons first, then axes.
