@@ -3,8 +3,8 @@ using Korbo.Platform.Diagnostics;
 namespace Korbo.Platform.Input;
 
 /// <summary>
-/// The input-mapping service: the actions, player 0 and the system player, the controllers and their
-/// connect and disconnect events. Every gamepad that connects is given to player 0; the first one is also
+/// The input-mapping service: the actions, player 0 and the system player (both use the same maps), the
+/// controllers and their connect and disconnect events. Every gamepad that connects is given to player 0; the first one is also
 /// shared with the system player so menus answer to it.
 /// </summary>
 public sealed class InputMapping
@@ -12,16 +12,24 @@ public sealed class InputMapping
     public const int SystemPlayerId = 9999;
 
     private readonly InputPlayer[] players;
+    private readonly ControllerMap[] maps;
     private readonly List<Controller> gamepads = new();
     private int lastBindingId;
 
     public InputMapping()
     {
         Keyboard = new Controller(ControllerKind.Keyboard, 0, "Keyboard");
+        maps =
+        [
+            new ControllerMap(ControllerKind.Keyboard, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+            new ControllerMap(ControllerKind.Gamepad, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+        ];
+        foreach (ControllerMap m in maps)
+            DefaultMaps.Fill(m);
         players =
         [
-            new InputPlayer(0, "Player0", Keyboard, NextBindingId),
-            new InputPlayer(SystemPlayerId, "System", Keyboard, NextBindingId),
+            new InputPlayer(0, "Player0", Keyboard, maps),
+            new InputPlayer(SystemPlayerId, "System", Keyboard, maps),
         ];
     }
 
@@ -47,18 +55,15 @@ public sealed class InputMapping
 
     public InputAction? GetAction(int id) => InputActions.Get(id);
 
-    /// <summary>Every map of every player back to the defaults.</summary>
+    /// <summary>Every map back to the defaults.</summary>
     public void RestoreDefaults()
     {
-        foreach (InputPlayer p in players)
-        {
-            p.LoadDefaultMaps(ControllerKind.Keyboard);
-            p.LoadDefaultMaps(ControllerKind.Gamepad);
-        }
+        foreach (ControllerMap m in maps)
+            DefaultMaps.Fill(m);
     }
 
-    /// <summary>The bindings of both players as plain text, for the caller to store.</summary>
-    public string SaveUserMaps() => UserMapText.Write(players);
+    /// <summary>The bindings as plain text, for the caller to store.</summary>
+    public string SaveUserMaps() => UserMapText.Write(maps);
 
     /// <summary>
     /// Replaces the bindings with stored text. A damaged or foreign text is logged and leaves every map
@@ -66,7 +71,7 @@ public sealed class InputMapping
     /// </summary>
     public bool LoadUserMaps(string text)
     {
-        if (UserMapText.TryRead(text, players, out string error))
+        if (UserMapText.TryRead(text, maps, out string error))
             return true;
         Log.Error("Stored input maps are damaged (" + error + "); using the default maps.");
         RestoreDefaults();

@@ -2,7 +2,8 @@ namespace Korbo.Platform.Input;
 
 /// <summary>
 /// A player of the mapping service: its controllers (always the keyboard, plus assigned gamepads), one
-/// map per controller kind (all its gamepads share the gamepad map), and each action's state this frame.
+/// map per controller kind (all its gamepads share the gamepad map; the service gives every player the
+/// same maps, so a remapped key serves the game and the menus alike), and each action's state this frame.
 /// </summary>
 public sealed class InputPlayer
 {
@@ -13,18 +14,13 @@ public sealed class InputPlayer
     private readonly bool[] held = new bool[InputActions.Count];
     private readonly bool[] last = new bool[InputActions.Count];
 
-    internal InputPlayer(int id, string name, Controller keyboard, Func<int> nextBindingId)
+    /// <param name="maps">One map per <see cref="ControllerKind"/>, indexed by kind.</param>
+    internal InputPlayer(int id, string name, Controller keyboard, ControllerMap[] maps)
     {
         Id = id;
         Name = name;
         controllers.Add(keyboard);
-        maps =
-        [
-            new ControllerMap(ControllerKind.Keyboard, DefaultMaps.Category, DefaultMaps.Layout, nextBindingId),
-            new ControllerMap(ControllerKind.Gamepad, DefaultMaps.Category, DefaultMaps.Layout, nextBindingId),
-        ];
-        foreach (ControllerMap m in maps)
-            DefaultMaps.Fill(m);
+        this.maps = maps;
     }
 
     public int Id { get; }

@@ -12,6 +12,7 @@ public sealed class InputSystem : IInputSystem
 
     private readonly Host? host;
     private readonly Action<Controller, bool> onGamepadChanged;
+    private InputTimeline? timeline;
 
     public InputSystem(IInputDevices devices, Host? host = null)
     {
@@ -52,8 +53,17 @@ public sealed class InputSystem : IInputSystem
 
     public VirtualOverlay Overlay { get; } = new();
 
-    /// <summary>Scripted presses applied before each poll; needs <see cref="ScriptedInputDevices"/>.</summary>
-    public InputTimeline? Timeline { get; set; }
+    /// <summary>Scripted presses applied before each poll; only over <see cref="ScriptedInputDevices"/>.</summary>
+    public InputTimeline? Timeline
+    {
+        get => timeline;
+        set
+        {
+            if (value is not null && Devices is not ScriptedInputDevices)
+                throw new InvalidOperationException("A scripted input timeline needs the scripted input devices.");
+            timeline = value;
+        }
+    }
 
     /// <summary>A key, mouse button or gamepad button went down this frame.</summary>
     public bool AnyDown => Keyboard.AnyDown || Mouse.AnyDown || Gamepads.AnyButtonDown;
@@ -66,8 +76,8 @@ public sealed class InputSystem : IInputSystem
     /// <summary>One frame's poll at the given scaled time, with the real time since the last poll.</summary>
     public void Update(float scaledTime, float unscaledDelta)
     {
-        if (Timeline is not null && Devices is ScriptedInputDevices scripted)
-            Timeline.Apply(scaledTime, scripted);
+        if (timeline is not null && Devices is ScriptedInputDevices scripted)
+            timeline.Apply(scaledTime, scripted);
         Devices.BeginFrame();
         Keyboard.Update(Devices);
         Mouse.Update(Devices);

@@ -7,7 +7,6 @@ namespace Korbo.Platform.Input;
 /// Plain-text form of the players' maps:
 /// <code>
 /// korbo-input-maps 1
-/// player 0
 /// map keyboard Default Default 1          (kind, category, layout, enabled)
 /// bind 12 key 32 positive +               (action, element type, element id, element range, side)
 /// </code>
@@ -17,26 +16,22 @@ internal static class UserMapText
 {
     private const string Header = "korbo-input-maps 1";
 
-    public static string Write(IReadOnlyList<InputPlayer> players)
+    public static string Write(IReadOnlyList<ControllerMap> maps)
     {
         var sb = new StringBuilder(Header).Append('\n');
-        foreach (InputPlayer p in players)
+        foreach (ControllerMap m in maps)
         {
-            sb.Append("player ").Append(p.Id.ToString(CultureInfo.InvariantCulture)).Append('\n');
-            foreach (ControllerMap m in p.Maps)
-            {
-                sb.Append("map ").Append(KindName(m.Kind)).Append(' ').Append(m.Category).Append(' ').Append(m.Layout)
-                    .Append(m.Enabled ? " 1\n" : " 0\n");
-                foreach (ElementMap e in m.Elements)
-                    sb.Append("bind ").Append(e.ActionId.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                        .Append(TypeName(e.Type)).Append(' ').Append(e.ElementId.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                        .Append(RangeName(e.ElementRange)).Append(e.Contribution > 0 ? " +\n" : " -\n");
-            }
+            sb.Append("map ").Append(KindName(m.Kind)).Append(' ').Append(m.Category).Append(' ').Append(m.Layout)
+                .Append(m.Enabled ? " 1\n" : " 0\n");
+            foreach (ElementMap e in m.Elements)
+                sb.Append("bind ").Append(e.ActionId.ToString(CultureInfo.InvariantCulture)).Append(' ')
+                    .Append(TypeName(e.Type)).Append(' ').Append(e.ElementId.ToString(CultureInfo.InvariantCulture)).Append(' ')
+                    .Append(RangeName(e.ElementRange)).Append(e.Contribution > 0 ? " +\n" : " -\n");
         }
         return sb.ToString();
     }
 
-    public static bool TryRead(string text, IReadOnlyList<InputPlayer> players, out string error)
+    public static bool TryRead(string text, IReadOnlyList<ControllerMap> maps, out string error)
     {
         var staged = new List<(ControllerMap Target, ControllerMap Read)>();
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
@@ -45,7 +40,6 @@ internal static class UserMapText
             error = "line 1: not an input map file";
             return false;
         }
-        InputPlayer? player = null;
         ControllerMap? read = null;
         for (int i = 1; i < lines.Length; i++)
         {
@@ -55,8 +49,7 @@ internal static class UserMapText
             string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             string? problem = f[0] switch
             {
-                "player" => ReadPlayer(f, players, ref player, ref read),
-                "map" => ReadMap(f, player, staged, ref read),
+                "map" => ReadMap(f, maps, staged, ref read),
                 "bind" => ReadBind(f, read),
                 _ => "unknown entry '" + f[0] + "'",
             };
@@ -72,30 +65,19 @@ internal static class UserMapText
         return true;
     }
 
-    private static string? ReadPlayer(string[] f, IReadOnlyList<InputPlayer> players, ref InputPlayer? player, ref ControllerMap? read)
+    private static string? ReadMap(string[] f, IReadOnlyList<ControllerMap> maps, List<(ControllerMap, ControllerMap)> staged, ref ControllerMap? read)
     {
-        if (f.Length != 2 || !int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            return "expected 'player <id>'";
-        player = null;
-        foreach (InputPlayer p in players)
-            if (p.Id == id)
-                player = p;
-        read = null;
-        return player is null ? "unknown player " + f[1] : null;
-    }
-
-    private static string? ReadMap(string[] f, InputPlayer? player, List<(ControllerMap, ControllerMap)> staged, ref ControllerMap? read)
-    {
-        if (player is null)
-            return "map before any player";
         if (f.Length != 5 || f[4] is not ("0" or "1"))
             return "expected 'map <kind> <category> <layout> 0|1'";
         ControllerKind? kind = f[1] switch { "keyboard" => ControllerKind.Keyboard, "gamepad" => ControllerKind.Gamepad, _ => null };
         if (kind is null)
             return "unknown controller kind '" + f[1] + "'";
-        ControllerMap? target = player.GetMap(kind.Value, f[2], f[3]);
+        ControllerMap? target = null;
+        foreach (ControllerMap m in maps)
+            if (m.Kind == kind && m.Category == f[2] && m.Layout == f[3])
+                target = m;
         if (target is null)
-            return "the player has no map " + f[1] + " " + f[2] + " " + f[3];
+            return "no map " + f[1] + " " + f[2] + " " + f[3];
         foreach (var (t, _) in staged)
             if (t == target)
                 return "map given twice";

@@ -76,12 +76,27 @@ public class InputMappingTests
     public void A_disabled_map_neither_drives_actions_nor_answers_look_ups()
     {
         var rig = new InputRig();
-        ControllerMap keyboard = rig.Player0.GetMap(ControllerKind.Keyboard)!;
-        keyboard.Enabled = false;
-        rig.Hold(Keys.Space);
+        rig.ConnectPad();
+        rig.Player0.GetMap(ControllerKind.Keyboard)!.Enabled = false;
+        rig.Devices.PressKey(Keys.Space);
+        rig.Devices.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.FaceA), true);
+        rig.Step();
+        Assert.True(rig.Player0.GetButton(InputActions.Jump));   // the gamepad still works
+        rig.Devices.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.FaceA), false);
+        rig.Step();
         Assert.False(rig.Player0.GetButton(InputActions.Jump));
         Assert.Null(rig.Player0.GetFirstBinding(InputActions.Jump, rig.Input.Mapping.Keyboard));
-        Assert.True(rig.Input.Mapping.SystemPlayer.GetButton(InputActions.Jump));
+        Assert.Equal("A", rig.Player0.GetFirstBinding(InputActions.Jump)!.ElementName);
+    }
+
+    [Fact]
+    public void A_remapped_key_serves_the_system_player_too()
+    {
+        var rig = new InputRig();
+        ControllerMap keys = rig.Player0.GetMap(ControllerKind.Keyboard)!;
+        keys.Add(InputActions.Pause, ElementType.Key, Keys.Q, AxisRange.Positive, 1);
+        rig.Hold(Keys.Q);
+        Assert.True(rig.Input.Mapping.SystemPlayer.GetButtonDown(InputActions.Pause));
     }
 
     [Fact]
@@ -100,7 +115,6 @@ public class InputMappingTests
         p.GetBindings(InputActions.Jump, null, bindings);
         Assert.Equal(["space", "z", "A"], bindings.Select(b => b.ElementName));
         Assert.Null(p.FindBinding(-5));
-        Assert.Null(mapping.SystemPlayer.FindBinding(bindings[0].Id));   // ids are unique across players
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class UserMapTests
         return mapping;
     }
 
-    private static string Describe(InputMapping m) => string.Join("\n", m.Players.SelectMany(p => p.Maps).Select(map =>
+    private static string Describe(InputMapping m) => string.Join("\n", m.Player0.Maps.Select(map =>
         $"{map.Kind} {map.Enabled}: " + string.Join(",", map.Elements.Select(e =>
             $"{e.ActionId}/{e.Type}/{e.ElementId}/{e.ElementRange}/{e.Contribution}"))));
 
@@ -36,18 +36,19 @@ public class UserMapTests
 
     [Theory]
     [InlineData("")]
-    [InlineData("some other file\nplayer 0")]
-    [InlineData("korbo-input-maps 1\nplayer 7")]
-    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap mouse Default Default 1")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default yes")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default 1\nbind 13 key 32 positive +")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default 1\nbind 12 key 5 positive +")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default 1\nbind 12 button 12 positive +")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap gamepad Default Default 1\nbind 12 button 3 positive +")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap gamepad Default Default 1\nbind 12 axis 1 sideways +")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default 1\nbind 12 key 32 positive")]
-    [InlineData("korbo-input-maps 1\nplayer 0\nmap keyboard Default Default 1\nmap keyboard Default Default 1")]
+    [InlineData("some other file\nmap keyboard Default Default 1")]
+    [InlineData("korbo-input-maps 1\nplayer 0")]
+    [InlineData("korbo-input-maps 1\nbind 12 key 32 positive +")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Other 1")]
+    [InlineData("korbo-input-maps 1\nmap mouse Default Default 1")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default yes")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1\nbind 13 key 32 positive +")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1\nbind 12 key 5 positive +")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1\nbind 12 button 12 positive +")]
+    [InlineData("korbo-input-maps 1\nmap gamepad Default Default 1\nbind 12 button 3 positive +")]
+    [InlineData("korbo-input-maps 1\nmap gamepad Default Default 1\nbind 12 axis 1 sideways +")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1\nbind 12 key 32 positive")]
+    [InlineData("korbo-input-maps 1\nmap keyboard Default Default 1\nmap keyboard Default Default 1")]
     public void A_damaged_stored_map_is_logged_and_leaves_the_defaults(string text)
     {
         InputMapping mapping = Remapped();
