@@ -330,7 +330,7 @@ public static class TmxLoader
         {
             string where = $"tile layer '{layer.Name}'";
             int index = layer.Index;
-            uint[] gids = TmxLayerData.Decode(e.Element("data")!, _width, _height, where);
+            uint[] gids = TmxLayerData.Decode(e.Element("data")!, _width, _height, $"{_file}: {where}");
             var cells = tiles.LayerCells(index);
             int limit = _palette is { } p && p.FirstGid > _tileset.FirstGid ? p.FirstGid : int.MaxValue;
             for (int row = 0; row < _height; row++)
@@ -356,7 +356,7 @@ public static class TmxLoader
             const string where = "colour layer";
             if (_palette is null)
                 throw Fail($"{where}: the map has no palette tileset (tiles with an 'rgba' property)");
-            uint[] gids = TmxLayerData.Decode(e.Element("data")!, _width, _height, where);
+            uint[] gids = TmxLayerData.Decode(e.Element("data")!, _width, _height, $"{_file}: {where}");
             var swatches = new Dictionary<uint, uint>();
             var colors = tiles.ColorCells;
             for (int row = 0; row < _height; row++)
