@@ -42,41 +42,17 @@ public static class TmxLoader
     }
 
     /// <summary>Loads map text as if it were the file at <paramref name="path"/> (tilesets are read relative to it).</summary>
-    public static MapDocument Parse(string text, string path, string contentRoot)
-    {
-        string file = System.IO.Path.GetFileName(path);
-        XDocument doc;
-        try
-        {
-            doc = SafeXml.Parse(text, SafeXml.MapMaxCharacters);
-        }
-        catch (XmlException e)
-        {
-            throw new TmxException($"{file}: {e.Message}", e);
-        }
-        return FromXml(doc, path, contentRoot);
-    }
+    public static MapDocument Parse(string text, string path, string contentRoot) =>
+        FromXml(() => SafeXml.Parse(text, SafeXml.MapMaxCharacters), path, contentRoot);
 
-    internal static MapDocument Load(string path, string contentRoot, bool keepWhitespace)
-    {
-        string file = System.IO.Path.GetFileName(path);
-        XDocument doc;
-        try
-        {
-            doc = SafeXml.Load(path, SafeXml.MapMaxCharacters, keepWhitespace);
-        }
-        catch (XmlException e)
-        {
-            throw new TmxException($"{file}: {e.Message}", e);
-        }
-        return FromXml(doc, path, contentRoot);
-    }
+    internal static MapDocument Load(string path, string contentRoot, bool keepWhitespace) =>
+        FromXml(() => SafeXml.Load(path, SafeXml.MapMaxCharacters, keepWhitespace), path, contentRoot);
 
-    internal static MapDocument FromXml(XDocument doc, string path, string contentRoot)
+    static MapDocument FromXml(Func<XDocument> read, string path, string contentRoot)
     {
         try
         {
-            return new Reader(path, contentRoot).Read(doc);
+            return new Reader(path, contentRoot).Read(read());
         }
         catch (XmlException e)
         {
