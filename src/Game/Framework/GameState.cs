@@ -3,7 +3,7 @@ using Korbo.Platform;
 namespace Korbo.Game.Framework;
 
 /// <summary>The one game-wide object: the scene list and what must outlast a scene.</summary>
-public sealed class GameState : Component
+public sealed partial class GameState : Component
 {
     public const string APP_VERSION = "1.0.35";
     public const int SAVEGAME_FILE_VERSION = 18;
