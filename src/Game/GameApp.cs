@@ -1,6 +1,7 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Game.Framework;
+using Korbo.Platform.TileMaps;
 
 namespace Korbo.Game;
 
@@ -8,6 +9,9 @@ namespace Korbo.Game;
 public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
+
+    /// <summary>The content folder copied beside the executable.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static int Run(CommandLine cl)
     {
@@ -38,6 +42,7 @@ public static class GameApp
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot));
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));
