@@ -42,7 +42,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy && !_gameObject.DestroyRequested;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Korbo.Platform.Rendering;
+
+/// <summary>No window: draws nothing, reports the reference size as the window.</summary>
+public sealed class HeadlessBackend : IDrawBackend
+{
+    public bool HasWindow => false;
+    public int WindowWidth => ViewMath.ReferenceWidth;
+    public int WindowHeight => ViewMath.ReferenceHeight;
+    public bool CloseRequested => false;
+    public TextureFilterMode Filter { get; set; }
+
+    public int LoadTexture(string path) => -1;
+    public Vector2 TextureSize(int texture) => Vector2.Zero;
+    public void PrepareFrame() { }
+    public void SetCursorVisible(bool visible) { }
+    public void BeginPicture(ColorF clear) { }
+    public void DrawQuad(in QuadDraw quad) { }
+    public void DrawNineSlice(int texture, ScreenRect source, int left, int top, int right, int bottom, ScreenRect dest, ColorF tint) { }
+    public void FillRect(ScreenRect rect, ColorF color) { }
+    public void DrawRectLines(ScreenRect rect, float thickness, ColorF color) { }
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color) { }
+    public void DrawCircleLines(Vector2 center, float radius, ColorF color) { }
+    public void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color) { }
+    public void EndPicture(ScreenRect letterbox) { }
+    public bool SavePicture(string path) => false;
+    public void Dispose() { }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Korbo.Platform.Rendering;
+
+/// <summary>
+/// Draws the registered items through every enabled camera, bottom of the stack first, sorted by
+/// <see cref="SortKey"/>, into the reference picture; shows it letterboxed; answers visibility as of the
+/// last rendered frame. With the headless backend nothing is drawn but cameras and visibility still work.
+/// </summary>
+public sealed class RenderSystem : IRenderSystem, IDisposable
+{
+    private readonly List<CameraView> _cameras = new();
+    private readonly List<IRenderItem> _items = new();
+    private readonly RenderContext _context;
+    private SortKey[] _sort = new SortKey[256];
+    private CameraView[] _cameraOrder = new CameraView[8];
+    private ScreenRect[] _seenViews = new ScreenRect[8];
+    private uint[] _seenMasks = new uint[8];
+    private int _seenCount;
+    private string? _screenshotPath;
+    private CameraView? _main;
+
+    public RenderSystem(IDrawBackend? backend = null, FontMetrics? font = null)
+    {
+        Backend = backend ?? new HeadlessBackend();
+        var fontPath = ContentFiles.Find(ContentFiles.DefaultFont);
+        font ??= fontPath != null ? FontMetrics.Load(fontPath, FontCodePoints.All) : FontMetrics.Fallback();
+        Text = new TextLayout(font);
+        _context = new RenderContext(Backend, Text, Sprites);
+    }
+
+    public IDrawBackend Backend { get; }
+    public SpriteLibrary Sprites { get; } = new();
+    public TextLayout Text { get; }
+    public IReadOnlyList<CameraView> Cameras => _cameras;
+    public IReadOnlyList<IRenderItem> Items => _items;
+
+    /// <summary>Ordered scaling rules by window size; the first match wins, otherwise <see cref="ScaleMode.Fit"/>.</summary>
+    public List<ResolutionOverride> ResolutionOverrides { get; } = new();
+
+    public ColorF Background { get; set; } = ColorF.Black;
+    public int FrameCount { get; private set; }
+
+    /// <summary>The camera that composes and converts screen and world; the lowest game camera when unset.</summary>
+    public CameraView? MainCamera
+    {
+        get
+        {
+            if (_main != null) return _main;
+            CameraView? best = null;
+            foreach (var c in _cameras)
+                if (c.Enabled && (best == null || Math.Abs(c.Depth - CameraDepth.Game) < Math.Abs(best.Depth - CameraDepth.Game))) best = c;
+            return best;
+        }
+        set => _main = value;
+    }
+
+    public TextureFilterMode Filter
+    {
+        get => Backend.Filter;
+        set => Backend.Filter = value;
+    }
+
+    /// <summary>Where the picture sits in the window (window pixels, y down), for the current window size.</summary>
+    public ScreenRect Letterbox
+    {
+        get
+        {
+            int w = Backend.WindowWidth, h = Backend.WindowHeight;
+            var rule = ResolutionOverride.FirstMatch(ResolutionOverrides, w, h);
+            return ViewMath.Letterbox(w, h, rule?.Mode ?? ScaleMode.Fit, rule?.Zoom ?? 1);
+        }
+    }
+
+    public void AddCamera(CameraView camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    public void RemoveCamera(CameraView camera)
+    {
+        _cameras.Remove(camera);
+        if (ReferenceEquals(_main, camera)) _main = null;
+    }
+
+    public void Add(IRenderItem item)
+    {
+        if (!_items.Contains(item)) _items.Add(item);
+    }
+
+    public void Remove(IRenderItem item) => _items.Remove(item);
+
+    /// <summary>Writes the next composed frame to <paramref name="path"/> as PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Shows the cursor while the mouse was the last device used; the input side calls this.</summary>
+    public void SetMouseWasLastDevice(bool mouse) => Backend.SetCursorVisible(mouse);
+
+    /// <summary>How many cameras of the last rendered frame draw <paramref name="objectLayer"/> and meet the bounds.</summary>
+    public int CountSeeingCameras(ScreenRect worldBounds, int objectLayer)
+    {
+        uint bit = 1u << (objectLayer & 31);
+        int n = 0;
+        for (int i = 0; i < _seenCount; i++)
+            if ((_seenMasks[i] & bit) != 0 && _seenViews[i].Overlaps(worldBounds)) n++;
+        return n;
+    }
+
+    public bool IsSeen(IRenderItem item) => item.IsDrawn && CountSeeingCameras(item.WorldBounds, item.ObjectLayer) > 0;
+
+    public Vector2 ScreenToWorld(Vector2 screen, CameraView? camera = null)
+    {
+        var cam = camera ?? MainCamera ?? new CameraView();
+        return cam.ViewportToWorld(ViewMath.ScreenToViewport(Letterbox, Backend.WindowHeight, screen));
+    }
+
+    public Vector2 WorldToScreen(Vector2 world, CameraView? camera = null)
+    {
+        var cam = camera ?? MainCamera ?? new CameraView();
+        return ViewMath.ViewportToScreen(Letterbox, Backend.WindowHeight, cam.WorldToViewport(world));
+    }
+
+    public Vector2 WorldToViewport(Vector2 world) => (MainCamera ?? new CameraView()).WorldToViewport(world);
+    public Vector2 ViewportToWorld(Vector2 viewport) => (MainCamera ?? new CameraView()).ViewportToWorld(viewport);
+
+    public void Render()
+    {
+        FrameCount++;
+        Backend.PrepareFrame();
+        int camCount = OrderCameras();
+        Backend.BeginPicture(Background);
+        _seenCount = 0;
+        for (int c = 0; c < camCount; c++)
+        {
+            var cam = _cameraOrder[c];
+            var view = cam.WorldView;
+            _seenViews[_seenCount] = view;
+            _seenMasks[_seenCount] = cam.LayerMask;
+            _seenCount++;
+            _context.Camera = cam;
+            int n = Collect(cam, view);
+            Array.Sort(_sort, 0, n);
+            for (int i = 0; i < n; i++) _items[_sort[i].Sequence].Draw(_context);
+        }
+        Backend.EndPicture(Letterbox);
+        if (_screenshotPath != null)
+        {
+            var path = _screenshotPath;
+            _screenshotPath = null;
+            if (Backend.SavePicture(path)) RenderLog.Info($"screenshot written to '{path}'");
+            else if (Backend.HasWindow) RenderLog.Error($"screenshot '{path}' could not be written");
+            else RenderLog.Warning($"no window: screenshot '{path}' not written");
+        }
+    }
+
+    private int OrderCameras()
+    {
+        if (_cameraOrder.Length < _cameras.Count)
+        {
+            _cameraOrder = new CameraView[_cameras.Count * 2];
+            _seenViews = new ScreenRect[_cameras.Count * 2];
+            _seenMasks = new uint[_cameras.Count * 2];
+        }
+        int n = 0;
+        foreach (var cam in _cameras)
+        {
+            if (!cam.Enabled) continue;
+            // insertion by depth, stable for equal depths
+            int at = n++;
+            while (at > 0 && _cameraOrder[at - 1].Depth > cam.Depth) { _cameraOrder[at] = _cameraOrder[at - 1]; at--; }
+            _cameraOrder[at] = cam;
+        }
+        return n;
+    }
+
+    private int Collect(CameraView cam, ScreenRect view)
+    {
+        if (_sort.Length < _items.Count) _sort = new SortKey[_items.Count * 2];
+        int n = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (!item.IsDrawn || !cam.Draws(item.ObjectLayer) || !view.Overlaps(item.WorldBounds)) continue;
+            _sort[n++] = new SortKey(item.SortingLayer, item.SortingOrder, item.Depth, i);
+        }
+        return n;
+    }
+
+    public void Dispose() => Backend.Dispose();
+}

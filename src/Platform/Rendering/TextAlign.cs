@@ -1,0 +1,8 @@
+namespace Korbo.Platform.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

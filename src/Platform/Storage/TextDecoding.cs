@@ -1,0 +1,16 @@
+using System.Text;
+
+namespace Korbo.Platform.Storage;
+
+internal static class TextDecoding
+{
+    private static readonly UTF8Encoding Utf8NoThrow = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Decodes UTF-8, skipping a leading BOM.</summary>
+    public static string Utf8(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            bytes = bytes[3..];
+        return Utf8NoThrow.GetString(bytes);
+    }
+}
