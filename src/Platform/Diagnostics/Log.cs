@@ -1,0 +1,59 @@
+namespace Korbo.Platform.Diagnostics;
+
+/// <summary>
+/// The game's log: three levels, safe from any thread. Messages are written verbatim to every sink.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static int _errorCount;
+    private static int _warningCount;
+
+    /// <summary>Errors logged since start (for --fail-on-error).</summary>
+    public static int ErrorCount => Volatile.Read(ref _errorCount);
+
+    public static int WarningCount => Volatile.Read(ref _warningCount);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        if (level == LogLevel.Error) Interlocked.Increment(ref _errorCount);
+        else if (level == LogLevel.Warning) Interlocked.Increment(ref _warningCount);
+        CurrentCapture.Value?.Add(entry);
+        lock (Gate)
+        {
+            foreach (var sink in Sinks) sink.Write(entry);
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    /// <summary>Starts collecting entries logged on this async flow until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture, LogCapture? outer)
+    {
+        if (CurrentCapture.Value == capture) CurrentCapture.Value = outer;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Korbo.Platform.Diagnostics;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,8 @@
+namespace Korbo.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
