@@ -106,9 +106,10 @@ internal sealed class ContactTracker
     {
         var ca = (Collider)fa.Tag;
         if (!ca.IsLive) return;
-        for (int pa = 0; pa < fa.ProxyCount; pa++)
+        var shapeA = fa.Shape;
+        for (int childA = 0; childA < shapeA.ChildCount; childA++)
         {
-            var aabb = fa.Proxies[pa].AABB;
+            shapeA.ComputeAABB(out var aabb, ref xfA, childA);
             _candidates.Clear();
             _world.Aether.QueryAABB(_collect, ref aabb);
             for (int k = 0; k < _candidates.Count; k++)
@@ -122,12 +123,12 @@ internal sealed class ContactTracker
                 if ((fa.CollidesWith & fb.CollisionCategories) == 0 || (fb.CollidesWith & fa.CollisionCategories) == 0) continue;
                 if (fb.Tag is not Collider cb || !cb.IsLive) continue;
                 bodyB.GetTransform(out var xfB);
-                for (int pb = 0; pb < fb.ProxyCount; pb++)
+                var shapeB = fb.Shape;
+                for (int childB = 0; childB < shapeB.ChildCount; childB++)
                 {
-                    var proxyB = fb.Proxies[pb];
-                    if (!AABB.TestOverlap(ref aabb, ref proxyB.AABB)) continue;
-                    if (global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(
-                            fa.Shape, fa.Proxies[pa].ChildIndex, fb.Shape, proxyB.ChildIndex, ref xfA, ref xfB))
+                    shapeB.ComputeAABB(out var boxB, ref xfB, childB);
+                    if (!AABB.TestOverlap(ref aabb, ref boxB)) continue;
+                    if (NarrowPhase.Overlap(shapeA, childA, ref xfA, shapeB, childB, ref xfB))
                     {
                         Mark(ca, cb, true);
                         break;
@@ -135,6 +136,7 @@ internal sealed class ContactTracker
                 }
             }
         }
+        _candidates.Clear();
     }
 
     /// <summary>Delivers the reports of the last step to both sides and to the bodies' objects.</summary>

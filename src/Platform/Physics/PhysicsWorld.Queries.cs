@@ -1,12 +1,10 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Korbo.Platform.Physics;
 
-// Queries: the solver's fat-AABB candidates, then an exact shape test. No allocation per call.
+// Queries: the solver's fat-AABB candidates, then an exact test on the true shapes. No allocation per call.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Rays without a finite length stop here.</summary>
@@ -16,8 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Collider[] _one = new Collider[1];
     private QueryReportFixtureDelegate _queryCollect = null!;
     private RayCastReportFixtureDelegate _rayReport = null!;
-    private PolygonShape _queryBox = null!;
-    private CircleShape _queryCircle = null!;
+    private readonly Vector2[] _queryPoints = new Vector2[4];
     private int _rayMask;
     private bool _rayIgnoreTriggers;
     private Fixture? _rayFixture;
@@ -32,25 +29,19 @@ public sealed partial class PhysicsWorld
             return true;
         };
         _rayReport = RayReport;
-        var box = new Vertices(4)
-        {
-            new(-1, -1), new(1, -1), new(1, 1), new(-1, 1),
-        };
-        _queryBox = new PolygonShape(box, 0f) { Radius = 0f };
-        _queryCircle = new CircleShape(1f, 0f);
     }
 
     /// <summary>Colliders overlapping the box between two corners, up to the buffer's length; returns the count.</summary>
     public int OverlapBox(Vector2 cornerA, Vector2 cornerB, Span<Collider> results, int layerMask = PhysicsLayers.Everything, bool includeTriggers = true)
     {
         Vector2 min = Vector2.Min(cornerA, cornerB), max = Vector2.Max(cornerA, cornerB);
-        var verts = _queryBox.Vertices;
-        verts[0] = new(min.X, min.Y);
-        verts[1] = new(max.X, min.Y);
-        verts[2] = new(max.X, max.Y);
-        verts[3] = new(min.X, max.Y);
+        var q = _queryPoints;
+        q[0] = new(min.X, min.Y);
+        q[1] = new(max.X, min.Y);
+        q[2] = new(max.X, max.Y);
+        q[3] = new(min.X, max.Y);
         var aabb = new AABB(min.ToAether(), max.ToAether());
-        return Overlap(_queryBox, ref aabb, results, layerMask, includeTriggers);
+        return Overlap(4, 0f, ref aabb, results, layerMask, includeTriggers);
     }
 
     /// <summary>The first collider overlapping the circle, or null.</summary>
@@ -65,17 +56,17 @@ public sealed partial class PhysicsWorld
     public int OverlapCircleAll(Vector2 center, float radius, Span<Collider> results, int layerMask = PhysicsLayers.Everything, bool includeTriggers = true)
     {
         radius = MathF.Max(radius, 1e-4f);
-        _queryCircle.Radius = radius;
-        _queryCircle.Position = center.ToAether();
+        _queryPoints[0] = center;
         var aabb = new AABB((center - new Vector2(radius)).ToAether(), (center + new Vector2(radius)).ToAether());
-        return Overlap(_queryCircle, ref aabb, results, layerMask, includeTriggers);
+        return Overlap(1, radius, ref aabb, results, layerMask, includeTriggers);
     }
 
-    private int Overlap(Shape query, ref AABB aabb, Span<Collider> results, int layerMask, bool includeTriggers)
+    private int Overlap(int queryCount, float queryRadius, ref AABB aabb, Span<Collider> results, int layerMask, bool includeTriggers)
     {
         _queryCandidates.Clear();
         Aether.QueryAABB(_queryCollect, ref aabb);
-        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+        ReadOnlySpan<Vector2> query = _queryPoints.AsSpan(0, queryCount);
+        Span<Vector2> pts = stackalloc Vector2[NarrowPhase.MaxPoints];
         int count = 0;
         for (int i = 0; i < _queryCandidates.Count && count < results.Length; i++)
         {
@@ -83,11 +74,13 @@ public sealed partial class PhysicsWorld
             if (!Accepts(f, layerMask, !includeTriggers, out var collider)) continue;
             if (Listed(results[..count], collider)) continue;
             f.Body.GetTransform(out var xf);
-            for (int p = 0; p < f.ProxyCount; p++)
+            var shape = f.Shape;
+            for (int child = 0; child < shape.ChildCount; child++)
             {
-                var proxy = f.Proxies[p];
-                if (!AABB.TestOverlap(ref aabb, ref proxy.AABB)) continue;
-                if (global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(query, 0, f.Shape, proxy.ChildIndex, ref identity, ref xf))
+                shape.ComputeAABB(out var childBox, ref xf, child);
+                if (!AABB.TestOverlap(ref aabb, ref childBox)) continue;
+                int n = NarrowPhase.Points(shape, child, ref xf, pts, out float r);
+                if (NarrowPhase.Overlap(query, queryRadius, pts[..n], r))
                 {
                     results[count++] = collider;
                     break;
