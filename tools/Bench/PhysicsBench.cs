@@ -67,13 +67,7 @@ public static class PhysicsBench
             world.ApplyDeferred();
         }
 
-        for (int i = 0; i < Warmup; i++) Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) Step();
-        sw.Stop();
-        bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
-        return sw.Elapsed.TotalSeconds / Measured;
+        return Measure(Step, out bytesPerStep);
     }
 
     private static double RawPerStep(out long bytesPerStep)
@@ -111,10 +105,16 @@ public static class PhysicsBench
             world.Step(Dt);
         }
 
-        for (int i = 0; i < Warmup; i++) Step();
+        return Measure(Step, out bytesPerStep);
+    }
+
+    /// <summary>Seconds per step after a warm-up, and the bytes each step allocated.</summary>
+    private static double Measure(Action step, out long bytesPerStep)
+    {
+        for (int i = 0; i < Warmup; i++) step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) Step();
+        for (int i = 0; i < Measured; i++) step();
         sw.Stop();
         bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
         return sw.Elapsed.TotalSeconds / Measured;
