@@ -20,9 +20,17 @@ public class InputAllocationTests
         rig.Step(3);
         float sink = 0;
 
+        // Warm up the exact loop first, so first-call costs (type loading, JIT) are not counted.
+        Run(200);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Run(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0, sink);
+
+        void Run(int frames)
         {
+            for (int i = 0; i < frames; i++)
+            {
             rig.Devices.SetTouch(3, new Vector2(50 + (i & 1), 50));
             rig.Step();
             sink += rig.Input.Overlay.Stick.X + p.GetAxis(InputActions.Vertical);
@@ -30,8 +38,7 @@ public class InputAllocationTests
             sink += rig.Input.Touches.Touches.Length + (rig.Input.Keyboard.Held("f5") ? 1 : 0);
             into.Clear();
             p.GetBindings(InputActions.Vertical, keyboard, into);
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.NotEqual(0, sink);
     }
 }
