@@ -1,6 +1,10 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Game.Framework;
+using Korbo.Platform.TileMaps;
+using Korbo.Platform.Audio;
+using Korbo.Platform.Input;
+using Korbo.Platform.Physics;
 
 namespace Korbo.Game;
 
@@ -9,10 +13,14 @@ public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
 
+    /// <summary>The content folder copied beside the executable.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
     public static int Run(CommandLine cl)
     {
-        var options = new HostOptions { Headless = cl.Headless || true, Seed = cl.Seed ?? Environment.TickCount };
+        var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
+        if (!InstallServices(host, cl)) return 2;
         Register(host);
 
         var start = cl.Scene ?? FirstScene;
@@ -34,10 +42,35 @@ public static class GameApp
         return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
     }
 
+    /// <summary>Physics, input and audio for a run; false (logged) when the command line asks for something unusable.</summary>
+    private static bool InstallServices(Host host, CommandLine cl)
+    {
+        PhysicsWorld.Install(host);
+
+        IInputDevices devices = cl.Headless || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
+        var input = InputSystem.Install(host, devices);
+        if (cl.InputFile != null)
+        {
+            try
+            {
+                input.Timeline = InputTimeline.Parse(File.ReadAllText(cl.InputFile));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"--input {cl.InputFile}: {e.Message}");
+                return false;
+            }
+        }
+
+        (cl.Headless ? AudioSystem.CreateSilent() : AudioSystem.CreateForDevice()).Install(host);
+        return true;
+    }
+
     /// <summary>Registers every scene of the scene list and the game's templates on a host.</summary>
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot));
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

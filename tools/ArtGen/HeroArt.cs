@@ -15,10 +15,10 @@ internal static class HeroArt
 
     /// <summary>
     /// One frame's pose. Leg offsets are x shifts of the back and front foot; lifts raise a foot;
-    /// Bob lowers the whole upper body; Flame is the jet flame frame (-1 for none).
+    /// Bob lowers the whole upper body; Flame is the jet flame frame counted from 1 (0 for none, which is also what new() gives).
     /// </summary>
     private readonly record struct Pose(int BackFoot = 0, int FrontFoot = 0, int BackLift = 0, int FrontLift = 0,
-        int Bob = 0, int ArmSwing = 0, int Flame = -1, bool Crouch = false, bool ArmsUp = false);
+        int Bob = 0, int ArmSwing = 0, int Flame = 0, bool Crouch = false, bool ArmsUp = false);
 
     private sealed record Suit(uint Main, uint Shade, uint Trim, uint Pack, bool Ears);
 
@@ -36,7 +36,7 @@ internal static class HeroArt
         ]),
         ("Jump", 8, false, [new(BackFoot: -2, FrontFoot: 3, BackLift: 2, FrontLift: 5, ArmsUp: true), new(BackFoot: -3, FrontFoot: 4, BackLift: 3, FrontLift: 6, ArmsUp: true)]),
         ("Fall", 8, true, [new(BackFoot: -2, FrontFoot: 2, BackLift: 1, ArmsUp: true), new(BackFoot: -3, FrontFoot: 3, FrontLift: 1, ArmsUp: true, ArmSwing: 1)]),
-        ("Fly", 12, true, [new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 0), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 1, Bob: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 2)]),
+        ("Fly", 12, true, [new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 2, Bob: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 3)]),
         ("Crouch", 3, true, [new(Crouch: true), new(Crouch: true, Bob: 1)]),
     ];
 
@@ -84,7 +84,7 @@ internal static class HeroArt
         if (facing == Facing.Side)
         {
             // Flame and back leg first, then the jetpack on the back (left, facing right), body, front leg, helmet, arm.
-            if (p.Flame >= 0) DrawFlame(c, 10, 40 + drop, p.Flame);
+            if (p.Flame > 0) DrawFlame(c, 10, 40 + drop, p.Flame - 1);
             DrawLeg(c, 17 + p.BackFoot, hipY, legLen - p.BackLift, s.Shade, Palette.Grey3);
             c.RoundRect(7, 25 + drop, 7, 14, s.Pack, 1);
             c.Rect(8, 27 + drop, 5, 2, Palette.Red);
