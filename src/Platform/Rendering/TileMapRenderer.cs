@@ -42,7 +42,8 @@ public sealed class TileMapRenderer : Component
         }
     }
 
-    public int TilePixels { get; set; } = 32;
+    /// <summary>Tile size on the tileset image in pixels.</summary>
+    public int TilePixels { get; set; } = 40;
 
     internal int TilesetTexture { get; private set; } = -1;
     internal int TilesetColumns { get; private set; }

@@ -52,7 +52,7 @@ public class TileLayerTests
         f.Host.Step();
         Assert.DoesNotContain(map.Layers, l => l.Layer == 10);
         // tile of layer 0, then the object, then the tile of layer 8; no marker tile
-        var order = f.Backend.Quads.Select(q => q.Source == new ScreenRect(8, 16, 40, 20) ? "obj" : "tile" + q.Source.X / 32).ToArray();
+        var order = f.Backend.Quads.Select(q => q.Source == new ScreenRect(8, 16, 40, 20) ? "obj" : "tile" + q.Source.X / map.TilePixels).ToArray();
         Assert.Equal(["tile1", "obj", "tile2"], order);
     }
 
