@@ -5,6 +5,9 @@ using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
+using Korbo.Platform.Art;
+using Korbo.Platform.Rendering;
+using Korbo.Platform.UI;
 
 namespace Korbo.Game;
 
@@ -31,9 +34,13 @@ public static class GameApp
         }
         host.Scenes.LoadScene(start);
 
+        var renderer = host.Renderer as RenderSystem;
         var frames = 0;
         while (!host.ExitRequested)
         {
+            var last = cl.Frames.HasValue && frames == cl.Frames.Value - 1;
+            if (cl.Screenshot != null && (last || host.QuitPending)) renderer?.RequestScreenshot(cl.Screenshot);
+            if (renderer?.Backend.CloseRequested == true) host.RequestQuit();
             host.Step();
             frames++;
             if (cl.Frames.HasValue && frames >= cl.Frames.Value) break;
@@ -45,9 +52,14 @@ public static class GameApp
     /// <summary>Physics, input and audio for a run; false (logged) when the command line asks for something unusable.</summary>
     private static bool InstallServices(Host host, CommandLine cl)
     {
-        PhysicsWorld.Install(host);
+        // The window comes first: raylib's input needs it.
+        var renderer = RenderSystem.Attach(host, cl.Headless);
+        renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(ContentRoot, "art")));
+        UiSystem.Attach(host, renderer);
 
-        IInputDevices devices = cl.Headless || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
+        PhysicsWorld.Install(host, GameLayers.Create());
+
+        IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
         var input = InputSystem.Install(host, devices);
         if (cl.InputFile != null)
         {
@@ -62,7 +74,7 @@ public static class GameApp
             }
         }
 
-        (cl.Headless ? AudioSystem.CreateSilent() : AudioSystem.CreateForDevice()).Install(host);
+        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice() : AudioSystem.CreateSilent()).Install(host);
         return true;
     }
 
@@ -70,7 +82,7 @@ public static class GameApp
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot));
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

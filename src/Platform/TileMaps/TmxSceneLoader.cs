@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Physics;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 
 namespace Korbo.Platform.TileMaps;
@@ -21,6 +23,12 @@ public sealed class TmxSceneLoader : ISceneLoader
 
     public TmxSceneLoader(string contentRoot) => _contentRoot = Path.GetFullPath(contentRoot);
 
+    /// <summary>Physics layer of the tile map object, whose terrain colliders it carries.</summary>
+    public int TerrainLayer { get; set; }
+
+    /// <summary>The tile layer that makes terrain (spike tiles aside).</summary>
+    public const int PlatformLayer = 6;
+
     public string MapPath(string sceneName) => Path.Combine(_contentRoot, "maps", sceneName + ".tmx");
 
     public bool CanLoad(string sceneName) =>
@@ -33,7 +41,7 @@ public sealed class TmxSceneLoader : ISceneLoader
             Log.Error($"Map '{sceneName}' failed to load: {error}");
             return false;
         }
-        return new Build(map!, context).Run();
+        return new Build(map!, context, TerrainLayer).Run();
     }
 
     sealed class Build
@@ -47,8 +55,11 @@ public sealed class TmxSceneLoader : ISceneLoader
         readonly TmxFieldWriter _fields;
         bool _ok = true;
 
-        public Build(MapDocument map, SceneBuildContext ctx)
+        readonly int _terrainLayer;
+
+        public Build(MapDocument map, SceneBuildContext ctx, int terrainLayer)
         {
+            _terrainLayer = terrainLayer;
             _map = map;
             _ctx = ctx;
             _file = Path.GetFileName(map.Path);
@@ -65,6 +76,15 @@ public sealed class TmxSceneLoader : ISceneLoader
             component.Data = _map.Tiles;
             component.Zones = _map.Zones;
             component.Map = _map;
+
+            // A loaded map draws its tile layers and makes its terrain from the platform layer.
+            tileMap.Layer = _terrainLayer;
+            var renderer = tileMap.AddComponent<TileMapRenderer>();
+            renderer.TilesetPath = _map.Tileset.ImagePath;
+            renderer.Grid = _map.Tiles;
+            var terrain = tileMap.AddComponent<TileMapCollider>();
+            terrain.GridLayer = PlatformLayer;
+            terrain.Grid = _map.Tiles;
 
             var groupObjects = new Dictionary<MapGroup, GameObject>();
             foreach (var g in _map.Groups)
