@@ -1,6 +1,13 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Game.Framework;
+using Korbo.Platform.TileMaps;
+using Korbo.Platform.Audio;
+using Korbo.Platform.Input;
+using Korbo.Platform.Physics;
+using Korbo.Platform.Art;
+using Korbo.Platform.Rendering;
+using Korbo.Platform.UI;
 
 namespace Korbo.Game;
 
@@ -9,10 +16,14 @@ public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
 
+    /// <summary>The content folder copied beside the executable.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
     public static int Run(CommandLine cl)
     {
-        var options = new HostOptions { Headless = cl.Headless || true, Seed = cl.Seed ?? Environment.TickCount };
+        var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
+        if (!InstallServices(host, cl)) return 2;
         Register(host);
 
         var start = cl.Scene ?? FirstScene;
@@ -23,9 +34,13 @@ public static class GameApp
         }
         host.Scenes.LoadScene(start);
 
+        var renderer = host.Renderer as RenderSystem;
         var frames = 0;
         while (!host.ExitRequested)
         {
+            var last = cl.Frames.HasValue && frames == cl.Frames.Value - 1;
+            if (cl.Screenshot != null && (last || host.QuitPending)) renderer?.RequestScreenshot(cl.Screenshot);
+            if (renderer?.Backend.CloseRequested == true) host.RequestQuit();
             host.Step();
             frames++;
             if (cl.Frames.HasValue && frames >= cl.Frames.Value) break;
@@ -34,10 +49,40 @@ public static class GameApp
         return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
     }
 
+    /// <summary>Physics, input and audio for a run; false (logged) when the command line asks for something unusable.</summary>
+    private static bool InstallServices(Host host, CommandLine cl)
+    {
+        // The window comes first: raylib's input needs it.
+        var renderer = RenderSystem.Attach(host, cl.Headless);
+        renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(ContentRoot, "art")));
+        UiSystem.Attach(host, renderer);
+
+        PhysicsWorld.Install(host, GameLayers.Create());
+
+        IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
+        var input = InputSystem.Install(host, devices);
+        if (cl.InputFile != null)
+        {
+            try
+            {
+                input.Timeline = InputTimeline.Parse(File.ReadAllText(cl.InputFile));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"--input {cl.InputFile}: {e.Message}");
+                return false;
+            }
+        }
+
+        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice() : AudioSystem.CreateSilent()).Install(host);
+        return true;
+    }
+
     /// <summary>Registers every scene of the scene list (placeholders where a scene is not built yet) and the game's templates.</summary>
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
         GameTemplates.Register(host);
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

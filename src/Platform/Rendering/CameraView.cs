@@ -13,12 +13,31 @@ public sealed class CameraView
     public string Name { get; set; } = "Camera";
     public int Depth { get; set; } = CameraDepth.Game;
     public bool Enabled { get; set; } = true;
+    private Vector3 _position = new(0, 0, -10);
+
+    /// <summary>When set, the camera sits where this transform is.</summary>
+    public Transform? Follow { get; set; }
+
     /// <summary>World position; z stays at -10 unless set.</summary>
-    public Vector3 Position { get; set; } = new(0, 0, -10);
+    public Vector3 Position
+    {
+        get => Follow?.Position ?? _position;
+        set
+        {
+            if (Follow != null) Follow.Position = value;
+            else _position = value;
+        }
+    }
     /// <summary>World units shown across and up.</summary>
     public Vector2 ViewSize { get; set; } = GameViewSize;
     /// <summary>Bit per object layer (0..31) that this camera draws.</summary>
     public uint LayerMask { get; set; } = uint.MaxValue;
+
+    /// <summary>A copy with the same settings that follows nothing.</summary>
+    public CameraView Copy() => new()
+    {
+        Name = Name, Depth = Depth, Enabled = Enabled, Position = Position, ViewSize = ViewSize, LayerMask = LayerMask,
+    };
 
     public bool Draws(int objectLayer) => (LayerMask & (1u << (objectLayer & 31))) != 0;
 

@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using System.Buffers.Binary;
 
 namespace Korbo.Platform.Rendering;
@@ -50,7 +51,7 @@ public sealed class FontMetrics
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
         {
-            RenderLog.Error($"font '{path}' could not be read ({e.Message}); using fixed-width metrics");
+            Log.Error($"font '{path}' could not be read ({e.Message}); using fixed-width metrics");
             return Fallback();
         }
     }

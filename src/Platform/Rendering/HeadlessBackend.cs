@@ -15,6 +15,7 @@ public sealed class HeadlessBackend : IDrawBackend
     public Vector2 TextureSize(int texture) => Vector2.Zero;
     public void PrepareFrame() { }
     public void SetCursorVisible(bool visible) { }
+    public void SetWindowMode(bool fullScreen, int width, int height) { }
     public void BeginPicture(ColorF clear) { }
     public void DrawQuad(in QuadDraw quad) { }
     public void DrawNineSlice(int texture, ScreenRect source, int left, int top, int right, int bottom, ScreenRect dest, ColorF tint) { }

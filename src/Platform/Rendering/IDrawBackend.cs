@@ -21,6 +21,8 @@ public interface IDrawBackend : IDisposable
     /// <summary>Window bookkeeping before drawing: full-screen toggle, cursor.</summary>
     void PrepareFrame();
     void SetCursorVisible(bool visible);
+    /// <summary>Windowed at a size, or full screen.</summary>
+    void SetWindowMode(bool fullScreen, int width, int height);
 
     void BeginPicture(ColorF clear);
     void DrawQuad(in QuadDraw quad);

@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -14,11 +15,12 @@ public sealed class RaylibBackend : IDrawBackend
     private readonly Shader _flash;
     private readonly int _flashAmountLoc, _flashColorLoc;
     private readonly Font _font;
-    private readonly float _fontBaseSize;
+    private const int FontBaseSize = 48;
     private TextureFilterMode _filter;
     private bool _cursorVisible = true;
     private bool _hasPicture;
     private bool _disposed;
+    private readonly bool _ownsFont;
 
     public RaylibBackend(WindowOptions options)
     {
@@ -40,14 +42,16 @@ public sealed class RaylibBackend : IDrawBackend
         _flashColorLoc = Raylib.GetShaderLocation(_flash, "_FlashColor");
 
         var fontPath = options.FontPath ?? ContentFiles.Find(ContentFiles.DefaultFont);
-        _fontBaseSize = 48;
         if (fontPath != null)
-            _font = Raylib.LoadFontEx(fontPath, (int)_fontBaseSize, FontCodePoints.All, FontCodePoints.All.Length);
+            _font = Raylib.LoadFontEx(fontPath, FontBaseSize, FontCodePoints.All, FontCodePoints.All.Length);
         if (fontPath == null || !Raylib.IsFontValid(_font))
         {
-            RenderLog.Error($"font '{fontPath ?? ContentFiles.DefaultFont}' not found; using raylib's default font");
+            Log.Error($"font '{fontPath ?? ContentFiles.DefaultFont}' not found; using raylib's default font");
             _font = Raylib.GetFontDefault();
-            _fontBaseSize = _font.BaseSize;
+        }
+        else
+        {
+            _ownsFont = true;
         }
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
@@ -92,6 +96,12 @@ public sealed class RaylibBackend : IDrawBackend
         if (visible == _cursorVisible) return;
         _cursorVisible = visible;
         if (visible) Raylib.ShowCursor(); else Raylib.HideCursor();
+    }
+
+    public void SetWindowMode(bool fullScreen, int width, int height)
+    {
+        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
+        if (!fullScreen && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
     }
 
     public void BeginPicture(ColorF clear)
@@ -173,6 +183,7 @@ public sealed class RaylibBackend : IDrawBackend
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
         Raylib.UnloadShader(_flash);
+        if (_ownsFont) Raylib.UnloadFont(_font);
         Raylib.UnloadRenderTexture(_picture);
         Raylib.CloseWindow();
     }

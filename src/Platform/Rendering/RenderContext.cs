@@ -10,6 +10,7 @@ public sealed class RenderContext : IGlyphSink
     private Vector2 _glyphOrigin;
     private float _glyphSize;
     private ColorF _glyphColor;
+    private float _glyphScale = 1f;
 
     internal RenderContext(IDrawBackend backend, TextLayout text, SpriteLibrary sprites)
     {
@@ -71,15 +72,20 @@ public sealed class RenderContext : IGlyphSink
         Backend.FillRect(new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y), color);
     }
 
-    /// <summary>Text with its block's top-left at <paramref name="topLeft"/> in picture pixels.</summary>
-    public void DrawTextPixels(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, float wrapPixels, TextAlign align, ColorF color)
+    /// <summary>
+    /// Text with its block's top-left at <paramref name="topLeft"/> in picture pixels. The layout is made at
+    /// <paramref name="pixelSize"/> and <paramref name="wrapPixels"/>, then scaled by <paramref name="scale"/>,
+    /// so line breaks match an unscaled measurement exactly.
+    /// </summary>
+    public void DrawTextPixels(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, float wrapPixels, TextAlign align, ColorF color, float scale = 1f)
     {
         _glyphOrigin = topLeft;
         _glyphSize = pixelSize;
         _glyphColor = color;
+        _glyphScale = scale;
         Text.Layout(text, pixelSize, wrapPixels, align, this);
     }
 
     void IGlyphSink.Glyph(int codePoint, float x, float y) =>
-        Backend.DrawGlyph(codePoint, new Vector2(_glyphOrigin.X + x, _glyphOrigin.Y + y), _glyphSize, _glyphColor);
+        Backend.DrawGlyph(codePoint, new Vector2(_glyphOrigin.X + x * _glyphScale, _glyphOrigin.Y + y * _glyphScale), _glyphSize * _glyphScale, _glyphColor);
 }

@@ -1,3 +1,4 @@
+using Korbo.Platform.Diagnostics;
 using System.Numerics;
 
 namespace Korbo.Platform.Rendering;
@@ -29,6 +30,34 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         _context = new RenderContext(Backend, Text, Sprites);
     }
 
+    /// <summary>
+    /// Makes the render system of a host and sets it as <see cref="Host.Renderer"/>: a raylib window unless
+    /// <paramref name="headless"/> or no window can be opened (then it logs and draws nothing).
+    /// </summary>
+    public static RenderSystem Attach(Host host, bool headless, WindowOptions? window = null)
+    {
+        IDrawBackend backend = new HeadlessBackend();
+        if (!headless && !DisplayProbe.TryFind(out var reason))
+        {
+            Log.Error($"no display ({reason}); running headless");
+        }
+        else if (!headless)
+        {
+            try
+            {
+                backend = new RaylibBackend(window ?? new WindowOptions());
+            }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
+            {
+                Log.Error($"no window ({e.Message}); running headless");
+            }
+        }
+        var font = window?.FontPath is { } path ? FontMetrics.Load(path, FontCodePoints.All) : null;
+        var system = new RenderSystem(backend, font);
+        host.Renderer = system;
+        return system;
+    }
+
     public IDrawBackend Backend { get; }
     public SpriteLibrary Sprites { get; } = new();
     public TextLayout Text { get; }
@@ -39,6 +68,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public List<ResolutionOverride> ResolutionOverrides { get; } = new();
 
     public ColorF Background { get; set; } = ColorF.Black;
+
+    /// <summary>Debug shapes of the current frame, drawn last through the main camera.</summary>
+    public DebugDraw Debug { get; } = new();
     public int FrameCount { get; private set; }
 
     /// <summary>The camera that composes and converts screen and world; the lowest game camera when unset.</summary>
@@ -72,6 +104,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         }
     }
 
+    /// <summary>Uses an atlas for sprites and clips (textures load only with a window).</summary>
+    public void UseAtlas(Art.SpriteAtlas atlas) => Sprites.LoadAtlas(atlas, Backend);
+
     public void AddCamera(CameraView camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);
@@ -89,6 +124,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     }
 
     public void Remove(IRenderItem item) => _items.Remove(item);
+
+    /// <summary>Applies the video options: full screen, or windowed at a size.</summary>
+    public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
 
     /// <summary>Writes the next composed frame to <paramref name="path"/> as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -142,14 +180,19 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             Array.Sort(_sort, 0, n);
             for (int i = 0; i < n; i++) _items[_sort[i].Sequence].Draw(_context);
         }
+        if (Debug.Count > 0)
+        {
+            _context.Camera = MainCamera ?? _context.Camera;
+            Debug.Flush(_context);
+        }
         Backend.EndPicture(Letterbox);
         if (_screenshotPath != null)
         {
             var path = _screenshotPath;
             _screenshotPath = null;
-            if (Backend.SavePicture(path)) RenderLog.Info($"screenshot written to '{path}'");
-            else if (Backend.HasWindow) RenderLog.Error($"screenshot '{path}' could not be written");
-            else RenderLog.Warning($"no window: screenshot '{path}' not written");
+            if (Backend.SavePicture(path)) Log.Info($"screenshot written to '{path}'");
+            else if (Backend.HasWindow) Log.Error($"screenshot '{path}' could not be written");
+            else Log.Warning($"no window: screenshot '{path}' not written");
         }
     }
 

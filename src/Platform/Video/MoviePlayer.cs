@@ -9,6 +9,8 @@ namespace Korbo.Platform.Video;
 /// </summary>
 public sealed class MoviePlayer : Component
 {
+    private const float EndTolerance = 1e-4f;
+
     private MovieTimeline? _movie;
     private float _volume = 1f;
 
@@ -86,7 +88,8 @@ public sealed class MoviePlayer : Component
     {
         if (!IsPlaying || _movie is null) return;
         PlayTime += Time.UnscaledDeltaTime;
-        if (PlayTime >= _movie.Length)
+        // Frame deltas summed in floats fall just short of whole lengths; allow for that.
+        if (PlayTime >= _movie.Length - EndTolerance)
         {
             PlayTime = _movie.Length;
             IsPlaying = false;

@@ -111,9 +111,12 @@ public static class SongFormat
                     {
                         int c = codes[k];
                         // Drum (noise) voices keep their pitch under transposition.
-                        if (c >= 0 && voice.Wave != Waveform.Noise) c += transpose;
-                        if (c is < 0 and not (Song.Rest or Song.Hold) || c > 127)
-                            throw new AudioFormatException(source, line, $"'{pattern}' transposed by {transpose} leaves the note range");
+                        if (c >= 0 && voice.Wave != Waveform.Noise)
+                        {
+                            c += transpose;
+                            if (c is < 0 or > 127)
+                                throw new AudioFormatException(source, line, $"'{pattern}' transposed by {transpose} leaves the note range");
+                        }
                         all[at + k] = c;
                     }
                 }

@@ -5,11 +5,12 @@ namespace Korbo.Platform.Audio.Synthesis;
 /// <summary>Shared helpers of the small text formats: comments, numbers and wave names.</summary>
 internal static class SourceText
 {
-    /// <summary>The line without its "#" comment, trimmed.</summary>
+    /// <summary>The line without its comment, trimmed. A comment is a "#" at the line start or after white space (so f#4 stays a note).</summary>
     public static string StripComment(string line)
     {
-        int hash = line.IndexOf('#');
-        return (hash >= 0 ? line[..hash] : line).Trim();
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i].Trim();
+        return line.Trim();
     }
 
     public static string[] Lines(string text) => text.Replace("\r\n", "\n").Split('\n');

@@ -1,0 +1,26 @@
+using Korbo.Platform.Physics;
+
+namespace Korbo.Game;
+
+/// <summary>The game's physics layers by name, and which of them touch.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Ground = 8;
+
+    /// <summary>Layer names from index 8 on; index 0 is "Default".</summary>
+    public static readonly string[] Names =
+    {
+        "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
+        "CharacterShot", "CommonShot", "EnemyShot", "NoDamage", "NPCs", "NPCsNoAI", "ScreenLimits",
+    };
+
+    public static PhysicsLayers Create()
+    {
+        var layers = new PhysicsLayers();
+        layers.SetName(Default, "Default");
+        for (var i = 0; i < Names.Length; i++) layers.SetName(Ground + i, Names[i]);
+        layers.SetCollision("CharacterShot", "CharacterBody", false);
+        return layers;
+    }
+}

@@ -1,0 +1,107 @@
+using Korbo.Platform.Diagnostics;
+
+namespace Korbo.Platform.Input;
+
+/// <summary>
+/// The input-mapping service: the actions, player 0 and the system player (both use the same maps), the
+/// controllers and their connect and disconnect events. Every gamepad that connects is given to player 0; the first one is also
+/// shared with the system player so menus answer to it.
+/// </summary>
+public sealed class InputMapping
+{
+    public const int SystemPlayerId = 9999;
+
+    private readonly InputPlayer[] players;
+    private readonly ControllerMap[] maps;
+    private readonly List<Controller> gamepads = new();
+    private int lastBindingId;
+
+    public InputMapping()
+    {
+        Keyboard = new Controller(ControllerKind.Keyboard, 0, "Keyboard");
+        maps =
+        [
+            new ControllerMap(ControllerKind.Keyboard, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+            new ControllerMap(ControllerKind.Gamepad, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+        ];
+        foreach (ControllerMap m in maps)
+            DefaultMaps.Fill(m);
+        players =
+        [
+            new InputPlayer(0, "Player0", Keyboard, maps),
+            new InputPlayer(SystemPlayerId, "System", Keyboard, maps),
+        ];
+    }
+
+    public Controller Keyboard { get; }
+
+    public InputPlayer Player0 => players[0];
+
+    public InputPlayer SystemPlayer => players[1];
+
+    public IReadOnlyList<InputPlayer> Players => players;
+
+    /// <summary>Connected gamepads, in connection order.</summary>
+    public IReadOnlyList<Controller> Gamepads => gamepads;
+
+    internal List<Controller> GamepadList => gamepads;
+
+    public event Action<Controller>? ControllerConnected;
+
+    public event Action<Controller>? ControllerDisconnected;
+
+    /// <summary>Player 0, the system player, or null.</summary>
+    public InputPlayer? GetPlayer(int id) => id == 0 ? Player0 : id == SystemPlayerId ? SystemPlayer : null;
+
+    public InputAction? GetAction(int id) => InputActions.Get(id);
+
+    /// <summary>Every map back to the defaults.</summary>
+    public void RestoreDefaults()
+    {
+        foreach (ControllerMap m in maps)
+            DefaultMaps.Fill(m);
+    }
+
+    /// <summary>The bindings as plain text, for the caller to store.</summary>
+    public string SaveUserMaps() => UserMapText.Write(maps);
+
+    /// <summary>
+    /// Replaces the bindings with stored text. A damaged or foreign text is logged and leaves every map
+    /// at its defaults; returns whether the text was applied.
+    /// </summary>
+    public bool LoadUserMaps(string text)
+    {
+        if (UserMapText.TryRead(text, maps, out string error))
+            return true;
+        Log.Error("Stored input maps are damaged (" + error + "); using the default maps.");
+        RestoreDefaults();
+        return false;
+    }
+
+    internal void OnGamepadChanged(Controller pad, bool connected)
+    {
+        if (connected)
+        {
+            gamepads.Add(pad);
+            Player0.AddController(pad);
+            if (SystemPlayer.Gamepads.Count == 0)
+                SystemPlayer.AddController(pad);
+            ControllerConnected?.Invoke(pad);
+        }
+        else
+        {
+            gamepads.Remove(pad);
+            foreach (InputPlayer p in players)
+                p.RemoveController(pad);
+            ControllerDisconnected?.Invoke(pad);
+        }
+    }
+
+    internal void Update(Keyboard keyboard, Gamepads pads)
+    {
+        foreach (InputPlayer p in players)
+            p.Update(keyboard, pads);
+    }
+
+    private int NextBindingId() => ++lastBindingId;
+}

@@ -1,0 +1,36 @@
+namespace Korbo.Platform.Input;
+
+/// <summary>Per-key held, went down and went up this frame, by code or by name (see <see cref="Keys"/>).</summary>
+public sealed class Keyboard
+{
+    private readonly bool[] held = new bool[Keys.CodeLimit];
+    private readonly bool[] last = new bool[Keys.CodeLimit];
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyDown { get; private set; }
+
+    internal void Update(IInputDevices devices)
+    {
+        held.CopyTo(last, 0);
+        bool any = false;
+        foreach (int key in Keys.All)
+        {
+            bool now = devices.IsKeyActive(key);
+            held[key] = now;
+            any |= now && !last[key];
+        }
+        AnyDown = any;
+    }
+
+    public bool Held(int key) => (uint)key < Keys.CodeLimit && held[key];
+
+    public bool Down(int key) => (uint)key < Keys.CodeLimit && held[key] && !last[key];
+
+    public bool Up(int key) => (uint)key < Keys.CodeLimit && !held[key] && last[key];
+
+    public bool Held(string name) => Held(Keys.FromName(name));
+
+    public bool Down(string name) => Down(Keys.FromName(name));
+
+    public bool Up(string name) => Up(Keys.FromName(name));
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Korbo.Platform.Input;
+
+/// <summary>
+/// Devices read from raylib. Create it after the window exists: it turns off raylib's Escape-quits
+/// behaviour. Keys pressed and released within one frame are caught from raylib's key queue.
+/// On the desktop raylib reports the held left mouse button as touch point 0.
+/// </summary>
+public sealed class RaylibInputDevices : IInputDevices
+{
+    private readonly bool[] pressedThisFrame = new bool[Keys.CodeLimit];
+    private readonly bool[] available = new bool[IInputDevices.GamepadSlots];
+    private readonly string[] padNames = new string[IInputDevices.GamepadSlots];
+
+    public RaylibInputDevices()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Array.Fill(padNames, "");
+    }
+
+    public void BeginFrame()
+    {
+        Array.Clear(pressedThisFrame);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < Keys.CodeLimit)
+                pressedThisFrame[key] = true;
+        for (int slot = 0; slot < available.Length; slot++)
+        {
+            bool now = Raylib.IsGamepadAvailable(slot);
+            if (now && !available[slot])
+                padNames[slot] = Raylib.GetGamepadName_(slot) ?? "";
+            available[slot] = now;
+        }
+        MousePosition = Raylib.GetMousePosition();
+        IsFocused = Raylib.IsWindowFocused();
+        ScreenWidth = Raylib.GetScreenWidth();
+        ScreenHeight = Raylib.GetScreenHeight();
+        TouchCount = Raylib.GetTouchPointCount();
+    }
+
+    public bool IsKeyActive(int key) =>
+        (uint)key < Keys.CodeLimit && (pressedThisFrame[key] || Raylib.IsKeyDown((KeyboardKey)key));
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool IsMouseButtonActive(int button) =>
+        Raylib.IsMouseButtonDown((MouseButton)button) || Raylib.IsMouseButtonPressed((MouseButton)button);
+
+    public bool IsGamepadAvailable(int slot) => (uint)slot < available.Length && available[slot];
+
+    public string GamepadName(int slot) => (uint)slot < padNames.Length ? padNames[slot] : "";
+
+    public bool IsGamepadButtonActive(int slot, int button) =>
+        Raylib.IsGamepadButtonDown(slot, (GamepadButton)button) || Raylib.IsGamepadButtonPressed(slot, (GamepadButton)button);
+
+    public float GamepadAxis(int slot, int axis) => Raylib.GetGamepadAxisMovement(slot, (GamepadAxis)axis);
+
+    public int TouchCount { get; private set; }
+
+    public int TouchId(int index) => Raylib.GetTouchPointId(index);
+
+    public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
+
+    public bool IsFocused { get; private set; }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+}

@@ -1,0 +1,40 @@
+namespace Korbo.Platform.Input;
+
+/// <summary>
+/// A new element clashes with bindings already in the map. Answer once: <see cref="Replace"/> takes the
+/// element away from the conflicting bindings, <see cref="Add"/> binds it as well, <see cref="Cancel"/>
+/// drops it and the listener keeps waiting.
+/// </summary>
+public sealed class RemapConflict
+{
+    private readonly RemapListener owner;
+
+    internal RemapConflict(RemapListener owner, List<ElementMap> conflicts, ElementType type, int elementId, AxisRange range, int side)
+    {
+        this.owner = owner;
+        Conflicts = conflicts;
+        Type = type;
+        ElementId = elementId;
+        ElementRange = range;
+        Side = side;
+    }
+
+    /// <summary>The bindings of the map that use the same element, in map order.</summary>
+    public IReadOnlyList<ElementMap> Conflicts { get; }
+
+    public ElementType Type { get; }
+
+    public int ElementId { get; }
+
+    internal AxisRange ElementRange { get; }
+
+    internal int Side { get; }
+
+    internal bool Answered { get; set; }
+
+    public void Replace() => owner.Answer(this, RemapListener.Response.Replace);
+
+    public void Add() => owner.Answer(this, RemapListener.Response.Add);
+
+    public void Cancel() => owner.Answer(this, RemapListener.Response.Cancel);
+}

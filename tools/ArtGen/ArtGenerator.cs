@@ -1,0 +1,32 @@
+using Korbo.Platform.Art;
+using Korbo.Platform.Imaging;
+
+namespace Korbo.Tools.ArtGen;
+
+/// <summary>Everything the tool makes, by path relative to the repository root.</summary>
+internal sealed record GeneratedArt(SortedDictionary<string, RgbaImage> Images, SortedDictionary<string, string> Texts);
+
+internal static class ArtGenerator
+{
+    public const string ArtDir = "content/art", TilesDir = "content/tiles";
+
+    public static GeneratedArt Generate()
+    {
+        var images = new SortedDictionary<string, RgbaImage>(StringComparer.Ordinal);
+        var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+
+        var atlas = new AtlasBuilder(2048);
+        HeroArt.Add(atlas);
+        ThingsArt.Add(atlas);
+        UiArt.Add(atlas);
+        var (pages, json) = atlas.Build();
+        for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
+        texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;
+
+        images[$"{TilesDir}/tiles.png"] = TileArt.DrawImage();
+        texts[$"{TilesDir}/tiles.tsx"] = TileArt.WriteTsx();
+        images[$"{TilesDir}/palette.png"] = PaletteTiles.DrawImage();
+        texts[$"{TilesDir}/palette.tsx"] = PaletteTiles.WriteTsx();
+        return new GeneratedArt(images, texts);
+    }
+}
