@@ -58,7 +58,7 @@ public sealed class PlaceholderScene : SceneControl
     protected override void Start()
     {
         base.Start();
-        var what = sceneName == "MainMenu" ? " (press accept for a new game)" : "";
+        var what = sceneName == "MainMenu" ? " (press a key for a new game)" : "";
         Log.Info($"Scene '{sceneName}' is a placeholder{what}.");
         Info.Message = $"{sceneName}: placeholder{what}";
     }
@@ -74,7 +74,7 @@ public sealed class PlaceholderScene : SceneControl
             case "MainMenu":
                 var input = GameInputManager.instance;
                 if (autoAccept && _timer >= AUTO_ACCEPT_DELAY) input.SetButton(GameInputManager.eButtonType.ACCEPT, true);
-                if (!input.GetButtonDown(GameInputManager.eButtonType.ACCEPT)) return;
+                if (!input.GetButtonDown(GameInputManager.eButtonType.ACCEPT) && !GameScreen.Of(Host).AnyKeyDown) return;
                 input.SetButton(GameInputManager.eButtonType.ACCEPT, false);
                 game.mapEnterMode = eMapEnterMode.NONE;
                 LeaveTo(() => game.LoadScene(NEW_GAME_SCENE, false));
