@@ -31,15 +31,23 @@ public abstract class FaderBase : Component
         normalizedTime = 0f;
     }
 
-    protected void EnterFadingIn()
+    /// <summary>
+    /// Entry of the states both faders number alike: 0 fading in (timers 0, alpha 0, shown), 1 in (opaque,
+    /// shown), 2 fading out (timers 0, sprite untouched), 3 out (alpha 0, hidden).
+    /// </summary>
+    protected void EnterPlainState(int state)
     {
-        ResetTimers();
-        SetAlpha(0f, true);
+        switch (state)
+        {
+            case 0:
+                ResetTimers();
+                SetAlpha(0f, true);
+                break;
+            case 1: SetAlpha(1f, true); break;
+            case 2: ResetTimers(); break;
+            case 3: SetAlpha(0f, false); break;
+        }
     }
-
-    protected void EnterIn() => SetAlpha(1f, true);
-
-    protected void EnterOut() => SetAlpha(0f, false);
 
     /// <summary>Advances the timer by the frame time; true when the fade has run its total time.</summary>
     protected bool Advance()

@@ -21,25 +21,12 @@ public sealed class GameFader : FaderBase
     public void SetFaderState(eState state)
     {
         currentState = state;
-        switch (state)
+        if (state == eState.AUTO_FADE_IN_OUT)
         {
-            case eState.FADING_IN:
-                EnterFadingIn();
-                break;
-            case eState.IN:
-                EnterIn();
-                break;
-            case eState.FADING_OUT:
-                ResetTimers();
-                break;
-            case eState.OUT:
-                EnterOut();
-                break;
-            case eState.AUTO_FADE_IN_OUT:
-                ResetTimers();
-                spriteVisible = true;
-                break;
+            ResetTimers();
+            spriteVisible = true;
         }
+        else EnterPlainState((int)state);
     }
 
     public void StartFadeIn(float time)

@@ -33,25 +33,12 @@ public sealed class GlobalFader : FaderBase
     public void SetFaderState(eState state)
     {
         currentState = state;
-        switch (state)
+        if (state == eState.CANCEL_FADE_IN)
         {
-            case eState.FADING_IN:
-                EnterFadingIn();
-                break;
-            case eState.IN:
-                EnterIn();
-                break;
-            case eState.FADING_OUT:
-                ResetTimers();
-                break;
-            case eState.OUT:
-                EnterOut();
-                break;
-            case eState.CANCEL_FADE_IN:
-                normalizedTime = 1f - normalizedTime;
-                fadeTimer = normalizedTime * totalTime;
-                break;
+            normalizedTime = 1f - normalizedTime;
+            fadeTimer = normalizedTime * totalTime;
         }
+        else EnterPlainState((int)state);
     }
 
     public void StartFadeIn(float time)
