@@ -1,6 +1,7 @@
 using System.Globalization;
 using Korbo.Game.Framework;
 using Korbo.Platform;
+using Korbo.Platform.Diagnostics;
 using Korbo.Platform.TileMaps;
 
 namespace Korbo.Game.World;
@@ -52,7 +53,7 @@ public sealed class MapValidator
 
         if (!TmxLoader.TryLoad(path, _contentRoot, out var map, out string error))
         {
-            Fault(error);
+            faults.Add(error.StartsWith(file, StringComparison.Ordinal) ? error : $"{file}: {error}");
             return;
         }
         var doc = map!;
@@ -183,7 +184,8 @@ public sealed class MapValidator
             fault($"{starts} zones; at most {TileMapManager.MAX_ZONES}");
             return doc.Zones.Count;
         }
-        builder.FindLimits();
+        using (Log.Capture())   // the builder's report is not a finding here
+            builder.FindLimits();
         var built = builder.GetZonesForMap();
         foreach (var z in built)
             if (z.EndTileX == 0 && z.EndTileY == 0)
