@@ -41,7 +41,8 @@ public static class Program
             else
                 files.Add(args[i]);
         }
-        using var sink = new TextLogSink(Console.Error, LogLevel.Info);
+        // validate reports its own findings; the passes show what they log.
+        using var sink = new TextLogSink(Console.Error, command == "validate" ? LogLevel.Warning : LogLevel.Info);
         Log.AddSink(sink);
         try
         {
