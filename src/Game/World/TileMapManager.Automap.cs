@@ -123,8 +123,7 @@ public partial class TileMapManager
 
     public void Automapping()
     {
-        BeginEdit();
-        try
+        Edit(t =>
         {
             ClearAutomapping(false);
             AutomapRockFillIntegrityCheck();
@@ -136,11 +135,7 @@ public partial class TileMapManager
             AutomapPlatformsOverlapSpikesTiles();
             AutomapPlatformsGrass();
             AutomapSetAmbientFlyes();
-        }
-        finally
-        {
-            EndEdit();
-        }
+        });
     }
 
     public void ClearAutomapping(bool rebuildTilemap)
@@ -168,40 +163,29 @@ public partial class TileMapManager
 
     public void AutomapRockFillIntegrityCheck()
     {
-        var t = BeginEdit();
-        try
+        Edit(t =>
         {
             foreach (int layer in (ReadOnlySpan<int>)[6, 9])
                 for (int x = 0; x < t.Width; x++)
                 for (int y = 0; y < t.Height; y++)
                     if (AutomapIsBigRockFillTile(t.GetTile(layer, x, y)))
                         t.SetTile(layer, x, y, RockFillTile(x, y));
-        }
-        finally
-        {
-            EndEdit();
-        }
+        });
     }
 
     public void AutomapRockAutoFill()
     {
-        var t = BeginEdit();
-        try
+        Edit(t =>
         {
             for (int x = 0; x < t.Width; x++)
             for (int y = 0; y < t.Height; y++)
                 t.SetTile(LAYER_PLATFORMS, x, y, RockFillTile(x, y));
-        }
-        finally
-        {
-            EndEdit();
-        }
+        });
     }
 
     public void AutomapPlaceSlopes()
     {
-        var t = BeginEdit();
-        try
+        Edit(t =>
         {
             for (int x = 0; x < t.Width; x++)
             for (int y = 0; y < t.Height; y++)
@@ -219,23 +203,28 @@ public partial class TileMapManager
             for (int y = 0; y < t.Height; y++)
                 if (t.GetTile(1, x, y) is 85 or 86)
                     AutomapSetBackgroundRockSlope(x, y, 1);
-        }
-        finally
-        {
-            EndEdit();
-        }
+        });
     }
 
     public void AutomapRemoveDuplicates()
     {
         Log.Info(">> TILEMAP: Automapping ELIMINANDO DUPLICADOS...");
-        var t = BeginEdit();
-        try
+        Edit(t =>
         {
             for (int y = 0; y < t.Height; y++)
             for (int x = 0; x < t.Width; x++)
             for (int layer = 0; layer <= 9; layer++)
                 AutomapCheckDuplicateTile(layer, x, y);
+        });
+    }
+
+    /// <summary>Runs a pass on the linked tile map as one edit, so the map rebuilds once.</summary>
+    void Edit(Action<TileMapData> pass)
+    {
+        var t = BeginEdit();
+        try
+        {
+            pass(t);
         }
         finally
         {
