@@ -1,6 +1,7 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Input;
@@ -83,6 +84,7 @@ public static class GameApp
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
         host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
+        WorldSetup.Register(host);
         GameTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);

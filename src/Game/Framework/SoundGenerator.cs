@@ -11,7 +11,7 @@ public sealed class SoundGenerator : Component
     public AudioSource? myAudioSource;
     public float startVolume;
 
-    private static int currentZoneIndex() => GameState.instance.tilemapManager?.activeZoneIndex ?? -1;
+    private static int currentZoneIndex() => GameState.instance.tilemapManager?.currentZoneInfo.index ?? -1;
 
     protected override void Start()
     {

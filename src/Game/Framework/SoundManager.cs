@@ -204,7 +204,7 @@ public sealed partial class SoundManager : Component
     {
         if (name != "OnActiveZoneChanged")
             return false;
-        activeMapZoneID = GameState.instance.tilemapManager?.activeZoneIndex ?? activeMapZoneID;
+        activeMapZoneID = GameState.instance.tilemapManager?.currentZoneInfo.index ?? activeMapZoneID;
         return true;
     }
 

@@ -123,7 +123,7 @@ public class LevelManagerTests
         Assert.Equal(LevelManager.eLevelState.DOOR_TRANSITION_OUT, level.currentState);
         Assert.Equal(new Vector3(x, y, 0.5f), hero.Transform.Position);
         Assert.Equal(3, hero.currentMapZoneID);
-        Assert.Equal(3, GameState.instance.tilemapManager!.activeZoneIndex);
+        Assert.Equal(3, GameState.instance.tilemapManager!.currentZoneInfo.index);
         Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
         Assert.Equal(1, rec.Count("OnActiveZoneChanged"));
 

@@ -64,7 +64,7 @@ public class SceneControlTests
             g => g.currentSGPointData.pointID = 2);
         Assert.Equal(new Vector3(3f, 4f, 0.3f), hero.Transform.Position);
         Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
-        Assert.Equal(5, GameState.instance.tilemapManager!.activeZoneIndex);
+        Assert.Equal(5, GameState.instance.tilemapManager!.currentZoneInfo.index);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class SceneControlTests
         Assert.Equal(new Vector3(x, y, 0.3f), hero.Transform.Position);
         Assert.Equal(Global.eDirection.LEFT, hero.lookDirection);
         Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
-        Assert.Equal(6, GameState.instance.tilemapManager!.activeZoneIndex);
+        Assert.Equal(6, GameState.instance.tilemapManager!.currentZoneInfo.index);
         var cam = GameCameraControl.instance.Transform.Position;
         Assert.Equal((10.5f, 19.5f), (cam.X, cam.Y));
     }

@@ -1,3 +1,5 @@
+using Korbo.Platform.TileMaps;
+using Korbo.Game.World;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Platform;
@@ -34,6 +36,9 @@ internal static class TestGame
         host.Scenes.RegisterBuilder(scene, ctx =>
         {
             PlaceholderScene.Build(ctx, false);
+            // Eight side-by-side zones, so zone ids up to 7 are real.
+            var zones = Enumerable.Range(0, 8).Select(i => new MapZone(i, i * 32, 0, i * 32 + 31, 31)).ToArray();
+            ctx.Scene.Find("TileMap")?.GetComponent<TileMapManager>()?.SetStoredZones(zones);
             extra(ctx);
         });
 

@@ -1,0 +1,52 @@
+using Korbo.Game.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Text;
+using Korbo.Platform.Scenes;
+using Korbo.Platform.TileMaps;
+
+namespace Korbo.Game.World;
+
+/// <summary>What the world needs from a host: the point template and a tile-map service on every loaded map.</summary>
+public static class WorldSetup
+{
+    /// <summary>Template of plain named points (start points, enter points, nodes).</summary>
+    public const string PointTemplate = "Point";
+
+    public static void Register(Host host)
+    {
+        host.Templates.Register(PointTemplate, static ctx => ctx.Create(PointTemplate));
+        host.Scenes.SceneLoaded += (scene, _) =>
+        {
+            AttachLevel(scene);
+            AttachTileMapManager(scene);
+        };
+    }
+
+    /// <summary>
+    /// Gives a loaded map its level manager and scene script on the "LevelManager" root, from the map
+    /// properties "sceneScript", "mapID" (default: build index − 7), "mapName" and "mainMusic".
+    /// </summary>
+    public static LevelManager? AttachLevel(Scene scene)
+    {
+        var map = scene.Find("TileMap")?.GetComponent<TileMapComponent>()?.Map;
+        var root = scene.Find("LevelManager");
+        if (map == null || root == null || root.GetComponent<LevelManager>() != null) return null;
+        var props = map.Properties;
+        // The script first: the level manager finds it on its own object when it wakes.
+        SceneScripts.Add(root, props.GetString("sceneScript", "SceneControl"));
+        var level = root.AddComponent<LevelManager>();
+        level.mapID = props.GetInt("mapID", Math.Max(0, scene.BuildIndex - GameState.FIRST_MAP_INDEX));
+        level.mapName = props.GetString("mapName", scene.Name);
+        if (EnumParse.TryParseName<SoundManager.eMusicID>(props.GetString("mainMusic"), out var music)) level.mainMusic = music;
+        return level;
+    }
+
+    /// <summary>Puts the service on the scene's "TileMap" object, which the map loader made with the tiles.</summary>
+    public static TileMapManager? AttachTileMapManager(Scene scene)
+    {
+        var tileMap = scene.Find("TileMap");
+        if (tileMap?.GetComponent<TileMapComponent>() is null)
+            return null;
+        return tileMap.GetComponent<TileMapManager>() ?? tileMap.AddComponent<TileMapManager>();
+    }
+}

@@ -1,0 +1,93 @@
+using Korbo.Game.World;
+
+namespace Korbo.Game.Tests.World;
+
+public sealed class MapValidatorTests : IDisposable
+{
+    static readonly IReadOnlySet<string> Classes = new HashSet<string> { "Point", "Door" };
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "korbo-maps-" + Guid.NewGuid().ToString("N"));
+
+    public MapValidatorTests()
+    {
+        string content = WorldFixtures.ContentFolder();
+        Directory.CreateDirectory(Path.Combine(_root, "maps"));
+        Directory.CreateDirectory(Path.Combine(_root, "tiles"));
+        foreach (string f in Directory.GetFiles(Path.Combine(content, "tiles")))
+            File.Copy(f, Path.Combine(_root, "tiles", Path.GetFileName(f)));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void Every_committed_map_is_valid()
+    {
+        string content = WorldFixtures.ContentFolder();
+        var maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmx");
+        Assert.NotEmpty(maps);
+        var known = new HashSet<string>(Classes);
+        using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
+        {
+            WorldSetup.Register(host);
+            known.UnionWith(host.Templates.Names);
+        }
+        Assert.Empty(new MapValidator(content, known).Validate(maps));
+    }
+
+    const string Door = """
+          <object id="{ID}" name="Door{ID}" class="Door" x="{X}" y="720" width="40" height="80">
+           <properties>
+            <property name="Door.linkedDoor" type="object" value="{LINK}"/>
+            <property name="Door.mapZoneID" type="int" value="{ZONE}"/>
+            <property name="persistent" type="class" propertytype="PersistentState">
+             <properties><property name="id" type="int" value="{PID}"/></properties>
+            </property>
+           </properties>
+          </object>
+        """;
+
+    static string MakeDoor(int id, int x, int link, int zone = 0, int pid = -1) =>
+        Door.Replace("{ID}", id.ToString()).Replace("{X}", x.ToString()).Replace("{LINK}", link.ToString())
+            .Replace("{ZONE}", zone.ToString()).Replace("{PID}", (pid < 0 ? 10 + id : pid).ToString());
+
+    static string Doors(string doors, string text) =>
+        text.Insert(text.IndexOf("</objectgroup>", StringComparison.Ordinal), doors)
+            .Replace("<property name=\"background\"", "<property name=\"persistentIdsUsed\" value=\"5,30,31\"/><property name=\"background\"");
+
+    [Theory]
+    [InlineData("unknown class", "object 1 'KorboStartPoint': unknown class 'Lever'")]
+    [InlineData("one-way door", "object 20 'Door20': linkedDoor 21 does not link back")]
+    [InlineData("zone id out of range", "object 20 'Door20': Door.mapZoneID 1 is not a zone of this map")]
+    [InlineData("duplicated persistent id", "object 21 'Door21': persistent id 5 is also used by object 20")]
+    [InlineData("flipped tile", "flipped or rotated tile on layer 6")]
+    [InlineData("stale zones", "\"Zones\" layer or the zone limit tiles are out of date")]
+    public void Broken_maps_are_reported(string broken, string expected)
+    {
+        string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
+        text = broken switch
+        {
+            "unknown class" => text.Replace("class=\"Point\"", "class=\"Lever\""),
+            "one-way door" => Doors(MakeDoor(20, 400, 21) + MakeDoor(21, 600, 0), text),
+            "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 1) + MakeDoor(21, 600, 20), text),
+            "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
+            "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
+            _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),
+        };
+        string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
+        File.WriteAllText(path, text);
+
+        var faults = new MapValidator(_root, Classes).Validate([path]);
+
+        Assert.True(faults.Any(f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
+    }
+
+    static string ReplaceInLayer(string text, string layer, string from, string to)
+    {
+        int start = text.IndexOf($"name=\"{layer}\"", StringComparison.Ordinal);
+        int data = text.IndexOf("<data", start, StringComparison.Ordinal);
+        // The first whole cell holding the gid.
+        var cell = new System.Text.RegularExpressions.Regex($"(?<=[,\\n]){from}(?=[,\\n])");
+        var m = cell.Match(text, data);
+        return text[..m.Index] + to + text[(m.Index + m.Length)..];
+    }
+}
