@@ -1,5 +1,6 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
 using Korbo.Game.World;
 using Korbo.Platform.TileMaps;
@@ -24,6 +25,9 @@ public static class GameApp
     {
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
+        var paths = DataPaths.Resolve(cl.DataDir);
+        host.SetService(paths);
+        using var logFile = OpenLogFile(paths);
         if (!InstallServices(host, cl)) return 2;
         Register(host);
 
@@ -48,6 +52,23 @@ public static class GameApp
         }
         Log.Info($"Quit after {frames} frames.");
         return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
+    }
+
+    /// <summary>The log file "korbo.log" in the data folder; null (and a warning) when it cannot be written.</summary>
+    private static TextLogSink? OpenLogFile(DataPaths paths)
+    {
+        try
+        {
+            Directory.CreateDirectory(paths.DataDir);
+            var sink = new TextLogSink(new StreamWriter(Path.Combine(paths.DataDir, "korbo.log"), append: false));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in '{paths.DataDir}': {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Physics, input and audio for a run; false (logged) when the command line asks for something unusable.</summary>

@@ -16,5 +16,9 @@ public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.I
         writer.Flush();
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        Log.RemoveSink(this);
+        writer.Dispose();
+    }
 }
