@@ -1,0 +1,73 @@
+using Korbo.Game.Framework;
+using Korbo.Game.World;
+using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Storage;
+
+namespace Korbo.Game.Tests.Framework;
+
+public class SaveFlowTests
+{
+    [Fact]
+    public void Quit_waits_for_the_save_writers_then_goes_through()
+    {
+        var files = new MemoryFileSystem();
+        using var host = TestGame.NewHost(files);
+        TestGame.StartMap(host, "Map 01");
+        var game = GameState.instance;
+
+        game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 01" });
+        Assert.Equal(0, game.currentSaveSlot);
+        host.RequestQuit();
+        Assert.False(game.OnApplicationWantsToQuit());
+
+        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        host.Step();
+        Assert.True(host.ExitRequested);
+        Assert.True(files.FileExists(GameDataSaver.instance.SlotPath(0)));
+    }
+
+    [Theory]
+    [InlineData(true, false, "Map 00")]
+    [InlineData(true, true, "Map 01")]
+    [InlineData(false, false, "Map 00")]
+    public void A_slot_that_cannot_be_loaded_starts_over_and_an_unreadable_file_is_kept_aside(bool damaged, bool skipIntro, string scene)
+    {
+        var files = new MemoryFileSystem();
+        using var host = TestGame.NewHost(files);
+        var saver = GameDataSaver.instance;
+        var path = saver.SlotPath(1);
+        var junk = new byte[] { 1, 2, 3, 4, 5 };
+        if (damaged) files.AtomicWrite(path, junk);
+        var game = GameState.instance;
+
+        game.LoadSavedGame(1, skipIntro);
+        host.Step();
+
+        Assert.Equal(1, game.currentSaveSlot);
+        Assert.Equal(scene, game.loadedSceneName);
+        Assert.Equal(damaged, files.FileExists(path + ".bad"));
+        if (damaged) Assert.Equal(junk, files.ReadAllBytes(path + ".bad"));
+    }
+
+    [Fact]
+    public void A_saved_slot_loads_at_its_save_point_map()
+    {
+        var files = new MemoryFileSystem();
+        using var host = TestGame.NewHost(files);
+        TestGame.StartMap(host, "Map 01");
+        var game = GameState.instance;
+        game.currentSaveSlot = 2;
+        game.currentMapProps.persistentStates[4] = Global.eItemState.OPEN;
+        game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
+        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        game.currentMapProps.persistentStates[4] = Global.eItemState.NONE;
+
+        game.LoadSavedGame(2, false);
+        host.Step();
+
+        Assert.Equal("Map 05", game.loadedSceneName);
+        Assert.Equal(SceneControl.eMapEnterMode.LOADED_GAME, game.mapEnterMode);
+        Assert.Equal(3, game.currentSGPointData.pointID);
+        Assert.Equal(Global.eItemState.OPEN, game.allMapProps[8].persistentStates[4]);
+    }
+}
