@@ -348,10 +348,13 @@ public sealed class GameInputManager : Component
 
     private void Action(eButtonType b, InputPlayer? p)
     {
+        // The service's edges, and an edge against our own last state: after a reset or re-enable a
+        // still-held action presses again.
         int a = actionIDs[(int)b];
-        currButtons[b] = p != null && p.GetButton(a);
-        buttonsDown[b] = p != null && p.GetButtonDown(a);
-        buttonsUp[b] = p != null && p.GetButtonUp(a);
+        bool held = p != null && p.GetButton(a);
+        currButtons[b] = held;
+        buttonsDown[b] = (p != null && p.GetButtonDown(a)) || (held && !lastButtons[b]);
+        buttonsUp[b] = (p != null && p.GetButtonUp(a)) || (!held && lastButtons[b]);
     }
 
     private void Level(eButtonType b, bool flag)
