@@ -140,31 +140,24 @@ public sealed class ControllerGlyphs : Component
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { Log.Error($"{source}: the glyph table is not an object; no glyphs."); return; }
-            if (root.TryGetProperty("controllers", out var list) && list.ValueKind == JsonValueKind.Array)
-            {
-                var entries = new List<ControllerEntry>();
-                int i = 0;
-                foreach (var c in list.EnumerateArray())
-                {
-                    if (ReadController(c) is { } entry) entries.Add(entry);
-                    else Log.Error($"{source}: controller entry {i} is damaged; skipped.");
-                    i++;
-                }
-                controllers = entries.ToArray();
-            }
-            if (root.TryGetProperty("keys", out var keyList) && keyList.ValueKind == JsonValueKind.Array)
-            {
-                var entries = new List<KeyEntry>();
-                int i = 0;
-                foreach (var k in keyList.EnumerateArray())
-                {
-                    if (ReadKey(k) is { } entry) entries.Add(entry);
-                    else Log.Error($"{source}: key entry {i} is damaged; skipped.");
-                    i++;
-                }
-                keys = entries.ToArray();
-            }
+            controllers = ReadList(root, "controllers", "controller", source, ReadController);
+            keys = ReadList(root, "keys", "key", source, ReadKey) ?? Array.Empty<KeyEntry>();
         }
+    }
+
+    /// <summary>The good entries of a list property, each damaged one logged; null when there is no list.</summary>
+    private static T[]? ReadList<T>(JsonElement root, string property, string kind, string source, Func<JsonElement, T?> read) where T : class
+    {
+        if (!root.TryGetProperty(property, out var list) || list.ValueKind != JsonValueKind.Array) return null;
+        var entries = new List<T>();
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (read(item) is { } entry) entries.Add(entry);
+            else Log.Error($"{source}: {kind} entry {i} is damaged; skipped.");
+            i++;
+        }
+        return entries.ToArray();
     }
 
     private static ControllerEntry? ReadController(JsonElement c)
