@@ -107,6 +107,7 @@ public static class GameApp
         host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
         WorldSetup.Register(host);
         GameTemplates.Register(host);
+        GameInputTemplates.Register(host.Templates, ContentRoot);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

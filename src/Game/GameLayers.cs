@@ -6,9 +6,12 @@ namespace Korbo.Game;
 public static class GameLayers
 {
     public const int Default = 0;
+
+    /// <summary>The touch overlay's layer: drawn by its own camera, never by the game cameras.</summary>
+    public const int UI = 5;
     public const int Ground = 8;
 
-    /// <summary>Layer names from index 8 on; index 0 is "Default".</summary>
+    /// <summary>Layer names from index 8 on; index 0 is "Default" and 5 is "UI".</summary>
     public static readonly string[] Names =
     {
         "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
@@ -19,6 +22,7 @@ public static class GameLayers
     {
         var layers = new PhysicsLayers();
         layers.SetName(Default, "Default");
+        layers.SetName(UI, "UI");
         for (var i = 0; i < Names.Length; i++) layers.SetName(Ground + i, Names[i]);
         layers.SetCollision("CharacterShot", "CharacterBody", false);
         return layers;

@@ -1,52 +1,405 @@
 using Korbo.Platform;
+using Korbo.Platform.Input;
 
 namespace Korbo.Game.Framework;
 
 /// <summary>
-/// Game buttons: held and went-down this frame. Stand-in until input mapping is built: the buttons are
-/// fed through <see cref="SetButton"/> (scripted runs and tests).
+/// The game's buttons. Each frame merges the touch overlay's held flags, the touch stick's vector and the
+/// mapped actions of the input-mapping service into seventeen buttons held, pressed and released.
+/// Runs before every reader of the frame.
 /// </summary>
 [UpdateOrder(-1000)]
 public sealed class GameInputManager : Component
 {
+    public const string TEMPLATE = "GameInputManager";
+
     public enum eButtonType
     {
         NONE = 0, UP = 1, DOWN = 2, LEFT = 3, RIGHT = 4, MENU_UP = 5, MENU_DOWN = 6, MENU_LEFT = 7, MENU_RIGHT = 8,
         JUMP = 9, JETPACK = 10, FIRE1 = 11, FIRE2 = 12, ACTION = 13, MAP = 14, PAUSE = 15, ACCEPT = 16, CANCEL = 17,
     }
 
-    private const int ButtonCount = 18;
+    /// <summary>The seventeen game buttons, one flag each.</summary>
+    public struct GameButtons
+    {
+        public bool up, down, left, right, menu_up, menu_down, menu_left, menu_right;
+        public bool jump, jetpack, fire1, fire2, action, map, pause, accept, cancel;
+
+        public void Reset() => this = default;
+
+        /// <summary>The flag of a button; NONE and unknown values read false and ignore writes.</summary>
+        public bool this[eButtonType b]
+        {
+            readonly get => b switch
+            {
+                eButtonType.UP => up, eButtonType.DOWN => down, eButtonType.LEFT => left, eButtonType.RIGHT => right,
+                eButtonType.MENU_UP => menu_up, eButtonType.MENU_DOWN => menu_down,
+                eButtonType.MENU_LEFT => menu_left, eButtonType.MENU_RIGHT => menu_right,
+                eButtonType.JUMP => jump, eButtonType.JETPACK => jetpack, eButtonType.FIRE1 => fire1, eButtonType.FIRE2 => fire2,
+                eButtonType.ACTION => action, eButtonType.MAP => map, eButtonType.PAUSE => pause,
+                eButtonType.ACCEPT => accept, eButtonType.CANCEL => cancel,
+                _ => false,
+            };
+            set
+            {
+                switch (b)
+                {
+                    case eButtonType.UP: up = value; break;
+                    case eButtonType.DOWN: down = value; break;
+                    case eButtonType.LEFT: left = value; break;
+                    case eButtonType.RIGHT: right = value; break;
+                    case eButtonType.MENU_UP: menu_up = value; break;
+                    case eButtonType.MENU_DOWN: menu_down = value; break;
+                    case eButtonType.MENU_LEFT: menu_left = value; break;
+                    case eButtonType.MENU_RIGHT: menu_right = value; break;
+                    case eButtonType.JUMP: jump = value; break;
+                    case eButtonType.JETPACK: jetpack = value; break;
+                    case eButtonType.FIRE1: fire1 = value; break;
+                    case eButtonType.FIRE2: fire2 = value; break;
+                    case eButtonType.ACTION: action = value; break;
+                    case eButtonType.MAP: map = value; break;
+                    case eButtonType.PAUSE: pause = value; break;
+                    case eButtonType.ACCEPT: accept = value; break;
+                    case eButtonType.CANCEL: cancel = value; break;
+                }
+            }
+        }
+    }
+
+    /// <summary>One row of a remap screen.</summary>
+    public sealed class ActionData
+    {
+        public InputAction? action;
+        public AxisRange actionRange;
+        public string elementName = "";
+        public int actionElementMapID;
+        public eButtonType gameButton;
+    }
+
+    /// <summary>The buttons that may not share a binding with <see cref="button"/>.</summary>
+    public sealed class GameButtonConflictsData
+    {
+        public eButtonType button;
+        public eButtonType[] conflicts = Array.Empty<eButtonType>();
+    }
+
+    /// <summary>The service action of each button, indexed by the button value.</summary>
+    public static readonly int[] actionIDs =
+    {
+        0, InputActions.Vertical, InputActions.Vertical, InputActions.Horizontal, InputActions.Horizontal,
+        InputActions.MenuVertical, InputActions.MenuVertical, InputActions.MenuHorizontal, InputActions.MenuHorizontal,
+        InputActions.Jump, InputActions.Jetpack, InputActions.Fire1, InputActions.Fire2, InputActions.Action,
+        InputActions.Map, InputActions.Pause, InputActions.Accept, InputActions.Cancel,
+    };
 
     private static readonly HostSingleton<GameInputManager> s_instance = new();
 
-    public static GameInputManager instance => s_instance.Get(static host => HostSingleton<GameInputManager>.CreateKept(host, "GameInputManager"));
+    public static GameInputManager instance => s_instance.Get(static host => HostSingleton<GameInputManager>.FromTemplate(host, TEMPLATE));
 
-    private readonly bool[] _fed = new bool[ButtonCount];
-    private readonly bool[] _held = new bool[ButtonCount];
-    private readonly bool[] _down = new bool[ButtonCount];
+    public GameButtons currButtons, lastButtons, buttonsDown, buttonsUp;
+    public float hAxisValue, vAxisValue, hMenuAxisValue, vMenuAxisValue;
+    public bool isEnabled = true, isShootingEnabled = true;
+    public float shootingDisabledTimer;
+    public float buttonRepeatDelay = 0.4f, buttonRepeatRate = 0.12f;
+    public float[] btnRepeatTimers = new float[4];
+    public GameButtonConflictsData[] buttonsConflicts = DefaultConflicts();
 
-    public static void Initialize() => _ = instance;
+    public event Action? controllerConnectedEvent;
+    public event Action? controllerDisconnectedEvent;
 
-    /// <summary>Feeds a button's held state; it is read from the next frame on.</summary>
-    public void SetButton(eButtonType button, bool held) => _fed[(int)button] = held;
+    public bool initialized, initializingAsync;
 
-    public bool GetButton(eButtonType button) => _held[(int)button];
+    private InputMapping? _mapping;
+    private InputPlayer? _player, _system;
+    private GameButtons _forced = default, _forcedLast;
 
-    public bool GetButtonDown(eButtonType button) => _down[(int)button];
+    public static void Initialize() => instance.InitializeInput();
 
-    /// <summary>True when any button went down this frame.</summary>
-    public bool AnyButtonDown()
+    private void InitializeInput()
     {
-        for (var i = 1; i < ButtonCount; i++) if (_down[i]) return true;
-        return false;
+        if (initialized || initializingAsync) return;
+        initializingAsync = true;
+        _mapping = Host.GetService<InputMapping>();
+        if (_mapping != null)
+        {
+            _player = _mapping.Player0;
+            _system = _mapping.SystemPlayer;
+            _player.LastActiveControllerChanged += OnLastActiveControllerChanged;
+            _mapping.ControllerConnected += OnControllerConnected;
+            _mapping.ControllerDisconnected += OnControllerDisconnected;
+            ShareFirstGamepad();
+        }
+        QuibWasHere.EnsureOverlay(Host);
+        ClearAll();
+        initialized = true;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_mapping == null) return;
+        _player!.LastActiveControllerChanged -= OnLastActiveControllerChanged;
+        _mapping.ControllerConnected -= OnControllerConnected;
+        _mapping.ControllerDisconnected -= OnControllerDisconnected;
+    }
+
+    // ---- queries ----
+
+    public bool GetButton(eButtonType button) => Read(currButtons, button);
+
+    public bool GetButtonDown(eButtonType button) => Read(buttonsDown, button);
+
+    public bool GetButtonUp(eButtonType button) => Read(buttonsUp, button);
+
+    private static bool Read(in GameButtons set, eButtonType b) => set[b] || (IsMenu(b) && set[MoveOf(b)]);
+
+    private static bool IsMenu(eButtonType b) => b is >= eButtonType.MENU_UP and <= eButtonType.MENU_RIGHT;
+
+    /// <summary>The move direction that counts as a menu direction (MENU_UP → UP ...).</summary>
+    private static eButtonType MoveOf(eButtonType menu) => menu - (eButtonType.MENU_UP - eButtonType.UP);
+
+    /// <summary>Menu directions: true on the press, then after the delay once per repeat period while held.</summary>
+    public bool GetButtonRepeating(eButtonType type)
+    {
+        if (!IsMenu(type)) return false;
+        if (GetButtonDown(type)) return true;
+        if (!GetButton(type)) return false;
+        int i = type - eButtonType.MENU_UP;
+        btnRepeatTimers[i] += Time.DeltaTime;
+        if (btnRepeatTimers[i] < buttonRepeatDelay) return false;
+        btnRepeatTimers[i] = buttonRepeatDelay - buttonRepeatRate;
+        return true;
+    }
+
+    public void ResetGameButtons() => ClearAll();
+
+    public void SetEnabled(bool state)
+    {
+        isEnabled = state;
+        if (!state) ClearAll();
+    }
+
+    public void DisableShooting(float time)
+    {
+        isShootingEnabled = false;
+        shootingDisabledTimer = time;
+        currButtons.fire1 = currButtons.fire2 = false;
+        lastButtons.fire1 = lastButtons.fire2 = false;
+        buttonsDown.fire1 = buttonsDown.fire2 = false;
+        buttonsUp.fire1 = buttonsUp.fire2 = false;
+    }
+
+    /// <summary>
+    /// Holds a button from code, for scripted runs that have no device behind them (the placeholder scenes);
+    /// edges follow the held state like a mapped action's.
+    /// </summary>
+    public void SetButton(eButtonType button, bool held) => _forced[button] = held;
+
+    // ---- glyphs and remap checks ----
+
+    public ControllerGlyphs.GlyphInfo? GetGlyphInfo(eButtonType button)
+    {
+        if (_player == null || button <= eButtonType.NONE || button > eButtonType.CANCEL) return null;
+        Controller controller = _player.LastActiveController ?? _mapping!.Keyboard;
+        ElementMap? binding = null;
+        if (button is >= eButtonType.UP and <= eButtonType.RIGHT)
+        {
+            string wanted = button switch
+            {
+                eButtonType.UP => "Move Up", eButtonType.DOWN => "Move Down", eButtonType.LEFT => "Move Left", _ => "Move Right",
+            };
+            foreach (ControllerMap m in _player.Maps)
+            {
+                if (!m.Enabled || m.Kind != controller.Kind) continue;
+                foreach (ElementMap e in m.Elements)
+                    if (e.ActionId == actionIDs[(int)button] && e.DescriptiveName == wanted) { binding = e; break; }
+                if (binding != null) break;
+            }
+        }
+        else
+        {
+            var p = button is eButtonType.ACCEPT or eButtonType.CANCEL ? _system! : _player;
+            binding = p.GetFirstBinding(actionIDs[(int)button], controller);
+        }
+        if (binding == null) return null;
+        var glyphs = ControllerGlyphs.instance;
+        return controller.Kind == ControllerKind.Gamepad
+            ? glyphs.GetJoystickGlyphInfo(controller.HardwareGuid, binding.ElementId, controller.GlyphFamily)
+            : glyphs.GetKeyboardGlyphInfo(binding.KeyCode);
+    }
+
+    /// <summary>The game button of an action's descriptive name (exact, case-sensitive), or NONE.</summary>
+    public static eButtonType GetGameButtonForActionName(string name) => name switch
+    {
+        "Move Up" => eButtonType.UP, "Move Down" => eButtonType.DOWN, "Move Left" => eButtonType.LEFT,
+        "Move Right" => eButtonType.RIGHT, "Jump" => eButtonType.JUMP, "Jetpack" => eButtonType.JETPACK,
+        "Fire 1" => eButtonType.FIRE1, "Fire 2" => eButtonType.FIRE2, "Action" => eButtonType.ACTION,
+        "Map" => eButtonType.MAP, "Pause" => eButtonType.PAUSE,
+        _ => eButtonType.NONE,
+    };
+
+    /// <summary>Whether the binding that already uses the new element belongs to a button that may not share it.</summary>
+    public bool CheckActionsConflicts(eButtonType srcButtonType, ElementMap conflict) =>
+        CheckButtonConflict(srcButtonType, GetGameButtonForActionName(conflict.DescriptiveName));
+
+    public bool CheckButtonConflict(eButtonType srcBtn, eButtonType cnfBtn) =>
+        GetGameButtonConflictData(srcBtn) is { } row && Array.IndexOf(row.conflicts, cnfBtn) >= 0;
+
+    public GameButtonConflictsData? GetGameButtonConflictData(eButtonType button)
+    {
+        foreach (var row in buttonsConflicts)
+            if (row != null && row.button == button) return row;
+        return null;
+    }
+
+    /// <summary>
+    /// Every remappable play button clashes with every other one; the menu keys (pause) clash with the
+    /// play buttons too, since one key cannot both pause and act.
+    /// </summary>
+    public static GameButtonConflictsData[] DefaultConflicts()
+    {
+        eButtonType[] remappable =
+        {
+            eButtonType.UP, eButtonType.DOWN, eButtonType.LEFT, eButtonType.RIGHT, eButtonType.JUMP, eButtonType.JETPACK,
+            eButtonType.FIRE1, eButtonType.FIRE2, eButtonType.ACTION, eButtonType.MAP, eButtonType.PAUSE,
+        };
+        var rows = new GameButtonConflictsData[remappable.Length];
+        for (int i = 0; i < remappable.Length; i++)
+        {
+            var b = remappable[i];
+            // The jetpack is worked by the up direction: sharing that key is the default.
+            rows[i] = new GameButtonConflictsData
+            {
+                button = b,
+                conflicts = Array.FindAll(remappable, o => o != b
+                    && !(b == eButtonType.UP && o == eButtonType.JETPACK) && !(b == eButtonType.JETPACK && o == eButtonType.UP)),
+            };
+        }
+        return rows;
+    }
+
+    // ---- the frame ----
 
     protected override void Update()
     {
-        for (var i = 0; i < ButtonCount; i++)
+        if (!isEnabled || !initialized) return;
+        if (!isShootingEnabled)
         {
-            _down[i] = _fed[i] && !_held[i];
-            _held[i] = _fed[i];
+            shootingDisabledTimer -= Time.DeltaTime;
+            if (shootingDisabledTimer <= 0) isShootingEnabled = true;
         }
+        lastButtons = currButtons;
+
+        var stick = Joystick.inputJoystick;
+        hAxisValue = stick.X;
+        vAxisValue = stick.Y;
+        hMenuAxisValue = _system?.GetAxis(InputActions.MenuHorizontal) ?? 0;
+        vMenuAxisValue = _system?.GetAxis(InputActions.MenuVertical) ?? 0;
+        var quib = QuibWasHere.quib;
+
+        // Stick and menu axes: edges from this frame's change.
+        currButtons.left = hAxisValue < -0.2f;
+        currButtons.right = hAxisValue > 0.2f;
+        currButtons.up = vAxisValue > 0.4f;
+        currButtons.down = vAxisValue < -0.7f;
+        currButtons.menu_left = hMenuAxisValue < 0;
+        currButtons.menu_right = hMenuAxisValue > 0;
+        currButtons.menu_up = vMenuAxisValue > 0;
+        currButtons.menu_down = vMenuAxisValue < 0;
+        foreach (var b in s_edgeButtons) Edges(b);
+
+        // Mapped actions: the service's own edges.
+        Action(eButtonType.JETPACK, _player);
+        Action(eButtonType.ACCEPT, _system);
+        Action(eButtonType.CANCEL, _system);
+
+        // On-screen buttons are levels: pressed follows the flag, released its absence.
+        Level(eButtonType.JUMP, quib != null && quib.botonSaltoPulsado);
+        Level(eButtonType.ACTION, quib != null && quib.botonAccionPulsado);
+        Level(eButtonType.MAP, quib != null && quib.botonMapaPulsado);
+        bool pauseFlag = quib != null && quib.botonAccionPausePulsado;
+        currButtons.pause = pauseFlag || (_system?.GetButton(InputActions.Pause) ?? false);
+        buttonsDown.pause = pauseFlag || (_system?.GetButtonDown(InputActions.Pause) ?? false);
+        buttonsUp.pause = !pauseFlag || (_system?.GetButtonUp(InputActions.Pause) ?? false);
+        if (isShootingEnabled)
+        {
+            Level(eButtonType.FIRE1, quib != null && quib.botonDisparo1Pulsado);
+            Level(eButtonType.FIRE2, quib != null && quib.botonDisparo2Pulsado);
+        }
+
+        ApplyForced();
+
+        if (GetButtonUp(eButtonType.MENU_UP)) btnRepeatTimers[0] = 0;
+        if (GetButtonUp(eButtonType.MENU_DOWN)) btnRepeatTimers[1] = 0;
+        if (GetButtonUp(eButtonType.MENU_LEFT)) btnRepeatTimers[2] = 0;
+        if (GetButtonUp(eButtonType.MENU_RIGHT)) btnRepeatTimers[3] = 0;
     }
+
+    private static readonly eButtonType[] s_edgeButtons =
+    {
+        eButtonType.UP, eButtonType.DOWN, eButtonType.LEFT, eButtonType.RIGHT,
+        eButtonType.MENU_UP, eButtonType.MENU_DOWN, eButtonType.MENU_LEFT, eButtonType.MENU_RIGHT,
+    };
+
+    private void Edges(eButtonType b)
+    {
+        buttonsDown[b] = currButtons[b] && !lastButtons[b];
+        buttonsUp[b] = !currButtons[b] && lastButtons[b];
+    }
+
+    private void Action(eButtonType b, InputPlayer? p)
+    {
+        // The service's edges, and an edge against our own last state: after a reset or re-enable a
+        // still-held action presses again.
+        int a = actionIDs[(int)b];
+        bool held = p != null && p.GetButton(a);
+        currButtons[b] = held;
+        buttonsDown[b] = (p != null && p.GetButtonDown(a)) || (held && !lastButtons[b]);
+        buttonsUp[b] = (p != null && p.GetButtonUp(a)) || (!held && lastButtons[b]);
+    }
+
+    private void Level(eButtonType b, bool flag)
+    {
+        currButtons[b] = flag;
+        buttonsDown[b] = flag;
+        buttonsUp[b] = !flag;
+    }
+
+    private void ApplyForced()
+    {
+        for (var b = eButtonType.UP; b <= eButtonType.CANCEL; b++)
+        {
+            bool now = _forced[b], before = _forcedLast[b];
+            if (!now && !before) continue;
+            if (!isShootingEnabled && b is eButtonType.FIRE1 or eButtonType.FIRE2) continue;
+            currButtons[b] |= now;
+            buttonsDown[b] |= now && !before;
+            buttonsUp[b] |= !now && before;
+        }
+        _forcedLast = _forced;
+    }
+
+    private void ClearAll()
+    {
+        hAxisValue = vAxisValue = hMenuAxisValue = vMenuAxisValue = 0;
+        currButtons.Reset();
+        lastButtons.Reset();
+        buttonsDown.Reset();
+        buttonsUp.Reset();
+    }
+
+    private void ShareFirstGamepad()
+    {
+        if (_player!.Gamepads.Count > 0) _system!.AddController(_player.Gamepads[0]);
+    }
+
+    private void OnLastActiveControllerChanged(InputPlayer player, Controller controller) =>
+        GameState.existing?.levelManager?.BroadcastControllerChangedMessage();
+
+    private void OnControllerConnected(Controller pad)
+    {
+        ShareFirstGamepad();
+        controllerConnectedEvent?.Invoke();
+    }
+
+    private void OnControllerDisconnected(Controller pad) => controllerDisconnectedEvent?.Invoke();
 }
