@@ -83,6 +83,8 @@ public static class GameApp
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
         host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
+        GameTemplates.Register(host);
+        if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

@@ -1,0 +1,110 @@
+using Korbo.Platform;
+using Korbo.Platform.Animation;
+using Korbo.Platform.Rendering;
+
+namespace Korbo.Game.Framework;
+
+/// <summary>The game camera's fader: plain fades and a one-shot darkening along a curve. It reports nothing.</summary>
+public sealed class GameFader : Component
+{
+    public enum eState { FADING_IN = 0, IN = 1, FADING_OUT = 2, OUT = 3, AUTO_FADE_IN_OUT = 4 }
+
+    public eState currentState = eState.OUT;
+    public AnimationCurve? autoFadeInOutCurve;
+    public float totalTime;
+    public float fadeTimer;
+    public float normalizedTime;
+    public ColorF sprColor = ColorF.Clear;
+    public bool spriteVisible;
+
+    public bool isFadeActive => currentState is eState.FADING_IN or eState.FADING_OUT;
+
+    protected override void Start()
+    {
+        sprColor = new ColorF(0, 0, 0, 0);
+        SetFaderState(eState.OUT);
+    }
+
+    public void SetFaderState(eState state)
+    {
+        currentState = state;
+        switch (state)
+        {
+            case eState.FADING_IN:
+                fadeTimer = 0f;
+                normalizedTime = 0f;
+                SetAlpha(0f, true);
+                break;
+            case eState.IN:
+                SetAlpha(1f, true);
+                break;
+            case eState.FADING_OUT:
+                fadeTimer = 0f;
+                normalizedTime = 0f;
+                break;
+            case eState.OUT:
+                SetAlpha(0f, false);
+                break;
+            case eState.AUTO_FADE_IN_OUT:
+                fadeTimer = 0f;
+                normalizedTime = 0f;
+                spriteVisible = true;
+                break;
+        }
+    }
+
+    private void SetAlpha(float a, bool visible)
+    {
+        sprColor = sprColor.WithAlpha(a);
+        spriteVisible = visible;
+    }
+
+    public void StartFadeIn(float time)
+    {
+        totalTime = time;
+        SetFaderState(eState.FADING_IN);
+    }
+
+    public void StartFadeOut(float time)
+    {
+        SetFaderState(eState.IN);
+        totalTime = time;
+        SetFaderState(eState.FADING_OUT);
+    }
+
+    /// <summary>The one-shot darkening; only from a clear screen.</summary>
+    public void StartAutoFadeInOut(float time)
+    {
+        if (currentState != eState.OUT) return;
+        SetFaderState(eState.AUTO_FADE_IN_OUT);
+        totalTime = time;
+    }
+
+    public void SetFadeColor(ColorF color) => sprColor = color;
+
+    protected override void Update()
+    {
+        if (currentState is eState.IN or eState.OUT) return;
+        fadeTimer += Time.DeltaTime;
+        var done = fadeTimer >= totalTime;
+        switch (currentState)
+        {
+            case eState.AUTO_FADE_IN_OUT:
+                if (done) SetFaderState(eState.OUT);
+                else
+                {
+                    normalizedTime = fadeTimer / totalTime;
+                    SetAlpha(autoFadeInOutCurve?.Evaluate(normalizedTime) ?? 0f, true);
+                }
+                break;
+            case eState.FADING_OUT:
+                if (done) SetFaderState(eState.OUT);
+                else SetAlpha(1f - fadeTimer / totalTime, spriteVisible);
+                break;
+            case eState.FADING_IN:
+                if (done) SetFaderState(eState.IN);
+                else SetAlpha(fadeTimer / totalTime, true);
+                break;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Korbo.Game.Story;
+using Korbo.Game.World;
+using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Storage;
+
+namespace Korbo.Game.Framework;
+
+public sealed partial class GameState
+{
+    private bool _quitDeferredLogged;
+
+    /// <summary>
+    /// Quit hook: refuses while a save or the achievements file is being written. The host asks again every
+    /// frame, so the quit goes through as soon as the writers are done (the host gives up waiting after 5 s).
+    /// </summary>
+    public bool OnApplicationWantsToQuit()
+    {
+        if (!IsSaveInProgress()) return true;
+        if (!_quitDeferredLogged)
+        {
+            _quitDeferredLogged = true;
+            Log.Info("> GAME STATE: quit deferred until the save files are written.");
+            Info.Message = "Saving...";
+        }
+        return false;
+    }
+
+    private static bool IsSaveInProgress()
+    {
+        var saver = GameDataSaver.instance;
+        return saver.savingGameAsync || saver.savingAchievementsAsync;
+    }
+
+    private static void InitializeLanguage()
+    {
+        Langs.instance.Initialize();
+        GameDataSaver.instance.LoadLanguageConfig();
+        Langs.instance.loadCurrentLanguage();
+    }
+
+    private static void InitializeSound() => SoundManager.instance.Initialize();
+
+    private static void LoadStoredOptions()
+    {
+        GameDataSaver.instance.LoadGameConfig();
+        GameDataSaver.instance.LoadAchievements();
+    }
+
+    private void ApplyFilterMode() => MainCameraControl.instance.SetFilterMode(gameOptions.filterMode);
+
+    private static void StopDialogSound() => SoundManager.instance.StopDialogSound();
+
+    private static void SaveAchievements() => GameDataSaver.instance.SaveAchievementsAsync();
+
+    /// <summary>The second hero skin may be chosen once both achievements are completed.</summary>
+    public bool IsCharacterChangeEnabled()
+    {
+        var a = AchievementsManager.instance;
+        return a.IsAchievementCompleted(AchievementsManager.eAchievementID.BAT_KORBO)
+            && a.IsAchievementCompleted(AchievementsManager.eAchievementID.RERUZE_HERO);
+    }
+
+    public void CheckGameOptionsIntegrity()
+    {
+        if (!IsCharacterChangeEnabled()) gameOptions.characterSkin = 0;
+    }
+
+    /// <summary>
+    /// Loads a slot and its save point's map. A slot that cannot be loaded starts a new game (skipIntro) or
+    /// the prologue; an unreadable file is first copied aside so that the next save cannot destroy it.
+    /// </summary>
+    public void LoadSavedGame(int saveSlot, bool skipIntro)
+    {
+        currentSaveSlot = saveSlot;
+        var saver = GameDataSaver.instance;
+        if (saver.LoadGameBriefData(saveSlot) && saver.currentBriefData!.savegameFileVersion == SAVEGAME_FILE_VERSION && saver.LoadGameData(saveSlot))
+        {
+            mapEnterMode = SceneControl.eMapEnterMode.LOADED_GAME;
+            saver.GetCurrentLoadedData(out allMapProps, out currentSGPointData);
+            var scene = currentSGPointData.pointID > 0 ? currentSGPointData.mapName : sceneNames[loadedSceneIndex];
+            LoadScene(scene, false);
+            return;
+        }
+        if (saver.lastLoadResult == GameDataSaver.eLoadResult.UNREADABLE) SetAsideUnreadableSlot(saver, saveSlot);
+        if (skipIntro) StartNewGame();
+        else GoToMap_00();
+    }
+
+    /// <summary>Copies an unreadable slot file to "&lt;name&gt;.bad" (kept if a copy is already there).</summary>
+    private void SetAsideUnreadableSlot(GameDataSaver saver, int slot)
+    {
+        var fs = Host.GetService<IFileSystem>() ?? new RealFileSystem();
+        var path = saver.SlotPath(slot);
+        var badPath = path + ".bad";
+        if (fs.TryReadAllBytes(path, int.MaxValue, out var bytes) && fs.AtomicWrite(badPath, bytes))
+            Log.Warning("> GAME STATE: slot " + slot + " is unreadable; its file was copied to '" + badPath + "'.");
+        else
+            Log.Error("> GAME STATE: slot " + slot + " is unreadable and its file could not be copied aside.");
+    }
+
+    public void SaveGame(SavegamePoint.SavegamePointData pointData)
+    {
+        currentSGPointData = pointData.Clone();
+        if (loadedSceneName == "Map 01")
+            QuestsManager.instance.NotifyQuestItemAction(QuestsManager.eQuestID.MAP01_COMPLETE_TUTORIAL, "GAME_SAVED", Global.eItemState.NONE);
+        if (currentSaveSlot == -1) currentSaveSlot = 0;
+        GameDataSaver.instance.SaveGameDataAsync(currentSaveSlot, allMapProps, currentSGPointData);
+        GameDataSaver.instance.SaveAchievementsAsync();
+    }
+}

@@ -1,0 +1,42 @@
+using Korbo.Platform;
+using Korbo.Platform.Diagnostics;
+
+namespace Korbo.Game.Framework;
+
+/// <summary>A level object's lasting state, kept by object id in the current map's record.</summary>
+public sealed class PersistentState : Component
+{
+    public int objectID;
+    public Global.eItemState stateValue;
+    public bool autodestroyByState;
+
+    private static bool ValidId(int id) => id >= 0 && id < GameState.MapProperties.PERSISTENT_STATES_COUNT;
+
+    protected override void Start()
+    {
+        if (!autodestroyByState) return;
+        UpdatePersistentState();
+        if (stateValue is Global.eItemState.COLLECTED or Global.eItemState.DESTROYED) Host.Destroy(GameObject);
+    }
+
+    public void UpdatePersistentState()
+    {
+        if (!ValidId(objectID))
+        {
+            Log.Error($"PersistentState on '{GameObject.Name}': object id {objectID} is out of range.");
+            return;
+        }
+        stateValue = GameState.instance.currentMapProps.persistentStates[objectID];
+    }
+
+    public void SetPersistentState(Global.eItemState newState)
+    {
+        stateValue = newState;
+        if (!ValidId(objectID))
+        {
+            Log.Error($"PersistentState on '{GameObject.Name}': object id {objectID} is out of range.");
+            return;
+        }
+        GameState.instance.currentMapProps.persistentStates[objectID] = newState;
+    }
+}

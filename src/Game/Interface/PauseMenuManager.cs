@@ -1,0 +1,33 @@
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+
+namespace Korbo.Game.Interface;
+
+/// <summary>The pause and game-over menu: opening and closing.</summary>
+public class PauseMenuManager : MenuManager
+{
+    public const string TEMPLATE = "PauseMenu";
+
+    private static readonly HostSingleton<PauseMenuManager> s_instance = new();
+
+    public static PauseMenuManager instance => s_instance.Get(static host => HostSingleton<PauseMenuManager>.FromTemplate(host, TEMPLATE));
+
+    public bool isGameOver;
+
+    public void StartMenu(bool isGameOver)
+    {
+        GameObject.SetActive(true);
+        MenuCameraControl.instance.SetEnabled(true);
+        isVisible = true;
+        this.isGameOver = isGameOver;
+    }
+
+    public void CloseMenu()
+    {
+        isVisible = false;
+        GameObject.SetActive(false);
+        if (PlayersManager.instance.player1.mainState != Player.ePlayerState.MAIN_MENU) MenuCameraControl.instance.SetEnabled(false);
+    }
+
+    public void OnLanguageChanged() { }
+}

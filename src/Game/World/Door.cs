@@ -1,0 +1,13 @@
+using Korbo.Game.Framework;
+using Korbo.Platform;
+
+namespace Korbo.Game.World;
+
+/// <summary>A door inside a map. Stand-in: the links a door transition reads.</summary>
+public class Door : Component
+{
+    public GameObject? linkedDoor;
+    public Transform? enterPoint;
+    public int mapZoneID;
+    public SoundManager.MusicData musicData = new(SoundManager.eMusicID.NONE, 1f);
+}

@@ -1,0 +1,80 @@
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Platform;
+using Korbo.Platform.Scenes;
+using Korbo.Platform.Storage;
+
+namespace Korbo.Game.Tests.Framework;
+
+/// <summary>A headless host with the game registered, and small helpers to drive it.</summary>
+internal static class TestGame
+{
+    /// <summary>A host with the game registered, files in memory and an empty text book.</summary>
+    public static Host NewHost(MemoryFileSystem? files = null)
+    {
+        var host = new Host();
+        host.SetService<IFileSystem>(files ?? new MemoryFileSystem());
+        host.SetService(DataPaths.Resolve("/korbo-test"));
+        GameApp.Register(host);
+        Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "# no texts";
+        return host;
+    }
+
+    /// <summary>Requests a load and runs the frame that applies it; the scene's starts run in the next frame.</summary>
+    public static void Load(Host host, string scene, LoadMode mode = LoadMode.Single)
+    {
+        host.Scenes.LoadScene(scene, mode);
+        host.Step();
+    }
+
+    public static void Seconds(Host host, float seconds) => host.RunFrames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    /// <summary>A map scene built as the placeholder plus extra objects.</summary>
+    public static void RegisterMap(Host host, string scene, Action<SceneBuildContext> extra) =>
+        host.Scenes.RegisterBuilder(scene, ctx =>
+        {
+            PlaceholderScene.Build(ctx, false);
+            extra(ctx);
+        });
+
+    /// <summary>Loads a map and runs until its level is in progress.</summary>
+    public static LevelManager StartMap(Host host, string scene)
+    {
+        Load(host, scene);
+        Seconds(host, 0.5f);
+        return GameState.instance.levelManager!;
+    }
+
+    public static Character Hero => PlayersManager.instance.character1!;
+}
+
+/// <summary>Counts the named messages its object receives.</summary>
+internal sealed class MessageRecorder : Component
+{
+    public readonly List<string> names = new();
+
+    public int Count(string name) => names.Count(n => n == name);
+
+    public override bool ReceiveMessage(string name, in MessageArg arg)
+    {
+        names.Add(name);
+        return false;
+    }
+
+    public static MessageRecorder Make(Host host)
+    {
+        var go = host.CreateObject("Recorder");
+        host.KeepAcrossLoads(go);
+        return go.AddComponent<MessageRecorder>();
+    }
+}
+
+/// <summary>A scene script that records its scene events and starts nothing.</summary>
+internal sealed class RecordingScene : SceneControl
+{
+    public readonly List<string> events = new();
+
+    public override void StartScene() { }
+
+    public override void OnSceneEvent(string eventTag, string objectName) => events.Add(eventTag);
+}
