@@ -1,1 +1,172 @@
-Console.WriteLine("MapTool: not built yet");
+using Korbo.Game;
+using Korbo.Game.World;
+using Korbo.Platform;
+using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Imaging;
+using Korbo.Platform.TileMaps;
+
+namespace Korbo.Tools.MapTool;
+
+/// <summary>Map-authoring passes over TMX files, run beside the map editor.</summary>
+public static class Program
+{
+    public const string Usage = """
+        usage: MapTool COMMAND [--content DIR] MAP.tmx...
+          zones       zone builder: limit tiles and the "Zones" layer from the 106/107 markers
+          automap     clear and redo the automatic decoration
+          slopes      lay slopes beside rock and grass
+          rockfill    put the rock fill pattern back on layers 6 and 9
+          dedupe      remove decorations that repeat a lower layer's
+          texture     write MAP.solid.png, the picture of the solid tiles
+          assign-ids  give objects with a persistent state and no id the lowest free id
+          validate    check the maps against the map convention; exit 1 on any fault
+          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones and validate)
+        DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        string command = args[0];
+        string? content = null;
+        var files = new List<string>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--content" && i + 1 < args.Length)
+                content = args[++i];
+            else
+                files.Add(args[i]);
+        }
+        using var sink = new TextLogSink(Console.Error, LogLevel.Info);
+        Log.AddSink(sink);
+        try
+        {
+            return Run(command, content, files, Console.Out, Console.Error);
+        }
+        catch (TmxException e)
+        {
+            Console.Error.WriteLine("MapTool: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    public static int Run(string command, string? content, IReadOnlyList<string> files, TextWriter output, TextWriter errors)
+    {
+        if (command == "testrooms")
+        {
+            string root = content ?? FindContentRoot();
+            string maps = Path.Combine(root, "maps");
+            TestRooms.WriteAll(maps);
+            string[] rooms = [Path.Combine(maps, "TestRoom_1.tmx"), Path.Combine(maps, "TestRoom_2.tmx")];
+            int rc = Run("zones", root, rooms, output, errors);
+            return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
+        }
+        if (files.Count == 0)
+        {
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        if (command == "validate")
+            return Validate(content, files, output, errors);
+
+        foreach (string file in files)
+        {
+            string root = content ?? ContentRootOf(file);
+            var tmx = TmxFile.Open(file, root);
+            var manager = new TileMapManager { tilemapCore = tmx.Map.Tiles };
+            manager.SetStoredZones(tmx.Map.Zones);
+            switch (command)
+            {
+                case "zones":
+                    int errorsBefore = Log.ErrorCount;
+                    manager.FindLimits();
+                    if (Log.ErrorCount > errorsBefore)
+                        return Fail(errors, file, "the zone builder refused the markers; the file is unchanged");
+                    tmx.WriteTiles();
+                    tmx.ReplaceZones(manager.GetZonesForMap());
+                    break;
+                case "automap":
+                    manager.Automapping();
+                    tmx.WriteTiles();
+                    break;
+                case "slopes":
+                    manager.AutomapPlaceSlopes();
+                    tmx.WriteTiles();
+                    break;
+                case "rockfill":
+                    manager.AutomapRockFillIntegrityCheck();
+                    tmx.WriteTiles();
+                    break;
+                case "dedupe":
+                    manager.AutomapRemoveDuplicates();
+                    tmx.WriteTiles();
+                    break;
+                case "texture":
+                    string png = Path.ChangeExtension(file, ".solid.png");
+                    File.WriteAllBytes(png, PngWriter.Encode(manager.CreateTextureByTilemap()));
+                    output.WriteLine($"{file}: wrote {png}");
+                    continue;
+                case "assign-ids":
+                    output.WriteLine($"{file}: {PersistentIds.Assign(tmx)} ids assigned");
+                    break;
+                default:
+                    errors.WriteLine($"MapTool: unknown command '{command}'");
+                    errors.WriteLine(Usage);
+                    return 2;
+            }
+            tmx.Save();
+            output.WriteLine($"{file}: {command} done");
+        }
+        return 0;
+    }
+
+    static int Validate(string? content, IReadOnlyList<string> files, TextWriter output, TextWriter errors)
+    {
+        int faults = 0;
+        foreach (var group in files.GroupBy(f => content ?? ContentRootOf(f)))
+        {
+            var validator = new MapValidator(group.Key, KnownClasses());
+            foreach (string fault in validator.Validate(group))
+            {
+                errors.WriteLine(fault);
+                faults++;
+            }
+        }
+        output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>The template names the game registers.</summary>
+    public static IReadOnlySet<string> KnownClasses()
+    {
+        using var host = new Host(new HostOptions { Headless = true });
+        GameApp.Register(host);
+        WorldSetup.Register(host);
+        return host.Templates.Names.ToHashSet(StringComparer.Ordinal);
+    }
+
+    static int Fail(TextWriter errors, string file, string message)
+    {
+        errors.WriteLine($"{file}: {message}");
+        return 1;
+    }
+
+    static string ContentRootOf(string file) =>
+        Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(file))!)!;
+
+    static string FindContentRoot()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "tiles")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content/tiles not found above the current folder");
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Korbo.Game.World;
+using Korbo.Platform.TileMaps;
+
+namespace Korbo.Tools.MapTool;
+
+/// <summary>
+/// Gives every object with a persistent state and no id the lowest id that was never allocated in the map, and
+/// keeps the allocation list in the map property "persistentIdsUsed". Existing ids are never renumbered.
+/// </summary>
+public static class PersistentIds
+{
+    public const string UsedProperty = "persistentIdsUsed";
+
+    public static int Assign(TmxFile tmx)
+    {
+        var map = tmx.Map;
+        var used = MapValidator.ParseIdList(map.Properties.GetString(UsedProperty));
+        var needing = new List<MapObject>();
+        foreach (var layer in map.ObjectLayers)
+        foreach (var o in layer.Objects)
+        {
+            if (IdOf(o.Properties) is int id)
+                used.Add(id);
+            else if (NeedsId(o))
+                needing.Add(o);
+        }
+        int next = 0;
+        foreach (var o in needing)
+        {
+            while (used.Contains(next))
+                next++;
+            used.Add(next);
+            tmx.SetObjectProperty(o.Id, "persistent.id", "int", next.ToString(CultureInfo.InvariantCulture));
+        }
+        tmx.SetMapProperty(UsedProperty, "string", string.Join(",", used));
+        return needing.Count;
+    }
+
+    /// <summary>The authored persistent id: "persistent.id" written flat or as a member of a "persistent" record.</summary>
+    static int? IdOf(MapProperties props)
+    {
+        foreach (var p in props.All)
+        {
+            if (p.Type == MapProperty.Kind.Int && (p.Name == "persistent.id" || p.Name.EndsWith(".persistent.id", StringComparison.Ordinal)))
+                return p.IntValue;
+            if (p.Type == MapProperty.Kind.Class && (p.Name == "persistent" || p.Name.EndsWith(".persistent", StringComparison.Ordinal)) &&
+                p.Members["id"] is { Type: MapProperty.Kind.Int } m)
+                return m.IntValue;
+        }
+        return null;
+    }
+
+    static bool NeedsId(MapObject o)
+    {
+        if (o.Class is "WallBreaker" or "SecretMarker")
+            return true;
+        foreach (var p in o.Properties.All)
+        {
+            string n = p.Name;
+            if (n == "persistent" || n.StartsWith("persistent.", StringComparison.Ordinal) || n.Contains(".persistent", StringComparison.Ordinal))
+                return true;
+            if (p.Type == MapProperty.Kind.Bool && p.BoolValue &&
+                (n.EndsWith("persistentStateEnabled", StringComparison.Ordinal) || n.EndsWith("enablePersitentState", StringComparison.Ordinal) ||
+                 n.EndsWith("usePersistentState", StringComparison.Ordinal)))
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text;
+
+namespace Korbo.Tools.MapTool;
+
+/// <summary>
+/// Writes the two test rooms: "TestRoom_1" (the hero and world room) and "TestRoom_2" (the enemy gallery).
+/// Only the painted content is made here; the zone builder and the id tool then run over the files.
+/// </summary>
+public static class TestRooms
+{
+    public const int PaletteFirstGid = 215;
+    const int ColorLayer = 11;
+
+    /// <summary>A map being painted: 11 layers and the colour layer, indexed [layer][x, y] with y up.</summary>
+    sealed class Canvas(int width, int height)
+    {
+        public readonly int Width = width, Height = height;
+        public readonly int[][,] Layers = Enumerable.Range(0, 11).Select(_ => Filled(width, height)).ToArray();
+        public readonly int[,] Color = Filled(width, height);
+
+        static int[,] Filled(int w, int h)
+        {
+            var a = new int[w, h];
+            for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+                a[x, y] = -1;
+            return a;
+        }
+
+        /// <summary>Layers 0 to 10, or 11 for the colour layer (whose ids are palette gids).</summary>
+        public void Set(int layer, int x, int y, int id) => (layer == ColorLayer ? Color : Layers[layer])[x, y] = id;
+
+        /// <summary>Solid rock in the 2 x 2 fill pattern.</summary>
+        public void Rock(int x0, int y0, int x1, int y1)
+        {
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                Set(6, x, y, x % 2 == 0 ? (y % 2 == 0 ? 13 : 7) : (y % 2 == 0 ? 14 : 8));
+        }
+
+        public void Fill(int layer, int x0, int y0, int x1, int y1, int id)
+        {
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                Set(layer, x, y, id);
+        }
+    }
+
+    static readonly string[] LayerNames =
+    [
+        "L00 far deco", "L01 bg rock", "L02 bg deco", "L03 bg deco", "L04 rails + bg deco", "L05 fluids",
+        "L06 platforms", "L07 deco front", "L08 deco front", "L09 deco front", "L10 markers",
+    ];
+
+    public static void WriteAll(string mapsFolder)
+    {
+        Directory.CreateDirectory(mapsFolder);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4));
+    }
+
+    static Canvas Room1()
+    {
+        var c = new Canvas(64, 24);
+        // Shell: floor rows 0 to 2 (grass on top), walls and ceiling; zone markers in the corners.
+        c.Rock(0, 0, 63, 1);
+        c.Fill(6, 0, 2, 63, 2, 4);
+        c.Rock(0, 3, 0, 23);
+        c.Rock(63, 3, 63, 23);
+        c.Rock(1, 23, 62, 23);
+        c.Set(10, 0, 0, 106);
+        c.Set(10, 63, 23, 107);
+
+        // Three hills, each with both slope directions at both angles (grass, rock, construction).
+        Hill(c, 5, pairUp: (68, 69), singleUp: 71, singleDown: 70, pairDown: (66, 67), top: 4);
+        Hill(c, 15, pairUp: (32, 33), singleUp: 35, singleDown: 34, pairDown: (30, 31), top: 7);
+        // The construction tiles have one angle only.
+        c.Set(6, 25, 3, 154);
+        c.Fill(6, 26, 3, 28, 3, 150);
+        c.Set(6, 26, 4, 154);
+        c.Set(6, 27, 4, 150);
+        c.Set(6, 28, 4, 155);
+        c.Set(6, 29, 3, 155);
+
+        // Pools: water, acid and lava in pits two tiles deep, level with the floor.
+        Pool(c, 31, 34, 108);
+        Pool(c, 36, 39, 109);
+        Pool(c, 41, 44, 110);
+
+        // A ledge, a low ceiling and a wall.
+        c.Fill(6, 46, 7, 49, 7, 10);
+        c.Rock(51, 5, 55, 6);
+        c.Rock(57, 3, 57, 8);
+
+        // Harmful floor.
+        c.Fill(6, 58, 3, 61, 3, 37);
+
+        // Background rock behind the slopes, and colour: warm over the lava, cool over the water.
+        c.Fill(1, 5, 10, 20, 14, 85);
+        c.Fill(ColorLayer, 41, 1, 44, 6, PaletteFirstGid + 18);
+        c.Fill(ColorLayer, 31, 1, 34, 6, PaletteFirstGid + 42);
+        return c;
+    }
+
+    static void Hill(Canvas c, int x, (int A, int B) pairUp, int singleUp, int singleDown, (int A, int B) pairDown, int top)
+    {
+        // Row 3: two-tile rise, rock, two-tile fall. Row 4: single rise, rock, single fall.
+        c.Set(6, x, 3, pairUp.A);
+        c.Set(6, x + 1, 3, pairUp.B);
+        c.Rock(x + 2, 3, x + 6, 3);
+        c.Set(6, x + 2, 4, singleUp);
+        c.Fill(6, x + 3, 4, x + 5, 4, top);
+        c.Set(6, x + 6, 4, singleDown);
+        c.Set(6, x + 7, 3, pairDown.A);
+        c.Set(6, x + 8, 3, pairDown.B);
+    }
+
+    static void Pool(Canvas c, int x0, int x1, int fluid)
+    {
+        c.Fill(6, x0, 1, x1, 2, -1);
+        c.Fill(5, x0, 1, x1, 2, fluid);
+    }
+
+    static Canvas Room2()
+    {
+        var c = new Canvas(48, 20);
+        c.Rock(0, 0, 47, 0);
+        c.Rock(0, 1, 0, 19);
+        c.Rock(47, 1, 47, 19);
+        c.Rock(1, 19, 46, 19);
+        c.Set(10, 0, 0, 106);
+        c.Set(10, 47, 19, 107);
+
+        // Lava floor between two landings.
+        c.Fill(5, 1, 1, 46, 2, 110);
+        c.Fill(5, 1, 2, 46, 2, 116);
+        c.Rock(1, 1, 8, 3);
+        c.Rock(39, 1, 46, 3);
+        c.Fill(5, 1, 1, 8, 3, -1);
+        c.Fill(5, 39, 1, 46, 3, -1);
+
+        // Rails: a closed loop, a horizontal run with ends and a vertical run with ends.
+        Loop(c, 11, 7, 19, 14);
+        c.Set(4, 22, 12, 208);
+        c.Fill(4, 23, 12, 31, 12, 212);
+        c.Set(4, 32, 12, 209);
+        c.Set(4, 35, 6, 213);
+        c.Fill(4, 35, 7, 35, 13, 206);
+        c.Set(4, 35, 14, 207);
+
+        // Landings under the rails for the gallery's visitors.
+        c.Fill(6, 12, 5, 18, 5, 10);
+        c.Fill(6, 22, 9, 32, 9, 10);
+        return c;
+    }
+
+    static void Loop(Canvas c, int x0, int y0, int x1, int y1)
+    {
+        c.Fill(4, x0 + 1, y0, x1 - 1, y0, 212);
+        c.Fill(4, x0 + 1, y1, x1 - 1, y1, 212);
+        c.Fill(4, x0, y0 + 1, x0, y1 - 1, 206);
+        c.Fill(4, x1, y0 + 1, x1, y1 - 1, 206);
+        c.Set(4, x0, y1, 204);
+        c.Set(4, x1, y1, 205);
+        c.Set(4, x0, y0, 210);
+        c.Set(4, x1, y0, 211);
+    }
+
+    static string Write(Canvas c, int startRow)
+    {
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"""
+            <?xml version="1.0" encoding="UTF-8"?>
+            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="2">
+             <properties>
+              <property name="background" type="int" propertytype="eBGType" value="0"/>
+              <property name="sceneKind" propertytype="eSceneKind" value="map"/>
+              <property name="sceneScript" value="SceneControl"/>
+              <property name="statsScreen" type="bool" value="false"/>
+             </properties>
+             <tileset firstgid="1" source="../tiles/tiles.tsx"/>
+             <tileset firstgid="{PaletteFirstGid}" source="../tiles/palette.tsx"/>
+
+            """);
+        for (int i = 0; i <= 11; i++)
+        {
+            var grid = i < 11 ? c.Layers[i] : c.Color;
+            string name = i < 11 ? LayerNames[i] : "color";
+            string props = i < 11
+                ? $"<property name=\"index\" type=\"int\" value=\"{i}\"/>" + (i is >= 7 and <= 9 ? "<property name=\"front\" type=\"bool\" value=\"true\"/>" : "")
+                : "<property name=\"colorChannel\" type=\"bool\" value=\"true\"/>";
+            sb.Append(CultureInfo.InvariantCulture, $" <layer id=\"{i + 1}\" name=\"{name}\" width=\"{c.Width}\" height=\"{c.Height}\"{(i == 10 ? " visible=\"0\"" : "")}>\n");
+            sb.Append("  <properties>").Append(props).Append("</properties>\n  <data encoding=\"csv\">\n");
+            for (int row = c.Height - 1; row >= 0; row--)
+            {
+                for (int x = 0; x < c.Width; x++)
+                {
+                    int id = grid[x, row];
+                    sb.Append(id < 0 ? 0 : i < 11 ? id + 1 : id);
+                    if (x < c.Width - 1 || row > 0)
+                        sb.Append(',');
+                }
+                sb.Append('\n');
+            }
+            sb.Append("</data>\n </layer>\n");
+        }
+        // The start point stands on the floor (the bottom of row startRow), two tiles in from the left wall.
+        sb.Append("""
+             <objectgroup id="13" name="Objects">
+              <properties><property name="root" value="SceneContainer"/></properties>
+              <object id="1" name="KorboStartPoint" class="Point" x="100" y="{START_Y}">
+               <point/>
+              </object>
+             </objectgroup>
+            </map>
+
+            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)));
+        return sb.ToString();
+    }
+}
