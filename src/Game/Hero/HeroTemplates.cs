@@ -25,8 +25,8 @@ public static class HeroTemplates
     public const float GROUND_DRAG = 20f;
     public const float AIR_DRAG = 3f;
     public const float JUMP_PRESS_HOLD_TIME = 0.15f;
-    public const float JUMP_FORCE = 70f;
-    public const float MAX_JUMP_TIME = 0.3f;
+    public const float JUMP_FORCE = 90f;
+    public const float MAX_JUMP_TIME = 0.35f;
     public const float MAX_RELEASE_TIME = 0.25f;
     public const float JETPACK_FORCE = 400f;
     public const float JETPACK_START_EXTRA_FORCE = 200f;

@@ -11,8 +11,8 @@ public sealed class JumpController : Component
     public enum eJumpState { NONE = 0, RAISING = 1, RELEASING = 2 }
 
     public eJumpState currentJumpState;
-    public float jumpForce = 70f;
-    public float maxJumpTime = 0.3f;
+    public float jumpForce = 90f;
+    public float maxJumpTime = 0.35f;
     public float jumpTime;
     public float normalizedJumpTime;
     public float releaseTime;
@@ -57,7 +57,11 @@ public sealed class JumpController : Component
             case eJumpState.RAISING:
                 jumpTime += t;
                 if (jumpTime < maxJumpTime) normalizedJumpTime = gravityMultiplier = jumpTime / maxJumpTime;
-                else StopJump();
+                else
+                {
+                    normalizedJumpTime = 1f;
+                    StopJump();
+                }
                 break;
             case eJumpState.RELEASING:
                 releaseTime += t;
