@@ -84,12 +84,7 @@ public sealed class HeroStateTests
     public void Jump_off_a_floor_that_kills_ends_with_the_hero_dying_not_jumping()
     {
         using var w = new HeroWorld();
-        var spike = w.Host.CreateObject("Spike");
-        spike.Layer = GameLayers.Ground;
-        spike.Transform.Position = new Vector3(w.Position.X, HeroWorld.FloorTop - 0.05f, 0f);
-        spike.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.1f);
-        spike.GetComponent<BoxCollider>()!.Damage = new ContactDamage(500f, "GENERIC");
-        w.Host.Step();
+        HarmfulFloor(w, 500f);
         w.Tap(Button.JUMP);
         Assert.Equal(State.DYING, w.Hero.currentState);
         Assert.False(w.Hero.GameObject.ActiveSelf);
@@ -103,15 +98,22 @@ public sealed class HeroStateTests
     public void Jump_off_a_floor_that_hurts_costs_its_damage_and_still_jumps()
     {
         using var w = new HeroWorld();
-        var spike = w.Host.CreateObject("Spike");
-        spike.Layer = GameLayers.Ground;
-        spike.Transform.Position = new Vector3(w.Position.X, HeroWorld.FloorTop - 0.05f, 0f);
-        spike.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.1f);
-        spike.GetComponent<BoxCollider>()!.Damage = new ContactDamage(10f, "GENERIC");
-        w.Host.Step();
+        HarmfulFloor(w, 10f);
         w.Tap(Button.JUMP);
         Assert.Equal(70f, w.Status.hp);
         Assert.Equal(Action.JUMPING, w.Hero.currentAction);
         Assert.True(w.Body.VelocityY > 5f);
+    }
+
+    /// <summary>A thin damaging box under the hero's feet.</summary>
+    private static void HarmfulFloor(HeroWorld w, float damage)
+    {
+        var spike = w.Host.CreateObject("Spike");
+        spike.Layer = GameLayers.Ground;
+        spike.Transform.Position = new Vector3(w.Position.X, HeroWorld.FloorTop - 0.05f, 0f);
+        var box = spike.AddComponent<BoxCollider>();
+        box.Size = new Vector2(1f, 0.1f);
+        box.Damage = new ContactDamage(damage, "GENERIC");
+        w.Host.Step();
     }
 }
