@@ -2,6 +2,7 @@ using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
@@ -108,6 +109,7 @@ public static class GameApp
         WorldSetup.Register(host);
         GameTemplates.Register(host);
         GameInputTemplates.Register(host.Templates, ContentRoot);
+        HeroTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

@@ -25,6 +25,12 @@ public static class GameLayers
         layers.SetName(UI, "UI");
         for (var i = 0; i < Names.Length; i++) layers.SetName(Ground + i, Names[i]);
         layers.SetCollision("CharacterShot", "CharacterBody", false);
+        // The hero's body touches the ground, map objects, quest items and enemies only.
+        layers.SetCollision("CharacterBody", "Default", false);
+        foreach (var name in Names)
+        {
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies")) layers.SetCollision("CharacterBody", name, false);
+        }
         return layers;
     }
 }

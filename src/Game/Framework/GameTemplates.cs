@@ -29,13 +29,6 @@ public static class GameTemplates
         t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(ctx, "HUDManager"));
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
         t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
-        t.Register(PlayersManager.TEMPLATE, ctx =>
-        {
-            var go = ctx.Create("PlayersManager");
-            go.AddComponent<Player>();
-            go.AddComponent<PlayersManager>();
-            return go;
-        });
         t.Register("BGManager", ctx => ctx.Create("BGManager"));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
     }

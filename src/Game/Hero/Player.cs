@@ -1,23 +1,61 @@
+using Korbo.Game.Framework;
 using Korbo.Platform;
 
 namespace Korbo.Game.Hero;
 
-/// <summary>A player. Stand-in: the main state and the bound hero body.</summary>
-public class Player : Component
+/// <summary>The person playing: owns the status record the hero's body reads and changes.</summary>
+public partial class Player : Component
 {
     public enum ePlayerState { MAIN_MENU = 0, PAUSE_MENU = 1, STATS_SCREEN = 2, GAMEOVER_MENU = 3, INGAME = 4, IN_CUTSCENE = 5 }
 
-    public ePlayerState mainState = ePlayerState.MAIN_MENU;
+    public const float START_JET_VALUE = 3f;
+
+    /// <summary>Base maximum health by level (level L uses entry L − 1).</summary>
+    public static readonly float[] maxHPValues =
+    {
+        80, 85, 90, 95, 100, 105, 110, 115, 120, 125, 130, 135, 140, 145, 150, 155,
+        160, 165, 170, 175, 180, 190, 200, 210, 220, 230, 240, 250, 260, 270, 280, 290,
+    };
+
+    public Global.ePlayerId playerId = Global.ePlayerId.PLAYER1;
     public Character? character;
+    public bool initialized;
+
+    private StatusData? _status;
+
+    /// <summary>The status record, made by <see cref="Initialize"/> (or on first read).</summary>
+    public StatusData currentStatus
+    {
+        get => _status ??= new StatusData(playerId);
+        set => _status = value;
+    }
+
+    public ePlayerState mainState
+    {
+        get => currentStatus.mainState;
+        set => currentStatus.mainState = value;
+    }
+
+    public void Initialize()
+    {
+        if (initialized) return;
+        initialized = true;
+        _status ??= new StatusData(playerId);
+    }
 
     public void SetPlayerState(ePlayerState state)
     {
         mainState = state;
-        if (state == ePlayerState.MAIN_MENU && character != null && character.IsAlive) character.GameObject.SetActive(false);
+        if (state == ePlayerState.MAIN_MENU && character != null && character.IsAlive) character.Deactivate();
     }
 
-    public void ResetStatus() => SetPlayerState(ePlayerState.MAIN_MENU);
+    /// <summary>Back to the title menu: the record starts over.</summary>
+    public void ResetStatus()
+    {
+        currentStatus.Reset();
+        SetPlayerState(ePlayerState.MAIN_MENU);
+    }
 
-    /// <summary>Fresh progress for a new game (the status records come with the player's own build).</summary>
-    public void ResetForNewGame() { }
+    /// <summary>Fresh progress for a new game.</summary>
+    public void ResetForNewGame() => currentStatus.Reset();
 }

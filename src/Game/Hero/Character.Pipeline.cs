@@ -1,0 +1,78 @@
+using Korbo.Game.Framework;
+using Korbo.Game.World;
+using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
+
+namespace Korbo.Game.Hero;
+
+// Grounded and action steps of the per-frame pipeline.
+public sealed partial class Character
+{
+    private void UpdateGroundedState()
+    {
+        var jumpStarting = currentAction == eActionType.JUMPING && Time.Time < jumpInitTimer;
+        if (jetpackController is { isStarted: true } || jumpStarting || groundChecker == null)
+            isGrounded = false;
+        else
+        {
+            groundChecker.UpdateState();
+            isGrounded = groundChecker.isGrounded || groundChecker.isOverEnemy;
+        }
+        if (fluidChecker != null)
+        {
+            fluidChecker.UpdateFluidProperties();
+            speedXLimitFactor = fluidChecker.speedXLimitFactor;
+        }
+        currGroundSlope = groundChecker?.groundSlope ?? TileMapManager.eGroundSlope.NONE;
+    }
+
+    private void UpdateCurrentActionState()
+    {
+        var right = HeroControls.Held(Button.RIGHT);
+        var left = HeroControls.Held(Button.LEFT);
+        if (right) lookDirection = Global.eDirection.RIGHT;
+        else if (left) lookDirection = Global.eDirection.LEFT;
+        var noSide = !right && !left;
+
+        if (jetpackController is { isStarted: true })
+        {
+            if (lookDirection == Global.eDirection.FRONT) lookDirection = Global.eDirection.RIGHT;
+            currentAction = eActionType.FLYING;
+            return;
+        }
+
+        if (HeroControls.Pressed(Button.JUMP)) jumpPressedTimer = jumpPressHoldTime;
+        else if (jumpPressedTimer > 0f) jumpPressedTimer -= Time.DeltaTime;
+
+        if (isGrounded)
+        {
+            if (jumpPressedTimer > 0f && jumpController is { isRaising: false })
+            {
+                if (lookDirection != Global.eDirection.RIGHT && lookDirection != Global.eDirection.LEFT) lookDirection = Global.eDirection.RIGHT;
+                Jump();
+                return;
+            }
+            if (HeroControls.Pressed(Button.ACTION))
+            {
+                PerformSpecialAction();
+                HeroControls.ConsumeAction();
+                return;
+            }
+            if (HeroControls.Held(Button.DOWN))
+            {
+                if (currentState == eCharacterState.ACTIVE) currentAction = eActionType.CROUCHING;
+            }
+            else currentAction = noSide ? eActionType.STANDING : eActionType.WALKING;
+            return;
+        }
+
+        if (currentAction == eActionType.JUMPING)
+        {
+            if (HeroControls.Released(Button.JUMP)) jumpController?.ReleaseJump();
+            if (myRigidbody != null && myRigidbody.VelocityY >= 0f) return;
+        }
+        currentAction = eActionType.FALLING;
+    }
+
+    // Stand-in until the interaction probe exists: it offers nothing, so the press is used up without effect.
+    private void PerformSpecialAction() { }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Game.World;
+using Korbo.Platform;
+using Korbo.Platform.Physics;
+using Korbo.Platform.Storage;
+using Korbo.Platform.TileMaps;
+using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
+
+namespace Korbo.Game.Tests.Hero;
+
+/// <summary>
+/// A small real world for the hero, in tiles of 0.4: a floor whose top is y = 0.8 over x = 0..24; a 45° slope
+/// rising over x = 8..9.6 onto a plateau (top y = 2.4) that ends in a ledge at x = 12; a free column for
+/// fluids at x = 16..18 (fill it with <see cref="Fill"/>). The hero is player 1's normal suit.
+/// </summary>
+internal sealed class HeroWorld : IDisposable
+{
+    public const float FloorTop = 0.8f, PlateauTop = 2.4f, LedgeX = 12f;
+    public const int Water = 108, Acid = 109, Lava = 110;
+    public const float Dt = 1f / 60f;
+
+    public HeroWorld(Vector2? start = null)
+    {
+        Host = new Host();
+        Host.SetService<IFileSystem>(new MemoryFileSystem());
+        Host.SetService(DataPaths.Resolve("/korbo-test"));
+        World = PhysicsWorld.Install(Host, GameLayers.Create());
+        HeroTemplates.Register(Host);
+
+        Tiles = new TileMapData(60, 30);
+        var shapes = new TileShapeInfo[200];
+        Array.Fill(shapes, TileShapeInfo.Empty);
+        shapes[0] = TileShapeInfo.Block;
+        shapes[32] = new TileShapeInfo(TileShapeKind.SlopeDownLeft, 0f, 1f);
+        Tiles.SetShapes(shapes);
+        for (var x = 0; x < 60; x++) Block(x, 0, 1);
+        for (var k = 0; k < 4; k++)
+        {
+            Block(20 + k, 2, 1 + k);
+            Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, 20 + k, 2 + k, 32);
+        }
+        for (var x = 24; x < 30; x++) Block(x, 2, 5);
+
+        var map = Host.CreateObject("TileMap");
+        map.Tag = "Tilemap";
+        map.Layer = GameLayers.Ground;
+        map.AddComponent<TileMapCollider>().Grid = Tiles;
+        Service = map.AddComponent<TileMapManager>();
+        Service.tilemapCore = Tiles;
+        GameState.instance.tilemapManager = Service;
+
+        Input = GameInputManager.instance;
+        PlayersManager.instance.SetCharacterToPlayer(0, true);
+        Hero = PlayersManager.instance.character1!;
+        Hero.SetPosition2D(start ?? new Vector2(2f, FloorTop));
+        Body = Hero.myRigidbody!;
+        Status = Hero.currentStatus!;
+        Jetpack = Hero.jetpackController!;
+        Host.RunFrames(30);
+    }
+
+    public Host Host { get; }
+    public PhysicsWorld World { get; }
+    public TileMapData Tiles { get; }
+    public TileMapManager Service { get; }
+    public GameInputManager Input { get; }
+    public Character Hero { get; }
+    public RigidBody Body { get; }
+    public Player.StatusData Status { get; }
+    public JetpackController Jetpack { get; }
+
+    public Vector2 Position => Hero.Transform.Position2D;
+
+    private void Block(int x, int y0, int y1)
+    {
+        for (var y = y0; y <= y1; y++) Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, x, y, 0);
+    }
+
+    /// <summary>Fills the fluid column (x = 16..18, y up to 4) with a fluid tile id.</summary>
+    public void Fill(int fluidTile)
+    {
+        for (var x = 40; x < 45; x++)
+            for (var y = 2; y < 10; y++) Tiles.SetTile(TileMapManager.LAYER_FLUIDS, x, y, fluidTile);
+    }
+
+    public void Hold(Button b) => Input.SetButton(b, true);
+
+    public void Release(Button b) => Input.SetButton(b, false);
+
+    /// <summary>Presses a button for exactly one frame.</summary>
+    public void Tap(Button b)
+    {
+        Hold(b);
+        Host.Step();
+        Release(b);
+    }
+
+    public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s * 60f));
+
+    /// <summary>Runs frames until the condition holds; false after the limit.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds = 5f)
+    {
+        for (var i = 0; i < maxSeconds * 60f; i++)
+        {
+            if (done()) return true;
+            Host.Step();
+        }
+        return done();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
