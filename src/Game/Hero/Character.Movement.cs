@@ -43,7 +43,7 @@ public sealed partial class Character
     protected override void FixedUpdate()
     {
         if (currentState != eCharacterState.ACTIVE || isPaused || myRigidbody == null) return;
-        var s = HeroControls.Stick.X;
+        var s = Joystick.inputJoystick.X;
         var m = currMoveForce * (currentStatus?.speedMulti ?? 1f);
         if (isGrounded)
         {

@@ -25,10 +25,12 @@ public sealed partial class Character
         currGroundSlope = groundChecker?.groundSlope ?? TileMapManager.eGroundSlope.NONE;
     }
 
+    private static GameInputManager Input => GameInputManager.instance;
+
     private void UpdateCurrentActionState()
     {
-        var right = HeroControls.Held(Button.RIGHT);
-        var left = HeroControls.Held(Button.LEFT);
+        var right = Input.GetButton(Button.RIGHT);
+        var left = Input.GetButton(Button.LEFT);
         if (right) lookDirection = Global.eDirection.RIGHT;
         else if (left) lookDirection = Global.eDirection.LEFT;
         var noSide = !right && !left;
@@ -40,7 +42,7 @@ public sealed partial class Character
             return;
         }
 
-        if (HeroControls.Pressed(Button.JUMP)) jumpPressedTimer = jumpPressHoldTime;
+        if (Input.GetButtonDown(Button.JUMP)) jumpPressedTimer = jumpPressHoldTime;
         else if (jumpPressedTimer > 0f) jumpPressedTimer -= Time.DeltaTime;
 
         if (isGrounded)
@@ -51,13 +53,13 @@ public sealed partial class Character
                 Jump();
                 return;
             }
-            if (HeroControls.Pressed(Button.ACTION))
+            if (Input.GetButtonDown(Button.ACTION))
             {
                 PerformSpecialAction();
-                HeroControls.ConsumeAction();
+                ConsumeAction();
                 return;
             }
-            if (HeroControls.Held(Button.DOWN))
+            if (Input.GetButton(Button.DOWN))
             {
                 if (currentState == eCharacterState.ACTIVE) currentAction = eActionType.CROUCHING;
             }
@@ -67,10 +69,16 @@ public sealed partial class Character
 
         if (currentAction == eActionType.JUMPING)
         {
-            if (HeroControls.Released(Button.JUMP)) jumpController?.ReleaseJump();
+            if (Input.GetButtonUp(Button.JUMP)) jumpController?.ReleaseJump();
             if (myRigidbody != null && myRigidbody.VelocityY >= 0f) return;
         }
         currentAction = eActionType.FALLING;
+    }
+
+    /// <summary>One touch acts once: the overlay's held ACTION flag is cleared after the hero acted on it.</summary>
+    private static void ConsumeAction()
+    {
+        if (QuibWasHere.quib is { } quib) quib.botonAccionPulsado = false;
     }
 
     // Stand-in until the interaction probe exists: it offers nothing, so the press is used up without effect.

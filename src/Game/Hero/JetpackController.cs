@@ -63,7 +63,7 @@ public sealed class JetpackController : Component
     protected override void Update()
     {
         if (isPaused) return;
-        var y = HeroControls.Stick.Y;
+        var y = Joystick.inputJoystick.Y;
         var status = playerStatus;
         switch (currentState)
         {

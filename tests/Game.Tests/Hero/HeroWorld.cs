@@ -3,9 +3,11 @@ using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Storage;
 using Korbo.Platform.TileMaps;
+using Xunit;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
 namespace Korbo.Game.Tests.Hero;
@@ -13,7 +15,8 @@ namespace Korbo.Game.Tests.Hero;
 /// <summary>
 /// A small real world for the hero, in tiles of 0.4: a floor whose top is y = 0.8 over x = 0..24; a 45° slope
 /// rising over x = 8..9.6 onto a plateau (top y = 2.4) that ends in a ledge at x = 12; a free column for
-/// fluids at x = 16..18 (fill it with <see cref="Fill"/>). The hero is player 1's normal suit.
+/// fluids at x = 16..18 (fill it with <see cref="Fill"/>). The hero is player 1's normal suit, in play;
+/// input comes from scripted keys through the host's input, the touch overlay and its stick.
 /// </summary>
 internal sealed class HeroWorld : IDisposable
 {
@@ -26,8 +29,15 @@ internal sealed class HeroWorld : IDisposable
         Host = new Host();
         Host.SetService<IFileSystem>(new MemoryFileSystem());
         Host.SetService(DataPaths.Resolve("/korbo-test"));
+        InputSystem.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
+        GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
         HeroTemplates.Register(Host);
+        // A map scene: there the overlay's stick drives play rather than a menu.
+        Host.Scenes.SetBuildList(GameState.sceneNames);
+        Host.Scenes.RegisterBuilder("Map 01", _ => { });
+        Host.Scenes.LoadScene("Map 01");
+        Host.Step();
 
         Tiles = new TileMapData(60, 30);
         var shapes = new TileShapeInfo[200];
@@ -52,6 +62,7 @@ internal sealed class HeroWorld : IDisposable
         GameState.instance.tilemapManager = Service;
 
         Input = GameInputManager.instance;
+        PlayersManager.instance.player1.SetPlayerState(Player.ePlayerState.INGAME);
         PlayersManager.instance.SetCharacterToPlayer(0, true);
         Hero = PlayersManager.instance.character1!;
         Hero.SetPosition2D(start ?? new Vector2(2f, FloorTop));
@@ -65,6 +76,7 @@ internal sealed class HeroWorld : IDisposable
     public PhysicsWorld World { get; }
     public TileMapData Tiles { get; }
     public TileMapManager Service { get; }
+    public ScriptedInputDevices Devices { get; } = new();
     public GameInputManager Input { get; }
     public Character Hero { get; }
     public RigidBody Body { get; }
@@ -85,9 +97,22 @@ internal sealed class HeroWorld : IDisposable
             for (var y = 2; y < 10; y++) Tiles.SetTile(TileMapManager.LAYER_FLUIDS, x, y, fluidTile);
     }
 
-    public void Hold(Button b) => Input.SetButton(b, true);
+    /// <summary>Holds the first default key of a button's action, from the next frame on.</summary>
+    public void Hold(Button b) => Devices.PressKey(KeyOf(b));
 
-    public void Release(Button b) => Input.SetButton(b, false);
+    public void Release(Button b) => Devices.ReleaseKey(KeyOf(b));
+
+    private static int KeyOf(Button b)
+    {
+        var name = b switch
+        {
+            Button.RIGHT => "Move Right", Button.LEFT => "Move Left", Button.UP => "Move Up", Button.DOWN => "Move Down",
+            Button.JUMP => "Jump", Button.JETPACK => "Jetpack", Button.ACTION => "Action",
+            _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
+        };
+        Assert.True(InputActions.TryFind(name, out var action, out var side));
+        return DefaultMaps.FirstKeyboardKey(action.Id, side);
+    }
 
     /// <summary>Presses a button for exactly one frame.</summary>
     public void Tap(Button b)
