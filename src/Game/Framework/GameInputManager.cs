@@ -130,6 +130,8 @@ public sealed class GameInputManager : Component
             ShareFirstGamepad();
         }
         QuibWasHere.EnsureOverlay(Host);
+        // The stick is static: a new host's input starts idle, whatever an earlier host left in it.
+        Joystick.inputJoystick = default;
         ClearAll();
         initialized = true;
     }
