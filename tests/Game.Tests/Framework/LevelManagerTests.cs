@@ -4,6 +4,8 @@ using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Physics;
+using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Tests.Framework;
 
@@ -84,6 +86,11 @@ public class LevelManagerTests
     {
         TestGame.RegisterMap(host, "Map 01", ctx =>
         {
+            // Floors under the start point, the doors' arrival points and the linkless door's spot.
+            Floor(ctx, 0f, 0f);
+            Floor(ctx, 1f, 1f);
+            Floor(ctx, 5f, 2f);
+            Floor(ctx, 6f, 1f);
             var a = ctx.Create("Door A");
             var b = ctx.Create("Door B");
             b.Transform.Position = new Vector3(5f, 2f, 0f);
@@ -99,6 +106,23 @@ public class LevelManagerTests
         });
         var level = TestGame.StartMap(host, "Map 01");
         return (level, host.Find("Door A")!);
+    }
+
+    /// <summary>A ledge 0.6 wide whose top is at (<paramref name="x"/>, <paramref name="top"/>), so the hero rests where he is put.</summary>
+    private static void Floor(SceneBuildContext ctx, float x, float top)
+    {
+        var go = ctx.Create("Floor");
+        go.Layer = GameLayers.Ground;
+        go.Transform.Position = new Vector3(x, top - 0.1f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 0.2f);
+    }
+
+    /// <summary>Put exactly at x and z; on a floor the contact skin may lift him by up to 0.01.</summary>
+    private static void AssertStandsAt(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X);
+        Assert.Equal(expected.Z, actual.Z);
+        Assert.InRange(actual.Y, expected.Y, expected.Y + 0.01f);
     }
 
     [Theory]
@@ -121,7 +145,7 @@ public class LevelManagerTests
 
         TestGame.Seconds(host, 0.1f);
         Assert.Equal(LevelManager.eLevelState.DOOR_TRANSITION_OUT, level.currentState);
-        Assert.Equal(new Vector3(x, y, 0.5f), hero.Transform.Position);
+        AssertStandsAt(new Vector3(x, y, 0.5f), hero.Transform.Position);
         Assert.Equal(3, hero.currentMapZoneID);
         Assert.Equal(3, GameState.instance.tilemapManager!.currentZoneInfo.index);
         Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
@@ -149,7 +173,7 @@ public class LevelManagerTests
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(LevelManager.eLevelState.IN_PROGRESS, level.currentState);
         Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
-        Assert.Equal(new Vector3(1f, 1f, 0f), hero.Transform.Position);
+        AssertStandsAt(new Vector3(1f, 1f, 0f), hero.Transform.Position);
         TestGame.Seconds(host, 0.3f);
         Assert.Equal(GlobalFader.eState.OUT, GlobalFader.instance.currentState);
     }
