@@ -1,28 +1,44 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+
 namespace Korbo.Game.Hero;
 
-// The least of the body's look: the clip of the action and the facing, and the crouch collider swap.
+// The body's look: the clip of the action and the facing, the mirror, and the crouch collider swap.
 public sealed partial class Character
 {
     private void SetCurrentAnimation()
     {
-        SetCrouchCollider(currentAction == eActionType.CROUCHING);
-        if (bodySpr != null) bodySpr.FlipX = lookDirection == Framework.Global.eDirection.LEFT;
-        if (bodyAni == null || (currentAction == lastAction && lookDirection == lastLookDirection)) return;
+        if (currentAction == lastAction && lookDirection == lastLookDirection) return;
         lastAction = currentAction;
         lastLookDirection = lookDirection;
-        var prefix = characterSkin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/";
-        var clip = currentAction switch
+
+        var left = lookDirection == Global.eDirection.LEFT;
+        if (bodySpr != null) bodySpr.FlipX = left;
+        if (jetpackController != null) jetpackController.Transform.LocalScale = new Vector3(left ? -1f : 1f, 1f, 1f);
+
+        var clip = ClipOf(lookDirection, currentAction);
+        if (clip != null) bodyAni?.Play((characterSkin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/") + clip);
+
+        if (currentState == eCharacterState.ACTIVE) SetCrouchCollider(currentAction == eActionType.CROUCHING);
+    }
+
+    /// <summary>The plain body clip of a facing and an action; null where nothing is played.</summary>
+    internal static string? ClipOf(Global.eDirection look, eActionType action) => look switch
+    {
+        Global.eDirection.RIGHT or Global.eDirection.LEFT => action switch
         {
+            eActionType.STANDING => "Stand",
             eActionType.WALKING => "Walk",
             eActionType.FLYING => "Fly",
             eActionType.JUMPING => "Jump",
-            eActionType.FALLING => "Fall",
             eActionType.CROUCHING => "Crouch",
-            _ => lookDirection == Framework.Global.eDirection.FRONT ? "Stand_Front"
-                : lookDirection == Framework.Global.eDirection.BACK ? "Stand_Back" : "Stand",
-        };
-        bodyAni.Play(prefix + clip);
-    }
+            eActionType.FALLING => "Fall",
+            _ => null,
+        },
+        Global.eDirection.FRONT when action == eActionType.STANDING => "Stand_Front",
+        Global.eDirection.BACK when action == eActionType.STANDING => "Stand_Back",
+        _ => null,
+    };
 
     // Both shapes stay on the same body; enabling one before disabling the other keeps the ground contact.
     private void SetCrouchCollider(bool crouch)

@@ -3,8 +3,10 @@ using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Art;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Storage;
 using Korbo.Platform.TileMaps;
 using Xunit;
@@ -24,11 +26,19 @@ internal sealed class HeroWorld : IDisposable
     public const int Water = 108, Acid = 109, Lava = 110;
     public const float Dt = 1f / 60f;
 
-    public HeroWorld(Vector2? start = null)
+    /// <param name="drawn">with a headless renderer and the game's atlas, so the body's clips play</param>
+    /// <param name="suit">player 1's suit: 0 the normal one, 1 the bat suit</param>
+    public HeroWorld(Vector2? start = null, bool drawn = false, int suit = 0)
     {
         Host = new Host();
         Host.SetService<IFileSystem>(new MemoryFileSystem());
         Host.SetService(DataPaths.Resolve("/korbo-test"));
+        if (drawn)
+        {
+            var renderer = new RenderSystem();
+            renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+            Host.Renderer = renderer;
+        }
         InputSystem.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
         GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
@@ -63,7 +73,7 @@ internal sealed class HeroWorld : IDisposable
 
         Input = GameInputManager.instance;
         PlayersManager.instance.player1.SetPlayerState(Player.ePlayerState.INGAME);
-        PlayersManager.instance.SetCharacterToPlayer(0, true);
+        PlayersManager.instance.SetCharacterToPlayer(suit, true);
         Hero = PlayersManager.instance.character1!;
         Hero.SetPosition2D(start ?? new Vector2(2f, FloorTop));
         Body = Hero.myRigidbody!;
