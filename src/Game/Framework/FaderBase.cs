@@ -14,15 +14,33 @@ public abstract class FaderBase : Component
     public ColorF sprColor = ColorF.Clear;
     public bool spriteVisible;
 
+    /// <summary>The cover drawn on screen; the one on this object unless set.</summary>
+    public FaderSprite? faderSpr;
+
     /// <summary>The cover's alpha now.</summary>
     public float alpha => sprColor.A;
 
     public void SetFadeColor(ColorF color) => sprColor = color;
 
+    protected override void Awake()
+    {
+        faderSpr ??= GetComponent<FaderSprite>();
+        ShowOnSprite();
+    }
+
     protected void SetAlpha(float a, bool visible)
     {
         sprColor = sprColor.WithAlpha(a);
         spriteVisible = visible;
+        ShowOnSprite();
+    }
+
+    /// <summary>The sprite takes the fade colour, its alpha and the visibility.</summary>
+    protected void ShowOnSprite()
+    {
+        if (faderSpr == null) return;
+        faderSpr.Color = sprColor;
+        faderSpr.Visible = spriteVisible;
     }
 
     protected void ResetTimers()

@@ -25,6 +25,7 @@ public sealed class GameFader : FaderBase
         {
             ResetTimers();
             spriteVisible = true;
+            ShowOnSprite();
         }
         else EnterPlainState((int)state);
     }

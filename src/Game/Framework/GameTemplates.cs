@@ -2,6 +2,7 @@ using Korbo.Game.Hero;
 using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Framework;
@@ -10,33 +11,59 @@ namespace Korbo.Game.Framework;
 public static class GameTemplates
 {
     public const string FIRST_LOGO_SCENE = "FirstLogo";
-    public static readonly string[] LogoSprites = { "Logos/Studio", "Logos/MadeWith" };
+    public static readonly string[] LogoSprites = { "Logo/Studio", "Logo/MadeWith" };
 
     public static void Register(Host host)
     {
         var t = host.Templates;
-        t.Register(GlobalFader.TEMPLATE, ctx => One<GlobalFader>(ctx, "GlobalFader"));
-        t.Register(MainCameraControl.TEMPLATE, ctx => One<MainCameraControl>(ctx, "Main Camera"));
-        t.Register(GameCameraControl.TEMPLATE, ctx =>
+        t.Register(GlobalFader.TEMPLATE, ctx =>
         {
-            var go = One<GameCameraControl>(ctx, "Game Camera");
-            ctx.Create("Fader", go).AddComponent<GameFader>();
+            var go = Cam(ctx, "GlobalFader", CameraDepth.Fader, CameraLayers.Fader);
+            go.AddComponent<FaderSprite>();
+            go.AddComponent<GlobalFader>();
             return go;
         });
-        t.Register(BGCameraControl.TEMPLATE, ctx => One<BGCameraControl>(ctx, "BG Camera"));
-        t.Register(MenuCameraControl.TEMPLATE, ctx => One<MenuCameraControl>(ctx, "Menu Camera"));
-        t.Register(ShopCameraControl.TEMPLATE, ctx => One<ShopCameraControl>(ctx, "Shop Camera"));
-        t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(ctx, "HUDManager"));
+        t.Register(MainCameraControl.TEMPLATE, ctx =>
+        {
+            var go = ctx.Create("Main Camera");
+            CameraLayers.AddCamera(go, CameraDepth.Game, 0u);
+            go.AddComponent<MainCameraControl>();
+            return go;
+        });
+        t.Register(GameCameraControl.TEMPLATE, ctx =>
+        {
+            var go = ctx.Create("Game Camera");
+            CameraLayers.AddCamera(go, CameraDepth.Game, CameraLayers.GameMask);
+            go.AddComponent<GameCameraControl>();
+            var fader = ctx.Create("Fader", go);
+            fader.AddComponent<FaderSprite>();
+            fader.AddComponent<GameFader>();
+            return go;
+        });
+        t.Register(BGCameraControl.TEMPLATE, ctx => One<BGCameraControl>(Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
+        t.Register(MenuCameraControl.TEMPLATE, ctx => One<MenuCameraControl>(Cam(ctx, "Menu Camera", CameraDepth.Menu, CameraLayers.Menu)));
+        t.Register(ShopCameraControl.TEMPLATE, ctx => One<ShopCameraControl>(Cam(ctx, "Shop Camera", CameraDepth.Shop, CameraLayers.Shop)));
+        t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(Cam(ctx, "HUDManager", CameraDepth.Hud, CameraLayers.Hud)));
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
         t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
         t.Register("BGManager", ctx => ctx.Create("BGManager"));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
     }
 
-    private static GameObject One<T>(TemplateContext ctx, string name) where T : Component, new()
+    private static GameObject One<T>(TemplateContext ctx, string name) where T : Component, new() => One<T>(ctx.Create(name));
+
+    private static GameObject One<T>(GameObject go) where T : Component, new()
+    {
+        go.AddComponent<T>();
+        return go;
+    }
+
+    /// <summary>An object on a camera's own layer with a camera at its depth that draws only that layer.</summary>
+    private static GameObject Cam(TemplateContext ctx, string name, int depth, int layer)
     {
         var go = ctx.Create(name);
-        go.AddComponent<T>();
+        go.Layer = layer;
+        CameraLayers.AddCamera(go, depth, CameraLayers.Bit(layer));
         return go;
     }
 
@@ -52,6 +79,7 @@ public static class GameTemplates
         for (var i = 0; i < LogoSprites.Length; i++)
         {
             var l = ctx.Create(LogoSprites[i], go);
+            l.AddComponent<SpriteRenderer>().SpriteName = LogoSprites[i];
             l.SetActive(false);
             logo.logos[i] = l;
         }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Korbo.Game.Enemies;
 using Korbo.Game.Story;
+using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Framework;
@@ -55,12 +57,47 @@ public sealed class PlaceholderScene : SceneControl
         start.Transform.Position = new Vector3(0f, 0f, 0f);
     }
 
+    public const float NOTICE_FONT_SIZE = 40f;
+
+    /// <summary>The on-screen notice.</summary>
+    public TextItem? notice;
+
     protected override void Start()
     {
         base.Start();
         var what = sceneName == "MainMenu" ? " (press a key for a new game)" : "";
         Log.Info($"Scene '{sceneName}' is a placeholder{what}.");
         Info.Message = $"{sceneName}: placeholder{what}";
+        ShowNotice();
+    }
+
+    /// <summary>What the player is told: the scene, that it is not built yet, and what comes next.</summary>
+    public static string NoticeText(string scene) => scene + "\nnot built yet" + scene switch
+    {
+        "MainMenu" => ": press a key for a new game",
+        "Zorgbaldoon_Cutscene" or "TheEnd_Sign" => ": the title follows",
+        "KorboTravel_Cutscene" => ": a new game starts",
+        "End_Credits" => ": the epilogue follows",
+        "Epilogue_TheBeach" => ": the end sign follows",
+        _ => "",
+    };
+
+    /// <summary>
+    /// The notice in the middle of the screen, drawn by the camera that is on in this kind of scene: the menu
+    /// camera in the title menu, the HUD camera in maps and cutscenes.
+    /// </summary>
+    private void ShowNotice()
+    {
+        var title = sceneName == "MainMenu";
+        var go = Host.CreateObject("Placeholder Notice", GameObject);
+        go.Layer = title ? CameraLayers.Menu : CameraLayers.Hud;
+        var cam = title ? MenuCameraControl.instance.Transform.Position : HUDManager.instance.Transform.Position;
+        go.Transform.Position = new Vector3(cam.X, cam.Y, 0f);
+        notice = go.AddComponent<TextItem>();
+        notice.Text = NoticeText(sceneName);
+        notice.FontSize = NOTICE_FONT_SIZE;
+        notice.WrapWidth = CameraView.GameViewSize.X * 0.9f;
+        notice.Alignment = TextAlign.Center;
     }
 
     protected override void Update()

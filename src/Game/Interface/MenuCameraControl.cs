@@ -1,9 +1,10 @@
 using Korbo.Game.Framework;
 using Korbo.Platform;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Interface;
 
-/// <summary>The menu camera: on/off and its title-menu and pause-menu set-ups.</summary>
+/// <summary>The menu camera: on/off and its title-menu and pause-menu set-ups. In the title menu it is the main camera.</summary>
 public class MenuCameraControl : Component
 {
     public const string TEMPLATE = "MenuCamera";
@@ -12,6 +13,7 @@ public class MenuCameraControl : Component
 
     public static MenuCameraControl instance => s_instance.Get(static host => HostSingleton<MenuCameraControl>.FromTemplate(host, TEMPLATE));
 
+    public Camera? myCamera;
     public bool isMainCamera;
 
     public void SetEnabled(bool state) => GameObject.SetActive(state);
@@ -20,13 +22,30 @@ public class MenuCameraControl : Component
     {
         SetEnabled(true);
         isMainCamera = true;
+        myCamera?.MakeMain();
     }
 
     public void SetupForPauseMenu()
     {
         SetEnabled(false);
         isMainCamera = false;
+        HandMainBack();
     }
 
     public void OnLanguageChanged() { }
+
+    protected override void Awake() => myCamera ??= GetComponent<Camera>();
+
+    protected override void OnEnable()
+    {
+        if (isMainCamera) myCamera?.MakeMain();
+    }
+
+    /// <summary>A camera that is off is nobody's main camera.</summary>
+    protected override void OnDisable() => HandMainBack();
+
+    private void HandMainBack()
+    {
+        if (myCamera != null && myCamera.IsMain) MainCameraControl.existing?.MakeMain();
+    }
 }

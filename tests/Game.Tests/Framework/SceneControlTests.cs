@@ -41,6 +41,8 @@ public class SceneControlTests
         game.mapEnterMode = mode;
         setUp(game);
         TestGame.Load(host, "Map 02");
+        // The camera holds still, so where the placement put it can be read after the frame.
+        GameCameraControl.instance.SetFixedMode(true, false, false);
         host.Step();
         return hero;
     }

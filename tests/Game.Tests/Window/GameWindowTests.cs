@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Korbo.Platform.Imaging;
+
+namespace Korbo.Game.Tests.Window;
+
+/// <summary>Runs the built game in a real window and reads the screenshot it writes.</summary>
+public class GameWindowTests
+{
+    private static RgbaImage RunGame(int frames, string? scene)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir })
+                psi.ArgumentList.Add(a);
+            if (scene != null)
+            {
+                psi.ArgumentList.Add("--scene");
+                psi.ArgumentList.Add(scene);
+            }
+            using var game = Process.Start(psi)!;
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = game.StandardError.ReadToEndAsync();
+            if (!game.WaitForExit(90_000))
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not finish within 90 s");
+            }
+            Assert.True(File.Exists(shot), $"no screenshot (exit {game.ExitCode}):\n{output.Result}\n{errors.Result}");
+            return PngReader.Decode(File.ReadAllBytes(shot));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (float r, float g, float b) Average(RgbaImage img, int x0, int y0, int size)
+    {
+        float r = 0, g = 0, b = 0;
+        for (var y = y0; y < y0 + size; y++)
+            for (var x = x0; x < x0 + size; x++)
+            {
+                var p = img.GetPixel(x, y);
+                r += (p >> 24) & 0xFF;
+                g += (p >> 16) & 0xFF;
+                b += (p >> 8) & 0xFF;
+            }
+        var n = size * size * 255f;
+        return (r / n, g / n, b / n);
+    }
+
+    private static int NonBlack(RgbaImage img, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+                if ((img.GetPixel(x, y) & 0xFFFFFF00) != 0) n++;
+        return n;
+    }
+
+    [GameWindowFact]
+    public void A_test_room_shows_its_map_framed_from_the_lower_left()
+    {
+        var img = RunGame(120, "TestRoom_1");
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        var first = img.GetPixel(0, 0);
+        var varied = false;
+        for (var y = 0; y < img.Height && !varied; y += 7)
+            for (var x = 0; x < img.Width && !varied; x += 7)
+                varied = img.GetPixel(x, y) != first;
+        Assert.True(varied, "the picture is one colour");
+        // The camera sits at the map's lower-left limit: world (3, 0.4), inside the rock floor, is at (300, 680).
+        var (r, g, b) = Average(img, 290, 670, 20);
+        Assert.True(r > 0.3f && r > g && g > b && r - b > 0.1f, $"not rock-coloured: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
+    [GameWindowFact]
+    public void The_first_logo_is_up_after_a_second()
+    {
+        var img = RunGame(60, null);
+        Assert.True(NonBlack(img, 440, 260, 400, 200) > 5000, "the middle of the screen is black");
+    }
+}
