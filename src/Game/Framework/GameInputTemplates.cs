@@ -49,6 +49,7 @@ public static class GameInputTemplates
         cam.GameObject.Layer = QuibWasHere.OVERLAY_LAYER;
         cam.Depth = CameraDepth.Hud;
         cam.LayerMask = 1u << QuibWasHere.OVERLAY_LAYER;
+        cam.Enabled = false; // shown once a touch or the mouse is used
 
         var quib = root.AddComponent<QuibWasHere>();
         quib.overlayCamera = cam;

@@ -42,7 +42,7 @@ public sealed class QuibWasHere : Component
 
     private InputSystem? _input;
     private RenderSystem? _renderer;
-    private bool _drawn = true;
+    private bool _drawn;
     private Vector2 _debugShown = new(float.NaN);
 
     // A touch id and the button it holds; pressed buttons release with their touch.

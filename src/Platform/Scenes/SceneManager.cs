@@ -155,7 +155,30 @@ public sealed class SceneManager
             _host.EndBuild();
         }
         if (!ok) Log.Error($"Scene '{name}' loaded with errors.");
-        SceneLoaded?.Invoke(newScene, mode);
+        NotifyLoaded(newScene, mode);
+    }
+
+    /// <summary>
+    /// Raises <see cref="SceneLoaded"/>. A handler subscribed while it runs (a singleton the scene makes on
+    /// first use) gets this notification too, after the others.
+    /// </summary>
+    private void NotifyLoaded(Scene scene, LoadMode mode)
+    {
+        var called = new List<Delegate>();
+        for (var round = 0; round < 8; round++)
+        {
+            var handlers = SceneLoaded;
+            if (handlers == null) return;
+            var any = false;
+            foreach (var d in handlers.GetInvocationList())
+            {
+                if (called.Contains(d)) continue;
+                called.Add(d);
+                any = true;
+                ((Action<Scene, LoadMode>)d)(scene, mode);
+            }
+            if (!any) return;
+        }
     }
 
     internal Scene SceneForNewRoot() => BuildingScene ?? ActiveScene;

@@ -1,3 +1,4 @@
+using Korbo.Platform.Physics;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Tests.Framework;
@@ -119,6 +120,7 @@ public class ScreenHookupTests
             ctx.Scene.Find("TileMap")!.GetComponent<TileMapManager>()!.tilemapCore = new TileMapData(width, height));
         TestGame.StartMap(host, "Map 01");
 
+        TestGame.Hero.GetComponent<RigidBody>()!.Frozen = true; // no floor here: hold him where he is put
         TestGame.Hero.SetPosition2D(new Vector2(x, y));
         host.Step();
 

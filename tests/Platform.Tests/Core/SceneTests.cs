@@ -117,6 +117,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_handler_subscribed_during_the_loaded_notification_gets_it_too()
+    {
+        var trace = new List<string>();
+        var host = MakeHost(trace);
+        var late = 0;
+        Action<Scene, LoadMode>? lateHandler = null;
+        lateHandler = (_, _) => late++;
+        host.Scenes.SceneLoaded += (_, _) =>
+        {
+            if (lateHandler != null) host.Scenes.SceneLoaded += lateHandler;
+            lateHandler = null;
+        };
+        host.Scenes.LoadScene("A");
+        host.Step();
+        Assert.Equal(1, late);
+        host.Scenes.LoadScene("B");
+        host.Step();
+        Assert.Equal(2, late);
+    }
+
+    [Fact]
     public void Quit_hook_refusal_is_remembered_and_retried()
     {
         var host = new Host();
