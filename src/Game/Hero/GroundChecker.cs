@@ -39,7 +39,9 @@ public sealed class GroundChecker : Component
     {
         areaPointAOffset = new Vector2(checkerOffset.X - checkerSize.X / 2f, checkerOffset.Y + checkerSize.Y / 2f);
         areaPointBOffset = new Vector2(checkerOffset.X + checkerSize.X / 2f, checkerOffset.Y - checkerSize.Y / 2f);
-        if (groundedLayerMask == 0 && Host.Physics is PhysicsWorld world) InitializeStaticData(world.Layers);
+        // From the game's own layer table, not the host's world: a world made without the names (or by an
+        // earlier host) must not decide the masks.
+        if (groundedLayerMask == 0) InitializeStaticData(GameLayers.Create());
     }
 
     public void UpdateState()
