@@ -230,6 +230,8 @@ public static class TmxLoader
             bool slope = shape is "slope_dr" or "slope_dl";
             if (slope && (!(rise > 0f) || !(low >= 0f) || low + rise > 1.0001f))
                 throw Fail($"{where}: slope rise {rise} over base {low} does not fit in one tile");
+            if (slope && props.TryGet("heightLeft", out _) && props.TryGet("heightRight", out _))
+                return EdgeHeights(props, shape == "slope_dr", where);
             var info = shape switch
             {
                 "none" => TileShapeInfo.Empty,
@@ -242,6 +244,16 @@ public static class TmxLoader
             if (cls == "spikes")
                 info = info with { IsSpike = true, Damage = props.GetFloat("damage"), DamageType = props["damageType"]?.Text };
             return info;
+        }
+
+        /// <summary>A slope given by its surface heights at the left and right edges (fractions of the tile).</summary>
+        TileShapeInfo EdgeHeights(MapProperties props, bool downRight, string where)
+        {
+            float left = props.GetFloat("heightLeft"), right = props.GetFloat("heightRight");
+            bool inTile = left is >= 0f and <= 1.0001f && right is >= 0f and <= 1.0001f;
+            if (!inTile || (downRight ? left <= right : right <= left))
+                throw Fail($"{where}: slope heights {left} to {right} do not fit its direction");
+            return new TileShapeInfo(downRight ? TileShapeKind.SlopeDownRight : TileShapeKind.SlopeDownLeft, left, right);
         }
 
         // ---- Layers ----

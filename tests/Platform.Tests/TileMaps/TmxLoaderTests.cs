@@ -53,6 +53,8 @@ public class TmxLoaderTests
         Assert.Equal(TileShapeInfo.Block, t.GetShape(0));
         Assert.Equal(new TileShapeInfo(TileShapeKind.SlopeDownRight, 1f, 0f), t.GetShape(30));
         Assert.Equal(new TileShapeInfo(TileShapeKind.SlopeDownRight, 1f, 0.5f), t.GetShape(66));
+        // Edge heights, when given, win over rise: the upper half of a two-tile slope.
+        Assert.Equal(new TileShapeInfo(TileShapeKind.SlopeDownLeft, 0.5f, 1f), t.GetShape(69));
         Assert.Equal(new TileShapeInfo(TileShapeKind.TopHalf, IsSpike: true, Damage: 10f, DamageType: "SPIKES"), t.GetShape(36));
         Assert.Equal(TileShapeInfo.Empty, t.GetShape(108));
         Assert.Equal(TileShapeInfo.Empty, t.GetShape(5000));

@@ -29,5 +29,14 @@
    <property name="shape" value="slope_dr"/>
   </properties>
  </tile>
+ <tile id="69">
+  <properties>
+   <property name="class" value="platform"/>
+   <property name="heightLeft" type="float" value="0.5"/>
+   <property name="heightRight" type="float" value="1"/>
+   <property name="rise" type="float" value="0.5"/>
+   <property name="shape" value="slope_dl"/>
+  </properties>
+ </tile>
  <tile id="108" type="fluid"/>
 </tileset>
