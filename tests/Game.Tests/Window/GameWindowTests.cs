@@ -63,7 +63,7 @@ public class GameWindowTests
     }
 
     [GameWindowFact]
-    public void A_test_room_shows_its_map_framed_from_the_lower_left()
+    public void A_test_room_shows_its_map_from_the_lower_left_with_the_hero_on_its_floor()
     {
         var img = RunGame(120, "TestRoom_1");
         Assert.Equal((1280, 720), (img.Width, img.Height));
@@ -76,6 +76,20 @@ public class GameWindowTests
         // The camera sits at the map's lower-left limit: world (3, 0.4), inside the rock floor, is at (300, 680).
         var (r, g, b) = Average(img, 290, 670, 20);
         Assert.True(r > 0.3f && r > g && g > b && r - b > 0.1f, $"not rock-coloured: ({r:0.00}, {g:0.00}, {b:0.00})");
+        // The hero stands on the floor at the start point, world (1, 1.2): his white suit fills the box above it.
+        Assert.True(Bright(img, 80, 540, 40, 60) > 40, "the hero is not drawn standing at the start point");
+    }
+
+    private static int Bright(RgbaImage img, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if ((p >> 24) > 210 && ((p >> 16) & 0xFF) > 210 && ((p >> 8) & 0xFF) > 210) n++;
+            }
+        return n;
     }
 
     [GameWindowFact]
