@@ -1,5 +1,6 @@
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Storage;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.SystemInfo;
 using Korbo.Platform.Text;
@@ -183,17 +184,8 @@ public sealed partial class Langs : Component
 
     private static string? LoadContentText(string name)
     {
-        string? path = ContentFiles.Find(Path.Combine("content", "texts", name + ".txt"));
-        if (path == null)
-            return null;
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Langs: could not read {path}: {e.Message}");
-            return null;
-        }
+        var folder = ContentFiles.Find(Path.Combine("content", "texts"));
+        if (folder == null) return null;
+        return new TextResources(folder).TryLoad(name, out var text) ? text : null;
     }
 }
