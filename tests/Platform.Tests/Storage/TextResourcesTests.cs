@@ -17,7 +17,11 @@ public sealed class TextResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "korbo-outside.txt"), "secret");
     }
 
-    public void Dispose() => Directory.Delete(_root, true);
+    public void Dispose()
+    {
+        Directory.Delete(_root, true);
+        File.Delete(Path.Combine(Path.GetTempPath(), "korbo-outside.txt"));
+    }
 
     [Fact]
     public void Reads_names_with_folders_and_spaces_as_utf8_without_the_bom()
