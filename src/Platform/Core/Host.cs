@@ -54,6 +54,8 @@ public sealed partial class Host : IDisposable
     {
         Options = options ?? new HostOptions();
         Time = new HostTime(Options.FixedDeltaTime, Options.MaxDeltaTime);
+        // Headless runs step a fixed delta per frame; a window runs on the wall clock.
+        if (!Options.Headless) Time.Clock = new RealClock();
         Random = new RandomSource(Options.Seed);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);

@@ -3,7 +3,7 @@ namespace Korbo.Platform;
 /// <summary>How a host is set up. The defaults are a headless host on a manual 60 Hz clock.</summary>
 public sealed class HostOptions
 {
-    /// <summary>No window and no audio device.</summary>
+    /// <summary>No window and no audio device; the clock then advances a fixed 1/60 s per frame.</summary>
     public bool Headless { get; init; } = true;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
