@@ -160,7 +160,12 @@ public sealed class RaylibBackend : IDrawBackend
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height); // render textures are stored upside down
+        // The picture's colours are final; its alpha (lowered by translucent draws) must not blend it with the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -171,6 +176,7 @@ public sealed class RaylibBackend : IDrawBackend
         if (dir != null) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromTexture(_picture.Texture);
         Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // opaque, as shown on screen
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
