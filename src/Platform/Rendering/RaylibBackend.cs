@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IDrawBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
         _picture = Raylib.LoadRenderTexture(ViewMath.ReferenceWidth, ViewMath.ReferenceHeight);
