@@ -116,7 +116,8 @@ public sealed class MapValidator
         {
             var shape = tileset.Tiles.TryGetValue(id, out var info) ? info.Shape.Kind : TileShapeKind.None;
             bool full = TileMapManager.IsFullBlockTile(id);
-            if (full != (shape == TileShapeKind.Full))
+            bool spike = info?.Shape.IsSpike == true; // spikes are solid, but not platform blocks
+            if (full != (shape == TileShapeKind.Full && !spike))
                 fault($"tileset: tile {id} has shape {shape}, but it is {(full ? "" : "not ")}a full block");
             var slope = TileMapManager.SlopeOfTile(id);
             if (slope == TileMapManager.eGroundSlope.DOWN_RIGHT && shape != TileShapeKind.SlopeDownRight ||

@@ -1,6 +1,7 @@
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Text;
+using Korbo.Platform.Physics;
 using Korbo.Platform.Scenes;
 using Korbo.Platform.TileMaps;
 
@@ -47,6 +48,22 @@ public static class WorldSetup
         var tileMap = scene.Find("TileMap");
         if (tileMap?.GetComponent<TileMapComponent>() is null)
             return null;
+        AttachZoneLimits(tileMap);
         return tileMap.GetComponent<TileMapManager>() ?? tileMap.AddComponent<TileMapManager>();
     }
+
+    /// <summary>The zone-limit tiles of the marker layer are invisible walls on "Ground": they keep the hero in his zone.</summary>
+    private static void AttachZoneLimits(GameObject tileMap)
+    {
+        var map = tileMap.GetComponent<TileMapComponent>()!;
+        if (tileMap.FindChild(ZoneLimitsName) != null) return;
+        var limits = tileMap.Host.CreateObject(ZoneLimitsName, tileMap);
+        limits.Layer = tileMap.Layer;
+        var walls = limits.AddComponent<TileMapCollider>();
+        walls.GridLayer = TileMapManager.LAYER_MARKERS;
+        walls.ShapeOverride = static id => id == TileMapManager.TILE_ZONE_LIMIT ? TileShapeInfo.Block : TileShapeInfo.Empty;
+        walls.Grid = map.Data;
+    }
+
+    public const string ZoneLimitsName = "Zone Limits";
 }

@@ -14,6 +14,7 @@ public sealed class TileMapCollider : Collider
     private ITileGrid? _grid;
     private int _gridLayer = -1;
     private int _builtVersion = int.MinValue;
+    private Func<int, TileShapeInfo>? _shapeOverride;
     private readonly List<TileMapCollider> _spikeChildren = new();
 
     /// <summary>For spike children: the spike kind this collider holds; null for the ground itself.</summary>
@@ -28,6 +29,21 @@ public sealed class TileMapCollider : Collider
             _builtVersion = int.MinValue;
             foreach (var child in _spikeChildren)
                 child.Grid = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>
+    /// Shapes to use instead of the tileset's (for example a marker layer whose one marker id is a wall);
+    /// null uses the grid's shapes.
+    /// </summary>
+    public Func<int, TileShapeInfo>? ShapeOverride
+    {
+        get => _shapeOverride;
+        set
+        {
+            _shapeOverride = value;
+            _builtVersion = int.MinValue;
             MarkShapeDirty();
         }
     }
@@ -55,8 +71,8 @@ public sealed class TileMapCollider : Collider
         _builtVersion = _grid.Version;
         var kind = SpikeKind;
         var loops = kind is { } k
-            ? TileOutline.Build(_grid, s => s.IsSpike && s.Damage == k.Damage && s.DamageType == k.Type, _gridLayer)
-            : TileOutline.Build(_grid, s => !s.IsSpike, _gridLayer);
+            ? TileOutline.Build(_grid, s => s.IsSpike && s.Damage == k.Damage && s.DamageType == k.Type, _gridLayer, _shapeOverride)
+            : TileOutline.Build(_grid, s => !s.IsSpike, _gridLayer, _shapeOverride);
         foreach (var loop in loops)
             builder.AddLoop(loop);
     }
@@ -72,7 +88,7 @@ public sealed class TileMapCollider : Collider
                     if (_gridLayer >= 0 && layer != _gridLayer) continue;
                     int id = _grid.GetTile(layer, x, y);
                     if (id < 0) continue;
-                    var s = _grid.GetShape(id);
+                    var s = _shapeOverride?.Invoke(id) ?? _grid.GetShape(id);
                     if (s.Kind == TileShapeKind.None) continue;
                     if (s.IsSpike) kinds.Add((s.Damage, s.DamageType));
                     break;
@@ -86,6 +102,7 @@ public sealed class TileMapCollider : Collider
             added.SpikeKind = k;
             added.Damage = new ContactDamage(k.Item1, k.Item2);
             added.GridLayer = _gridLayer;
+            added.ShapeOverride = _shapeOverride;
             added.Grid = _grid;
             _spikeChildren.Add(added);
         }

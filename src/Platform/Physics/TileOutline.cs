@@ -28,14 +28,14 @@ internal static class TileOutline
     /// Builds the outlines of every cell whose shape passes <paramref name="include"/>, in world coordinates.
     /// A cell takes the first non-empty shape over the grid's layers (or only <paramref name="gridLayer"/> when ≥ 0).
     /// </summary>
-    public static List<Vector2[]> Build(ITileGrid grid, Func<TileShapeInfo, bool> include, int gridLayer = -1)
+    public static List<Vector2[]> Build(ITileGrid grid, Func<TileShapeInfo, bool> include, int gridLayer = -1, Func<int, TileShapeInfo>? shapeOf = null)
     {
         int w = grid.Width, h = grid.Height;
         var shapes = new TileShapeInfo[w * h];
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                TileShapeInfo s = CellShape(grid, x, y, gridLayer);
+                TileShapeInfo s = CellShape(grid, x, y, gridLayer, shapeOf);
                 shapes[y * w + x] = s.Kind != TileShapeKind.None && include(s) ? s : TileShapeInfo.Empty;
             }
 
@@ -98,7 +98,7 @@ internal static class TileOutline
         return result;
     }
 
-    private static TileShapeInfo CellShape(ITileGrid grid, int x, int y, int gridLayer)
+    private static TileShapeInfo CellShape(ITileGrid grid, int x, int y, int gridLayer, Func<int, TileShapeInfo>? shapeOf)
     {
         int first = gridLayer >= 0 ? gridLayer : 0;
         int last = gridLayer >= 0 ? gridLayer : grid.LayerCount - 1;
@@ -107,7 +107,7 @@ internal static class TileOutline
             int id = grid.GetTile(layer, x, y);
             if (id < 0)
                 continue;
-            TileShapeInfo s = grid.GetShape(id);
+            TileShapeInfo s = shapeOf?.Invoke(id) ?? grid.GetShape(id);
             if (s.Kind != TileShapeKind.None)
                 return s;
         }

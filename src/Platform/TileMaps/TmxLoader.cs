@@ -242,7 +242,11 @@ public static class TmxLoader
                 _ => throw Fail($"{where}: unknown shape '{shape}'"),
             };
             if (cls == "spikes")
+            {
+                // Spikes are solid: a tile of class spikes without a shape of its own is a full block.
+                if (info.Kind == TileShapeKind.None) info = TileShapeInfo.Block;
                 info = info with { IsSpike = true, Damage = props.GetFloat("damage"), DamageType = props["damageType"]?.Text };
+            }
             return info;
         }
 

@@ -56,6 +56,8 @@ public class TmxLoaderTests
         // Edge heights, when given, win over rise: the upper half of a two-tile slope.
         Assert.Equal(new TileShapeInfo(TileShapeKind.SlopeDownLeft, 0.5f, 1f), t.GetShape(69));
         Assert.Equal(new TileShapeInfo(TileShapeKind.TopHalf, IsSpike: true, Damage: 10f, DamageType: "SPIKES"), t.GetShape(36));
+        // Spikes without a shape of their own are solid blocks that hurt.
+        Assert.Equal(new TileShapeInfo(TileShapeKind.Full, IsSpike: true, Damage: 10f, DamageType: "GENERIC"), t.GetShape(37));
         Assert.Equal(TileShapeInfo.Empty, t.GetShape(108));
         Assert.Equal(TileShapeInfo.Empty, t.GetShape(5000));
         Assert.Equal("fluid", Fixture.Tileset.Tiles[108].Class);

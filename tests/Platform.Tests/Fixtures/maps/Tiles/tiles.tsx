@@ -21,6 +21,14 @@
    <property name="shape" value="top_half"/>
   </properties>
  </tile>
+ <tile id="37">
+  <properties>
+   <property name="class" value="spikes"/>
+   <property name="damage" type="float" value="10"/>
+   <property name="damageType" propertytype="eDamageType" value="GENERIC"/>
+   <property name="shape" value="none"/>
+  </properties>
+ </tile>
  <tile id="66">
   <properties>
    <property name="base" type="float" value="0.5"/>
