@@ -64,7 +64,7 @@ public static class DrawBench
         IDrawBackend real;
         if (window)
         {
-            real = new RaylibBackend(new WindowOptions { VSync = false, Title = "draw bench" });
+            real = new RaylibBackend(new WindowOptions { VSync = false, TargetFps = 0, Title = "draw bench" });
             texPath = Path.Combine(Path.GetTempPath(), "korbo-bench-tiles.png");
             var img = Raylib.GenImageChecked(512, 64, 32, 32, Color.Orange, Color.DarkGreen);
             Raylib.ExportImage(img, texPath);
