@@ -56,7 +56,13 @@ public static class TestRooms
     public static void WriteAll(string mapsFolder)
     {
         Directory.CreateDirectory(mapsFolder);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3));
+        // A drag point over the second hill: a 4 × 4 area centred 0.6 above its top pulls the hero toward it.
+        const string pull = """
+              <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
+               <properties><property name="dragForce" type="float" value="60"/></properties>
+              </object>
+            """;
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, pull));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4));
     }
 
@@ -167,12 +173,12 @@ public static class TestRooms
         c.Set(4, x1, y0, 211);
     }
 
-    static string Write(Canvas c, int startRow)
+    static string Write(Canvas c, int startRow, string extraObjects = "")
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
             <?xml version="1.0" encoding="UTF-8"?>
-            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="2">
+            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="3">
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="0"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
@@ -212,10 +218,10 @@ public static class TestRooms
               <object id="1" name="KorboStartPoint" class="Point" x="100" y="{START_Y}">
                <point/>
               </object>
-             </objectgroup>
+            {EXTRA} </objectgroup>
             </map>
 
-            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)));
+            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
         return sb.ToString();
     }
 }

@@ -1,3 +1,4 @@
+using Korbo.Game.Bosses;
 using Korbo.Game.Hero;
 using Korbo.Game.Interface;
 using Korbo.Game.World;
@@ -11,6 +12,7 @@ namespace Korbo.Game.Framework;
 public static class GameTemplates
 {
     public const string FIRST_LOGO_SCENE = "FirstLogo";
+    public const string DRAG_POINT = "DragPoint";
     public static readonly string[] LogoSprites = { "Logo/Studio", "Logo/MadeWith" };
 
     public static void Register(Host host)
@@ -47,6 +49,7 @@ public static class GameTemplates
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
         t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
         t.Register("BGManager", ctx => ctx.Create("BGManager"));
+        t.Register(DRAG_POINT, ctx => One<DragPoint>(ctx, DRAG_POINT));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
     }
 

@@ -28,7 +28,7 @@ public sealed class MapValidatorTests : IDisposable
         var known = new HashSet<string>(Classes);
         using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
         {
-            WorldSetup.Register(host);
+            GameApp.Register(host);
             known.UnionWith(host.Templates.Names);
         }
         Assert.Empty(new MapValidator(content, known).Validate(maps));

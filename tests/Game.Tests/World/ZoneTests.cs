@@ -74,9 +74,7 @@ public class ZoneTests
     public void Creation_on_a_loaded_map_registers_and_activates_zone_0()
     {
         using var host = new Host(new HostOptions { Headless = true });
-        host.Scenes.SetBuildList(GameState.sceneNames);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(WorldFixtures.ContentFolder()));
-        WorldSetup.Register(host);
+        GameApp.Register(host);
         host.Scenes.LoadScene("TestRoom_1");
         using var log = Log.Capture();
         host.RunFrames(2);
