@@ -51,6 +51,12 @@ public static class GameApp
             frames++;
             if (cl.Frames.HasValue && frames >= cl.Frames.Value) break;
         }
+        // A run cut short by --frames still quits through the quit hook, so a save being written is finished.
+        if (!host.ExitRequested)
+        {
+            host.RequestQuit();
+            while (!host.ExitRequested) host.Step();
+        }
         Log.Info($"Quit after {frames} frames.");
         return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
     }
