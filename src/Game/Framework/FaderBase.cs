@@ -22,6 +22,24 @@ public abstract class FaderBase : Component
 
     public void SetFadeColor(ColorF color) => sprColor = color;
 
+    /// <summary>Brings the cover in over <paramref name="time"/> seconds.</summary>
+    public void StartFadeIn(float time)
+    {
+        totalTime = time;
+        SetFaderState(0);
+    }
+
+    /// <summary>Takes the cover away over <paramref name="time"/> seconds, starting from fully covered.</summary>
+    public void StartFadeOut(float time)
+    {
+        SetFaderState(1);
+        totalTime = time;
+        SetFaderState(2);
+    }
+
+    /// <summary>Enters a state by the number both faders share (0 fading in, 1 in, 2 fading out, 3 out).</summary>
+    protected abstract void SetFaderState(int state);
+
     protected override void Awake()
     {
         faderSpr ??= GetComponent<FaderSprite>();

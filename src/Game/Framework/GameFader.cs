@@ -30,18 +30,7 @@ public sealed class GameFader : FaderBase
         else EnterPlainState((int)state);
     }
 
-    public void StartFadeIn(float time)
-    {
-        totalTime = time;
-        SetFaderState(eState.FADING_IN);
-    }
-
-    public void StartFadeOut(float time)
-    {
-        SetFaderState(eState.IN);
-        totalTime = time;
-        SetFaderState(eState.FADING_OUT);
-    }
+    protected override void SetFaderState(int state) => SetFaderState((eState)state);
 
     /// <summary>The one-shot darkening; only from a clear screen.</summary>
     public void StartAutoFadeInOut(float time)

@@ -41,18 +41,7 @@ public sealed class GlobalFader : FaderBase
         else EnterPlainState((int)state);
     }
 
-    public void StartFadeIn(float time)
-    {
-        totalTime = time;
-        SetFaderState(eState.FADING_IN);
-    }
-
-    public void StartFadeOut(float time)
-    {
-        SetFaderState(eState.IN);
-        totalTime = time;
-        SetFaderState(eState.FADING_OUT);
-    }
+    protected override void SetFaderState(int state) => SetFaderState((eState)state);
 
     public void CancelFadeIn(float time)
     {

@@ -18,7 +18,6 @@ public sealed class GameObject
     internal bool DestroyRequested;
     internal bool Removed;
     internal bool KeepFlag;
-    internal bool InBuild;
 
     internal GameObject(Host host, string name, Scene scene)
     {

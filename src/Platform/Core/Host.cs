@@ -266,7 +266,7 @@ public sealed partial class Host : IDisposable
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var scene = _buildingPrototype ? Scenes.PrototypeScene : Scenes.SceneForNewRoot();
-        var go = new GameObject(this, name, scene) { CreationId = ++_nextId, InBuild = _buildDepth > 0 };
+        var go = new GameObject(this, name, scene) { CreationId = ++_nextId };
         _objects.Add(go);
         scene.Roots.Add(go);
         go.ActiveInHierarchy = true;
@@ -408,7 +408,6 @@ public sealed partial class Host : IDisposable
             foreach (var c in batch)
             {
                 if (c.Destroyed || c.Awoken) continue;
-                c.GameObject.InBuild = false;
                 if (c.GameObject.ActiveInHierarchy) Wake(c);
             }
         }
