@@ -22,12 +22,20 @@ public partial class Player : Component
     public bool initialized;
 
     private StatusData? _status;
+    private PlayerEventsData? _events;
 
     /// <summary>The status record, made by <see cref="Initialize"/> (or on first read).</summary>
     public StatusData currentStatus
     {
         get => _status ??= new StatusData(playerId);
         set => _status = value;
+    }
+
+    /// <summary>The one-shot events record, made by <see cref="Initialize"/> (or on first read).</summary>
+    public PlayerEventsData playerEventsData
+    {
+        get => _events ??= new PlayerEventsData();
+        set => _events = value;
     }
 
     public ePlayerState mainState
@@ -41,6 +49,7 @@ public partial class Player : Component
         if (initialized) return;
         initialized = true;
         _status ??= new StatusData(playerId);
+        _events ??= new PlayerEventsData();
     }
 
     public void SetPlayerState(ePlayerState state)
@@ -56,6 +65,10 @@ public partial class Player : Component
         SetPlayerState(ePlayerState.MAIN_MENU);
     }
 
-    /// <summary>Fresh progress for a new game.</summary>
-    public void ResetForNewGame() => currentStatus.Reset();
+    /// <summary>Fresh progress for a new game: the status and the events record start over.</summary>
+    public void ResetForNewGame()
+    {
+        currentStatus.Reset();
+        playerEventsData.Reset();
+    }
 }

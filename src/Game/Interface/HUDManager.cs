@@ -39,5 +39,8 @@ public class HUDManager : Component
 
     public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
 
-    public void OnLanguageChanged() { }
+    /// <summary>The HUD's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 }
