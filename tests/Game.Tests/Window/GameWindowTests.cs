@@ -8,6 +8,7 @@ public class GameWindowTests
 {
     private static RgbaImage RunGame(int frames, string? scene)
     {
+        GameWindowFactAttribute.EnsureDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
