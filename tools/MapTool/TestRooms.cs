@@ -62,7 +62,19 @@ public static class TestRooms
                <properties><property name="dragForce" type="float" value="60"/></properties>
               </object>
             """;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, pull));
+        // The machine gun in slot 0 from the start, and two stand-in targets: on the first hill's top and past the second hill.
+        const string combat = """
+              <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="60" y="840">
+               <point/>
+              </object>
+              <object id="11" name="Target_Hill" class="StandInTarget" x="380" y="760">
+               <point/>
+              </object>
+              <object id="12" name="Target_Floor" class="StandInTarget" x="980" y="840">
+               <point/>
+              </object>
+            """;
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, pull + combat));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4));
     }
 
@@ -178,7 +190,7 @@ public static class TestRooms
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
             <?xml version="1.0" encoding="UTF-8"?>
-            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="3">
+            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="13">
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="0"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>

@@ -77,6 +77,8 @@ public sealed partial class Character : Component
     public float jumpPressedTimer;
     public float throwItemTimer;
     public AudioSource? myAudioSource;
+    public WeaponsManager? weaponsManager;
+    public BaseWeapon.eWeaponType lastWeaponType = BaseWeapon.eWeaponType.NONE;
     public bool initialized;
 
     public eActionType currentAction { get; set; }
@@ -98,6 +100,13 @@ public sealed partial class Character : Component
         fluidChecker = GetComponent<FluidCheckerPlayer>();
         draggablePlayer = GetComponent<DraggablePlayer>();
         myAudioSource ??= GetComponent<AudioSource>();
+        weaponsManager = GetComponent<WeaponsManager>();
+        if (weaponsManager != null)
+        {
+            weaponsManager.character = this;
+            weaponsManager.characterRigidbody = myRigidbody;
+            weaponsManager.handAttachPoint = body?.FindChild("HandAttach")?.Transform;
+        }
     }
 
     protected override void Awake() => Initialize();
@@ -110,6 +119,7 @@ public sealed partial class Character : Component
         currentStatus = player.currentStatus;
         jetpackController?.Setup(this, currentStatus);
         ResetCharacterData();
+        weaponsManager?.SetupForPlayer(currentStatus);
     }
 
     public void ResetCharacterData()
@@ -123,6 +133,7 @@ public sealed partial class Character : Component
         currentAction = lastAction = eActionType.NONE;
         lookDirection = Global.eDirection.FRONT;
         lastLookDirection = Global.eDirection.NONE;
+        lastWeaponType = BaseWeapon.eWeaponType.NONE;
         jetpackController?.ResetData();
         rigidbodyBackup.Reset();
     }
@@ -132,6 +143,7 @@ public sealed partial class Character : Component
     {
         if (state == currentState) return;
         currentState = state;
+        weaponsManager?.StopShooting();
         switch (state)
         {
             case eCharacterState.STARTING:
@@ -198,6 +210,7 @@ public sealed partial class Character : Component
                 UpdateMoveForces();
                 UpdateCurrentActionState();
                 SetCurrentAnimation();
+                ManageButtonsPressed();
                 break;
             case eCharacterState.DYING:
                 SetCurrentAnimation();
@@ -210,6 +223,7 @@ public sealed partial class Character : Component
             case eCharacterState.GENKI_FIGHT:
                 UpdateGroundedState();
                 SetCurrentAnimation();
+                ManageButtonsPressed();
                 break;
         }
     }

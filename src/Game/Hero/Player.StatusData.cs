@@ -17,6 +17,9 @@ public partial class Player
         public float jetpackMax;
         public float speedMulti;
         public float speedMultiMax;
+        public int credit;
+        public readonly LevelBonusValues levelBonusValues = new();
+        public WeaponsManager.WeaponsManagerStatus allWeaponsStatus = new();
 
         public StatusData(Global.ePlayerId owner)
         {
@@ -32,6 +35,8 @@ public partial class Player
             jetpack = jetpackMax = START_JET_VALUE;
             speedMulti = 1f;
             speedMultiMax = 2f;
+            credit = 0;
+            levelBonusValues.Reset();
         }
 
         /// <summary>Health falls by the value and stops at 0.</summary>
@@ -47,5 +52,10 @@ public partial class Player
         public void DecreaseJetpack(float value) => jetpack = jetpack - value <= 0f ? 0f : jetpack - value;
 
         public void RestoreFullJetpack() => jetpack = jetpackMax;
+
+        public void AddCredit(int value) => credit += value;
+
+        /// <summary>No bound: callers check the credit before they spend it.</summary>
+        public void DecreaseCredit(int value) => credit -= value;
     }
 }

@@ -49,6 +49,7 @@ public partial class Player : Component
         if (initialized) return;
         initialized = true;
         _status ??= new StatusData(playerId);
+        InitializeAllWeaponsStatus();
         _events ??= new PlayerEventsData();
     }
 
