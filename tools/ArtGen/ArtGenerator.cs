@@ -18,6 +18,7 @@ internal static class ArtGenerator
         var atlas = new AtlasBuilder(2048);
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
+        CombatArt.Add(atlas);
         UiArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
