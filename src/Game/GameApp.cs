@@ -26,6 +26,7 @@ public static class GameApp
     /// <param name="atExit">Sees the host after the last frame, before it is disposed.</param>
     public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null)
     {
+        var errorsBefore = Log.ErrorCount;
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
         var paths = DataPaths.Resolve(cl.DataDir);
@@ -58,7 +59,7 @@ public static class GameApp
         if (!host.ExitRequested) FinishWrites(host);
         Log.Info($"Quit after {frames} frames.");
         atExit?.Invoke(host);
-        return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
+        return cl.FailOnError && Log.ErrorCount > errorsBefore ? 1 : 0;
     }
 
     private static void FinishWrites(Host host)
