@@ -107,9 +107,7 @@ public sealed class GameAppTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "Saved_Data"));
         Process.Start("mkfifo", [Path.Combine(_dir, name)])!.WaitForExit();
         int exit = -1;
-        var run = new Thread(() => exit = GameApp.Run(CommandLine.Parse(["--headless", "--frames", "30", "--data-dir", _dir], out _)!)) { IsBackground = true };
-        run.Start();
-        Assert.True(run.Join(TimeSpan.FromMinutes(1)), "the start hangs on the pipe");
+        HangGuard.Run(() => exit = GameApp.Run(CommandLine.Parse(["--headless", "--frames", "30", "--data-dir", _dir], out _)!), "the start with a pipe at " + name);
         Assert.Equal(0, exit);
     }
 

@@ -50,10 +50,7 @@ public sealed class DataFolderFaultTests : IDisposable
         var originals = Targets.Select(path => Make(fault, path)).ToArray();
         using var log = Log.Capture();
 
-        // A hang (a pipe opened for reading) fails the test instead of stopping the run.
-        var run = new Thread(Play) { IsBackground = true };
-        run.Start();
-        Assert.True(run.Join(TimeSpan.FromMinutes(1)), fault + ": the game hangs");
+        HangGuard.Run(Play, fault + ": the game");
 
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains(_dir, StringComparison.Ordinal)).Select(e => e.Message).ToList();
         for (int i = 0; i < Targets.Length; i++)
