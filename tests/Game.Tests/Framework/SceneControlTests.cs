@@ -42,7 +42,7 @@ public class SceneControlTests
         setUp(game);
         TestGame.Load(host, "Map 02");
         // The camera holds still, so where the placement put it can be read after the frame.
-        GameCameraControl.instance.SetFixedMode(true, false, false);
+        GameCameraControl.instance.SetFixedMode(true, 0f, 0f);
         host.Step();
         return hero;
     }
