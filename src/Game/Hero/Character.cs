@@ -154,9 +154,13 @@ public sealed partial class Character : Component
                 break;
             case eCharacterState.IN_SHOP:
             case eCharacterState.IN_DOOR:
+                currentAction = eActionType.STANDING;
+                lookDirection = Global.eDirection.BACK;
+                break;
             case eCharacterState.IN_TELEPORT:
                 currentAction = eActionType.STANDING;
                 lookDirection = Global.eDirection.BACK;
+                if (currentTeleport != null && currentTeleport.IsAlive) GameState.instance.levelManager?.StartMapTransit(currentTeleport.destinationInfo);
                 break;
         }
     }

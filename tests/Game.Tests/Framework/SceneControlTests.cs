@@ -22,7 +22,8 @@ public class SceneControlTests
             var point = sg.AddComponent<SavegamePoint>();
             point.pointData.pointID = 2;
             point.pointData.mapZoneID = 5;
-            var t = ctx.Create("Transit");
+            // Passages are map objects: under the level's roots, the only place arrival looks.
+            var t = ctx.Create("Transit", ctx.Scene.Find("SceneContainer"));
             t.Transform.Position = new Vector3(10f, 20f, 0f);
             var transit = t.AddComponent<MapTransit>();
             transit.localInfo.transitID = 4;
