@@ -48,7 +48,6 @@ public static class GameTemplates
         t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(Cam(ctx, "HUDManager", CameraDepth.Hud, CameraLayers.Hud)));
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
         t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
-        t.Register("BGManager", ctx => ctx.Create("BGManager"));
         t.Register(DRAG_POINT, ctx => One<DragPoint>(ctx, DRAG_POINT));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
     }

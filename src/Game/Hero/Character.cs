@@ -21,6 +21,8 @@ public sealed partial class Character : Component
 
     public enum eCharacterSkin { KORBO = 0, BAT_KORBO = 1 }
 
+    public enum ePowerUpType { SHIELD = 0, SPEED = 1, IMMUNITY = 2, FIRE_RATE = 3, DAMAGE = 4, POWERUP_MAX = 5 }
+
     /// <summary>Movement tuning of a body (template values).</summary>
     public struct CharMovementValues
     {
@@ -77,6 +79,7 @@ public sealed partial class Character : Component
     public float jumpPressedTimer;
     public float throwItemTimer;
     public AudioSource? myAudioSource;
+    public int lastCharacterLevel;
     public WeaponsManager? weaponsManager;
     public BaseWeapon.eWeaponType lastWeaponType = BaseWeapon.eWeaponType.NONE;
     public bool initialized;
@@ -134,6 +137,7 @@ public sealed partial class Character : Component
         lookDirection = Global.eDirection.FRONT;
         lastLookDirection = Global.eDirection.NONE;
         lastWeaponType = BaseWeapon.eWeaponType.NONE;
+        lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
         rigidbodyBackup.Reset();
     }
@@ -162,9 +166,13 @@ public sealed partial class Character : Component
                 break;
             case eCharacterState.IN_SHOP:
             case eCharacterState.IN_DOOR:
+                currentAction = eActionType.STANDING;
+                lookDirection = Global.eDirection.BACK;
+                break;
             case eCharacterState.IN_TELEPORT:
                 currentAction = eActionType.STANDING;
                 lookDirection = Global.eDirection.BACK;
+                if (currentTeleport != null && currentTeleport.IsAlive) GameState.instance.levelManager?.StartMapTransit(currentTeleport.destinationInfo);
                 break;
         }
     }
@@ -210,6 +218,7 @@ public sealed partial class Character : Component
                 UpdateMoveForces();
                 UpdateCurrentActionState();
                 SetCurrentAnimation();
+                ManageCharacterFX();
                 ManageButtonsPressed();
                 break;
             case eCharacterState.DYING:

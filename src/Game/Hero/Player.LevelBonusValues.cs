@@ -2,7 +2,7 @@ namespace Korbo.Game.Hero;
 
 public partial class Player
 {
-    /// <summary>The bonuses of the player's level: extra weapon damage and the factor on automatic fire intervals.</summary>
+    /// <summary>The bonuses of the current level: extra weapon damage and the factor on automatic fire intervals.</summary>
     public sealed class LevelBonusValues
     {
         public float extraDamagePercent;

@@ -37,6 +37,11 @@ public class HUDManager : Component
         if (text.Length > 0) Log.Info("> HUD: " + text);
     }
 
+    /// <summary>The combo display's bonus, shown when a combo of three kills or more closes.</summary>
+    public int lastComboBonus;
+
+    public void ShowComboBonus(int bonus) => lastComboBonus = bonus;
+
     public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
 
     /// <summary>The HUD's text translators; set on its template.</summary>

@@ -69,6 +69,9 @@ public sealed class MapValidator
             Fault("the tileset must be tiles.tsx with firstgid 1");
         foreach (var t in doc.FlippedTiles)
             Fault($"flipped or rotated tile on layer {t.Layer} at ({t.X}, {t.Y})");
+        string script = doc.Properties.GetString("sceneScript", "SceneControl");
+        if (!SceneScripts.Contains(script))
+            Fault($"sceneScript '{script}' is not a registered scene script");
         CheckTiles(doc, Fault);
         CheckTileset(doc.Tileset, Fault);
         CheckRails(doc.Tiles, Fault);
@@ -208,7 +211,8 @@ public sealed class MapValidator
 
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
-        var roots = new HashSet<string>(TmxSceneLoader.RootNames, StringComparer.Ordinal);
+        // Every level object sits under a root that an additive load clears, so no passage outlives its map.
+        var roots = new HashSet<string>(TmxSceneLoader.RootNames.Intersect(GameState.levelObjectNames), StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
             if (layer.Group is null && !roots.Contains(layer.Root))
                 fault($"layer '{layer.Name}': root '{layer.Root}' is not one of the scene roots");

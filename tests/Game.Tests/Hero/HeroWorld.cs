@@ -114,13 +114,14 @@ internal sealed class HeroWorld : IDisposable
 
     public void Release(Button b) => Devices.ReleaseKey(KeyOf(b));
 
-    private static int KeyOf(Button b)
+    /// <summary>The first default key of a button's action.</summary>
+    public static int KeyOf(Button b)
     {
         var name = b switch
         {
             Button.RIGHT => "Move Right", Button.LEFT => "Move Left", Button.UP => "Move Up", Button.DOWN => "Move Down",
             Button.JUMP => "Jump", Button.JETPACK => "Jetpack", Button.ACTION => "Action",
-            Button.FIRE1 => "Fire 1", Button.FIRE2 => "Fire 2",
+            Button.PAUSE => "Pause", Button.MAP => "Map", Button.FIRE1 => "Fire 1", Button.FIRE2 => "Fire 2",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
         Assert.True(InputActions.TryFind(name, out var action, out var side));
