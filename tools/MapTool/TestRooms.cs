@@ -61,7 +61,7 @@ public static class TestRooms
         // in zone 1 leads to teleport 2 of TestRoom_2 and back. Each arrival point stands outside its trigger.
         string room1 = """
               <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
-               <properties><property name="dragForce" type="float" value="60"/></properties>
+               <properties><property name="dragForce" type="float" value="120"/></properties>
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
@@ -146,10 +146,13 @@ public static class TestRooms
         c.Set(6, 28, 4, 155);
         c.Set(6, 29, 3, 155);
 
-        // Pools: water, acid and lava in pits two tiles deep, level with the floor.
+        // Pools: water, acid and lava in pits two tiles deep, level with the floor. A swimmer jumps out of one
+        // tile of fluid, so the water and acid pools have a step one tile under the surface at their right end.
         Pool(c, 31, 34, 108);
         Pool(c, 36, 39, 109);
         Pool(c, 41, 44, 110);
+        PoolStep(c, 34);
+        PoolStep(c, 39);
 
         // A ledge, a low ceiling and a wall.
         c.Fill(6, 46, 7, 49, 7, 10);
@@ -183,6 +186,12 @@ public static class TestRooms
     {
         c.Fill(6, x0, 1, x1, 2, -1);
         c.Fill(5, x0, 1, x1, 2, fluid);
+    }
+
+    static void PoolStep(Canvas c, int x)
+    {
+        c.Rock(x, 1, x, 1);
+        c.Set(5, x, 1, -1);
     }
 
     static Canvas Room2()
