@@ -182,10 +182,12 @@ public static class TestRooms
         c.Set(6, x + 8, 3, pairDown.B);
     }
 
+    /// <summary>A pit two tiles deep: the fluid's surface tile on top, its body tile (the id six on) below.</summary>
     static void Pool(Canvas c, int x0, int x1, int fluid)
     {
         c.Fill(6, x0, 1, x1, 2, -1);
-        c.Fill(5, x0, 1, x1, 2, fluid);
+        c.Fill(5, x0, 2, x1, 2, fluid);
+        c.Fill(5, x0, 1, x1, 1, fluid + 6);
     }
 
     static void PoolStep(Canvas c, int x)
@@ -205,8 +207,8 @@ public static class TestRooms
         c.Set(10, 47, 19, 107);
 
         // Lava floor between two landings.
-        c.Fill(5, 1, 1, 46, 2, 110);
-        c.Fill(5, 1, 2, 46, 2, 116);
+        c.Fill(5, 1, 1, 46, 1, 116);
+        c.Fill(5, 1, 2, 46, 2, 110);
         c.Rock(1, 1, 8, 3);
         c.Rock(39, 1, 46, 3);
         c.Fill(5, 1, 1, 8, 3, -1);
