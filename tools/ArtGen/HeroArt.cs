@@ -22,10 +22,10 @@ internal static class HeroArt
 
     private sealed record Suit(uint Main, uint Shade, uint Trim, uint Pack, bool Ears);
 
-    private static readonly Suit Normal = new(Palette.White, Palette.Grey1, Palette.Orange, Palette.Grey2, false);
-    private static readonly Suit Bat = new(Palette.Grey3, Palette.BgRock2, Palette.Yellow, Palette.Ink, true);
+    private static readonly Suit _normal = new(Palette.White, Palette.Grey1, Palette.Orange, Palette.Grey2, false);
+    private static readonly Suit _bat = new(Palette.Grey3, Palette.BgRock2, Palette.Yellow, Palette.Ink, true);
 
-    private static readonly (string Clip, float Fps, bool Loop, Pose[] Frames)[] Motions =
+    private static readonly (string Clip, float Fps, bool Loop, Pose[] Frames)[] _motions =
     [
         ("Stand", 3, true, [new(), new(Bob: 1)]),
         ("Walk", 10, true,
@@ -42,13 +42,13 @@ internal static class HeroArt
 
     public static void Add(AtlasBuilder atlas)
     {
-        AddSuit(atlas, "Korbo", Normal);
-        AddSuit(atlas, "BatKorbo", Bat);
+        AddSuit(atlas, "Korbo", _normal);
+        AddSuit(atlas, "BatKorbo", _bat);
     }
 
     private static void AddSuit(AtlasBuilder atlas, string collection, Suit suit)
     {
-        foreach (var (clip, fps, loop, frames) in Motions)
+        foreach (var (clip, fps, loop, frames) in _motions)
             foreach (var arms in new[] { Arms.Plain, Arms.Weapon, Arms.Carry })
                 AddClip(atlas, collection, clip + Suffix(arms), fps, loop, frames, Facing.Side, arms, suit);
 

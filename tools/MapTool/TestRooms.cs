@@ -23,8 +23,8 @@ public static class TestRooms
         {
             var a = new int[w, h];
             for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                a[x, y] = -1;
+                for (int y = 0; y < h; y++)
+                    a[x, y] = -1;
             return a;
         }
 
@@ -35,19 +35,19 @@ public static class TestRooms
         public void Rock(int x0, int y0, int x1, int y1)
         {
             for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                Set(6, x, y, x % 2 == 0 ? (y % 2 == 0 ? 13 : 7) : (y % 2 == 0 ? 14 : 8));
+                for (int y = y0; y <= y1; y++)
+                    Set(6, x, y, x % 2 == 0 ? (y % 2 == 0 ? 13 : 7) : (y % 2 == 0 ? 14 : 8));
         }
 
         public void Fill(int layer, int x0, int y0, int x1, int y1, int id)
         {
             for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                Set(layer, x, y, id);
+                for (int y = y0; y <= y1; y++)
+                    Set(layer, x, y, id);
         }
     }
 
-    static readonly string[] LayerNames =
+    static readonly string[] _layerNames =
     [
         "L00 far deco", "L01 bg rock", "L02 bg deco", "L03 bg deco", "L04 rails + bg deco", "L05 fluids",
         "L06 platforms", "L07 deco front", "L08 deco front", "L09 deco front", "L10 markers",
@@ -192,7 +192,7 @@ public static class TestRooms
         for (int i = 0; i <= 11; i++)
         {
             var grid = i < 11 ? c.Layers[i] : c.Color;
-            string name = i < 11 ? LayerNames[i] : "color";
+            string name = i < 11 ? _layerNames[i] : "color";
             string props = i < 11
                 ? $"<property name=\"index\" type=\"int\" value=\"{i}\"/>" + (i is >= 7 and <= 9 ? "<property name=\"front\" type=\"bool\" value=\"true\"/>" : "")
                 : "<property name=\"colorChannel\" type=\"bool\" value=\"true\"/>";

@@ -3,7 +3,7 @@ namespace Korbo.Platform.Imaging;
 /// <summary>The CRC-32 of PNG chunks (polynomial 0xEDB88320).</summary>
 internal static class Crc32
 {
-    private static readonly uint[] Table = BuildTable();
+    private static readonly uint[] _table = BuildTable();
 
     private static uint[] BuildTable()
     {
@@ -20,7 +20,7 @@ internal static class Crc32
     public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
         uint c = ~crc;
-        foreach (byte b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (byte b in data) c = _table[(c ^ b) & 0xFF] ^ (c >> 8);
         return ~c;
     }
 

@@ -7,7 +7,7 @@ public static class InputActions
     public const int MenuVertical = 8, MenuHorizontal = 9, Accept = 10, Cancel = 11, Jump = 12;
     public const int Count = 13;
 
-    private static readonly InputAction[] all =
+    private static readonly InputAction[] _all =
     [
         new(Vertical, "Move Vertical", true, "Move Up", "Move Down"),
         new(Horizontal, "Move Horizontal", true, "Move Right", "Move Left"),
@@ -24,10 +24,10 @@ public static class InputActions
         new(Jump, "Jump", false, "Jump", ""),
     ];
 
-    public static IReadOnlyList<InputAction> All => all;
+    public static IReadOnlyList<InputAction> All => _all;
 
     /// <summary>The action with this id, or null.</summary>
-    public static InputAction? Get(int id) => (uint)id < Count ? all[id] : null;
+    public static InputAction? Get(int id) => (uint)id < Count ? _all[id] : null;
 
     /// <summary>
     /// Finds an action by a descriptive name (exact, case-sensitive): an action's name or one of its
@@ -35,7 +35,7 @@ public static class InputActions
     /// </summary>
     public static bool TryFind(string name, out InputAction action, out int sign)
     {
-        foreach (InputAction a in all)
+        foreach (InputAction a in _all)
         {
             sign = a.IsAxis && a.NegativeName == name ? -1 : 1;
             if (a.Name == name || a.PositiveName == name || sign < 0)
@@ -44,7 +44,7 @@ public static class InputActions
                 return true;
             }
         }
-        action = all[0];
+        action = _all[0];
         sign = 0;
         return false;
     }

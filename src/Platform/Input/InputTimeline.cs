@@ -10,17 +10,17 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class InputTimeline
 {
-    private readonly Event[] events;
-    private int next;
+    private readonly Event[] _events;
+    private int _next;
 
-    private InputTimeline(Event[] events) => this.events = events;
+    private InputTimeline(Event[] events) => this._events = events;
 
     public readonly record struct Event(float Time, string ActionName, bool Down, int Key, int Line);
 
-    public IReadOnlyList<Event> Events => events;
+    public IReadOnlyList<Event> Events => _events;
 
     /// <summary>Every event has been applied.</summary>
-    public bool Finished => next >= events.Length;
+    public bool Finished => _next >= _events.Length;
 
     /// <summary>Parses a timeline; a bad line throws <see cref="FormatException"/> naming its line number.</summary>
     public static InputTimeline Parse(string text)
@@ -70,9 +70,9 @@ public sealed class InputTimeline
     /// <summary>Applies every event due at <paramref name="time"/> (scaled seconds), in order.</summary>
     public void Apply(float time, ScriptedInputDevices devices)
     {
-        while (next < events.Length && events[next].Time <= time)
+        while (_next < _events.Length && _events[_next].Time <= time)
         {
-            Event e = events[next++];
+            Event e = _events[_next++];
             if (e.Down)
                 devices.PressKey(e.Key);
             else

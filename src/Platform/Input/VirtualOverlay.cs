@@ -19,20 +19,20 @@ public sealed class VirtualOverlay
 {
     public const float StickRadius = 0.1f, JetpackLift = 0.5f;
 
-    private static readonly int[] actionOf =
+    private static readonly int[] _actionOf =
         [InputActions.Jump, InputActions.Action, InputActions.Map, InputActions.Fire1, InputActions.Fire2];
 
-    private readonly bool[] held = new bool[actionOf.Length];
-    private readonly bool[] down = new bool[actionOf.Length];
-    private readonly bool[] up = new bool[actionOf.Length];
+    private readonly bool[] _held = new bool[_actionOf.Length];
+    private readonly bool[] _down = new bool[_actionOf.Length];
+    private readonly bool[] _up = new bool[_actionOf.Length];
 
-    public bool IsHeld(OverlayButton b) => held[(int)b];
+    public bool IsHeld(OverlayButton b) => _held[(int)b];
 
     /// <summary>The flag was set this frame.</summary>
-    public bool WentDown(OverlayButton b) => down[(int)b];
+    public bool WentDown(OverlayButton b) => _down[(int)b];
 
     /// <summary>The flag was cleared this frame.</summary>
-    public bool WentUp(OverlayButton b) => up[(int)b];
+    public bool WentUp(OverlayButton b) => _up[(int)b];
 
     /// <summary>Unit direction of the move actions (x right, y up), or zero.</summary>
     public Vector2 Stick { get; private set; }
@@ -42,14 +42,14 @@ public sealed class VirtualOverlay
 
     internal void Update(InputPlayer player, bool keysOrPadPressed, bool touchBegan)
     {
-        for (int i = 0; i < actionOf.Length; i++)
+        for (int i = 0; i < _actionOf.Length; i++)
         {
-            down[i] = player.GetButtonDown(actionOf[i]);
-            up[i] = player.GetButtonUp(actionOf[i]);
-            if (down[i])
-                held[i] = true;
-            else if (up[i])
-                held[i] = false;
+            _down[i] = player.GetButtonDown(_actionOf[i]);
+            _up[i] = player.GetButtonUp(_actionOf[i]);
+            if (_down[i])
+                _held[i] = true;
+            else if (_up[i])
+                _held[i] = false;
         }
         Stick = Direction(player.GetAxis(InputActions.Horizontal), player.GetAxis(InputActions.Vertical),
             player.GetButton(InputActions.Jetpack));
