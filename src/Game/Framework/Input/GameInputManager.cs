@@ -9,79 +9,9 @@ namespace Korbo.Game.Framework;
 /// Runs before every reader of the frame.
 /// </summary>
 [UpdateOrder(-1000)]
-public sealed class GameInputManager : Component
+public sealed partial class GameInputManager : Component
 {
     public const string TEMPLATE = "GameInputManager";
-
-    public enum eButtonType
-    {
-        NONE = 0, UP = 1, DOWN = 2, LEFT = 3, RIGHT = 4, MENU_UP = 5, MENU_DOWN = 6, MENU_LEFT = 7, MENU_RIGHT = 8,
-        JUMP = 9, JETPACK = 10, FIRE1 = 11, FIRE2 = 12, ACTION = 13, MAP = 14, PAUSE = 15, ACCEPT = 16, CANCEL = 17,
-    }
-
-    /// <summary>The seventeen game buttons, one flag each.</summary>
-    public struct GameButtons
-    {
-        public bool up, down, left, right, menu_up, menu_down, menu_left, menu_right;
-        public bool jump, jetpack, fire1, fire2, action, map, pause, accept, cancel;
-
-        public void Reset() => this = default;
-
-        /// <summary>The flag of a button; NONE and unknown values read false and ignore writes.</summary>
-        public bool this[eButtonType b]
-        {
-            readonly get => b switch
-            {
-                eButtonType.UP => up, eButtonType.DOWN => down, eButtonType.LEFT => left, eButtonType.RIGHT => right,
-                eButtonType.MENU_UP => menu_up, eButtonType.MENU_DOWN => menu_down,
-                eButtonType.MENU_LEFT => menu_left, eButtonType.MENU_RIGHT => menu_right,
-                eButtonType.JUMP => jump, eButtonType.JETPACK => jetpack, eButtonType.FIRE1 => fire1, eButtonType.FIRE2 => fire2,
-                eButtonType.ACTION => action, eButtonType.MAP => map, eButtonType.PAUSE => pause,
-                eButtonType.ACCEPT => accept, eButtonType.CANCEL => cancel,
-                _ => false,
-            };
-            set
-            {
-                switch (b)
-                {
-                    case eButtonType.UP: up = value; break;
-                    case eButtonType.DOWN: down = value; break;
-                    case eButtonType.LEFT: left = value; break;
-                    case eButtonType.RIGHT: right = value; break;
-                    case eButtonType.MENU_UP: menu_up = value; break;
-                    case eButtonType.MENU_DOWN: menu_down = value; break;
-                    case eButtonType.MENU_LEFT: menu_left = value; break;
-                    case eButtonType.MENU_RIGHT: menu_right = value; break;
-                    case eButtonType.JUMP: jump = value; break;
-                    case eButtonType.JETPACK: jetpack = value; break;
-                    case eButtonType.FIRE1: fire1 = value; break;
-                    case eButtonType.FIRE2: fire2 = value; break;
-                    case eButtonType.ACTION: action = value; break;
-                    case eButtonType.MAP: map = value; break;
-                    case eButtonType.PAUSE: pause = value; break;
-                    case eButtonType.ACCEPT: accept = value; break;
-                    case eButtonType.CANCEL: cancel = value; break;
-                }
-            }
-        }
-    }
-
-    /// <summary>One row of a remap screen.</summary>
-    public sealed class ActionData
-    {
-        public InputAction? action;
-        public AxisRange actionRange;
-        public string elementName = "";
-        public int actionElementMapID;
-        public eButtonType gameButton;
-    }
-
-    /// <summary>The buttons that may not share a binding with <see cref="button"/>.</summary>
-    public sealed class GameButtonConflictsData
-    {
-        public eButtonType button;
-        public eButtonType[] conflicts = Array.Empty<eButtonType>();
-    }
 
     /// <summary>The service action of each button, indexed by the button value.</summary>
     public static readonly int[] actionIDs =
