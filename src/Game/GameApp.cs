@@ -89,12 +89,12 @@ public static class GameApp
         PhysicsWorld.Install(host, GameLayers.Create());
 
         IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
-        var input = InputSystem.Install(host, devices);
+        var input = GameActions.Install(host, devices);
         if (cl.InputFile != null)
         {
             try
             {
-                input.Timeline = InputTimeline.Parse(File.ReadAllText(cl.InputFile));
+                input.Timeline = InputTimeline.Parse(File.ReadAllText(cl.InputFile), GameActions.Set);
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {

@@ -6,8 +6,9 @@ public sealed class ControllerMap
     private readonly List<ElementMap> _elements = new();
     private readonly Func<int> _nextId;
 
-    internal ControllerMap(ControllerKind kind, string category, string layout, Func<int> nextId)
+    internal ControllerMap(ControllerKind kind, string category, string layout, InputActionSet actions, Func<int> nextId)
     {
+        Actions = actions;
         Kind = kind;
         Category = category;
         Layout = layout;
@@ -15,6 +16,9 @@ public sealed class ControllerMap
     }
 
     public ControllerKind Kind { get; }
+
+    /// <summary>The actions its bindings drive.</summary>
+    public InputActionSet Actions { get; }
 
     public string Category { get; }
 
@@ -29,7 +33,7 @@ public sealed class ControllerMap
 
     public ElementMap Add(int actionId, ElementType type, int elementId, AxisRange elementRange, int contribution)
     {
-        var e = new ElementMap(_nextId(), actionId, type, elementId, elementRange, contribution);
+        var e = new ElementMap(_nextId(), Actions.Get(actionId), actionId, type, elementId, elementRange, contribution);
         _elements.Add(e);
         return e;
     }

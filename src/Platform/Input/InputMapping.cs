@@ -3,7 +3,7 @@ using Korbo.Platform.Diagnostics;
 namespace Korbo.Platform.Input;
 
 /// <summary>
-/// The input-mapping service: the actions, player 0 and the system player (both use the same maps), the
+/// The input-mapping service: the game's actions (<see cref="InputActionSet"/>), player 0 and the system player (both use the same maps), the
 /// controllers and their connect and disconnect events. Every gamepad that connects is given to player 0; the first one is also
 /// shared with the system player so menus answer to it.
 /// </summary>
@@ -16,16 +16,17 @@ public sealed class InputMapping
     private readonly List<Controller> _gamepads = new();
     private int _lastBindingId;
 
-    public InputMapping()
+    public InputMapping(InputActionSet actions)
     {
+        Actions = actions;
         Keyboard = new Controller(ControllerKind.Keyboard, 0, "Keyboard");
         _maps =
         [
-            new ControllerMap(ControllerKind.Keyboard, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
-            new ControllerMap(ControllerKind.Gamepad, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+            new ControllerMap(ControllerKind.Keyboard, InputActionSet.Category, InputActionSet.Layout, actions, NextBindingId),
+            new ControllerMap(ControllerKind.Gamepad, InputActionSet.Category, InputActionSet.Layout, actions, NextBindingId),
         ];
         foreach (ControllerMap m in _maps)
-            DefaultMaps.Fill(m);
+            Actions.FillDefaults(m);
         _players =
         [
             new InputPlayer(0, "Player0", Keyboard, _maps),
@@ -53,13 +54,15 @@ public sealed class InputMapping
     /// <summary>Player 0, the system player, or null.</summary>
     public InputPlayer? GetPlayer(int id) => id == 0 ? Player0 : id == SystemPlayerId ? SystemPlayer : null;
 
-    public InputAction? GetAction(int id) => InputActions.Get(id);
+    public InputActionSet Actions { get; }
+
+    public InputAction? GetAction(int id) => Actions.Get(id);
 
     /// <summary>Every map back to the defaults.</summary>
     public void RestoreDefaults()
     {
         foreach (ControllerMap m in _maps)
-            DefaultMaps.Fill(m);
+            Actions.FillDefaults(m);
     }
 
     /// <summary>The bindings as plain text, for the caller to store.</summary>

@@ -10,9 +10,9 @@ public sealed class InputPlayer
     private readonly List<Controller> _controllers = new();
     private readonly List<Controller> _gamepads = new();
     private readonly ControllerMap[] _maps;
-    private readonly float[] _value = new float[InputActions.Count];
-    private readonly bool[] _held = new bool[InputActions.Count];
-    private readonly bool[] _last = new bool[InputActions.Count];
+    private readonly float[] _value;
+    private readonly bool[] _held;
+    private readonly bool[] _last;
 
     /// <param name="maps">One map per <see cref="ControllerKind"/>, indexed by kind.</param>
     internal InputPlayer(int id, string name, Controller keyboard, ControllerMap[] maps)
@@ -21,6 +21,9 @@ public sealed class InputPlayer
         Name = name;
         _controllers.Add(keyboard);
         this._maps = maps;
+        _value = new float[maps[0].Actions.Count];
+        _held = new bool[_value.Length];
+        _last = new bool[_value.Length];
     }
 
     public int Id { get; }
@@ -58,7 +61,7 @@ public sealed class InputPlayer
     // ---- maps and look-ups ----
 
     /// <summary>The map for a controller kind, category and layout, or null.</summary>
-    public ControllerMap? GetMap(ControllerKind kind, string category = DefaultMaps.Category, string layout = DefaultMaps.Layout)
+    public ControllerMap? GetMap(ControllerKind kind, string category = InputActionSet.Category, string layout = InputActionSet.Layout)
     {
         foreach (ControllerMap m in _maps)
             if (m.Kind == kind && m.Category == category && m.Layout == layout)
@@ -67,7 +70,7 @@ public sealed class InputPlayer
     }
 
     /// <summary>The map used for a given controller.</summary>
-    public ControllerMap? GetMap(Controller controller, string category = DefaultMaps.Category, string layout = DefaultMaps.Layout) =>
+    public ControllerMap? GetMap(Controller controller, string category = InputActionSet.Category, string layout = InputActionSet.Layout) =>
         GetMap(controller.Kind, category, layout);
 
     public IReadOnlyList<ControllerMap> Maps => _maps;
@@ -77,7 +80,7 @@ public sealed class InputPlayer
     {
         foreach (ControllerMap m in _maps)
             if (m.Kind == kind)
-                DefaultMaps.Fill(m);
+                m.Actions.FillDefaults(m);
     }
 
     /// <summary>
@@ -113,14 +116,14 @@ public sealed class InputPlayer
 
     // ---- action state ----
 
-    public bool GetButton(int actionId) => (uint)actionId < InputActions.Count && _held[actionId];
+    public bool GetButton(int actionId) => (uint)actionId < (uint)_held.Length && _held[actionId];
 
-    public bool GetButtonDown(int actionId) => (uint)actionId < InputActions.Count && _held[actionId] && !_last[actionId];
+    public bool GetButtonDown(int actionId) => (uint)actionId < (uint)_held.Length && _held[actionId] && !_last[actionId];
 
-    public bool GetButtonUp(int actionId) => (uint)actionId < InputActions.Count && !_held[actionId] && _last[actionId];
+    public bool GetButtonUp(int actionId) => (uint)actionId < (uint)_held.Length && !_held[actionId] && _last[actionId];
 
     /// <summary>The action's value in −1..1 (keys and buttons give ±1); 0 when idle.</summary>
-    public float GetAxis(int actionId) => (uint)actionId < InputActions.Count ? _value[actionId] : 0;
+    public float GetAxis(int actionId) => (uint)actionId < (uint)_held.Length ? _value[actionId] : 0;
 
     internal void Update(Keyboard keyboard, Gamepads pads)
     {
@@ -136,7 +139,7 @@ public sealed class InputPlayer
             if (active is null && (c.Kind == ControllerKind.Keyboard ? keyboard.AnyDown : pads.WasActive(c.Id)))
                 active = c;
         }
-        for (int a = 0; a < InputActions.Count; a++)
+        for (int a = 0; a < _held.Length; a++)
         {
             _value[a] = Math.Clamp(_value[a], -1, 1);
             _held[a] = _value[a] != 0;

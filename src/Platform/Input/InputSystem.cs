@@ -14,11 +14,14 @@ public sealed class InputSystem : IInputSystem
     private readonly Action<Controller, bool> _onGamepadChanged;
     private InputTimeline? _timeline;
 
-    public InputSystem(IInputDevices devices, Host? host = null)
+    /// <param name="actions">The game's actions and default maps.</param>
+    /// <param name="overlay">What the touch overlay's buttons and stick stand for; none when null.</param>
+    public InputSystem(IInputDevices devices, InputActionSet actions, OverlayLayout? overlay = null, Host? host = null)
     {
         Devices = devices;
         this._host = host;
-        Mapping = new InputMapping();
+        Mapping = new InputMapping(actions);
+        Overlay = new VirtualOverlay(overlay ?? new OverlayLayout([], -1, -1));
         Remap = new RemapListener(Keyboard, Gamepads, Mapping);
         _onGamepadChanged = Mapping.OnGamepadChanged;
     }
@@ -27,9 +30,9 @@ public sealed class InputSystem : IInputSystem
     /// Creates the input system for a host: the host polls it each frame, and the system, the mapping
     /// service and the virtual overlay are available through <see cref="Host.GetService{T}"/>.
     /// </summary>
-    public static InputSystem Install(Host host, IInputDevices devices)
+    public static InputSystem Install(Host host, IInputDevices devices, InputActionSet actions, OverlayLayout? overlay = null)
     {
-        var input = new InputSystem(devices, host);
+        var input = new InputSystem(devices, actions, overlay, host);
         host.Input = input;
         host.SetService(input);
         host.SetService(input.Mapping);
@@ -51,7 +54,7 @@ public sealed class InputSystem : IInputSystem
 
     public RemapListener Remap { get; }
 
-    public VirtualOverlay Overlay { get; } = new();
+    public VirtualOverlay Overlay { get; }
 
     /// <summary>Scripted presses applied before each poll; only over <see cref="ScriptedInputDevices"/>.</summary>
     public InputTimeline? Timeline

@@ -23,7 +23,7 @@ public sealed class InputTimeline
     public bool Finished => _next >= _events.Length;
 
     /// <summary>Parses a timeline; a bad line throws <see cref="FormatException"/> naming its line number.</summary>
-    public static InputTimeline Parse(string text)
+    public static InputTimeline Parse(string text, InputActionSet actions)
     {
         var list = new List<Event>();
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
@@ -36,13 +36,13 @@ public sealed class InputTimeline
             line = line.Trim();
             if (line.Length == 0)
                 continue;
-            list.Add(ParseLine(line, i + 1));
+            list.Add(ParseLine(line, i + 1, actions));
         }
         // Stable: events at the same time keep their file order.
         return new InputTimeline(list.OrderBy(e => e.Time).ToArray());
     }
 
-    private static Event ParseLine(string line, int number)
+    private static Event ParseLine(string line, int number, InputActionSet actions)
     {
         int firstSpace = line.IndexOf(' ');
         int lastSpace = line.LastIndexOf(' ');
@@ -56,9 +56,9 @@ public sealed class InputTimeline
             throw Bad(number, "'" + timeText + "' is not a time in seconds");
         if (edge is not ("down" or "up"))
             throw Bad(number, "expected 'down' or 'up', not '" + edge + "'");
-        if (!InputActions.TryFind(name, out InputAction action, out int side))
+        if (!actions.TryFind(name, out InputAction action, out int side))
             throw Bad(number, "unknown action '" + name + "'");
-        int key = DefaultMaps.FirstKeyboardKey(action.Id, side);
+        int key = actions.FirstKeyboardKey(action.Id, side);
         if (key == Keys.None)
             throw Bad(number, "action '" + name + "' has no keyboard key");
         return new Event(time, name, edge == "down", key, number);

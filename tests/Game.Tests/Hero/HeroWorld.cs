@@ -39,7 +39,7 @@ internal sealed class HeroWorld : IDisposable
             renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
             Host.Renderer = renderer;
         }
-        InputSystem.Install(Host, Devices);
+        GameActions.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
         GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
         HeroTemplates.Register(Host);
@@ -120,8 +120,8 @@ internal sealed class HeroWorld : IDisposable
             Button.JUMP => "Jump", Button.JETPACK => "Jetpack", Button.ACTION => "Action",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
-        Assert.True(InputActions.TryFind(name, out var action, out var side));
-        return DefaultMaps.FirstKeyboardKey(action.Id, side);
+        Assert.True(GameActions.Set.TryFind(name, out var action, out var side));
+        return GameActions.Set.FirstKeyboardKey(action.Id, side);
     }
 
     /// <summary>Presses a button for exactly one frame.</summary>

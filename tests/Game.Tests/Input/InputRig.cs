@@ -21,7 +21,7 @@ internal sealed class InputRig : IDisposable
 
     public InputRig(bool full = false)
     {
-        input = InputSystem.Install(host, dev);
+        input = GameActions.Install(host, dev);
         host.Scenes.SetBuildList(GameState.sceneNames);
         GameTemplates.Register(host);
         GameInputTemplates.Register(host.Templates, GameApp.ContentRoot);

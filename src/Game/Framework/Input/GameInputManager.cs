@@ -16,10 +16,10 @@ public sealed partial class GameInputManager : Component
     /// <summary>The service action of each button, indexed by the button value.</summary>
     public static readonly int[] actionIDs =
     {
-        0, InputActions.Vertical, InputActions.Vertical, InputActions.Horizontal, InputActions.Horizontal,
-        InputActions.MenuVertical, InputActions.MenuVertical, InputActions.MenuHorizontal, InputActions.MenuHorizontal,
-        InputActions.Jump, InputActions.Jetpack, InputActions.Fire1, InputActions.Fire2, InputActions.Action,
-        InputActions.Map, InputActions.Pause, InputActions.Accept, InputActions.Cancel,
+        0, GameActions.Vertical, GameActions.Vertical, GameActions.Horizontal, GameActions.Horizontal,
+        GameActions.MenuVertical, GameActions.MenuVertical, GameActions.MenuHorizontal, GameActions.MenuHorizontal,
+        GameActions.Jump, GameActions.Jetpack, GameActions.Fire1, GameActions.Fire2, GameActions.Action,
+        GameActions.Map, GameActions.Pause, GameActions.Accept, GameActions.Cancel,
     };
 
     private static readonly HostSingleton<GameInputManager> s_instance = new();
@@ -224,8 +224,8 @@ public sealed partial class GameInputManager : Component
         var stick = Joystick.inputJoystick;
         hAxisValue = stick.X;
         vAxisValue = stick.Y;
-        hMenuAxisValue = _system?.GetAxis(InputActions.MenuHorizontal) ?? 0;
-        vMenuAxisValue = _system?.GetAxis(InputActions.MenuVertical) ?? 0;
+        hMenuAxisValue = _system?.GetAxis(GameActions.MenuHorizontal) ?? 0;
+        vMenuAxisValue = _system?.GetAxis(GameActions.MenuVertical) ?? 0;
         var quib = QuibWasHere.quib;
 
         // Stick and menu axes: edges from this frame's change.
@@ -249,9 +249,9 @@ public sealed partial class GameInputManager : Component
         Level(eButtonType.ACTION, quib != null && quib.botonAccionPulsado);
         Level(eButtonType.MAP, quib != null && quib.botonMapaPulsado);
         bool pauseFlag = quib != null && quib.botonAccionPausePulsado;
-        currButtons.pause = pauseFlag || (_system?.GetButton(InputActions.Pause) ?? false);
-        buttonsDown.pause = pauseFlag || (_system?.GetButtonDown(InputActions.Pause) ?? false);
-        buttonsUp.pause = !pauseFlag || (_system?.GetButtonUp(InputActions.Pause) ?? false);
+        currButtons.pause = pauseFlag || (_system?.GetButton(GameActions.Pause) ?? false);
+        buttonsDown.pause = pauseFlag || (_system?.GetButtonDown(GameActions.Pause) ?? false);
+        buttonsUp.pause = !pauseFlag || (_system?.GetButtonUp(GameActions.Pause) ?? false);
         if (isShootingEnabled)
         {
             Level(eButtonType.FIRE1, quib != null && quib.botonDisparo1Pulsado);
