@@ -73,7 +73,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public DebugDraw Debug { get; } = new();
     public int FrameCount { get; private set; }
 
-    /// <summary>The camera that composes and converts screen and world; the lowest game camera when unset.</summary>
+    /// <summary>The camera that composes and converts screen and world; when unset, the enabled camera nearest depth 0 (the world).</summary>
     public CameraView? MainCamera
     {
         get
@@ -81,7 +81,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             if (_main != null) return _main;
             CameraView? best = null;
             foreach (var c in _cameras)
-                if (c.Enabled && (best == null || Math.Abs(c.Depth - CameraDepth.Game) < Math.Abs(best.Depth - CameraDepth.Game))) best = c;
+                if (c.Enabled && (best == null || Math.Abs(c.Depth) < Math.Abs(best.Depth))) best = c;
             return best;
         }
         set => _main = value;

@@ -11,7 +11,8 @@ public sealed class CameraView
     public static readonly Vector2 GameViewSize = new(ViewMath.ReferenceWidth / ViewMath.PixelsPerUnit, ViewMath.ReferenceHeight / ViewMath.PixelsPerUnit);
 
     public string Name { get; set; } = "Camera";
-    public int Depth { get; set; } = CameraDepth.Game;
+    /// <summary>Place in the stack: higher draws later. 0, the default, is the world.</summary>
+    public int Depth { get; set; }
     public bool Enabled { get; set; } = true;
     private Vector3 _position = new(0, 0, -10);
 
