@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
@@ -19,15 +20,13 @@ public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
 
-    /// <summary>The content folder copied beside the executable.</summary>
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
-
     public static int Run(CommandLine cl)
     {
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
         var paths = DataPaths.Resolve(cl.DataDir);
         host.SetService(paths);
+        host.SetService(ContentRoot.Default);
         using var logFile = OpenLogFile(paths);
         if (!InstallServices(host, cl)) return 2;
         Register(host);
@@ -83,7 +82,7 @@ public static class GameApp
     {
         // The window comes first: raylib's input needs it.
         var renderer = RenderSystem.Attach(host, cl.Headless);
-        renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(ContentRoot, "art")));
+        renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Of(host).Art));
         UiSystem.Attach(host, renderer);
 
         PhysicsWorld.Install(host, GameLayers.Create());
@@ -103,7 +102,8 @@ public static class GameApp
             }
         }
 
-        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice() : AudioSystem.CreateSilent()).Install(host);
+        var audio = ContentRoot.Of(host).Audio;
+        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice(audio) : AudioSystem.CreateSilent(audio)).Install(host);
         return true;
     }
 
@@ -111,10 +111,11 @@ public static class GameApp
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
+        var content = ContentRoot.Of(host);
+        host.Scenes.RegisterLoader(new TmxSceneLoader(content.Path, MapScene.Layout));
         WorldSetup.Register(host);
         GameTemplates.Register(host);
-        GameInputTemplates.Register(host.Templates, ContentRoot);
+        GameInputTemplates.Register(host.Templates, content.Path);
         HeroTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);

@@ -122,7 +122,7 @@ public class GameCameraControl : Component
 
     private TileMapManager? FindTileMap()
     {
-        Host.FindWithTag("Tilemap", s_found);
+        Host.FindWithTag(MapScene.TILEMAP_TAG, s_found);
         TileMapManager? found = null;
         foreach (var go in s_found)
             if ((found = go.GetComponent<TileMapManager>()) != null) break;

@@ -208,13 +208,13 @@ public sealed class MapValidator
 
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
-        var roots = new HashSet<string>(TmxSceneLoader.RootNames, StringComparer.Ordinal);
+        var roots = new HashSet<string>(MapScene.Layout.Roots, StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
-            if (layer.Group is null && !roots.Contains(layer.Root))
+            if (layer.Group is null && !roots.Contains(MapScene.RootOf(layer.Root)))
                 fault($"layer '{layer.Name}': root '{layer.Root}' is not one of the scene roots");
         foreach (var g in AllGroups(doc.Groups))
         {
-            if (!roots.Contains(g.Root))
+            if (!roots.Contains(MapScene.RootOf(g.Root)))
                 fault($"group '{g.Name}': root '{g.Root}' is not one of the scene roots");
             if (g.Class.Length > 0 && !_classes.Contains(g.Class))
                 fault($"group '{g.Name}': unknown class '{g.Class}'");
@@ -233,8 +233,8 @@ public sealed class MapValidator
             if (o.Name == StartPointName)
             {
                 hasStart = true;
-                if (scene == "Map 01" && layer.Root != TmxLoader.DefaultRoot)
-                    fault($"{who}: must lie under '{TmxLoader.DefaultRoot}' in Map 01");
+                if (scene == "Map 01" && MapScene.RootOf(layer.Root) != MapScene.DEFAULT_ROOT)
+                    fault($"{who}: must lie under '{MapScene.DEFAULT_ROOT}' in Map 01");
             }
             var flat = Flatten(o.Properties);
             CheckReferences(doc, who, flat, fault);

@@ -29,7 +29,7 @@ public static class WorldSetup
     /// </summary>
     public static LevelManager? AttachLevel(Scene scene)
     {
-        var map = scene.Find("TileMap")?.GetComponent<TileMapComponent>()?.Map;
+        var map = scene.Find(MapScene.TILEMAP_ROOT)?.GetComponent<TileMapComponent>()?.Map;
         var root = scene.Find("LevelManager");
         if (map == null || root == null || root.GetComponent<LevelManager>() != null) return null;
         var props = map.Properties;
@@ -45,7 +45,7 @@ public static class WorldSetup
     /// <summary>Puts the service on the scene's "TileMap" object, which the map loader made with the tiles.</summary>
     public static TileMapManager? AttachTileMapManager(Scene scene)
     {
-        var tileMap = scene.Find("TileMap");
+        var tileMap = scene.Find(MapScene.TILEMAP_ROOT);
         if (tileMap?.GetComponent<TileMapComponent>() is null)
             return null;
         AttachZoneLimits(tileMap);

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 using System.Numerics;
 
@@ -24,7 +25,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public RenderSystem(IDrawBackend? backend = null, FontMetrics? font = null)
     {
         Backend = backend ?? new HeadlessBackend();
-        var fontPath = ContentFiles.Find(ContentFiles.DefaultFont);
+        var fontPath = ContentRoot.Default.DefaultFont;
+        if (!File.Exists(fontPath)) fontPath = null;
         font ??= fontPath != null ? FontMetrics.Load(fontPath, FontCodePoints.All) : FontMetrics.Fallback();
         Text = new TextLayout(font);
         _context = new RenderContext(Backend, Text, Sprites);

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -36,12 +37,12 @@ internal sealed class HeroWorld : IDisposable
         if (drawn)
         {
             var renderer = new RenderSystem();
-            renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+            renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
             Host.Renderer = renderer;
         }
         GameActions.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
-        GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
+        GameInputTemplates.Register(Host.Templates, ContentRoot.Default.Path);
         HeroTemplates.Register(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);

@@ -48,8 +48,8 @@ public sealed class PlaceholderScene : SceneControl
         ctx.Create(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
         ctx.Create("DialogsManager").AddComponent<DialogsManager>();
         ctx.Create("GeneratorsManager").AddComponent<GeneratorsManager>();
-        var tileMap = ctx.Create("TileMap");
-        tileMap.Tag = "Tilemap";
+        var tileMap = ctx.Create(MapScene.TILEMAP_ROOT);
+        tileMap.Tag = MapScene.TILEMAP_TAG;
         tileMap.AddComponent<TileMapManager>();
         ctx.Create("TileMap Render Data");
         var start = ctx.Create(KorboStartPoint.OBJECT_NAME);

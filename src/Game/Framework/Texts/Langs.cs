@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
@@ -184,8 +185,6 @@ public sealed partial class Langs : Component
 
     private static string? LoadContentText(string name)
     {
-        var folder = ContentFiles.Find(Path.Combine("content", "texts"));
-        if (folder == null) return null;
-        return new TextResources(folder).TryLoad(name, out var text) ? text : null;
+        return new TextResources(ContentRoot.Of(Host.Current).Texts).TryLoad(name, out var text) ? text : null;
     }
 }

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -42,12 +43,12 @@ public sealed class RaylibBackend : IDrawBackend
         _flashAmountLoc = Raylib.GetShaderLocation(_flash, "_FlashAmount");
         _flashColorLoc = Raylib.GetShaderLocation(_flash, "_FlashColor");
 
-        var fontPath = options.FontPath ?? ContentFiles.Find(ContentFiles.DefaultFont);
-        if (fontPath != null)
+        var fontPath = options.FontPath ?? ContentRoot.Default.DefaultFont;
+        if (File.Exists(fontPath))
             _font = Raylib.LoadFontEx(fontPath, FontBaseSize, FontCodePoints.All, FontCodePoints.All.Length);
-        if (fontPath == null || !Raylib.IsFontValid(_font))
+        if (!File.Exists(fontPath) || !Raylib.IsFontValid(_font))
         {
-            Log.Error($"font '{fontPath ?? ContentFiles.DefaultFont}' not found; using raylib's default font");
+            Log.Error($"font '{fontPath}' not found; using raylib's default font");
             _font = Raylib.GetFontDefault();
         }
         else
