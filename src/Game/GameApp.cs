@@ -5,6 +5,10 @@ using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.World;
+using Korbo.Game.Interface;
+using Korbo.Game.Enemies;
+using Korbo.Game.Story;
+using Korbo.Game.Bosses;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Input;
@@ -107,18 +111,21 @@ public static class GameApp
         return true;
     }
 
-    /// <summary>Registers every scene of the scene list (placeholders where a scene is not built yet) and the game's templates.</summary>
+    /// <summary>
+    /// Registers the scene list, the map loader and each subsystem through its one registration entry (its
+    /// templates, scene scripts and what the map validator knows of it), then placeholders for scenes not built yet.
+    /// </summary>
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
-        var content = ContentRoot.Of(host);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(content.Path, MapScene.Layout));
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot.Of(host).Path, MapScene.Layout));
         WorldSetup.Register(host);
         GameTemplates.Register(host);
-        GameInputTemplates.Register(host.Templates, content.Path);
         HeroTemplates.Register(host);
-        if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
-        if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
+        InterfaceTemplates.Register(host);
+        EnemyTemplates.Register(host);
+        StoryTemplates.Register(host);
+        BossTemplates.Register(host);
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

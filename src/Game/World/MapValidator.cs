@@ -17,14 +17,26 @@ public sealed class MapValidator
 
     readonly string _contentRoot;
     readonly IReadOnlySet<string> _classes;
+    readonly IReadOnlySet<string> _scripts;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
-    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses)
+    /// <param name="knownScripts">The scene scripts a map may name; only the base script when null.</param>
+    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null)
     {
         _contentRoot = Path.GetFullPath(contentRoot);
         _classes = knownClasses;
+        _scripts = knownScripts ?? new HashSet<string> { SceneScripts.BASE_SCRIPT };
+    }
+
+    /// <summary>A validator that knows what the game's registrations put on a host: templates and scene scripts.</summary>
+    public static MapValidator ForGame(string contentRoot)
+    {
+        using var host = new Host(new HostOptions { Headless = true });
+        GameApp.Register(host);
+        return new MapValidator(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
+            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal));
     }
 
     /// <summary>The scene kind a scene's index requires.</summary>
@@ -61,6 +73,9 @@ public sealed class MapValidator
         // Files and tiles.
         int sceneIndex = Array.IndexOf(GameState.sceneNames, scene);
         string kind = doc.Properties.GetString("sceneKind");
+        string script = doc.Properties.GetString("sceneScript");
+        if (script.Length > 0 && !_scripts.Contains(script))
+            Fault($"sceneScript '{script}' is not a registered scene script");
         if (sceneIndex < 0)
             Fault($"scene '{scene}' is not in the scene list");
         else if (kind != SceneKindOf(sceneIndex))

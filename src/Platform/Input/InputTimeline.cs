@@ -4,7 +4,7 @@ namespace Korbo.Platform.Input;
 
 /// <summary>
 /// A scripted input timeline: one event a line, "&lt;seconds&gt; &lt;action name&gt; down|up", where the name
-/// is an action's descriptive name ("Jump", "Move Right"). "#" starts a comment; blank lines are skipped.
+/// is an action's descriptive name in the game's <see cref="InputActionSet"/>. "#" starts a comment; blank lines are skipped.
 /// Each event presses or releases the action's first default keyboard key on the scripted devices once
 /// the host's scaled time reaches it.
 /// </summary>

@@ -26,12 +26,14 @@ public sealed class MapValidatorTests : IDisposable
         var maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmx");
         Assert.NotEmpty(maps);
         var known = new HashSet<string>(Classes);
+        HashSet<string> scripts;
         using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
         {
             GameApp.Register(host);
             known.UnionWith(host.Templates.Names);
+            scripts = Korbo.Game.Framework.SceneScripts.Of(host).Names.ToHashSet();
         }
-        Assert.Empty(new MapValidator(content, known).Validate(maps));
+        Assert.Empty(new MapValidator(content, known, scripts).Validate(maps));
     }
 
     const string Door = """
@@ -60,6 +62,7 @@ public sealed class MapValidatorTests : IDisposable
     [InlineData("zone id out of range", "object 20 'Door20': Door.mapZoneID 1 is not a zone of this map")]
     [InlineData("duplicated persistent id", "object 21 'Door21': persistent id 5 is also used by object 20")]
     [InlineData("flipped tile", "flipped or rotated tile on layer 6")]
+    [InlineData("unknown scene script", "sceneScript 'NoSuchScript' is not a registered scene script")]
     [InlineData("stale zones", "\"Zones\" layer or the zone limit tiles are out of date")]
     public void Broken_maps_are_reported(string broken, string expected)
     {
@@ -70,6 +73,7 @@ public sealed class MapValidatorTests : IDisposable
             "one-way door" => Doors(MakeDoor(20, 400, 21) + MakeDoor(21, 600, 0), text),
             "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 1) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
+            "unknown scene script" => text.Replace("name=\"sceneScript\" value=\"SceneControl\"", "name=\"sceneScript\" value=\"NoSuchScript\""),
             "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
             _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),
         };
