@@ -1,5 +1,8 @@
+using System.Text;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Input;
 using Korbo.Platform.Rendering;
+using Korbo.Platform.Storage;
 using Korbo.Platform.SystemInfo;
 using Korbo.Platform.Text;
 
@@ -7,9 +10,13 @@ namespace Korbo.Game.Framework;
 
 public sealed partial class GameDataSaver
 {
-    /// <summary>Asks the input mapping to load or save its stored maps; set by the input service.</summary>
-    public static Action? loadInputMaps;
-    public static Action? saveInputMaps;
+    /// <summary>The input-mapping service's stored user maps, beside the options file.</summary>
+    public const string INPUT_MAPS_FILE = "InputMaps.txt";
+
+    /// <summary>Largest stored maps file read (a few kilobytes in practice).</summary>
+    private const int MaxInputMapBytes = 64 * 1024;
+
+    private string InputMapsPath => Path.Combine(_dataDir, INPUT_MAPS_FILE);
 
     /// <summary>Writes every option to the store and saves it.</summary>
     public bool SaveGameConfig() => SaveGameConfig(CurrentOptions());
@@ -60,13 +67,24 @@ public sealed partial class GameDataSaver
 
     public void LoadInputConfig() => LoadInputConfig(CurrentOptions().controlsConfigVersion);
 
-    private static void LoadInputConfig(int controlsConfigVersion)
+    /// <summary>
+    /// Hands the stored maps to the host's input-mapping service, only when the stored controls version is this
+    /// build's; a missing file keeps the defaults, a damaged one is logged by the service and leaves the defaults.
+    /// </summary>
+    private void LoadInputConfig(int controlsConfigVersion)
     {
-        if (controlsConfigVersion == GameState.GAME_CONTROLS_CONFIG_VERSION)
-            loadInputMaps?.Invoke();
+        if (controlsConfigVersion != GameState.GAME_CONTROLS_CONFIG_VERSION) return;
+        if (Host.GetService<InputMapping>() is not { } mapping || !_fs.FileExists(InputMapsPath)) return;
+        if (_fs.TryReadAllBytes(InputMapsPath, MaxInputMapBytes, out var bytes))
+            mapping.LoadUserMaps(Encoding.UTF8.GetString(bytes));
     }
 
-    public void SaveInputConfig() => saveInputMaps?.Invoke();
+    /// <summary>Writes the input-mapping service's maps (atomically; a failure is logged and the old file stays).</summary>
+    public void SaveInputConfig()
+    {
+        if (Host.GetService<InputMapping>() is { } mapping)
+            _fs.AtomicWrite(InputMapsPath, Encoding.UTF8.GetBytes(mapping.SaveUserMaps()));
+    }
 
     /// <summary>The stored language choice, or the system language, handed to Langs (texts are not loaded).</summary>
     public void LoadLanguageConfig()
