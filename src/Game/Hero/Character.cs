@@ -168,7 +168,7 @@ public sealed partial class Character : Component
     public void SetupForNewMap()
     {
         GameObject.SetActive(true);
-        GameObject.BroadcastToChildren("OnResumeGame");
+        GameObject.BroadcastToChildren(LevelMessages.ON_RESUME_GAME);
         SetCharacterState(eCharacterState.ACTIVE);
         currentMapZoneID = GameState.instance.tilemapManager?.GetZoneIDAtPosition(Transform.Position) ?? -1;
         fluidChecker?.UpdateFluidProperties();
@@ -218,28 +218,28 @@ public sealed partial class Character : Component
     {
         switch (name)
         {
-            case "OnPauseGame":
+            case LevelMessages.ON_PAUSE_GAME:
                 if (isPaused) return true;
                 isPaused = true;
                 Freeze();
                 return true;
-            case "OnResumeGame":
+            case LevelMessages.ON_RESUME_GAME:
                 if (!isPaused) return true;
                 isPaused = false;
                 Unfreeze();
                 return true;
-            case "OnSequenceStart":
+            case LevelMessages.ON_SEQUENCE_START:
                 SetCharacterState(eCharacterState.AI_MODE);
                 return true;
-            case "OnSequenceEnd":
+            case LevelMessages.ON_SEQUENCE_END:
                 SetCharacterState(eCharacterState.ACTIVE);
                 return true;
-            case "OnStartVSGenki":
+            case LevelMessages.ON_START_VS_GENKI:
                 if (currentState == eCharacterState.GENKI_FIGHT) return true;
                 currentState = eCharacterState.GENKI_FIGHT;
                 Freeze();
                 return true;
-            case "OnStopVSGenki":
+            case LevelMessages.ON_STOP_VS_GENKI:
                 if (currentState != eCharacterState.GENKI_FIGHT) return true;
                 SetCharacterState(eCharacterState.ACTIVE);
                 Unfreeze();

@@ -196,7 +196,7 @@ public sealed class JetpackController : Component
     {
         switch (name)
         {
-            case "OnPauseGame":
+            case LevelMessages.ON_PAUSE_GAME:
                 isPaused = true;
                 if (currentState == eJetpackState.ACTIVE)
                 {
@@ -206,7 +206,7 @@ public sealed class JetpackController : Component
                     myAudioSource?.Pause();
                 }
                 return true;
-            case "OnResumeGame":
+            case LevelMessages.ON_RESUME_GAME:
                 isPaused = false;
                 if (currentState == eJetpackState.ACTIVE) ManageFluidState(true);
                 return true;

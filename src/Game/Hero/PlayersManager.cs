@@ -81,7 +81,7 @@ public sealed class PlayersManager : Component
         if (!activateCharacter) return;
         RestoreRigidbodyData(body);
         var paused = GameState.instance.levelManager?.isPaused ?? false;
-        go.BroadcastToChildren(paused ? "OnPauseGame" : "OnResumeGame");
+        go.BroadcastToChildren(paused ? LevelMessages.ON_PAUSE_GAME : LevelMessages.ON_RESUME_GAME);
     }
 
     public void BackupRigidbodyData(Character body)

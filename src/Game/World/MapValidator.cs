@@ -42,9 +42,9 @@ public sealed class MapValidator
     /// <summary>The scene kind a scene's index requires.</summary>
     public static string SceneKindOf(int sceneIndex) => sceneIndex switch
     {
-        0 => "logo",
-        1 => "title",
-        < 7 => "cutscene",
+        SceneIndex.FIRST_LOGO => "logo",
+        SceneIndex.MAIN_MENU => "title",
+        < SceneIndex.FIRST_MAP => "cutscene",
         _ => "map",
     };
 
@@ -90,7 +90,7 @@ public sealed class MapValidator
 
         // Zones.
         int zonesCount = CheckZones(path, doc, Fault);
-        if (scene == "Map 00" && zonesCount != 1)
+        if (sceneIndex == SceneIndex.Map(0) && zonesCount != 1)
             Fault($"Map 00 must have exactly one zone, not {zonesCount}");
 
         // Objects.
@@ -223,6 +223,7 @@ public sealed class MapValidator
 
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
+        int sceneIndex = Array.IndexOf(GameState.sceneNames, scene);
         var roots = new HashSet<string>(MapScene.Layout.Roots, StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
             if (layer.Group is null && !roots.Contains(MapScene.RootOf(layer.Root)))
@@ -248,7 +249,7 @@ public sealed class MapValidator
             if (o.Name == StartPointName)
             {
                 hasStart = true;
-                if (scene == "Map 01" && MapScene.RootOf(layer.Root) != MapScene.DEFAULT_ROOT)
+                if (sceneIndex == SceneIndex.Map(1) && MapScene.RootOf(layer.Root) != MapScene.DEFAULT_ROOT)
                     fault($"{who}: must lie under '{MapScene.DEFAULT_ROOT}' in Map 01");
             }
             var flat = Flatten(o.Properties);
@@ -285,7 +286,7 @@ public sealed class MapValidator
                 int zone = zones.GetZoneIDAtPosition(o.Position);
                 if (FindInt(flat, "mapZoneID") is int authored && authored != zone)
                     fault($"{who}: mapZoneID {authored}, but the door stands in zone {zone}");
-                if (scene == "Map 00")
+                if (sceneIndex == SceneIndex.Map(0))
                     fault($"{who}: Map 00 has no doors");
             }
 
@@ -302,7 +303,7 @@ public sealed class MapValidator
             }
         }
 
-        if (!hasStart && (kind == "map" || scene is "KorboTravel_Cutscene" or "Epilogue_TheBeach"))
+        if (!hasStart && (kind == "map" || sceneIndex is SceneIndex.KORBO_TRAVEL_CUTSCENE or SceneIndex.EPILOGUE_THE_BEACH))
             fault($"no object named '{StartPointName}'");
 
         var used = ParseIdList(doc.Properties.GetString("persistentIdsUsed"));

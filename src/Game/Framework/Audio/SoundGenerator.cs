@@ -39,14 +39,14 @@ public sealed class SoundGenerator : Component
     {
         switch (name)
         {
-            case "OnActiveZoneChanged":
+            case LevelMessages.ON_ACTIVE_ZONE_CHANGED:
                 if (currentZoneIndex() == mapZoneID) Play();
                 else myAudioSource?.Stop();
                 return true;
-            case "OnPauseGame":
+            case LevelMessages.ON_PAUSE_GAME:
                 myAudioSource?.Stop();
                 return true;
-            case "OnResumeGame":
+            case LevelMessages.ON_RESUME_GAME:
                 if (mapZoneID == currentZoneIndex()) Play();
                 return true;
             default:

@@ -202,7 +202,7 @@ public sealed partial class SoundManager : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        if (name != "OnActiveZoneChanged")
+        if (name != LevelMessages.ON_ACTIVE_ZONE_CHANGED)
             return false;
         activeMapZoneID = GameState.instance.tilemapManager?.currentZoneInfo.index ?? activeMapZoneID;
         return true;

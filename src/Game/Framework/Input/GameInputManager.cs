@@ -8,7 +8,7 @@ namespace Korbo.Game.Framework;
 /// mapped actions of the input-mapping service into seventeen buttons held, pressed and released.
 /// Runs before every reader of the frame.
 /// </summary>
-[UpdateOrder(-1000)]
+[UpdateOrder(UpdateOrders.INPUT)]
 public sealed partial class GameInputManager : Component
 {
     public const string TEMPLATE = "GameInputManager";

@@ -11,7 +11,7 @@ namespace Korbo.Game.Framework;
 /// other touches are ignored. While no touch owns it, the keyboard and gamepad drive the vector through
 /// the host's virtual overlay.
 /// </summary>
-[UpdateOrder(-1100)]
+[UpdateOrder(UpdateOrders.TOUCH_CONTROLS)]
 public sealed class Joystick : Component
 {
     /// <summary>Knob travel in world units (40 reference pixels).</summary>
@@ -42,7 +42,7 @@ public sealed class Joystick : Component
     protected override void Update()
     {
         int scene = Host.Scenes.ActiveScene.BuildIndex;
-        if (scene == 2)
+        if (scene == SceneIndex.ZORGBALDOON_CUTSCENE)
         {
             if (circle != null)
             {
@@ -70,8 +70,8 @@ public sealed class Joystick : Component
         SetAlpha(boton2, coloreado.X);
         SetAlpha(boton, coloreado2.X);
 
-        bool menuPad = scene == 1 || (quib != null && quib.activarControlMenu);
-        if (!menuPad && scene is 0 or 2) return;
+        bool menuPad = scene == SceneIndex.MAIN_MENU || (quib != null && quib.activarControlMenu);
+        if (!menuPad && scene is SceneIndex.FIRST_LOGO or SceneIndex.ZORGBALDOON_CUTSCENE) return;
         var d = touchStart ? ClampLength(pointB - pointA) : Vector2.Zero;
         PlaceKnob(d);
         if (!touchStart) d = _input?.Overlay.Stick ?? Vector2.Zero;

@@ -14,7 +14,7 @@ namespace Korbo.Game.Framework;
 /// keyboard and gamepad set and clear the same flags through the host's virtual overlay, on their down
 /// and up edges. The overlay is drawn only while a touch or the mouse was the last input.
 /// </summary>
-[UpdateOrder(-1100)]
+[UpdateOrder(UpdateOrders.TOUCH_CONTROLS)]
 public sealed class QuibWasHere : Component
 {
     public const string TEMPLATE = "QuibWasHere";
@@ -231,7 +231,7 @@ public sealed class QuibWasHere : Component
     {
         opacidad = 1;
         int scene = Host.Scenes.ActiveScene.BuildIndex;
-        bool inMap = scene >= 7;
+        bool inMap = scene >= SceneIndex.FIRST_MAP;
         if (!inMap) Hide(botonAccion2);
         else
         {
@@ -255,7 +255,7 @@ public sealed class QuibWasHere : Component
             Set(conversation: false, fire: true, pause: true, map: true);
             activarControlMenu = false;
         }
-        else if ((ingame && hero is Character.eCharacterState.ACTIVE or Character.eCharacterState.AI_MODE) || scene == 3)
+        else if ((ingame && hero is Character.eCharacterState.ACTIVE or Character.eCharacterState.AI_MODE) || scene == SceneIndex.KORBO_TRAVEL_CUTSCENE)
         {
             Hide(botonSalto);
             Set(conversation: true, fire: false, pause: false, map: false);
@@ -270,7 +270,7 @@ public sealed class QuibWasHere : Component
             opacidad = 0;
             activarControlMenu = false;
         }
-        else if (scene is 0 or 2)
+        else if (scene is SceneIndex.FIRST_LOGO or SceneIndex.ZORGBALDOON_CUTSCENE)
         {
             Hide(botonSalto);
             Set(conversation: false, fire: false, pause: false, map: false);
@@ -281,7 +281,7 @@ public sealed class QuibWasHere : Component
         {
             Hide(botonSalto);
             Set(conversation: false, fire: true, pause: false, map: false);
-            if (scene is 4 or 6) opacidad = 0;
+            if (scene is SceneIndex.END_CREDITS or SceneIndex.THE_END_SIGN) opacidad = 0;
             activarControlMenu = true;
         }
         opacidadConv = 1;

@@ -211,7 +211,7 @@ public sealed partial class GameState
     }
 
     /// <summary>Map number 0 to 20: whether it was entered; any other number: false.</summary>
-    public bool IsMapDiscovered(int mapIndex) => mapIndex is >= 0 and <= 20 && allMapProps[mapIndex + FIRST_MAP_INDEX].discovered;
+    public bool IsMapDiscovered(int mapIndex) => mapIndex is >= 0 and <= SceneIndex.LAST_MAP - SceneIndex.FIRST_MAP && allMapProps[mapIndex + FIRST_MAP_INDEX].discovered;
 
     public void ResetAllMapStates()
     {

@@ -28,10 +28,10 @@ public sealed partial class GameState : Component
     };
 
     /// <summary>First scene index set up as a map.</summary>
-    public const int FIRST_MAP_INDEX = 7;
+    public const int FIRST_MAP_INDEX = SceneIndex.FIRST_MAP;
 
     /// <summary>Index of the title menu.</summary>
-    public const int MAIN_MENU_INDEX = 1;
+    public const int MAIN_MENU_INDEX = SceneIndex.MAIN_MENU;
 
     private static readonly HostSingleton<GameState> s_instance = new();
 

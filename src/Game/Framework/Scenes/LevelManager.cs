@@ -166,7 +166,7 @@ public sealed class LevelManager : Component
         if (!wasPaused && !state) return;
         if (pausedStatesCount > 0 && wasPaused) return;
         isPaused = pausedStatesCount > 0;
-        Host.Broadcast(isPaused ? "OnPauseGame" : "OnResumeGame");
+        Host.Broadcast(isPaused ? LevelMessages.ON_PAUSE_GAME : LevelMessages.ON_RESUME_GAME);
     }
 
     public bool CanEnterDoor() => currentState == eLevelState.IN_PROGRESS;
@@ -187,23 +187,23 @@ public sealed class LevelManager : Component
     {
         if (state && !isVSGenki)
         {
-            Host.Broadcast("OnStartVSGenki");
+            Host.Broadcast(LevelMessages.ON_START_VS_GENKI);
             isVSGenki = true;
         }
         else if (!state && isVSGenki)
         {
             isVSGenki = false;
-            Host.Broadcast("OnStopVSGenki");
+            Host.Broadcast(LevelMessages.ON_STOP_VS_GENKI);
         }
     }
 
-    public void SetLevelInSequence(bool state) => Host.Broadcast(state ? "OnSequenceStart" : "OnSequenceEnd");
+    public void SetLevelInSequence(bool state) => Host.Broadcast(state ? LevelMessages.ON_SEQUENCE_START : LevelMessages.ON_SEQUENCE_END);
 
-    public void BroadcastZoneChangedMessage() => Host.Broadcast("OnActiveZoneChanged");
+    public void BroadcastZoneChangedMessage() => Host.Broadcast(LevelMessages.ON_ACTIVE_ZONE_CHANGED);
 
-    public void BroadcastDialogFinishedMessage() => Host.Broadcast("OnDialogFinished");
+    public void BroadcastDialogFinishedMessage() => Host.Broadcast(LevelMessages.ON_DIALOG_FINISHED);
 
-    public void BroadcastControllerChangedMessage() => Host.Broadcast("OnControllerChanged");
+    public void BroadcastControllerChangedMessage() => Host.Broadcast(LevelMessages.ON_CONTROLLER_CHANGED);
 
     public void NotifyQuestItemRemoved(GameObject itemObj)
     {

@@ -72,7 +72,7 @@ public class SceneControl : Component
             default: SetCharacterAtDefaultPoint(); break;
         }
         GlobalFader.instance.StartFadeOut(START_FADE_TIME);
-        Host.Broadcast("OnActiveZoneChanged");
+        Host.Broadcast(LevelMessages.ON_ACTIVE_ZONE_CHANGED);
         TranslateSceneTexts();
         HUDManager.instance.ShowSlidingMessage(Langs._tr(levelManager?.mapName ?? ""), 1f);
     }
@@ -126,8 +126,8 @@ public class SceneControl : Component
     {
         switch (name)
         {
-            case "OnDialogFinished": OnDialogFinished(); return true;
-            case "OnPauseGame": OnPauseGame(); return true;
+            case LevelMessages.ON_DIALOG_FINISHED: OnDialogFinished(); return true;
+            case LevelMessages.ON_PAUSE_GAME: OnPauseGame(); return true;
             case "FreeCamera": FreeCamera(); return true;
             default: return false;
         }
