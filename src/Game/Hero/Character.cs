@@ -216,18 +216,18 @@ public sealed partial class Character : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
+        var pause = Pause.Handle(name, ref isPaused, myRigidbody, ref rigidbodyBackup, out bool changed);
+        if (pause != PauseMessage.None)
+        {
+            if (changed && myRigidbody != null)
+            {
+                if (pause == PauseMessage.Pause) bodyAni?.Stop();
+                else bodyAni?.Resume();
+            }
+            return true;
+        }
         switch (name)
         {
-            case LevelMessages.ON_PAUSE_GAME:
-                if (isPaused) return true;
-                isPaused = true;
-                Freeze();
-                return true;
-            case LevelMessages.ON_RESUME_GAME:
-                if (!isPaused) return true;
-                isPaused = false;
-                Unfreeze();
-                return true;
             case LevelMessages.ON_SEQUENCE_START:
                 SetCharacterState(eCharacterState.AI_MODE);
                 return true;
@@ -253,16 +253,14 @@ public sealed partial class Character : Component
     private void Freeze()
     {
         if (myRigidbody == null) return;
-        rigidbodyBackup.velocity = myRigidbody.Velocity;
-        myRigidbody.Frozen = true;
+        Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
     }
 
     private void Unfreeze()
     {
         if (myRigidbody == null) return;
-        myRigidbody.Frozen = false;
-        myRigidbody.Velocity = rigidbodyBackup.velocity;
+        Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
     }
 }

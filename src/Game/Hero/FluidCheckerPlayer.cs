@@ -116,11 +116,6 @@ public sealed class FluidCheckerPlayer : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
-        {
-            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
-            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
-            default: return false;
-        }
+        return Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
     }
 }

@@ -37,20 +37,18 @@ public sealed class SoundGenerator : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Of(name))
         {
-            case LevelMessages.ON_ACTIVE_ZONE_CHANGED:
-                if (currentZoneIndex() == mapZoneID) Play();
-                else myAudioSource?.Stop();
-                return true;
-            case LevelMessages.ON_PAUSE_GAME:
+            case PauseMessage.Pause:
                 myAudioSource?.Stop();
                 return true;
-            case LevelMessages.ON_RESUME_GAME:
+            case PauseMessage.Resume:
                 if (mapZoneID == currentZoneIndex()) Play();
                 return true;
-            default:
-                return false;
         }
+        if (name != LevelMessages.ON_ACTIVE_ZONE_CHANGED) return false;
+        if (currentZoneIndex() == mapZoneID) Play();
+        else myAudioSource?.Stop();
+        return true;
     }
 }
