@@ -32,18 +32,7 @@ public class MapTransit : Component
         destinationInfo = destinationInfo.Clone();
     }
 
-    private static readonly List<MapTransit> s_scratch = new();
-
     /// <summary>The first passage of the loaded scenes whose own id is <paramref name="transitID"/>, or null.</summary>
-    public static MapTransit? GetMapTransitObject(int transitID)
-    {
-        var host = Host.Current;
-        if (host == null) return null;
-        host.FindAll(s_scratch);
-        foreach (var t in s_scratch)
-        {
-            if (t.localInfo.transitID == transitID) return t;
-        }
-        return null;
-    }
+    public static MapTransit? GetMapTransitObject(int transitID) =>
+        Host.Current?.FindFirst<MapTransit, int>(transitID, static (t, id) => t.localInfo.transitID == id);
 }

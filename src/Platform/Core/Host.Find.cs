@@ -26,6 +26,25 @@ public sealed partial class Host
         return null;
     }
 
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> on an active object of the loaded scenes, in creation
+    /// order, that <paramref name="match"/> accepts with <paramref name="key"/> (an id, say), or null. Without
+    /// allocation when <paramref name="match"/> captures nothing (a static lambda).
+    /// </summary>
+    public T? FindFirst<T, TKey>(TKey key, Func<T, TKey, bool> match) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.ActiveInHierarchy || !go.IsAlive) continue;
+            var comps = go.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is T t && !comps[i].Destroyed && match(t, key)) return t;
+            }
+        }
+        return null;
+    }
+
     public void FindAll<T>(List<T> into) where T : class
     {
         into.Clear();
