@@ -11,7 +11,7 @@ public class HUDManager : Component
 
     private static readonly HostSingleton<HUDManager> s_instance = new();
 
-    public static HUDManager instance => s_instance.Get(static host => HostSingleton<HUDManager>.FromTemplate(host, TEMPLATE));
+    public static HUDManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public bool playerPanelVisible;
     public string slidingMessage = "";

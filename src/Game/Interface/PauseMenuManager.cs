@@ -10,7 +10,7 @@ public class PauseMenuManager : MenuManager
 
     private static readonly HostSingleton<PauseMenuManager> s_instance = new();
 
-    public static PauseMenuManager instance => s_instance.Get(static host => HostSingleton<PauseMenuManager>.FromTemplate(host, TEMPLATE));
+    public static PauseMenuManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public bool isGameOver;
 

@@ -20,7 +20,7 @@ public class GameCameraControl : Component
     private static readonly HostSingleton<GameCameraControl> s_instance = new();
     private static readonly List<GameObject> s_found = new();
 
-    public static GameCameraControl instance => s_instance.Get(static host => HostSingleton<GameCameraControl>.FromTemplate(host, TEMPLATE));
+    public static GameCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public GameObject? target;
     public bool fixedMode;

@@ -24,7 +24,7 @@ public sealed partial class GameInputManager : Component
 
     private static readonly HostSingleton<GameInputManager> s_instance = new();
 
-    public static GameInputManager instance => s_instance.Get(static host => HostSingleton<GameInputManager>.FromTemplate(host, TEMPLATE));
+    public static GameInputManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public GameButtons currButtons, lastButtons, buttonsDown, buttonsUp;
     public float hAxisValue, vAxisValue, hMenuAxisValue, vMenuAxisValue;

@@ -39,7 +39,7 @@ public sealed partial class GameDataSaver : Component
     private readonly Dictionary<string, FileWriter> _writers = new(StringComparer.Ordinal);
     private Host? _subscribedHost;
 
-    public static GameDataSaver instance => s_instance.Get(static host => HostSingleton<GameDataSaver>.CreateKept(host, "GameDataSaver"));
+    public static GameDataSaver instance => s_instance.GetKept("GameDataSaver");
 
     /// <summary>A slot file is being written (or waits to be).</summary>
     public bool savingGameAsync

@@ -74,7 +74,7 @@ public sealed partial class GameState : Component
     public readonly record struct NamedResolutionOverride(string name, ResolutionOverride rule);
 
     /// <summary>The singleton; made on first use as the kept object "GameState".</summary>
-    public static GameState instance => s_instance.Get(static host => HostSingleton<GameState>.CreateKept(host, "GameState"));
+    public static GameState instance => s_instance.GetKept("GameState");
 
     /// <summary>The singleton if it exists, without making it.</summary>
     internal static GameState? existing => s_instance.Peek;

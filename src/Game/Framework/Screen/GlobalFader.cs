@@ -15,7 +15,7 @@ public sealed class GlobalFader : FaderBase
 
     private static readonly HostSingleton<GlobalFader> s_instance = new();
 
-    public static GlobalFader instance => s_instance.Get(static host => HostSingleton<GlobalFader>.FromTemplate(host, TEMPLATE));
+    public static GlobalFader instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public eState currentState = eState.OUT;
     public bool initialized;

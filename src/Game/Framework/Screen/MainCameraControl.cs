@@ -16,7 +16,7 @@ public sealed class MainCameraControl : Component
 
     private static readonly HostSingleton<MainCameraControl> s_instance = new();
 
-    public static MainCameraControl instance => s_instance.Get(static host => HostSingleton<MainCameraControl>.FromTemplate(host, TEMPLATE));
+    public static MainCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     internal static MainCameraControl? existing => s_instance.Peek;
 

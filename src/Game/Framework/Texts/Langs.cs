@@ -32,7 +32,7 @@ public sealed partial class Langs : Component
     /// <summary>Reads a text resource by name; null when there is none.</summary>
     public Func<string, string?> loadTextResource = LoadContentText;
 
-    public static Langs instance => s_instance.Get(static host => HostSingleton<Langs>.CreateKept(host, "Langs"));
+    public static Langs instance => s_instance.GetKept("Langs");
 
     private static Langs? Live => s_instance.Peek;
 
