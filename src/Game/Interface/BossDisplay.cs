@@ -6,7 +6,10 @@ namespace Korbo.Game.Interface;
 /// <summary>The HUD boss bar's shared colour table.</summary>
 public class BossDisplay : Korbo.Platform.Component
 {
-    public static Gradient? barGradient;
+    private static readonly Framework.HostValue<Gradient?> s_barGradient = new(null);
+
+    /// <summary>Made once per host by <see cref="InitializeStaticData"/>.</summary>
+    public static Gradient? barGradient { get => s_barGradient.Value; set => s_barGradient.Value = value; }
 
     public static void InitializeStaticData()
     {

@@ -18,7 +18,10 @@ public sealed class Info : Component
     /// <summary>Height of the line's band at the bottom of the screen, in world units (50 pixels).</summary>
     public const float LINE_HEIGHT = 0.5f;
 
-    public static string Message = "";
+    private static readonly HostValue<string> s_message = new("");
+
+    /// <summary>The line shown, per host.</summary>
+    public static string Message { get => s_message.Value; set => s_message.Value = value; }
 
 #if DEVELOPMENT_BUILD
     private string _shown = "";
