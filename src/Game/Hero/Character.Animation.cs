@@ -17,7 +17,7 @@ public sealed partial class Character
         if (jetpackController != null) jetpackController.Transform.LocalScale = new Vector3(left ? -1f : 1f, 1f, 1f);
 
         var clip = ClipOf(lookDirection, currentAction);
-        if (clip != null) bodyAni?.Play((characterSkin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/") + clip);
+        if (clip != null) bodyAni?.Play(HeroClips.Of(characterSkin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip));
 
         if (currentState == eCharacterState.ACTIVE) SetCrouchCollider(currentAction == eActionType.CROUCHING);
     }
@@ -27,16 +27,16 @@ public sealed partial class Character
     {
         Global.eDirection.RIGHT or Global.eDirection.LEFT => action switch
         {
-            eActionType.STANDING => "Stand",
-            eActionType.WALKING => "Walk",
-            eActionType.FLYING => "Fly",
-            eActionType.JUMPING => "Jump",
-            eActionType.CROUCHING => "Crouch",
-            eActionType.FALLING => "Fall",
+            eActionType.STANDING => HeroClips.STAND,
+            eActionType.WALKING => HeroClips.WALK,
+            eActionType.FLYING => HeroClips.FLY,
+            eActionType.JUMPING => HeroClips.JUMP,
+            eActionType.CROUCHING => HeroClips.CROUCH,
+            eActionType.FALLING => HeroClips.FALL,
             _ => null,
         },
-        Global.eDirection.FRONT when action == eActionType.STANDING => "Stand_Front",
-        Global.eDirection.BACK when action == eActionType.STANDING => "Stand_Back",
+        Global.eDirection.FRONT when action == eActionType.STANDING => HeroClips.STAND_FRONT,
+        Global.eDirection.BACK when action == eActionType.STANDING => HeroClips.STAND_BACK,
         _ => null,
     };
 
