@@ -24,7 +24,7 @@ namespace Korbo.Game.Tests.Hero;
 internal sealed class HeroWorld : IDisposable
 {
     public const float FloorTop = 0.8f, PlateauTop = 2.4f, LedgeX = 12f;
-    public const int Water = 108, Acid = 109, Lava = 110;
+    public const int Water = TileIds.WATER, Acid = TileIds.ACID, Lava = TileIds.LAVA;
     public const float Dt = 1f / 60f;
 
     /// <param name="drawn">with a headless renderer and the game's atlas, so the body's clips play</param>
