@@ -37,7 +37,15 @@ public class HUDManager : Component
         if (text.Length > 0) Log.Info("> HUD: " + text);
     }
 
+    /// <summary>The combo display's bonus, shown when a combo of three kills or more closes.</summary>
+    public int lastComboBonus;
+
+    public void ShowComboBonus(int bonus) => lastComboBonus = bonus;
+
     public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
 
-    public void OnLanguageChanged() { }
+    /// <summary>The HUD's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 }

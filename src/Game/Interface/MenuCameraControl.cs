@@ -32,7 +32,10 @@ public class MenuCameraControl : Component
         HandMainBack();
     }
 
-    public void OnLanguageChanged() { }
+    /// <summary>The menu camera's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 
     protected override void Awake() => myCamera ??= GetComponent<Camera>();
 

@@ -29,5 +29,8 @@ public class PauseMenuManager : MenuManager
         if (PlayersManager.instance.player1.mainState != Player.ePlayerState.MAIN_MENU) MenuCameraControl.instance.SetEnabled(false);
     }
 
-    public void OnLanguageChanged() { }
+    /// <summary>The pause menu's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 }

@@ -29,5 +29,8 @@ public class ShopManager : Component
         GameObject.SetActive(false);
     }
 
-    public void OnLanguageChanged() { }
+    /// <summary>The shop's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 }

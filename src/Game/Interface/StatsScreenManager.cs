@@ -19,5 +19,8 @@ public class StatsScreenManager : Component
         GameObject.SetActive(false);
     }
 
-    public void OnLanguageChanged() { }
+    /// <summary>The stats screen's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
 }

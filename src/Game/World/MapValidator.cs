@@ -224,6 +224,8 @@ public sealed class MapValidator
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
         int sceneIndex = Array.IndexOf(GameState.sceneNames, scene);
+        // Every level object sits under a root that an additive load clears (the map scene's roots are the
+        // level's named objects), so no passage outlives its map.
         var roots = new HashSet<string>(MapScene.Layout.Roots, StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
             if (layer.Group is null && !roots.Contains(MapScene.RootOf(layer.Root)))

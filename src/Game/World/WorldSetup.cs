@@ -32,7 +32,7 @@ public static class WorldSetup
             return go;
         });
         t.Register(BGCameraControl.TEMPLATE, ctx => GameTemplates.One<BGCameraControl>(GameTemplates.Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
-        t.Register("BGManager", ctx => ctx.Create("BGManager"));
+        WorldTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         host.Scenes.SceneLoaded += (scene, _) =>
         {
@@ -57,6 +57,8 @@ public static class WorldSetup
         level.mapID = props.GetInt("mapID", Math.Max(0, scene.BuildIndex - GameState.FIRST_MAP_INDEX));
         level.mapName = props.GetString("mapName", scene.Name);
         if (EnumParse.TryParseName<SoundManager.eMusicID>(props.GetString("mainMusic"), out var music)) level.mainMusic = music;
+        level.background = (BGManager.eBGType)props.GetInt("background", 0);
+        level.ShowLevelBackground();
         return level;
     }
 

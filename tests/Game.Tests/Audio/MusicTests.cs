@@ -1,5 +1,8 @@
 using System.Text;
+using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Tests.Framework;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Audio;
 using static Korbo.Game.Framework.SoundManager;
@@ -11,12 +14,14 @@ public class MusicTests
     /// <summary>A host with silent audio whose folder holds two one-second tracks.</summary>
     private sealed class Rig : IDisposable
     {
-        public readonly Host Host = new();
+        public readonly Host Host;
         public readonly SoundManager Sound;
         private readonly string _dir = Path.Combine(Path.GetTempPath(), "korbo-music-" + Guid.NewGuid().ToString("N"));
 
-        public Rig()
+        /// <param name="game">on a host with the game registered, so its scenes and level flow run</param>
+        public Rig(bool game = false)
         {
+            Host = game ? TestGame.NewHost() : new Host();
             Directory.CreateDirectory(_dir);
             foreach (var name in new[] { musicNames[0], musicNames[1] })
                 File.WriteAllBytes(Path.Combine(_dir, name + ".wav"), Wav(22050));
@@ -86,10 +91,9 @@ public class MusicTests
     public void Volume_changes_ramp_over_a_second_and_a_fade_up_after_a_fade_to_zero_plays_again()
     {
         using var r = new Rig();
-        r.Sound.levelMainMusic = () => eMusicID.REMIXTERY;
-        r.Sound.PlayMusic(eMusicID.DEFAULT, 1f);
+        r.Sound.PlayMusic(eMusicID.REMIXTERY, 1f);
         r.Run(1.05f);
-        r.Sound.PlayMusic(eMusicID.DEFAULT, 0f);     // the main music is current: a fade, not a new track
+        r.Sound.StartFade(0f);
         r.Run(0.5f);
         Assert.Equal(eMusicState.FADING, r.Sound.musicState);
         Assert.InRange(r.Sound.bgmFaderVolume, 0.4f, 0.6f);
@@ -138,5 +142,46 @@ public class MusicTests
         int before = r.Host.ObjectCount;
         r.Sound.PlaySoundAtPosition(AudioSystem.Of(r.Host).Clips.Get(musicNames[0]), default, zone, 1f, 1f);
         Assert.Equal(plays, r.Host.ObjectCount > before);
+    }
+
+    [Fact]
+    public void A_door_asking_for_the_default_music_brings_back_the_maps_main_track()
+    {
+        using var r = new Rig(game: true);
+        TestGame.RegisterMap(r.Host, "Map 01", ctx =>
+        {
+            ctx.Scene.Find("LevelManager")!.GetComponent<LevelManager>()!.mainMusic = eMusicID.REMIXTERY;
+            var a = ctx.Create("Door A");
+            var b = ctx.Create("Door B");
+            b.Transform.Position = new Vector3(5f, 0f, 0f);
+            var doorA = a.AddComponent<Door>();
+            var doorB = b.AddComponent<Door>();
+            doorA.linkedDoor = b;
+            doorB.linkedDoor = a;
+            doorA.musicData = new MusicData(eMusicID.DEFAULT, 0.4f);
+            doorB.musicData = new MusicData(eMusicID.DEFAULT, 1f);
+        });
+        var level = TestGame.StartMap(r.Host, "Map 01");
+        r.Run(1.05f);
+        Assert.Equal("01 - Remixtery", r.Bgm.Clip?.Name);
+
+        r.Sound.PlayMusic(eMusicID.HIGH_FIVE, 1f);
+        r.Run(1.05f);
+        Assert.Equal("02 - High Five", r.Bgm.Clip?.Name);
+
+        level.EnterDoor(r.Host.Find("Door A")!);
+        r.Run(0.3f);
+        Assert.Equal(eMusicID.REMIXTERY, r.Sound.currentMusicData.musicID);
+        r.Run(1.05f);
+        Assert.Equal((eMusicState.PLAYING, "01 - Remixtery"), (r.Sound.musicState, r.Bgm.Clip?.Name));
+
+        // Back through the other door: the main track is current, so DEFAULT only fades it to the door's volume.
+        r.Run(0.3f);
+        level.EnterDoor(r.Host.Find("Door B")!);
+        r.Run(0.3f);
+        Assert.Equal(eMusicState.FADING, r.Sound.musicState);
+        r.Run(1.05f);
+        Assert.Equal((eMusicState.PLAYING, "01 - Remixtery"), (r.Sound.musicState, r.Bgm.Clip?.Name));
+        Assert.Equal(0.4f, r.Sound.bgmFaderVolume, 4);
     }
 }

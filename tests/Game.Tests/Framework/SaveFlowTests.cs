@@ -1,4 +1,5 @@
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
@@ -69,5 +70,35 @@ public class SaveFlowTests
         Assert.Equal(SceneControl.eMapEnterMode.LOADED_GAME, game.mapEnterMode);
         Assert.Equal(3, game.currentSGPointData.pointID);
         Assert.Equal(Global.eItemState.OPEN, game.allMapProps[8].persistentStates[4]);
+    }
+
+    [Fact]
+    public void A_new_game_and_a_load_start_the_events_record_over()
+    {
+        var files = new MemoryFileSystem();
+        using var host = TestGame.NewHost(files);
+        TestGame.StartMap(host, "Map 01");
+        var game = GameState.instance;
+        var player = PlayersManager.instance.player1;
+        game.currentSaveSlot = 1;
+        game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
+        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+
+        // Milestones reported in play, then a new game.
+        player.playerEventsData.oldLevelValue = 4;
+        player.playerEventsData.oldCreditValue = 2000;
+        player.currentStatus.SetHPValue(33f);
+        game.StartNewGame();
+        host.Step();
+        Assert.Equal("Map 01", game.loadedSceneName);
+        Assert.Equal((0, 0), (player.playerEventsData.oldLevelValue, player.playerEventsData.oldCreditValue));
+        Assert.Equal(Player.maxHPValues[0], player.currentStatus.hp);
+
+        player.playerEventsData.oldLevelValue = 2;
+        player.playerEventsData.oldCreditValue = 500;
+        game.LoadSavedGame(1, false);
+        host.Step();
+        Assert.Equal("Map 05", game.loadedSceneName);
+        Assert.Equal((0, 0), (player.playerEventsData.oldLevelValue, player.playerEventsData.oldCreditValue));
     }
 }

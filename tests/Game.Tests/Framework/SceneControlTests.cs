@@ -22,7 +22,8 @@ public class SceneControlTests
             var point = sg.AddComponent<SavegamePoint>();
             point.pointData.pointID = 2;
             point.pointData.mapZoneID = 5;
-            var t = ctx.Create("Transit");
+            // Passages are map objects: under the level's roots, the only place arrival looks.
+            var t = ctx.Create("Transit", ctx.Scene.Find("SceneContainer"));
             t.Transform.Position = new Vector3(10f, 20f, 0f);
             var transit = t.AddComponent<MapTransit>();
             transit.localInfo.transitID = 4;
@@ -42,7 +43,7 @@ public class SceneControlTests
         setUp(game);
         TestGame.Load(host, "Map 02");
         // The camera holds still, so where the placement put it can be read after the frame.
-        GameCameraControl.instance.SetFixedMode(true, false, false);
+        GameCameraControl.instance.SetFixedMode(true, 0f, 0f);
         host.Step();
         return hero;
     }
@@ -151,38 +152,5 @@ public class SceneControlTests
         level.sceneControl!.OnQuestCompleted(QuestsManager.eQuestID.MAP09_GET_SCUBAGO);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
         Assert.True(log.Has(LogLevel.Warning, "*** SceneControl: ID de Quest completada sin acción definida! (MAP09_GET_SCUBAGO) ***"));
-    }
-
-    [Theory]
-    [InlineData(false, "Character", 3)]
-    [InlineData(true, "CharacterBody", 1)]
-    [InlineData(false, "Enemy", 0)]
-    public void Scene_event_trigger_fires_for_hero_colliders(bool onlyOnce, string tag, int expected)
-    {
-        using var host = TestGame.NewHost();
-        var events = new List<string>();
-        host.Scenes.RegisterBuilder("Map 01", ctx =>
-        {
-            var root = ctx.Create("LevelManager");
-            root.AddComponent<RecordingScene>();
-            root.AddComponent<LevelManager>().mapID = 1;
-            var t = ctx.Create("Trigger");
-            t.AddComponent<PersistentState>().objectID = 9;
-            var trig = t.AddComponent<SceneEventTrigger>();
-            trig.eventTag = "CAMERA_AT_POSITION";
-            trig.onlyOnce = onlyOnce;
-        });
-        TestGame.Load(host, "Map 01");
-        host.Step();
-        var trigger = host.FindFirst<SceneEventTrigger>()!;
-        var other = host.CreateObject("Other");
-        other.Tag = tag;
-
-        for (var i = 0; i < 3; i++) trigger.OnTriggerEnter(other);
-
-        var script = (RecordingScene)GameState.instance.levelManager!.sceneControl!;
-        Assert.Equal(expected, script.events.Count(e => e == "CAMERA_AT_POSITION"));
-        var stored = GameState.instance.currentMapProps.persistentStates[9];
-        Assert.Equal(onlyOnce && expected > 0 ? Global.eItemState.DESTROYED : Global.eItemState.NONE, stored);
     }
 }

@@ -1,4 +1,5 @@
 using Korbo.Game.Framework;
+using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 
@@ -7,7 +8,11 @@ namespace Korbo.Game.Tests.Persistence;
 /// <summary>Mutated files never throw and are either read whole or refused without touching what was loaded.</summary>
 public class FuzzTests
 {
-    private static byte[] Mutate(byte[] good, Random rnd, bool reseal)
+    /// <summary>
+    /// One random damage. Writes of a whole int land anywhere half the time and from <paramref name="fieldsFrom"/> on
+    /// otherwise, so the few value fields behind a large array are hit too.
+    /// </summary>
+    private static byte[] Mutate(byte[] good, Random rnd, bool reseal, int fieldsFrom = 16)
     {
         var b = (byte[])good.Clone();
         switch (rnd.Next(4))
@@ -17,8 +22,15 @@ public class FuzzTests
                 for (int k = rnd.Next(1, 4); k > 0; k--) b[rnd.Next(b.Length)] = (byte)rnd.Next(256);
                 break;
             case 2:
-                int at = rnd.Next(16, b.Length - 4);
-                BitConverter.TryWriteBytes(b.AsSpan(at), rnd.Next(5) == 0 ? -1 : rnd.Next(-3, 5000));
+                int at = rnd.Next(rnd.Next(2) == 0 ? 16 : fieldsFrom, b.Length - 4);
+                int value = rnd.Next(4) switch
+                {
+                    0 => -1,
+                    1 => rnd.Next(-3, 40),
+                    2 => BitConverter.SingleToInt32Bits(rnd.NextSingle() * 400f),
+                    _ => rnd.Next(-3, 5000),
+                };
+                BitConverter.TryWriteBytes(b.AsSpan(at), value);
                 break;
             default: b = [.. b, .. new byte[rnd.Next(1, 9)]]; break;
         }
@@ -41,10 +53,10 @@ public class FuzzTests
         for (int i = 0; i < 1000; i++)
         {
             var before = f.Saver.currentData;
-            f.WriteSlotBytes(1, Mutate(slot, rnd, reseal: i % 4 != 0));
+            f.WriteSlotBytes(1, Mutate(slot, rnd, reseal: i % 4 != 0, fieldsFrom: FileBytes.Find(slot, SaveFileCodec.TAG_POINT)));
             bool ok = f.Saver.LoadGameData(1);
             if (ok)
-                Assert.Equal(31, f.Saver.currentData!.allMapProps.Length);   // a whole, fresh record
+                AssertWithinRanges(f.Saver.currentData!);   // a whole, fresh record that obeys the rules
             else
                 Assert.Same(before, f.Saver.currentData);
         }
@@ -62,6 +74,36 @@ public class FuzzTests
             foreach (var r in records)
                 Assert.True(r.uniqueIDsCompleted == null || r.uniqueIDsCompleted.Length <= 32);
         }
+    }
+
+    /// <summary>The rules a read slot must satisfy, restated from what the game relies on.</summary>
+    private static void AssertWithinRanges(GameDataSaver.SaveSlotData d)
+    {
+        Assert.Equal(GameState.sceneNames.Length, d.allMapProps.Length);
+        foreach (var m in d.allMapProps)
+        {
+            Assert.Equal(GameState.MapProperties.PERSISTENT_STATES_COUNT, m.persistentStates.Length);
+            Assert.All(m.persistentStates, s => Assert.True(Enum.IsDefined(s), $"item state {(int)s}"));
+        }
+        Assert.InRange(Array.IndexOf(GameState.sceneNames, d.sgPointData.mapName), SaveFileCodec.FIRST_MAP_SCENE, GameState.sceneNames.Length - 1);
+        Assert.InRange(d.sgPointData.musicData.faderVolume, 0f, 1f);
+        Assert.True(Enum.IsDefined(d.sgPointData.musicData.musicID));
+        Assert.InRange(d.currentCharacterID, 0, 1);
+        Assert.InRange(d.currentLevel, 1, SaveFileCodec.MAX_LEVEL);
+        Assert.InRange(d.hp, 0f, d.hpMax);
+        Assert.InRange(d.mineLauncherAmmo, 0, d.maxMineLauncherAmmo);
+        foreach (float v in new[] { d.hpBonus, d.jetpackMax, d.exp, d.expMax, d.globalExp, d.shieldValue, d.playtime })
+            Assert.True(v >= 0f && float.IsFinite(v), $"value {v}");
+        Assert.Equal(GameDataSaver.SaveSlotData.WEAPONS_COUNT, d.weaponsStates.Length);
+        Assert.Equal(GameDataSaver.SaveSlotData.GEARS_COUNT, d.gearStates.Length);
+        foreach (var s in d.weaponsStates.Concat(d.gearStates))
+        {
+            Assert.InRange(s.level, 0, SaveFileCodec.MAX_ITEM_LEVEL);
+            Assert.True(Enum.IsDefined(s.shopState));
+        }
+        Assert.All(d.weaponEquippedSlots, w => Assert.True(Enum.IsDefined(w)));
+        Assert.All(d.gearEquippedSlots, g => Assert.True(Enum.IsDefined(g)));
+        Assert.Equal(QuestsManager.EVENTS_COUNT, d.eventsData.Length);
     }
 
     [Fact]

@@ -132,7 +132,21 @@ public class SlotFileTests
             { "point id 0", b => FileBytes.WithInt(b, FileBytes.Find(b, musicBits) - 8, 0) },
             { "level 33", b => FileBytes.WithInt(b, FileBytes.Find(b, musicBits) + 8, 33) },
             { "skin 2", b => FileBytes.WithInt(b, FileBytes.Find(b, musicBits) + 4, 2) },
+            { "fader volume above 1", b => FileBytes.WithInt(b, FileBytes.Find(b, musicBits), FileBytes.FloatBits(1.01f)) },
+            { "health above its maximum", b => FileBytes.WithInt(b, HpOffset(b, musicBits), FileBytes.FloatBits(BitConverter.ToSingle(b, HpOffset(b, musicBits) + 4) + 1f)) },
+            { "weapon level above its maximum", b => FileBytes.WithInt(b, ShopLevelOffset(b, musicBits), SaveFileCodec.MAX_ITEM_LEVEL + 1) },
         };
+    }
+
+    // After the fader volume: character, level, credit, then health and its maximum.
+    private static int HpOffset(byte[] b, int musicBits) => FileBytes.Find(b, musicBits) + 16;
+
+    // After health: eight more floats and the two mine counts, then the weapon list's length and the first weapon's level.
+    private static int ShopLevelOffset(byte[] b, int musicBits)
+    {
+        int length = HpOffset(b, musicBits) + 4 * 11;
+        Assert.Equal(GameDataSaver.SaveSlotData.WEAPONS_COUNT, BitConverter.ToInt32(b, length));
+        return length + 4;
     }
 
     [Theory]

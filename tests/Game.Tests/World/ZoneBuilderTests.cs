@@ -79,4 +79,19 @@ public class ZoneBuilderTests
         // Ends go from the last zone to the first: zone 2 takes (10, 4), zone 1 (4, 10), zone 0 the one left.
         Assert.Equal([(4, 4), (4, 10), (10, 4)], m.mapZones.Select(z => (z.endTileX, z.endTileY)).ToArray());
     }
+
+    [Theory]
+    [InlineData(5, 0)]   // on the start's row
+    [InlineData(0, 5)]   // on the start's column
+    public void An_end_marker_level_with_the_start_is_not_its_end(int endX, int endY)
+    {
+        var m = WorldFixtures.Manager(8, 8, out var tiles);
+        tiles.SetTile(LAYER_MARKERS, 0, 0, TILE_ZONE_START);
+        tiles.SetTile(LAYER_MARKERS, endX, endY, TILE_ZONE_END);
+        using var log = Log.Capture();
+        m.FindLimits();
+        Assert.Equal(1, m.zonesCount);
+        Assert.NotEqual((endX, endY), (m.mapZones[0].endTileX, m.mapZones[0].endTileY));
+        Assert.Equal((0, 0), (m.mapZones[0].endTileX, m.mapZones[0].endTileY));
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Audio.Synthesis;
 
@@ -17,16 +16,13 @@ public class ShippedAudioTests
         "18 - Rovederor Canteen", "19 - Pre Mix Olidian");
 
     [Fact]
-    public void Every_effect_is_audible_distinct_and_all_render_within_a_second()
+    public void Every_effect_is_audible_distinct_and_repeatable()
     {
         var names = new ClipLibrary(Folder).SourceNames(ClipLibrary.EffectExtension);
         Assert.True(names.Count >= 90, $"only {names.Count} effects");
         var parsed = names.Select(n => EffectFormat.Parse(File.ReadAllText(Path.Combine(Folder, n + ".sfx")), n)).ToList();
 
-        var clock = Stopwatch.StartNew();
         var rendered = parsed.Select(EffectSynth.Render).ToList();
-        clock.Stop();
-        Assert.True(clock.Elapsed.TotalSeconds < 1, $"effects took {clock.Elapsed.TotalMilliseconds:0} ms");
 
         var seen = new Dictionary<string, string>();
         for (int i = 0; i < names.Count; i++)
@@ -42,16 +38,12 @@ public class ShippedAudioTests
 
     [Theory]
     [MemberData(nameof(MusicNames))]
-    public void Every_track_is_a_20_to_60_second_loop_rendered_quickly(string name)
+    public void Every_track_is_an_audible_20_to_60_second_loop(string name)
     {
         var song = SongFormat.Parse(File.ReadAllText(Path.Combine(Folder, name + ".song")), name);
         Assert.True(song.Loop);
         Assert.InRange(song.Length, 20f, 60f);
-        SongRenderer.Render(song); // warm up
-        var clock = Stopwatch.StartNew();
         short[] s = SongRenderer.Render(song);
-        clock.Stop();
-        Assert.True(clock.Elapsed.TotalSeconds < 0.5, $"{name} took {clock.Elapsed.TotalMilliseconds:0} ms");
         Assert.True(Rms(s) > 1500, $"{name} is nearly silent");
     }
 

@@ -96,6 +96,42 @@ public class RemapListenerTests
     }
 
     [Fact]
+    public void The_key_of_the_binding_being_replaced_is_no_conflict_with_itself()
+    {
+        rig.Input.Remap.Start(GameActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(GameActions.Jump));
+        rig.Tap(Keys.Space);
+        Assert.Equal(["mapped space"], events);
+        Assert.Equal(["space", "z"], Names(GameActions.Jump));
+    }
+
+    [Fact]
+    public void A_whole_axis_conflicts_with_either_of_its_halves()
+    {
+        rig.ConnectPad();
+        ControllerMap pad = rig.Player0.GetMap(ControllerKind.Gamepad)!;
+        RemapListener remap = rig.Input.Remap;
+
+        // a half offered where the whole stick axis is bound
+        remap.Start(GameActions.Jetpack, pad, AxisRange.Positive);
+        rig.Devices.SetGamepadAxis(0, GamepadElements.LeftStickX, 0.9f);
+        rig.Step();
+        Assert.NotNull(conflict);
+        Assert.Contains(conflict.Conflicts, b => (b.ElementId, b.ElementRange) == (GamepadElements.LeftStickX, AxisRange.Full));
+        remap.Stop();
+        rig.Devices.SetGamepadAxis(0, GamepadElements.LeftStickX, 0f);
+        rig.Step();
+
+        // the whole axis offered where one half is bound
+        ElementMap half = pad.Add(GameActions.Jetpack, ElementType.Axis, GamepadElements.RightStickY, AxisRange.Negative, 1);
+        conflict = null;
+        remap.Start(GameActions.Fire1, pad, AxisRange.Full);
+        rig.Devices.SetGamepadAxis(0, GamepadElements.RightStickY, -0.9f);
+        rig.Step();
+        Assert.NotNull(conflict);
+        Assert.Contains(half, conflict.Conflicts);
+    }
+
+    [Fact]
     public void Gamepad_map_binds_the_first_pressed_button_or_pushed_axis()
     {
         rig.ConnectPad();

@@ -25,6 +25,29 @@ public class BodyContractTests
         Assert.Equal(16f / (2f * 4f), rb.VelocityX, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(2f)]
+    [InlineData(50f)]
+    public void SpinDecaysByTheAngularDragAloneEachStep(float angularDrag)
+    {
+        using var s = new PhysicsScene();
+        s.World.Gravity = Vector2.Zero;
+        var (_, rb, _) = s.Body<CircleCollider>("wheel", new Vector2(5, 5));
+        rb.Drag = 7f;                                     // linear drag must not slow the spin
+        rb.AngularDrag = angularDrag;
+        rb.AngularVelocity = 360f;
+        const int steps = 30;
+        for (int i = 0; i < steps; i++)
+        {
+            s.World.Step(1f / 60f);
+            s.World.ApplyDeferred();
+        }
+        float expected = 360f / MathF.Pow(1f + angularDrag / 60f, steps);
+        Assert.Equal(expected, rb.AngularVelocity, expected * 1e-3f + 1e-3f);
+    }
+
     [Fact]
     public void StrongPullMovesAStandingBodyAtDrag1000()
     {

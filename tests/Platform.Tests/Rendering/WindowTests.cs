@@ -22,6 +22,7 @@ public class WindowTests
     [WindowFact]
     public void A_real_window_composes_the_scene_and_writes_the_screenshot()
     {
+        WindowFactAttribute.EnsureDisplay();
         var shot = Path.Combine(Path.GetTempPath(), $"korbo-shot-{Guid.NewGuid():N}.png");
         // an odd window size: the picture stays 1280 × 720, letterboxed
         var backend = new RaylibBackend(new WindowOptions { Width = 1001, Height = 777, VSync = false, Filter = TextureFilterMode.Point });

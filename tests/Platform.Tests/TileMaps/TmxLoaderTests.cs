@@ -178,7 +178,26 @@ public class TmxLoaderTests
         { "zone gap", "zone indices" },
         { "duplicate object id", "used twice" },
         { "palette gid in a tile layer", "not in the tileset" },
+        { "class properties 17 deep", "nested deeper than 16" },
     };
+
+    /// <summary>A map property holding <paramref name="levels"/> class properties inside each other.</summary>
+    static string NestedClasses(string text, int levels)
+    {
+        string inner = "<property name=\"leaf\" value=\"x\"/>";
+        for (int i = 0; i < levels; i++)
+            inner = $"<property name=\"c{i}\" type=\"class\"><properties>{inner}</properties></property>";
+        const string mapId = "name=\"mapID\" type=\"int\" value=\"3\"/>";
+        Assert.Contains(mapId, text);
+        return text.Replace(mapId, mapId + inner);
+    }
+
+    [Fact]
+    public void Class_properties_nest_sixteen_deep()
+    {
+        var map = MapFixtures.Parse(NestedClasses(MapFixtures.FixtureText, 16));
+        Assert.NotNull(map);
+    }
 
     static string Break(string how, string text) => how switch
     {
@@ -199,6 +218,7 @@ public class TmxLoaderTests
         "zone gap" => text.Replace("name=\"index\" type=\"int\" value=\"0\"/>\n    <property name=\"startTileX\"", "name=\"index\" type=\"int\" value=\"1\"/>\n    <property name=\"startTileX\""),
         "duplicate object id" => text.Replace("<object id=\"4\"", "<object id=\"3\""),
         "palette gid in a tile layer" => text.Replace("0,31,0,0", "0,300,0,0"),
+        "class properties 17 deep" => NestedClasses(text, 17),
         _ => throw new ArgumentException(how),
     };
 

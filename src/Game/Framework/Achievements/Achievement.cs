@@ -1,9 +1,10 @@
 using Korbo.Platform;
+using Korbo.Platform.Physics;
 
 namespace Korbo.Game.Framework;
 
 /// <summary>Reports one achievement step once: when its owner calls it, or when the hero enters its trigger.</summary>
-public sealed class Achievement : Component
+public sealed class Achievement : Component, ITriggerHandler
 {
     public AchievementsManager.eAchievementID id;
     public int uniqueId;
@@ -18,10 +19,10 @@ public sealed class Achievement : Component
         AchievementsManager.instance.NotifyAchievement(id, uniqueId);
     }
 
-    /// <summary>Trigger entry of a collider with the given tag.</summary>
-    public void OnTriggerEnter2D(string otherTag)
+    /// <summary>Only hero colliders (tags beginning with "Character") count, and only with <see cref="activateByTrigger"/>.</summary>
+    public void OnTriggerEnter(Collider other)
     {
-        if (activateByTrigger && otherTag.StartsWith("Character", StringComparison.Ordinal))
+        if (activateByTrigger && other.GameObject.Tag.StartsWith("Character", StringComparison.Ordinal))
             SendAchievement();
     }
 }

@@ -54,9 +54,6 @@ public sealed partial class SoundManager : Component
     public GameObject? volatileSoundFX;
     public int activeMapZoneID;
 
-    /// <summary>The current level's main music, which DEFAULT stands for.</summary>
-    public Func<eMusicID> levelMainMusic = () => eMusicID.NONE;
-
     private float _bgmMasterVolume = 1f;
     private float _fxMasterVolume = 1f;
 
@@ -106,7 +103,7 @@ public sealed partial class SoundManager : Component
             faderVolume = 1f;
         if (musicID == eMusicID.DEFAULT)
         {
-            musicID = levelMainMusic();
+            musicID = LevelMainMusic();
             if (musicID == currentMusicData.musicID)
             {
                 if (bgmFaderVolume != faderVolume)
@@ -261,6 +258,9 @@ public sealed partial class SoundManager : Component
             bgmAudioSource.Volume = bgmFaderVolume * _bgmMasterVolume;
         return fadeTimer >= FADE_TIME;
     }
+
+    /// <summary>The current level's main music, which DEFAULT stands for; NONE without a level.</summary>
+    private static eMusicID LevelMainMusic() => GameState.existing?.levelManager?.mainMusic ?? eMusicID.NONE;
 
     private Transform? SceneContainerTransform() => Host.Find("SceneContainer")?.Transform;
 }

@@ -6,7 +6,7 @@ using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Framework;
 
-/// <summary>The input objects made by name: the input manager, the glyph table and the touch overlay.</summary>
+/// <summary>The input objects made by name: the input manager, the glyph table, the touch overlay and the button prompt.</summary>
 public static class GameInputTemplates
 {
     public const string GLYPH_TABLE_FILE = "input/ControllerGlyphs.json";
@@ -35,6 +35,7 @@ public static class GameInputTemplates
             return go;
         });
         t.Register(QuibWasHere.TEMPLATE, BuildOverlay);
+        t.Register(HelpButtonGlyph.TEMPLATE, HelpButtonGlyph.BuildTemplate);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Korbo.Game.Hero;
 using Korbo.Game.Story;
 using Korbo.Game.World;
 using Korbo.Platform.Diagnostics;
@@ -75,6 +76,7 @@ public sealed partial class GameState
         var saver = GameDataSaver.instance;
         if (saver.LoadGameBriefData(saveSlot) && saver.currentBriefData!.savegameFileVersion == SAVEGAME_FILE_VERSION && saver.LoadGameData(saveSlot))
         {
+            PlayersManager.instance.player1.playerEventsData.Reset();
             mapEnterMode = SceneControl.eMapEnterMode.LOADED_GAME;
             saver.GetCurrentLoadedData(out allMapProps, out currentSGPointData);
             var scene = currentSGPointData.pointID > 0 ? currentSGPointData.mapName : sceneNames[loadedSceneIndex];

@@ -19,6 +19,8 @@ public class SceneControl : Component
     public const float START_FADE_TIME = 0.25f;
     public const float FAST_FORWARD_SCALE = 3f;
 
+    /// <summary>The scene's text translators, run on start and on a language change; set on the scene.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
     public Player? player;
     public Character? character;
     public Dialog? currentDialog;
@@ -199,7 +201,11 @@ public class SceneControl : Component
         SoundManager.instance.PlayMusic(transit.musicData);
     }
 
-    public void TranslateSceneTexts() => GameState.instance.statsManager?.OnLanguageChanged();
+    public void TranslateSceneTexts()
+    {
+        Translator.TranslateAll(translators);
+        GameState.instance.statsManager?.OnLanguageChanged();
+    }
 
     public void OnLanguageChanged()
     {
@@ -217,7 +223,7 @@ public class SceneControl : Component
     {
         var cam = GameCameraControl.instance;
         if (cam.target == null || !cam.target.IsAlive) cam.SetTarget(Hero?.GameObject);
-        cam.SetFixedMode(false, false, false);
+        cam.SetFixedMode(false, 0f, 0f);
     }
 
     public void FreeCameraDelayed(float time) => Invoke("FreeCamera", time);

@@ -1,9 +1,10 @@
 using Korbo.Platform;
+using Korbo.Platform.Physics;
 
 namespace Korbo.Game.Framework;
 
 /// <summary>A trigger area that sends its tag as a scene event when the hero enters it.</summary>
-public sealed class SceneEventTrigger : Component
+public sealed class SceneEventTrigger : Component, ITriggerHandler
 {
     public string eventTag = "";
     public bool onlyOnce;
@@ -12,10 +13,10 @@ public sealed class SceneEventTrigger : Component
 
     protected override void Start() => myPersistentState = GetComponent<PersistentState>();
 
-    /// <summary>Contact entry of the trigger: only hero colliders (tags beginning with "Character") count.</summary>
-    public void OnTriggerEnter(GameObject other)
+    /// <summary>Only hero colliders (tags beginning with "Character") count.</summary>
+    public void OnTriggerEnter(Collider other)
     {
-        if (!alreadyUsed && other.Tag.StartsWith("Character", StringComparison.Ordinal)) SendEvent();
+        if (!alreadyUsed && other.GameObject.Tag.StartsWith("Character", StringComparison.Ordinal)) SendEvent();
     }
 
     public void SendEvent()
