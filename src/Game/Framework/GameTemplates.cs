@@ -34,6 +34,7 @@ public static class GameTemplates
         });
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
         GameInputTemplates.Register(t, ContentRoot.Of(host).Path);
+        CombatTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(FIRST_LOGO_SCENE, BuildFirstLogo);
     }

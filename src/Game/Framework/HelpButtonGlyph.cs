@@ -9,7 +9,7 @@ namespace Korbo.Game.Framework;
 /// <summary>
 /// An on-screen prompt for one game button: the glyph of the control bound to it on the last active
 /// controller, or, when that control has no picture, its name in a bubble sized to the text.
-/// Refreshes on its first frame, when enabled again and on "OnControllerChanged".
+/// Refreshes on its first frame, when enabled again and on the level message "OnControllerChanged".
 /// </summary>
 public sealed class HelpButtonGlyph : Component
 {
