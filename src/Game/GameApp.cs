@@ -3,6 +3,7 @@ using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
@@ -84,12 +85,13 @@ public static class GameApp
         // The window comes first: raylib's input needs it.
         var renderer = RenderSystem.Attach(host, cl.Headless);
         renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(ContentRoot, "art")));
-        UiSystem.Attach(host, renderer);
+        var ui = UiSystem.Attach(host, renderer);
 
         PhysicsWorld.Install(host, GameLayers.Create());
 
         IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
         var input = InputSystem.Install(host, devices);
+        PointerFeed.Install(host, ui, input);
         if (cl.InputFile != null)
         {
             try
@@ -116,6 +118,7 @@ public static class GameApp
         GameTemplates.Register(host);
         GameInputTemplates.Register(host.Templates, ContentRoot);
         HeroTemplates.Register(host);
+        InterfaceTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

@@ -19,6 +19,7 @@ internal static class ArtGenerator
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
         UiArt.Add(atlas);
+        MenuArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

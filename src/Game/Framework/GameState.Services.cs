@@ -89,7 +89,7 @@ public sealed partial class GameState
     }
 
     /// <summary>Copies an unreadable slot file to "&lt;name&gt;.bad" (kept if a copy is already there).</summary>
-    private void SetAsideUnreadableSlot(GameDataSaver saver, int slot)
+    internal void SetAsideUnreadableSlot(GameDataSaver saver, int slot)
     {
         var fs = Host.GetService<IFileSystem>() ?? new RealFileSystem();
         var path = saver.SlotPath(slot);

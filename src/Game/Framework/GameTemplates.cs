@@ -43,11 +43,8 @@ public static class GameTemplates
             return go;
         });
         t.Register(BGCameraControl.TEMPLATE, ctx => One<BGCameraControl>(Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
-        t.Register(MenuCameraControl.TEMPLATE, ctx => One<MenuCameraControl>(Cam(ctx, "Menu Camera", CameraDepth.Menu, CameraLayers.Menu)));
         t.Register(ShopCameraControl.TEMPLATE, ctx => One<ShopCameraControl>(Cam(ctx, "Shop Camera", CameraDepth.Shop, CameraLayers.Shop)));
-        t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(Cam(ctx, "HUDManager", CameraDepth.Hud, CameraLayers.Hud)));
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
-        t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
         t.Register("BGManager", ctx => ctx.Create("BGManager"));
         t.Register(DRAG_POINT, ctx => One<DragPoint>(ctx, DRAG_POINT));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));

@@ -17,6 +17,18 @@ public partial class Player
         public float jetpackMax;
         public float speedMulti;
         public float speedMultiMax;
+        // Read by the HUD's player panel, combo counter and key icons.
+        public float shieldValue;
+        public float shieldMaxValue;
+        public bool shieldActive;
+        public float exp;
+        public float expMax;
+        public int maxLevel = MAX_LEVEL;
+        public int credit;
+        public bool newItemInShop;
+        public int mineLauncherAmmo;
+        public int treasureKeys;
+        public int comboLevel;
 
         public StatusData(Global.ePlayerId owner)
         {
@@ -32,6 +44,12 @@ public partial class Player
             jetpack = jetpackMax = START_JET_VALUE;
             speedMulti = 1f;
             speedMultiMax = 2f;
+            shieldValue = shieldMaxValue = 0f;
+            shieldActive = false;
+            exp = expMax = 0f;
+            credit = 0;
+            newItemInShop = false;
+            mineLauncherAmmo = treasureKeys = comboLevel = 0;
         }
 
         /// <summary>Health falls by the value and stops at 0.</summary>

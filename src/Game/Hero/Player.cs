@@ -9,6 +9,7 @@ public partial class Player : Component
     public enum ePlayerState { MAIN_MENU = 0, PAUSE_MENU = 1, STATS_SCREEN = 2, GAMEOVER_MENU = 3, INGAME = 4, IN_CUTSCENE = 5 }
 
     public const float START_JET_VALUE = 3f;
+    public const int MAX_LEVEL = 32;
 
     /// <summary>Base maximum health by level (level L uses entry L − 1).</summary>
     public static readonly float[] maxHPValues =

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Animation;
+using Korbo.Platform.Rendering;
+using Korbo.Platform.Scenes;
+using Korbo.Platform.UI;
+
+namespace Korbo.Game.Interface;
+
+/// <summary>
+/// The interface's templates ("MenuCamera", "PauseMenu", "HUDManager") and the title scene "MainMenu".
+/// Every object sits on its camera's layer; the menus' screens lie side by side and the menu camera is
+/// moved onto the one shown.
+/// </summary>
+public static class InterfaceTemplates
+{
+    public const string TITLE_SCENE = "MainMenu";
+    /// <summary>Where the title menu's screens start; each further screen is one screen step to the right.</summary>
+    public static readonly Vector2 TitleScreensOrigin = new(0f, 100f);
+    /// <summary>Where the in-game menu's screens start.</summary>
+    public static readonly Vector2 PauseScreensOrigin = new(0f, -100f);
+    public const float SCREEN_STEP = 20f;
+    public const float OVERLAY_ORDER = -1000;
+
+    public static void Register(Host host)
+    {
+        var t = host.Templates;
+        t.Register(MenuCameraControl.TEMPLATE, BuildMenuCamera);
+        t.Register(PauseMenuManager.TEMPLATE, ctx => PauseMenuTemplate.Build(ctx.Host));
+        t.Register(HUDManager.TEMPLATE, ctx => HudTemplate.Build(ctx.Host));
+        host.Scenes.RegisterBuilder(TITLE_SCENE, ctx => TitleScene.Build(ctx.Host));
+    }
+
+    private static GameObject BuildMenuCamera(TemplateContext ctx)
+    {
+        var go = ctx.Create("Menu Camera");
+        go.Layer = CameraLayers.Menu;
+        CameraLayers.AddCamera(go, CameraDepth.Menu, CameraLayers.Bit(CameraLayers.Menu));
+        var overlay = ctx.Create("Overlay", go);
+        overlay.Layer = CameraLayers.Menu;
+        var spr = overlay.AddComponent<FaderSprite>();
+        spr.SortingOrder = (int)OVERLAY_ORDER;
+        var cam = go.AddComponent<MenuCameraControl>();
+        cam.faderSpr = spr;
+        return go;
+    }
+}
