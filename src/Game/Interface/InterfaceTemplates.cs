@@ -21,7 +21,7 @@ public static class InterfaceTemplates
     /// <summary>Where the in-game menu's screens start.</summary>
     public static readonly Vector2 PauseScreensOrigin = new(0f, -100f);
     public const float SCREEN_STEP = 20f;
-    public const float OVERLAY_ORDER = -1000;
+    public const int OVERLAY_ORDER = -1000;
 
     public static void Register(Host host)
     {
@@ -39,8 +39,11 @@ public static class InterfaceTemplates
         CameraLayers.AddCamera(go, CameraDepth.Menu, CameraLayers.Bit(CameraLayers.Menu));
         var overlay = ctx.Create("Overlay", go);
         overlay.Layer = CameraLayers.Menu;
-        var spr = overlay.AddComponent<FaderSprite>();
-        spr.SortingOrder = (int)OVERLAY_ORDER;
+        // A plain white nine-slice larger than the view, tinted by the fade; drawn before the menu's items.
+        var spr = overlay.AddComponent<SlicedSprite>();
+        spr.SpriteName = "UI/Bar_Boss";
+        spr.Size = new Vector2(ViewMath.ReferenceWidth + 200f, ViewMath.ReferenceHeight + 200f);
+        spr.SortingOrder = OVERLAY_ORDER;
         var cam = go.AddComponent<MenuCameraControl>();
         cam.faderSpr = spr;
         return go;

@@ -16,7 +16,7 @@ public static class HudTemplate
 {
     public const float SMALL_FONT = 18f;
     public const float VALUE_FONT = 22f;
-    public static readonly Vector2 PanelAt = new(-4.9f, 2.85f);
+    public static readonly Vector2 PanelAt = new(-4.05f, 2.65f);
 
     public static GameObject Build(Host host)
     {

@@ -23,8 +23,8 @@ public class MenuCameraControl : Component
     public Camera? myCamera;
     public bool isMainCamera;
     public eFadeType fadeType = eFadeType.OUT;
-    /// <summary>The dark overlay in front of the camera; its visibility is the overlay's renderer.</summary>
-    public FaderSprite? faderSpr;
+    /// <summary>The dark overlay over the view, behind the menu's own items; its enabled flag is the overlay's renderer.</summary>
+    public SlicedSprite? faderSpr;
     public float fadeTimer;
     public float normalizedFadeTimer;
     /// <summary>The overlay's colour; the fade drives its alpha.</summary>
@@ -70,7 +70,7 @@ public class MenuCameraControl : Component
     protected override void Awake()
     {
         myCamera ??= GetComponent<Camera>();
-        faderSpr ??= GameObject.GetComponentInChildren<FaderSprite>(includeInactive: true);
+        faderSpr ??= GameObject.GetComponentInChildren<SlicedSprite>(includeInactive: true);
         PaintOverlay(0f, false);
     }
 
@@ -97,7 +97,7 @@ public class MenuCameraControl : Component
     {
         if (faderSpr == null) return;
         faderSpr.Color = faderColor.WithAlpha(alpha);
-        faderSpr.Visible = visible;
+        faderSpr.Enabled = visible;
     }
 
     protected override void OnEnable()

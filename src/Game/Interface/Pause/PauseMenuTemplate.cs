@@ -26,7 +26,7 @@ public static class PauseMenuTemplate
     {
         var go = ui.Obj(name, root, x, 0f);
         var screen = go.AddComponent<T>();
-        var height = 220f + labels.Length * 90f;
+        var height = 180f + labels.Length * 90f;
         ui.Sliced("Panel", go, UiBuilder.PANEL, 0f, 0f, 560f, height, -10);
         var top = height / 200f;
         ui.Text("TxtHeading", go, 0f, top - 0.65f, heading, HEADING_FONT, true, color: TitleScene.TitleColor);
