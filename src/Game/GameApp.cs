@@ -115,6 +115,7 @@ public static class GameApp
         host.Scenes.SetBuildList(GameState.sceneNames);
         host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
         WorldSetup.Register(host);
+        WorldTemplates.Register(host);
         GameTemplates.Register(host);
         GameInputTemplates.Register(host.Templates, ContentRoot);
         HeroTemplates.Register(host);

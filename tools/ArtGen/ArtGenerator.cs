@@ -20,6 +20,8 @@ internal static class ArtGenerator
         ThingsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        BackgroundArt.Add(atlas);
+        PassageArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -57,26 +57,70 @@ public static class TestRooms
     {
         Directory.CreateDirectory(mapsFolder);
         // A drag point over the second hill: a 4 × 4 area centred 0.6 above its top pulls the hero toward it.
-        const string pull = """
+        // Passages: transit 1 at the left wall of zone 0 leads to transit 1 of TestRoom_2 and back; teleport 2
+        // in zone 1 leads to teleport 2 of TestRoom_2 and back. Each arrival point stands outside its trigger.
+        string room1 = """
               <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
                <properties><property name="dragForce" type="float" value="60"/></properties>
               </object>
-            """;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, pull));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4));
+            """
+            + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
+            + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6);
+        string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
+            + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 7, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
     }
+
+    /// <summary>A transit point 80 × 200 px with its left edge at x, standing on the floor at floorY, and its arrival point.</summary>
+    static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId) => $"""
+          <object id="{id}" name="Transit_{transitId}" class="MapTransitPoint" x="{x}" y="{floorY - 200}" width="80" height="200">
+        {PassageProperties(transitId, destination, zone, look, enterId)}
+          </object>
+          <object id="{enterId}" name="Transit_{transitId}_Enter" class="Point" x="{enterX}" y="{floorY}">
+           <point/>
+          </object>
+
+        """;
+
+    static string PassageProperties(int transitId, string destination, int zone, string look, int enterId) => $"""
+           <properties>
+            <property name="localInfo.transitID" type="int" value="{transitId}"/>
+            <property name="localInfo.mapZoneID" type="int" value="{zone}"/>
+            <property name="localInfo.lookDirection" value="{look}"/>
+            <property name="destinationInfo.transitID" type="int" value="{transitId}"/>
+            <property name="destinationInfo.mapName" value="{destination}"/>
+            <property name="enterPoint" type="object" value="{enterId}"/>
+           </properties>
+        """;
+
+    /// <summary>A teleport standing on the floor at (x, floorY), arriving heroes placed on its base.</summary>
+    static string Teleport(int id, int transitId, string destination, int zone, int x, int floorY, int enterId) => $"""
+          <object id="{id}" name="Teleport_{transitId}" class="Teleport" x="{x}" y="{floorY}">
+        {PassageProperties(transitId, destination, zone, "RIGHT", enterId)}
+           <point/>
+          </object>
+          <object id="{enterId}" name="Teleport_{transitId}_Enter" class="Point" x="{x}" y="{floorY}">
+           <point/>
+          </object>
+
+        """;
 
     static Canvas Room1()
     {
-        var c = new Canvas(64, 24);
-        // Shell: floor rows 0 to 2 (grass on top), walls and ceiling; zone markers in the corners.
-        c.Rock(0, 0, 63, 1);
-        c.Fill(6, 0, 2, 63, 2, 4);
+        var c = new Canvas(97, 24);
+        // Shell: floor rows 0 to 2 (grass on top), walls and ceiling. Two zones: the hill room (columns 1 to 62)
+        // and, behind the rock wall at column 63, the teleport room (columns 64 to 95, one view wide).
+        c.Rock(0, 0, 96, 1);
+        c.Fill(6, 0, 2, 96, 2, 4);
         c.Rock(0, 3, 0, 23);
         c.Rock(63, 3, 63, 23);
-        c.Rock(1, 23, 62, 23);
+        c.Rock(96, 3, 96, 23);
+        c.Rock(1, 23, 95, 23);
         c.Set(10, 0, 0, 106);
         c.Set(10, 63, 23, 107);
+        c.Set(10, 63, 0, 106);
+        c.Set(10, 96, 23, 107);
 
         // Three hills, each with both slope directions at both angles (grass, rock, construction).
         Hill(c, 5, pairUp: (68, 69), singleUp: 71, singleDown: 70, pairDown: (66, 67), top: 4);
@@ -173,14 +217,14 @@ public static class TestRooms
         c.Set(4, x1, y0, 211);
     }
 
-    static string Write(Canvas c, int startRow, string extraObjects = "")
+    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "")
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
             <?xml version="1.0" encoding="UTF-8"?>
-            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="3">
+            <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{c.Width}" height="{c.Height}" tilewidth="40" tileheight="40" infinite="0" nextlayerid="20" nextobjectid="{nextObjectId}">
              <properties>
-              <property name="background" type="int" propertytype="eBGType" value="0"/>
+              <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
               <property name="sceneScript" value="SceneControl"/>
               <property name="statsScreen" type="bool" value="false"/>
@@ -211,17 +255,17 @@ public static class TestRooms
             }
             sb.Append("</data>\n </layer>\n");
         }
-        // The start point stands on the floor (the bottom of row startRow), two tiles in from the left wall.
+        // The start point stands on the floor (the bottom of row startRow), startX pixels from the left edge.
         sb.Append("""
              <objectgroup id="13" name="Objects">
               <properties><property name="root" value="SceneContainer"/></properties>
-              <object id="1" name="KorboStartPoint" class="Point" x="100" y="{START_Y}">
+              <object id="1" name="KorboStartPoint" class="Point" x="{START_X}" y="{START_Y}">
                <point/>
               </object>
             {EXTRA} </objectgroup>
             </map>
 
-            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
+            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
         return sb.ToString();
     }
 }

@@ -45,7 +45,6 @@ public static class GameTemplates
         t.Register(BGCameraControl.TEMPLATE, ctx => One<BGCameraControl>(Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
         t.Register(ShopCameraControl.TEMPLATE, ctx => One<ShopCameraControl>(Cam(ctx, "Shop Camera", CameraDepth.Shop, CameraLayers.Shop)));
         t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
-        t.Register("BGManager", ctx => ctx.Create("BGManager"));
         t.Register(DRAG_POINT, ctx => One<DragPoint>(ctx, DRAG_POINT));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
     }

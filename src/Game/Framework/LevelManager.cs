@@ -28,6 +28,7 @@ public sealed class LevelManager : Component
     public int mapID;
     public string mapName = "";
     public SoundManager.eMusicID mainMusic = SoundManager.eMusicID.NONE;
+    public BGManager.eBGType background = BGManager.eBGType.NONE;
     public SceneControl? sceneControl;
     public readonly List<QuestItemMapInfo> mapQuestItems = new();
     public GameObject? currentDoorGO;
@@ -56,7 +57,10 @@ public sealed class LevelManager : Component
             mapQuestItems.Add(new QuestItemMapInfo { item = q.GameObject, itemRenderer = q.GameObject.FindChild("Body"), active = true });
         }
         currentState = eLevelState.FIRST_UPDATE_WAIT;
+        ShowLevelBackground();
     }
+
+    public void ShowLevelBackground() => BGManager.instance.ShowBackground(background);
 
     protected override void Update()
     {

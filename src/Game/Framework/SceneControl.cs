@@ -223,7 +223,7 @@ public class SceneControl : Component
     {
         var cam = GameCameraControl.instance;
         if (cam.target == null || !cam.target.IsAlive) cam.SetTarget(Hero?.GameObject);
-        cam.SetFixedMode(false, false, false);
+        cam.SetFixedMode(false, 0f, 0f);
     }
 
     public void FreeCameraDelayed(float time) => Invoke("FreeCamera", time);

@@ -56,4 +56,17 @@ public sealed partial class Character
             crouchBodyCollider.Enabled = false;
         }
     }
+
+    /// <summary>Template of the aura shown at a level-up.</summary>
+    public const string LEVEL_UP_AURA = "LevelUpAura";
+
+    /// <summary>The level-up step: a level above the one last celebrated shows the aura once, however many levels were gained.</summary>
+    private void ManageCharacterFX()
+    {
+        if (currentStatus == null || currentStatus.currentLevel <= lastCharacterLevel) return;
+        lastCharacterLevel = currentStatus.currentLevel;
+        if (!Host.Templates.Contains(LEVEL_UP_AURA)) return;
+        var p = Transform.Position;
+        Host.Instantiate(LEVEL_UP_AURA, new Vector3(p.X, p.Y - 0.18f, p.Z + 0.01f), null, Transform);
+    }
 }

@@ -1,5 +1,7 @@
 using Korbo.Game.Framework;
+using System.Numerics;
 using Korbo.Game.World;
+using Korbo.Platform.Physics;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
 namespace Korbo.Game.Hero;
@@ -81,6 +83,20 @@ public sealed partial class Character
         if (QuibWasHere.quib is { } quib) quib.botonAccionPulsado = false;
     }
 
-    // Stand-in until the interaction probe exists: it offers nothing, so the press is used up without effect.
-    private void PerformSpecialAction() { }
+    /// <summary>The teleport the last ACTION entered, whose destination the IN_TELEPORT entry travels to.</summary>
+    public Teleport? currentTeleport;
+
+    // Stand-in until the interaction probe exists: it offers only a teleport in reach; anything else uses up the press.
+    private void PerformSpecialAction()
+    {
+        currentTeleport = FindTeleportInReach();
+        if (currentTeleport != null) SetCharacterState(eCharacterState.IN_TELEPORT);
+    }
+
+    private Teleport? FindTeleportInReach()
+    {
+        if (Host.Physics is not PhysicsWorld world) return null;
+        var hit = world.OverlapCircle(Transform.Position2D + new Vector2(0f, 0.25f), 0.25f, world.Layers.GetMask("InteractItems"));
+        return hit != null && hit.GameObject.Tag == Teleport.TAG ? hit.GameObject.GetComponentInParent<Teleport>() : null;
+    }
 }

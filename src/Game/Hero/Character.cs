@@ -21,6 +21,8 @@ public sealed partial class Character : Component
 
     public enum eCharacterSkin { KORBO = 0, BAT_KORBO = 1 }
 
+    public enum ePowerUpType { SHIELD = 0, SPEED = 1, IMMUNITY = 2, FIRE_RATE = 3, DAMAGE = 4, POWERUP_MAX = 5 }
+
     /// <summary>Movement tuning of a body (template values).</summary>
     public struct CharMovementValues
     {
@@ -77,6 +79,7 @@ public sealed partial class Character : Component
     public float jumpPressedTimer;
     public float throwItemTimer;
     public AudioSource? myAudioSource;
+    public int lastCharacterLevel;
     public bool initialized;
 
     public eActionType currentAction { get; set; }
@@ -123,6 +126,7 @@ public sealed partial class Character : Component
         currentAction = lastAction = eActionType.NONE;
         lookDirection = Global.eDirection.FRONT;
         lastLookDirection = Global.eDirection.NONE;
+        lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
         rigidbodyBackup.Reset();
     }
@@ -150,9 +154,13 @@ public sealed partial class Character : Component
                 break;
             case eCharacterState.IN_SHOP:
             case eCharacterState.IN_DOOR:
+                currentAction = eActionType.STANDING;
+                lookDirection = Global.eDirection.BACK;
+                break;
             case eCharacterState.IN_TELEPORT:
                 currentAction = eActionType.STANDING;
                 lookDirection = Global.eDirection.BACK;
+                if (currentTeleport != null && currentTeleport.IsAlive) GameState.instance.levelManager?.StartMapTransit(currentTeleport.destinationInfo);
                 break;
         }
     }
@@ -198,6 +206,8 @@ public sealed partial class Character : Component
                 UpdateMoveForces();
                 UpdateCurrentActionState();
                 SetCurrentAnimation();
+                ManageCharacterFX();
+                ManageButtonsPressed();
                 break;
             case eCharacterState.DYING:
                 SetCurrentAnimation();
@@ -210,6 +220,7 @@ public sealed partial class Character : Component
             case eCharacterState.GENKI_FIGHT:
                 UpdateGroundedState();
                 SetCurrentAnimation();
+                ManageButtonsPressed();
                 break;
         }
     }

@@ -1,10 +1,16 @@
 using System.Numerics;
+using Korbo.Game.Enemies;
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Physics;
 
 namespace Korbo.Game.Hero;
 
-/// <summary>The game-wide owner of player 1 and the hero's bodies, one per suit.</summary>
+/// <summary>
+/// The game-wide owner of player 1 and the hero's bodies, one per suit, and the one door through which the
+/// world rewards the player: experience for a kill, the effect of a pickup, credit for a delivered item.
+/// </summary>
 public sealed class PlayersManager : Component
 {
     public const string TEMPLATE = "PlayersManager";
@@ -23,6 +29,8 @@ public sealed class PlayersManager : Component
     public bool initialized;
     public Global.BasicRigidbodyBackup rigidbodyBackup;
 
+    private GameInputManager? _input;
+
     public Player player1 => players.Length > 0 ? players[0] : (players = new[] { GetComponent<Player>() ?? AddComponent<Player>() })[0];
 
     public Character? character1 => player1.character is { IsAlive: true } c ? c : null;
@@ -36,6 +44,13 @@ public sealed class PlayersManager : Component
         player1.Initialize();
         if (charactersGO.Length == 0) charactersGO = HeroTemplates.MakeBodies(Host, GameObject);
         foreach (var go in charactersGO) go?.GetComponent<Character>()?.Initialize();
+        _input = GameInputManager.instance;
+        _input.controllerDisconnectedEvent += OnGamepadDisconnected;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_input != null) _input.controllerDisconnectedEvent -= OnGamepadDisconnected;
     }
 
     public Player GetPlayer(Global.ePlayerId playerId) => (int)playerId >= 0 && (int)playerId < players.Length ? players[(int)playerId] : player1;
@@ -46,7 +61,7 @@ public sealed class PlayersManager : Component
         var hero = character1;
         if (hero == null)
         {
-            SetCharacterToPlayer(player1.currentStatus.currentCharacterID, false);
+            SetCharacterToPlayer(GameState.instance.gameOptions.characterSkin, false);
             return;
         }
         if (!hero.GameObject.ActiveSelf)
@@ -74,27 +89,82 @@ public sealed class PlayersManager : Component
             old.Deactivate();
         }
         player1.currentStatus.currentCharacterID = charID;
+        GameState.instance.gameOptions.characterSkin = charID;
         if (activateCharacter) go.SetActive(true);
         player1.character = body;
         body.SetupForPlayer(Global.ePlayerId.PLAYER1);
         body.Transform.Position = new Vector3(position, -0.1f);
+        GameCameraControl.instance.SetTarget(go);
         if (!activateCharacter) return;
         RestoreRigidbodyData(body);
+        GameState.instance.levelManager?.sceneControl?.OnSceneEvent("CHARACTER_SKIN_CHANGED", "");
         var paused = GameState.instance.levelManager?.isPaused ?? false;
         go.BroadcastToChildren(paused ? "OnPauseGame" : "OnResumeGame");
+    }
+
+    /// <summary>A kill rewards player 1, whoever the enemy names: the combo first, then the experience.</summary>
+    public void SendEnemyDeathPoints(Global.ePlayerId playerId, Enemy.StatusData enemyData)
+    {
+        var p = player1;
+        if (!p.Enabled) return;
+        p.StartCombo();
+        p.currentStatus.AddExp(enemyData.expPoints);
+    }
+
+    public void SendItemPickEffect(Global.ePlayerId playerId, BaseItem.ItemInfo itemInfo) => ApplyItemEffect(playerId, itemInfo);
+
+    /// <summary>A pickup's effect on the player's record; dropped unless the player is in play with an enabled body.</summary>
+    public void ApplyItemEffect(Global.ePlayerId playerId, BaseItem.ItemInfo itemInfo)
+    {
+        if ((uint)playerId >= (uint)players.Length) return;
+        var p = players[(int)playerId];
+        if (p.mainState != Player.ePlayerState.INGAME || p.character is not { IsAlive: true, Enabled: true }) return;
+        var s = p.currentStatus;
+        switch (itemInfo.itemType)
+        {
+            case BaseItem.eItemType.CREDIT_POINTS: s.AddCredit(itemInfo.intValue); break;
+            case BaseItem.eItemType.HP_RESTORE:
+                if (itemInfo.floatValue > 0f) s.AddHP(itemInfo.floatValue);
+                else s.RestoreFullHP();
+                break;
+            case BaseItem.eItemType.HP_MAX_UPGRADE: s.AddHPMaxBonus(itemInfo.floatValue); break;
+            case BaseItem.eItemType.JET_MAX_UPGRADE: s.IncreaseJetMax(itemInfo.floatValue); break;
+            case BaseItem.eItemType.EXP_POINTS: s.AddExp(itemInfo.floatValue); break;
+            case BaseItem.eItemType.LEVELUP: s.LevelUp(); break;
+            case BaseItem.eItemType.WEAPON_COUPON: s.newItemInShop = true; break;
+            case BaseItem.eItemType.GEAR_COUPON: break;
+            case BaseItem.eItemType.POWER_UP: break;
+            case BaseItem.eItemType.JET_RESTORE: s.RestoreFullJetpack(); break;
+            case BaseItem.eItemType.MINE_AMMO: s.AddMineLauncherAmmo(itemInfo.intValue); break;
+            case BaseItem.eItemType.MINE_MAX_UPGRADE: s.IncreaseMaxMineLauncherAmmo(itemInfo.intValue); break;
+            case BaseItem.eItemType.TREASURE_KEY: s.IncreaseTreasureKeys(); break;
+        }
+    }
+
+    /// <summary>Credit for a delivered quest item, only while in play.</summary>
+    public void SendCredit(int value)
+    {
+        if (player1.mainState == Player.ePlayerState.INGAME) player1.currentStatus.AddCredit(value);
+    }
+
+    /// <summary>A lost gamepad during play opens the pause menu.</summary>
+    public void OnGamepadDisconnected()
+    {
+        if (player1.mainState == Player.ePlayerState.INGAME && character1 is { currentState: Character.eCharacterState.ACTIVE })
+            GameState.instance.ShowPauseMenu(true);
     }
 
     public void BackupRigidbodyData(Character body)
     {
         if (body.myRigidbody is not { } rb) return;
         rigidbodyBackup.velocity = rb.Velocity;
-        rigidbodyBackup.isKinematic = rb.BodyType == Korbo.Platform.Physics.RigidBodyType.Kinematic;
+        rigidbodyBackup.isKinematic = rb.BodyType == RigidBodyType.Kinematic;
     }
 
     public void RestoreRigidbodyData(Character body)
     {
         if (body.myRigidbody is not { } rb) return;
         rb.Velocity = rigidbodyBackup.velocity;
-        rb.BodyType = rigidbodyBackup.isKinematic ? Korbo.Platform.Physics.RigidBodyType.Kinematic : Korbo.Platform.Physics.RigidBodyType.Dynamic;
+        rb.BodyType = rigidbodyBackup.isKinematic ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
     }
 }

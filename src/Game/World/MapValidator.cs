@@ -208,7 +208,8 @@ public sealed class MapValidator
 
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
-        var roots = new HashSet<string>(TmxSceneLoader.RootNames, StringComparer.Ordinal);
+        // Every level object sits under a root that an additive load clears, so no passage outlives its map.
+        var roots = new HashSet<string>(TmxSceneLoader.RootNames.Intersect(GameState.levelObjectNames), StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
             if (layer.Group is null && !roots.Contains(layer.Root))
                 fault($"layer '{layer.Name}': root '{layer.Root}' is not one of the scene roots");

@@ -39,6 +39,8 @@ public static class WorldSetup
         level.mapID = props.GetInt("mapID", Math.Max(0, scene.BuildIndex - GameState.FIRST_MAP_INDEX));
         level.mapName = props.GetString("mapName", scene.Name);
         if (EnumParse.TryParseName<SoundManager.eMusicID>(props.GetString("mainMusic"), out var music)) level.mainMusic = music;
+        level.background = (BGManager.eBGType)props.GetInt("background", 0);
+        level.ShowLevelBackground();
         return level;
     }
 

@@ -22,7 +22,8 @@ public class SceneControlTests
             var point = sg.AddComponent<SavegamePoint>();
             point.pointData.pointID = 2;
             point.pointData.mapZoneID = 5;
-            var t = ctx.Create("Transit");
+            // Passages are map objects: under the level's roots, the only place arrival looks.
+            var t = ctx.Create("Transit", ctx.Scene.Find("SceneContainer"));
             t.Transform.Position = new Vector3(10f, 20f, 0f);
             var transit = t.AddComponent<MapTransit>();
             transit.localInfo.transitID = 4;
@@ -42,7 +43,7 @@ public class SceneControlTests
         setUp(game);
         TestGame.Load(host, "Map 02");
         // The camera holds still, so where the placement put it can be read after the frame.
-        GameCameraControl.instance.SetFixedMode(true, false, false);
+        GameCameraControl.instance.SetFixedMode(true, 0f, 0f);
         host.Step();
         return hero;
     }

@@ -91,7 +91,9 @@ public sealed class HeroStateTests
         Assert.False(w.Hero.jumpController!.isRaising);
         Assert.Equal(0f, w.Status.hp);
         w.Seconds(2.1f);
-        Assert.Equal(State.DEAD, w.Hero.currentState);
+        // Dead after 2 s; the player then opens the game-over menu and moves the hero on.
+        Assert.Equal(State.AFTER_DEAD, w.Hero.currentState);
+        Assert.Equal(Player.ePlayerState.GAMEOVER_MENU, PlayersManager.instance.player1.mainState);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ internal sealed class HeroWorld : IDisposable
         World = PhysicsWorld.Install(Host, GameLayers.Create());
         GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
         HeroTemplates.Register(Host);
+        Korbo.Game.Interface.InterfaceTemplates.Register(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);
         Host.Scenes.RegisterBuilder("Map 01", _ => { });
@@ -112,12 +113,14 @@ internal sealed class HeroWorld : IDisposable
 
     public void Release(Button b) => Devices.ReleaseKey(KeyOf(b));
 
-    private static int KeyOf(Button b)
+    /// <summary>The first default key of a button's action.</summary>
+    public static int KeyOf(Button b)
     {
         var name = b switch
         {
             Button.RIGHT => "Move Right", Button.LEFT => "Move Left", Button.UP => "Move Up", Button.DOWN => "Move Down",
             Button.JUMP => "Jump", Button.JETPACK => "Jetpack", Button.ACTION => "Action",
+            Button.PAUSE => "Pause", Button.MAP => "Map",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
         Assert.True(InputActions.TryFind(name, out var action, out var side));

@@ -155,7 +155,10 @@ public sealed class SlotScreenTests
     {
         using var rig = new MenuRig();
         MenuRig.UnlockSecondSuit();
+        // The slot's player record keeps the suit too, and a load restores it.
+        Korbo.Game.Hero.PlayersManager.instance.player1.currentStatus.currentCharacterID = 1;
         WriteSlot(rig, SlotFile.Saved, characterID: 1);
+        Korbo.Game.Hero.PlayersManager.instance.player1.currentStatus.currentCharacterID = 0;
         rig.EnterSlots();
 
         rig.Accept();

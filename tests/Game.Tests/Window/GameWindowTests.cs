@@ -81,11 +81,26 @@ public class GameWindowTests
             for (var x = 0; x < img.Width && !varied; x += 7)
                 varied = img.GetPixel(x, y) != first;
         Assert.True(varied, "the picture is one colour");
-        // The camera sits at the map's lower-left limit: world (3, 0.4), inside the rock floor, is at (300, 680).
+        // The camera sits at the first zone's lower-left limit (6.8, 4): world (3.3, 0.8), in the floor, is at (290, 680).
         var (r, g, b) = Average(img, 290, 670, 20);
         Assert.True(r > 0.3f && r > g && g > b && r - b > 0.1f, $"not rock-coloured: ({r:0.00}, {g:0.00}, {b:0.00})");
-        // The hero stands on the floor at the start point, world (1, 1.2): his white suit fills the box above it.
-        Assert.True(Bright(img, 80, 540, 40, 60) > 40, "the hero is not drawn standing at the start point");
+        // The hero stands on the floor at the start point, world (2, 1.2): his white suit fills the box above it.
+        Assert.True(Bright(img, 140, 540, 40, 60) > 40, "the hero is not drawn standing at the start point");
+    }
+
+    [GameWindowFact]
+    public void A_test_room_shows_its_night_sky_background_behind_the_tiles()
+    {
+        var img = RunGame(120, "TestRoom_1");
+        // The top of the view shows the background's sky, deep blue; nothing of the map is there.
+        var (r, g, b) = Average(img, 600, 60, 40);
+        Assert.True(b > 0.3f && b > r + 0.1f && b > g, $"no night sky at the top: ({r:0.00}, {g:0.00}, {b:0.00})");
+        // Its ridges, violet-grey, rise behind the tiles between the hills and the floor.
+        (r, g, b) = Average(img, 1160, 400, 30);
+        Assert.True(b > r && r > g && b > 0.2f && b < 0.6f, $"no background ridge: ({r:0.00}, {g:0.00}, {b:0.00})");
+        // The tiles are drawn over it: the floor at the bottom is still earth.
+        (r, g, b) = Average(img, 600, 680, 30);
+        Assert.True(r > g && g > b && r - b > 0.1f, $"the floor is not in front: ({r:0.00}, {g:0.00}, {b:0.00})");
     }
 
     private static int Bright(RgbaImage img, int x0, int y0, int w, int h)

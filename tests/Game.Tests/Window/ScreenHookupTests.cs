@@ -111,7 +111,8 @@ public class ScreenHookupTests
     }
 
     [Theory]
-    [InlineData(64, 24, 12f, 5f, 12f, 5f)]
+    // The dead band: a hero 1.4 above the camera pulls it up to 0.5 below him.
+    [InlineData(64, 24, 12f, 5f, 12f, 4.5f)]
     [InlineData(64, 24, 1f, 1.2f, 6.4f, 3.6f)]
     [InlineData(64, 24, 30f, 20f, 19.2f, 6f)]
     // A map smaller than the view: the camera stays at its left and bottom limits.
@@ -121,7 +122,12 @@ public class ScreenHookupTests
         var (host, _) = NewHost();
         using var __ = host;
         TestGame.RegisterMap(host, "Map 01", ctx =>
-            ctx.Scene.Find("TileMap")!.GetComponent<TileMapManager>()!.tilemapCore = new TileMapData(width, height));
+        {
+            var tiles = ctx.Scene.Find("TileMap")!.GetComponent<TileMapManager>()!;
+            tiles.tilemapCore = new TileMapData(width, height);
+            tiles.SetStoredZones(new[] { new MapZone(0, -1, -1, width, height) });
+            tiles.SetActiveZone(0);
+        });
         TestGame.StartMap(host, "Map 01");
 
         TestGame.Hero.GetComponent<RigidBody>()!.Frozen = true; // no floor here: hold him where he is put

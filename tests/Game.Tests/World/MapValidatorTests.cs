@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Game.World;
 
 namespace Korbo.Game.Tests.World;
@@ -18,6 +19,10 @@ public sealed class MapValidatorTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void The_map_roots_are_the_objects_a_map_transit_clears() =>
+        Assert.Equal(GameState.levelObjectNames.Order(), Korbo.Platform.TileMaps.TmxSceneLoader.RootNames.Order());
 
     [Fact]
     public void Every_committed_map_is_valid()
@@ -57,7 +62,7 @@ public sealed class MapValidatorTests : IDisposable
     [Theory]
     [InlineData("unknown class", "object 1 'KorboStartPoint': unknown class 'Lever'")]
     [InlineData("one-way door", "object 20 'Door20': linkedDoor 21 does not link back")]
-    [InlineData("zone id out of range", "object 20 'Door20': Door.mapZoneID 1 is not a zone of this map")]
+    [InlineData("zone id out of range", "object 20 'Door20': Door.mapZoneID 2 is not a zone of this map")]
     [InlineData("duplicated persistent id", "object 21 'Door21': persistent id 5 is also used by object 20")]
     [InlineData("flipped tile", "flipped or rotated tile on layer 6")]
     [InlineData("stale zones", "\"Zones\" layer or the zone limit tiles are out of date")]
@@ -68,7 +73,7 @@ public sealed class MapValidatorTests : IDisposable
         {
             "unknown class" => text.Replace("class=\"Point\"", "class=\"Lever\""),
             "one-way door" => Doors(MakeDoor(20, 400, 21) + MakeDoor(21, 600, 0), text),
-            "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 1) + MakeDoor(21, 600, 20), text),
+            "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 2) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
             "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
             _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),

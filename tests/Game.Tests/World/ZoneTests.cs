@@ -82,7 +82,7 @@ public class ZoneTests
         var m = GameState.instance.tilemapManager;
         Assert.NotNull(m);
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.Equal(1, m.zonesCount);
+        Assert.Equal(2, m.zonesCount);
         Assert.Equal(m.mapZones[0], m.currentZoneInfo);
         Assert.Equal(0, m.GetZoneIDAtPosition(host.Find(MapValidator.StartPointName)!.Transform.Position));
         Assert.Equal(eFluidType.WATER, m.GetFluidTypeAtPosition(new Vector2(31 * 0.4f + 0.2f, 0.6f)));

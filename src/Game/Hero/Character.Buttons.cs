@@ -1,0 +1,54 @@
+using Korbo.Game.Framework;
+using Korbo.Platform.Input;
+using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
+
+namespace Korbo.Game.Hero;
+
+// The buttons step: the fire buttons choose a weapon slot; development builds add their keys.
+public sealed partial class Character
+{
+    /// <summary>The weapon slot the held fire buttons ask for: FIRE1 wins over FIRE2; −1 for neither.</summary>
+    public static int FireSlot(bool fire1, bool fire2) => fire1 ? 0 : fire2 ? 1 : -1;
+
+    private void ManageButtonsPressed()
+    {
+        var slot = FireSlot(Input.GetButton(Button.FIRE1), Input.GetButton(Button.FIRE2));
+        if (slot < 0) StopShooting();
+        else if (throwItemTimer <= 0f) StartShooting(slot);
+        ManageDevelopmentKeys();
+    }
+
+    // The weapon holder answers these once it exists.
+    partial void StartShooting(int slot);
+
+    partial void StopShooting();
+
+    partial void ManageDevelopmentKeys();
+
+#if DEVELOPMENT_BUILD
+    private static readonly int[] DevelopmentKeys = { Keys.F1, Keys.F2, Keys.F4, Keys.F5, Keys.F6, Keys.F7 };
+
+    /// <summary>One development key per frame, the first in the list pressed this frame.</summary>
+    partial void ManageDevelopmentKeys()
+    {
+        if (Host.Input is not InputSystem { Keyboard: var keys } || currentStatus == null) return;
+        foreach (var key in DevelopmentKeys)
+        {
+            if (!keys.Down(key)) continue;
+            switch (key)
+            {
+                case Keys.F1: GameState.instance.LoadMapByIndex(-1); break;
+                case Keys.F2: currentStatus.AddCredit(50000); break;
+                case Keys.F4: SetCharacterState(eCharacterState.IN_SHOP); break;
+                case Keys.F5:
+                    currentStatus.RestoreFullHP();
+                    currentStatus.RestoreFullJetpack();
+                    break;
+                case Keys.F6: currentStatus.AddExp(1000f); break;
+                case Keys.F7: currentStatus.LevelUp(); break;
+            }
+            return;
+        }
+    }
+#endif
+}
