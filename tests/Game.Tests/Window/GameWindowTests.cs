@@ -169,4 +169,21 @@ public class GameWindowTests
         }
         Assert.True(Yellow(img, 140, 320, 200, 30) > 300, "the first slot does not offer a new game");
     }
+
+    [GameWindowFact]
+    public void The_pause_menu_opens_over_the_darkened_game_with_continue_focused()
+    {
+        var img = RunGame(240, "TestRoom_1", "2.0 Pause down\n2.1 Pause up\n");
+        Assert.True(Yellow(img, 540, 175, 200, 50) > 1500, "no pause heading");
+        // Three blue buttons down the middle, 90 px apart, the frame beside the first only.
+        for (var i = 0; i < 3; i++)
+        {
+            var (r, g, b) = Average(img, 620, 296 + i * 90, 8);
+            Assert.True(b > r && b > 0.35f, $"button {i} is not blue: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        Assert.True(Bright(img, 432, 285, 6, 30) > 40, "continue has no focus frame");
+        // The room outside the menu panel is darkened by the overlay.
+        var (rr, gg, bb) = Average(img, 290, 670, 20);
+        Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
+    }
 }
