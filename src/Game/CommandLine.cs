@@ -54,11 +54,14 @@ public sealed class CommandLine
                     case "--headless": cl.Headless = true; break;
                     case "--frames":
                         var frames = Int();
-                        if (frames < 0) throw new FormatException("--frames must not be negative");
+                        if (frames < 1) throw new FormatException("--frames must be at least 1");
                         cl.Frames = frames;
                         break;
                     case "--scene": cl.Scene = Value(); break;
-                    case "--data-dir": cl.DataDir = Value(); break;
+                    case "--data-dir":
+                        cl.DataDir = Value();
+                        if (string.IsNullOrWhiteSpace(cl.DataDir)) throw new FormatException("--data-dir needs a folder");
+                        break;
                     case "--seed": cl.Seed = Int(); break;
                     case "--input": cl.InputFile = Value(); break;
                     case "--screenshot": cl.Screenshot = Value(); break;

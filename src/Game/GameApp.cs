@@ -23,12 +23,16 @@ public static class GameApp
     /// <summary>The content folder copied beside the executable.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static int Run(CommandLine cl)
+    /// <param name="files">The file system of the data folder (the disk when null).</param>
+    /// <param name="atExit">Sees the host after the last frame, before it is disposed.</param>
+    public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null)
     {
+        var errorsBefore = Log.ErrorCount;
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
         var paths = DataPaths.Resolve(cl.DataDir);
         host.SetService(paths);
+        if (files != null) host.SetService(files);
         using var logFile = OpenLogFile(paths);
         if (!InstallServices(host, cl)) return 2;
         Register(host);
@@ -52,23 +56,35 @@ public static class GameApp
             frames++;
             if (cl.Frames.HasValue && frames >= cl.Frames.Value) break;
         }
-        // A run cut short by --frames still quits through the quit hook, so a save being written is finished.
-        if (!host.ExitRequested)
-        {
-            host.RequestQuit();
-            while (!host.ExitRequested) host.Step();
-        }
+        // A run cut short by --frames steps no further frame; a save being written is waited for.
+        if (!host.ExitRequested) FinishWrites(host);
         Log.Info($"Quit after {frames} frames.");
-        return cl.FailOnError && Log.ErrorCount > 0 ? 1 : 0;
+        atExit?.Invoke(host);
+        return cl.FailOnError && Log.ErrorCount > errorsBefore ? 1 : 0;
     }
 
-    /// <summary>The log file "korbo.log" in the data folder; null (and a warning) when it cannot be written.</summary>
+    private static void FinishWrites(Host host)
+    {
+        var saver = host.FindFirst<GameDataSaver>();
+        if (saver == null || !(saver.savingGameAsync || saver.savingAchievementsAsync)) return;
+        Log.Info("Frame limit reached while the save files are written; waiting for them without running more frames.");
+        if (!saver.WaitForWriters(TimeSpan.FromSeconds(host.Options.QuitTimeoutSeconds)))
+            Log.Warning($"The save files were still being written after {host.Options.QuitTimeoutSeconds:0} s; quitting anyway.");
+    }
+
+    /// <summary>
+    /// The log file "korbo.log" in the data folder, made anew: whatever was there (the last run's log, a link,
+    /// a pipe) is removed unopened. Null (and a warning) when it cannot be written.
+    /// </summary>
     private static TextLogSink? OpenLogFile(DataPaths paths)
     {
+        var path = Path.Combine(paths.DataDir, "korbo.log");
         try
         {
             Directory.CreateDirectory(paths.DataDir);
-            var sink = new TextLogSink(new StreamWriter(Path.Combine(paths.DataDir, "korbo.log"), append: false));
+            if (RealFileSystem.Instance.Inspect(path).Kind is EntryKind.File or EntryKind.Link) File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            var sink = new TextLogSink(new StreamWriter(stream));
             Log.AddSink(sink);
             return sink;
         }
@@ -94,11 +110,17 @@ public static class GameApp
         PointerFeed.Install(host, ui, input);
         if (cl.InputFile != null)
         {
+            var read = RealFileSystem.Instance.TryReadFile(cl.InputFile, InputTimeline.MaxBytes, out var bytes, out var reason);
+            if (read != FileReadResult.Read)
+            {
+                Log.Error($"--input {cl.InputFile}: {(read == FileReadResult.Missing ? "no such file" : reason)}");
+                return false;
+            }
             try
             {
-                input.Timeline = InputTimeline.Parse(File.ReadAllText(cl.InputFile));
+                input.Timeline = InputTimeline.Parse(TextDecoding.Utf8(bytes));
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FormatException e)
             {
                 Log.Error($"--input {cl.InputFile}: {e.Message}");
                 return false;

@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [KillBench.WriterArgument, var dir, var first])
+        {
+            KillBench.Writer(dir, int.Parse(first, System.Globalization.CultureInfo.InvariantCulture));
+            return 0;
+        }
         var benches = typeof(Program).Assembly.GetTypes()
             .Select(t => (type: t, attr: t.GetCustomAttribute<BenchAttribute>()))
             .Where(b => b.attr != null)

@@ -10,7 +10,8 @@ namespace Korbo.Game.Framework;
 
 /// <summary>
 /// Persistence: the three slot files and the achievements file in the save folder, written on worker
-/// threads through a temporary file and an atomic rename, and the options in the key-value store.
+/// threads through a temporary file and an atomic rename, and the options in the key-value store. A file
+/// that is there but cannot be read is moved aside before anything writes its name.
 /// </summary>
 public sealed partial class GameDataSaver : Component
 {
@@ -37,6 +38,7 @@ public sealed partial class GameDataSaver : Component
     private KeyValueStore? _store;
     private readonly MainThreadQueue _mainThread = new();
     private readonly Dictionary<string, FileWriter> _writers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private Host? _subscribedHost;
 
     public static GameDataSaver instance => s_instance.Get(static host => HostSingleton<GameDataSaver>.CreateKept(host, "GameDataSaver"));
@@ -62,7 +64,7 @@ public sealed partial class GameDataSaver : Component
         {
             if (_store == null)
             {
-                _store = new KeyValueStore(_fs, Path.Combine(_dataDir, OPTIONS_FILE));
+                _store = new KeyValueStore(_fs, OptionsPath);
                 _store.Load();
             }
             return _store;
@@ -70,6 +72,8 @@ public sealed partial class GameDataSaver : Component
     }
 
     private string AchievementsPath => saveFilesPath + fileAchievements;
+
+    private string OptionsPath => Path.Combine(_dataDir, OPTIONS_FILE);
 
     public string SlotPath(int slot) => saveFilesPath + fileSavedGame + slot + ".dat";
 
@@ -89,19 +93,30 @@ public sealed partial class GameDataSaver : Component
 
     private void DrainMainThread() => _mainThread.Drain();
 
-    /// <summary>Once: picks the save folder and creates it when missing.</summary>
+    /// <summary>
+    /// Once: picks the save folder, creates it when missing and removes the temporary files of writes that
+    /// did not finish. On the manual clock a worker's result arrives at the next frame, however the threads ran.
+    /// </summary>
     public void Initialize()
     {
         if (initialized)
             return;
         initialized = true;
         _fs = Host.GetService<IFileSystem>() ?? new RealFileSystem();
+        _mainThread.AwaitWorkers = Host.Time.Clock is ManualClock;
         var paths = Host.GetService<DataPaths>() ?? DataPaths.Resolve();
         _dataDir = paths.DataDir;
         saveFilesPath = paths.SavedDataDir;
         initOK = _fs.DirectoryExists(saveFilesPath) || _fs.TryCreateDirectory(saveFilesPath);
         if (!initOK)
+        {
             Log.Error("* GameDataSaver : Error creando directorio de datos guardados.");
+            return;
+        }
+        for (int slot = 0; slot < SLOTS_COUNT; slot++)
+            _fs.RemoveStaleTemporary(SlotPath(slot));
+        _fs.RemoveStaleTemporary(AchievementsPath);
+        _fs.RemoveStaleTemporary(OptionsPath);
     }
 
     // ------------------------------------------------------------------ slots
@@ -114,7 +129,7 @@ public sealed partial class GameDataSaver : Component
     public bool SaveGameDataAsync(int slot, GameState.MapProperties[] allMapProps, SavegamePoint.SavegamePointData sgPointData,
                                   Action<bool>? onSaved = null)
     {
-        if (!TakeSnapshot(slot, allMapProps, sgPointData))
+        if (!TakeSnapshot(slot, allMapProps, sgPointData) || !ClearForWrite(SlotPath(slot)))
         {
             onSaved?.Invoke(false);
             return false;
@@ -134,7 +149,7 @@ public sealed partial class GameDataSaver : Component
     /// <summary>Builds both records and writes the slot file on this thread.</summary>
     public bool SaveLocalGameData(int slot, GameState.MapProperties[] allMapProps, SavegamePoint.SavegamePointData sgPointData)
     {
-        if (!TakeSnapshot(slot, allMapProps, sgPointData))
+        if (!TakeSnapshot(slot, allMapProps, sgPointData) || !ClearForWrite(SlotPath(slot)))
             return false;
         string path = SlotPath(slot);
         if (TryEncode(() => SaveFileCodec.WriteSlot(currentBriefData!, currentData!), out var bytes) && _fs.AtomicWrite(path, bytes))
@@ -185,7 +200,7 @@ public sealed partial class GameDataSaver : Component
             return false;
         if (!RecordReader.TryRead(bytes, SaveFileCodec.SlotFormat, SaveFileCodec.ReadBrief, out var brief, out var error))
         {
-            lastLoadResult = eLoadResult.UNREADABLE;
+            MarkUnreadable(path);
             Log.Error("ERROR LOADING LOCAL BRIEF FILE: " + path + " (" + error + ")");
             return false;
         }
@@ -202,7 +217,7 @@ public sealed partial class GameDataSaver : Component
             return false;
         if (!RecordReader.TryRead(bytes, SaveFileCodec.SlotFormat, SaveFileCodec.ReadSlot, out var read, out var error))
         {
-            lastLoadResult = eLoadResult.UNREADABLE;
+            MarkUnreadable(path);
             Log.Error("ERROR LOADING GAME FILE: " + path + " (" + error + ")");
             return false;
         }
@@ -229,26 +244,61 @@ public sealed partial class GameDataSaver : Component
             return false;
         }
         path = SlotPath(slot);
-        // Wait for a write of this slot to land: the lock is the writer's.
-        lock (FileLocks.For(path))
+        // Waits for a write of this slot to land: the lock is the writer's.
+        switch (_fs.TryReadFile(path, SaveFileCodec.MAX_FILE_BYTES, out bytes, out var reason))
         {
-            if (_fs.DirectoryExists(path))
-            {
-                lastLoadResult = eLoadResult.UNREADABLE;
-                Log.Error("ERROR LOADING GAME FILE: " + path + " (a folder)");
-                return false;
-            }
-            if (!_fs.FileExists(path))
-            {
+            case FileReadResult.Missing:
                 lastLoadResult = eLoadResult.MISSING;
                 return false;
-            }
-            if (!_fs.TryReadAllBytes(path, SaveFileCodec.MAX_FILE_BYTES, out bytes))
-            {
-                lastLoadResult = eLoadResult.UNREADABLE;
+            case FileReadResult.Unreadable:
+                MarkUnreadable(path);
+                Log.Error("ERROR LOADING GAME FILE: " + path + " (" + reason + ")");
                 return false;
-            }
         }
+        return true;
+    }
+
+    private void MarkUnreadable(string path)
+    {
+        lastLoadResult = eLoadResult.UNREADABLE;
+        _unreadable.Add(path);
+    }
+
+    /// <summary>
+    /// Moves an unreadable slot file to "&lt;name&gt;.bad" (numbered when earlier copies are there: every
+    /// damaged copy is kept). A rename, never a read, so it is quick at any size.
+    /// </summary>
+    public bool SetAsideUnreadableSlot(int slot)
+    {
+        if (!initOK || slot < 0 || slot >= SLOTS_COUNT)
+            return false;
+        string path = SlotPath(slot);
+        if (!_fs.TrySetAside(path, out var aside))
+        {
+            Log.Error("GameDataSaver: slot " + slot + " is unreadable and its file could not be moved aside (" + aside + "); it will not be written over.");
+            return false;
+        }
+        _unreadable.Remove(path);
+        Log.Warning("GameDataSaver: slot " + slot + " is unreadable; its file was moved to '" + aside + "'.");
+        return true;
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/> may be written: a file this saver found unreadable is moved aside
+    /// first, and a write is refused (logged) while it cannot be.
+    /// </summary>
+    private bool ClearForWrite(string path)
+    {
+        if (!_unreadable.Contains(path))
+            return true;
+        if (_fs.TrySetAside(path, out var aside))
+            Log.Warning("GameDataSaver: the unreadable file " + path + " was moved to '" + aside + "' before it is written.");
+        else if (_fs.Inspect(path).Kind != EntryKind.Missing)
+        {
+            Log.Error("GameDataSaver: " + path + " is not written: the unreadable file there could not be moved aside (" + aside + ").");
+            return false;
+        }
+        _unreadable.Remove(path);
         return true;
     }
 
@@ -287,6 +337,7 @@ public sealed partial class GameDataSaver : Component
             if (!_fs.TryDelete(path))
                 return false;
         }
+        _unreadable.Remove(path);
         Log.Info("Deleted local game data " + slot);
         return true;
     }
@@ -296,7 +347,7 @@ public sealed partial class GameDataSaver : Component
     /// <summary>Copies the achievement records now and writes them on a worker; a request during a write is written next.</summary>
     public bool SaveAchievementsAsync(Action<bool>? onSaved = null)
     {
-        if (!initOK)
+        if (!initOK || !ClearForWrite(AchievementsPath))
         {
             onSaved?.Invoke(false);
             return false;
@@ -312,23 +363,35 @@ public sealed partial class GameDataSaver : Component
         return true;
     }
 
-    /// <summary>Reads the achievements file and merges it into the achievements by id.</summary>
+    /// <summary>
+    /// Reads the achievements file and merges it into the achievements by id. A file that is there but cannot
+    /// be read is moved aside at once (one logged line says where), so the next save cannot destroy it.
+    /// </summary>
     public bool LoadAchievements()
     {
         if (!initOK)
             return false;
         string path = AchievementsPath;
-        if (!_fs.TryReadAllBytes(path, SaveFileCodec.MAX_FILE_BYTES, out var bytes))
+        var read = _fs.TryReadFile(path, SaveFileCodec.MAX_FILE_BYTES, out var bytes, out var error);
+        if (read == FileReadResult.Missing)
             return false;
-        if (!RecordReader.TryRead(bytes, SaveFileCodec.AchievementsFormat, SaveFileCodec.ReadAchievements, out var records, out var error))
+        AchievementsManager.AchievementData[]? records = null;
+        if (read == FileReadResult.Unreadable
+            || !RecordReader.TryRead(bytes, SaveFileCodec.AchievementsFormat, SaveFileCodec.ReadAchievements, out records, out error))
         {
-            Log.Error("ERROR LOADING FILE: " + path + " (" + error + ")");
+            if (_fs.TrySetAside(path, out var aside))
+                Log.Error("ERROR LOADING FILE: " + path + " (" + error + "); it was moved to '" + aside + "'.");
+            else
+            {
+                _unreadable.Add(path);
+                Log.Error("ERROR LOADING FILE: " + path + " (" + error + "); it could not be moved aside (" + aside + ") and will not be written over.");
+            }
             return false;
         }
-        tempAchievementsData = records;
+        tempAchievementsData = records!;
         foreach (var ach in AchievementsManager.instance.achievements)
         {
-            var found = Array.Find(records, r => r.id == ach.id);
+            var found = Array.Find(records!, r => r.id == ach.id);
             if (found != null) found.CopyTo(ach);
             else ach.Reset();
         }

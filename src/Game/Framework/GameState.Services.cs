@@ -2,7 +2,6 @@ using Korbo.Game.Hero;
 using Korbo.Game.Story;
 using Korbo.Game.World;
 using Korbo.Platform.Diagnostics;
-using Korbo.Platform.Storage;
 
 namespace Korbo.Game.Framework;
 
@@ -68,7 +67,7 @@ public sealed partial class GameState
 
     /// <summary>
     /// Loads a slot and its save point's map. A slot that cannot be loaded starts a new game (skipIntro) or
-    /// the prologue; an unreadable file is first copied aside so that the next save cannot destroy it.
+    /// the prologue; an unreadable file is first moved aside so that the next save cannot destroy it.
     /// </summary>
     public void LoadSavedGame(int saveSlot, bool skipIntro)
     {
@@ -83,21 +82,9 @@ public sealed partial class GameState
             LoadScene(scene, false);
             return;
         }
-        if (saver.lastLoadResult == GameDataSaver.eLoadResult.UNREADABLE) SetAsideUnreadableSlot(saver, saveSlot);
+        if (saver.lastLoadResult == GameDataSaver.eLoadResult.UNREADABLE) saver.SetAsideUnreadableSlot(saveSlot);
         if (skipIntro) StartNewGame();
         else GoToMap_00();
-    }
-
-    /// <summary>Copies an unreadable slot file to "&lt;name&gt;.bad" (kept if a copy is already there).</summary>
-    internal void SetAsideUnreadableSlot(GameDataSaver saver, int slot)
-    {
-        var fs = Host.GetService<IFileSystem>() ?? new RealFileSystem();
-        var path = saver.SlotPath(slot);
-        var badPath = path + ".bad";
-        if (fs.TryReadAllBytes(path, int.MaxValue, out var bytes) && fs.AtomicWrite(badPath, bytes))
-            Log.Warning("> GAME STATE: slot " + slot + " is unreadable; its file was copied to '" + badPath + "'.");
-        else
-            Log.Error("> GAME STATE: slot " + slot + " is unreadable and its file could not be copied aside.");
     }
 
     public void SaveGame(SavegamePoint.SavegamePointData pointData)

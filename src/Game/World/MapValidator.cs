@@ -69,6 +69,9 @@ public sealed class MapValidator
             Fault("the tileset must be tiles.tsx with firstgid 1");
         foreach (var t in doc.FlippedTiles)
             Fault($"flipped or rotated tile on layer {t.Layer} at ({t.X}, {t.Y})");
+        string script = doc.Properties.GetString("sceneScript", "SceneControl");
+        if (!SceneScripts.Contains(script))
+            Fault($"sceneScript '{script}' is not a registered scene script");
         CheckTiles(doc, Fault);
         CheckTileset(doc.Tileset, Fault);
         CheckRails(doc.Tiles, Fault);

@@ -10,6 +10,12 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class InputTimeline
 {
+    /// <summary>Largest timeline read, in bytes (characters for <see cref="Parse"/>).</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Longest piece of a bad line quoted in an error.</summary>
+    public const int MaxQuoted = 40;
+
     private readonly Event[] events;
     private int next;
 
@@ -22,9 +28,14 @@ public sealed class InputTimeline
     /// <summary>Every event has been applied.</summary>
     public bool Finished => next >= events.Length;
 
-    /// <summary>Parses a timeline; a bad line throws <see cref="FormatException"/> naming its line number.</summary>
+    /// <summary>
+    /// Parses a timeline; a bad line throws <see cref="FormatException"/> naming its line number and quoting at
+    /// most <see cref="MaxQuoted"/> characters of it, and so does a text over <see cref="MaxBytes"/>.
+    /// </summary>
     public static InputTimeline Parse(string text)
     {
+        if (text.Length > MaxBytes)
+            throw new FormatException("input timeline: longer than " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " characters");
         var list = new List<Event>();
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -53,16 +64,19 @@ public sealed class InputTimeline
         string edge = line[(lastSpace + 1)..];
         if (!float.TryParse(timeText, NumberStyles.Float, CultureInfo.InvariantCulture, out float time)
             || !float.IsFinite(time) || time < 0)
-            throw Bad(number, "'" + timeText + "' is not a time in seconds");
+            throw Bad(number, Quoted(timeText) + " is not a time in seconds");
         if (edge is not ("down" or "up"))
-            throw Bad(number, "expected 'down' or 'up', not '" + edge + "'");
+            throw Bad(number, "expected 'down' or 'up', not " + Quoted(edge));
         if (!InputActions.TryFind(name, out InputAction action, out int side))
-            throw Bad(number, "unknown action '" + name + "'");
+            throw Bad(number, "unknown action " + Quoted(name));
         int key = DefaultMaps.FirstKeyboardKey(action.Id, side);
         if (key == Keys.None)
             throw Bad(number, "action '" + name + "' has no keyboard key");
         return new Event(time, name, edge == "down", key, number);
     }
+
+    private static string Quoted(string piece) =>
+        "'" + (piece.Length <= MaxQuoted ? piece : piece[..MaxQuoted] + "…") + "'";
 
     private static FormatException Bad(int line, string what) =>
         new("input timeline, line " + line.ToString(CultureInfo.InvariantCulture) + ": " + what);

@@ -191,8 +191,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             var path = _screenshotPath;
             _screenshotPath = null;
             if (Backend.SavePicture(path)) Log.Info($"screenshot written to '{path}'");
-            else if (Backend.HasWindow) Log.Error($"screenshot '{path}' could not be written");
-            else Log.Warning($"no window: screenshot '{path}' not written");
+            else Log.Error(Backend.HasWindow ? $"screenshot '{path}' could not be written" : $"no window: screenshot '{path}' cannot be written");
         }
     }
 

@@ -7,7 +7,8 @@ namespace Korbo.Platform.Storage;
 /// <summary>
 /// Named ints, floats and texts with defaults, kept in a small JSON file that is replaced atomically on
 /// <see cref="Save"/>. Each key holds one kind of value; asking for another kind answers the default. A
-/// damaged file loads as empty (every value at its default) with a logged error. Main thread only.
+/// damaged file loads as empty (every value at its default) with a logged error, and is moved aside first so
+/// that no save writes over it. Main thread only.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -20,6 +21,7 @@ public sealed class KeyValueStore
 
     private readonly IFileSystem _fs;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private bool _unreadableKept;
 
     public KeyValueStore(IFileSystem fs, string path)
     {
@@ -29,26 +31,55 @@ public sealed class KeyValueStore
 
     public string Path { get; }
 
-    /// <summary>Replaces the values with the file's. A missing file gives an empty store; a damaged one too, logged.</summary>
+    /// <summary>
+    /// Replaces the values with the file's. A missing file gives an empty store; a damaged or unreadable one too,
+    /// with one logged line that says where the file was moved.
+    /// </summary>
     public void Load()
     {
         _entries.Clear();
-        if (!_fs.TryReadAllBytes(Path, MaxFileBytes, out var bytes))
+        var result = _fs.TryReadFile(Path, MaxFileBytes, out var bytes, out var reason);
+        if (result == FileReadResult.Missing)
             return;
-        try
+        if (result == FileReadResult.Read)
         {
-            Parse(bytes);
+            try
+            {
+                Parse(bytes);
+                return;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+            {
+                _entries.Clear();
+                reason = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        if (_fs.TrySetAside(Path, out var aside))
+            Log.Error($"The settings file {Path} is damaged ({reason}); it was moved to '{aside}', using defaults.");
+        else
         {
-            _entries.Clear();
-            Log.Error($"The settings file {Path} is damaged, using defaults: {e.Message}");
+            _unreadableKept = true;
+            Log.Error($"The settings file {Path} is damaged ({reason}) and could not be moved aside ({aside}); using defaults, and it will not be written over.");
         }
     }
 
-    /// <summary>Writes all values atomically; false (logged) when the write failed and the old file stays.</summary>
+    /// <summary>
+    /// Writes all values atomically; false (logged) when the write failed and the old file stays, or when a
+    /// damaged file that could not be moved aside is still in the way.
+    /// </summary>
     public bool Save()
     {
+        if (_unreadableKept)
+        {
+            if (_fs.TrySetAside(Path, out var aside))
+                Log.Warning($"The damaged settings file {Path} was moved to '{aside}'.");
+            else if (_fs.Inspect(Path).Kind != EntryKind.Missing)
+            {
+                Log.Error($"The settings were not saved: the damaged file {Path} is still in the way ({aside}).");
+                return false;
+            }
+            _unreadableKept = false;
+        }
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {

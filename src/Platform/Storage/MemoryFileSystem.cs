@@ -46,6 +46,16 @@ public sealed class MemoryFileSystem : IFileSystem
         lock (_lock) return _files.ContainsKey(Normalize(path));
     }
 
+    public FileEntry Inspect(string path)
+    {
+        lock (_lock)
+        {
+            string p = Normalize(path);
+            if (_files.TryGetValue(p, out var bytes)) return new FileEntry(EntryKind.File, bytes.Length);
+            return IsDirectory(p) ? new FileEntry(EntryKind.Directory, 0) : FileEntry.Missing;
+        }
+    }
+
     public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue)
     {
         lock (_lock)
@@ -70,6 +80,8 @@ public sealed class MemoryFileSystem : IFileSystem
             WriteCount++;
             string p = Normalize(path);
             RequireParent(p);
+            if (IsDirectory(p))
+                throw new UnauthorizedAccessException($"{path} is a folder");
             if (FailWriteAfterBytes is int n && n < bytes.Length)
             {
                 _files[p] = bytes[..Math.Max(0, n)].ToArray();
@@ -91,7 +103,42 @@ public sealed class MemoryFileSystem : IFileSystem
             if (!_files.Remove(s, out var bytes))
                 throw new FileNotFoundException("no such file", source);
             RequireParent(t);
+            if (IsDirectory(t))
+            {
+                _files[s] = bytes;
+                throw new IOException($"{target} is a folder");
+            }
             _files[t] = bytes;
+        }
+    }
+
+    public void Move(string source, string target)
+    {
+        lock (_lock)
+        {
+            if (FailReplace)
+                throw new IOException("injected rename failure");
+            string s = Normalize(source), t = Normalize(target);
+            if (_files.ContainsKey(t) || IsDirectory(t))
+                throw new IOException($"{target} exists");
+            RequireParent(t);
+            if (_files.Remove(s, out var bytes))
+            {
+                _files[t] = bytes;
+                return;
+            }
+            if (!_directories.Contains(s))
+                throw new FileNotFoundException("no such file", source);
+            foreach (var dir in _directories.Where(d => d == s || d.StartsWith(s + "/", StringComparison.Ordinal)).ToList())
+            {
+                _directories.Remove(dir);
+                _directories.Add(t + dir[s.Length..]);
+            }
+            foreach (var file in _files.Keys.Where(f => f.StartsWith(s + "/", StringComparison.Ordinal)).ToList())
+            {
+                _files.Remove(file, out var content);
+                _files[t + file[s.Length..]] = content!;
+            }
         }
     }
 

@@ -11,6 +11,19 @@ public sealed class RealFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public FileEntry Inspect(string path)
+    {
+        var info = new FileInfo(path);
+        var attributes = info.Attributes;
+        if ((int)attributes == -1)
+            return FileEntry.Missing;
+        if ((attributes & FileAttributes.ReparsePoint) != 0)
+            return new FileEntry(EntryKind.Link, 0);
+        if ((attributes & FileAttributes.Directory) != 0)
+            return new FileEntry(EntryKind.Directory, 0);
+        return new FileEntry(EntryKind.File, info.Length);
+    }
+
     public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -27,12 +40,26 @@ public sealed class RealFileSystem : IFileSystem
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (Inspect(path).Kind is EntryKind.File or EntryKind.Link)
+            File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
-    public void Replace(string source, string target) => File.Move(source, target, overwrite: true);
+    public void Replace(string source, string target)
+    {
+        File.Move(source, target, overwrite: true);
+        DirectoryFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(target)) ?? ".");
+    }
+
+    public void Move(string source, string target)
+    {
+        if (Inspect(source).Kind == EntryKind.Directory)
+            Directory.Move(source, target);
+        else
+            File.Move(source, target, overwrite: false);
+    }
 
     public void Delete(string path) => File.Delete(path);
 }

@@ -2,7 +2,8 @@ using System.Text;
 
 namespace Korbo.Platform.Storage;
 
-internal static class TextDecoding
+/// <summary>Text of files read as bytes.</summary>
+public static class TextDecoding
 {
     private static readonly UTF8Encoding Utf8NoThrow = new(encoderShouldEmitUTF8Identifier: false);
 

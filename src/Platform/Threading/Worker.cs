@@ -22,7 +22,8 @@ public sealed class Worker
     /// <summary>
     /// Starts <paramref name="job"/> on a new background thread. Its result goes to <paramref name="onDone"/>
     /// through <paramref name="mainThread"/>; an exception is logged and goes to <paramref name="onError"/>
-    /// the same way.
+    /// the same way. The worker is due at <paramref name="mainThread"/>'s next drain (see
+    /// <see cref="MainThreadQueue.AwaitWorkers"/>).
     /// </summary>
     public static Worker Start<TArg, TResult>(string name, TArg arg, Func<TArg, TResult> job, MainThreadQueue mainThread,
                                               Action<TResult> onDone, Action<Exception>? onError = null)
@@ -51,6 +52,7 @@ public sealed class Worker
             Name = name,
         };
         worker = new Worker(thread);
+        mainThread.Started(worker);
         thread.Start();
         return worker;
     }

@@ -4,8 +4,9 @@ using System.Xml.Linq;
 namespace Korbo.Platform.Xml;
 
 /// <summary>
-/// The one way data XML is read: no DTD, no external resolver, a cap on the document's size, and comments,
-/// processing instructions and insignificant whitespace dropped. Every failure is an <see cref="XmlException"/>.
+/// The one way data XML is read: no DTD, no external resolver, caps on the document's size, its nesting depth,
+/// the attributes of one element and the number of elements, and comments, processing instructions and
+/// insignificant whitespace dropped. Every failure is an <see cref="XmlException"/>.
 /// </summary>
 public static class SafeXml
 {
@@ -14,6 +15,18 @@ public static class SafeXml
 
     /// <summary>Cap for map files, which hold the tile layers.</summary>
     public const long MapMaxCharacters = 32L << 20;
+
+    /// <summary>Deepest nesting of elements.</summary>
+    public const int MaxDepth = 64;
+
+    /// <summary>Most attributes on one element.</summary>
+    public const int MaxAttributesPerElement = 256;
+
+    /// <summary>Characters allowed per element: a document of at most N characters holds at most N / this elements.</summary>
+    public const int CharactersPerElement = 64;
+
+    /// <summary>Most elements in a document of at most <paramref name="maxCharacters"/> characters.</summary>
+    public static long MaxElements(long maxCharacters) => Math.Max(1024, maxCharacters / CharactersPerElement);
 
     /// <summary>Parses XML text. A leading byte-order mark and an XML declaration are allowed.</summary>
     /// <param name="keepWhitespace">Keep whitespace text, so that a file rewritten later keeps its layout.</param>
@@ -24,11 +37,12 @@ public static class SafeXml
             text = text[1..];
         if (text.Length > maxCharacters)
             throw new XmlException($"document is longer than {maxCharacters} characters");
-        using var reader = XmlReader.Create(new StringReader(text), Settings(maxCharacters, keepWhitespace));
+        using var guard = Guard(new StringReader(text), maxCharacters);
+        using var reader = XmlReader.Create(guard, Settings(maxCharacters, keepWhitespace));
         return Load(reader, keepWhitespace);
     }
 
-    /// <summary>Reads and parses an XML file; the encoding comes from its byte-order mark or declaration.</summary>
+    /// <summary>Reads and parses an XML file; UTF-8, or the encoding its byte-order mark names.</summary>
     public static XDocument Load(string path, long maxCharacters = DefaultMaxCharacters, bool keepWhitespace = false)
     {
         FileStream stream;
@@ -45,7 +59,8 @@ public static class SafeXml
             // Characters never outnumber bytes by more than the BOM; a far larger file is refused unread.
             if (stream.Length > maxCharacters * 4 + 4)
                 throw new XmlException($"'{path}' is longer than {maxCharacters} characters");
-            using var reader = XmlReader.Create(stream, Settings(maxCharacters, keepWhitespace));
+            using var guard = Guard(new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true), maxCharacters);
+            using var reader = XmlReader.Create(guard, Settings(maxCharacters, keepWhitespace));
             try
             {
                 return Load(reader, keepWhitespace);
@@ -73,6 +88,9 @@ public static class SafeXml
             return false;
         }
     }
+
+    static XmlShapeGuard Guard(TextReader text, long maxCharacters) =>
+        new(text, MaxDepth, MaxAttributesPerElement, MaxElements(maxCharacters));
 
     static XmlReaderSettings Settings(long maxCharacters, bool keepWhitespace) => new()
     {

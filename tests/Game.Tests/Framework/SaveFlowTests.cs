@@ -51,6 +51,53 @@ public class SaveFlowTests
     }
 
     [Fact]
+    public void Every_damaged_copy_of_a_slot_is_kept_and_a_save_never_writes_over_one()
+    {
+        var files = new MemoryFileSystem();
+        using var host = TestGame.NewHost(files);
+        var saver = GameDataSaver.instance;
+        var path = saver.SlotPath(0);
+        var game = GameState.instance;
+
+        files.AtomicWrite(path, [1, 1, 1]);
+        game.LoadSavedGame(0, true);
+        host.Step();
+        files.AtomicWrite(path, [2, 2, 2]);
+        game.LoadSavedGame(0, true);
+        host.Step();
+        // Unreadable when only its brief is read (the slot list), then saved over: moved aside first.
+        files.AtomicWrite(path, [3, 3, 3]);
+        Assert.False(saver.LoadGameBriefData(0));
+        game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 1, mapName = "Map 01" });
+        Assert.True(saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+
+        Assert.Equal([1, 1, 1], files.ReadAllBytes(path + ".bad"));
+        Assert.Equal([2, 2, 2], files.ReadAllBytes(path + ".bad2"));
+        Assert.Equal([3, 3, 3], files.ReadAllBytes(path + ".bad3"));
+        Assert.True(saver.LoadGameData(0));
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_that_did_not_finish_are_removed_at_start()
+    {
+        var files = new MemoryFileSystem();
+        var paths = DataPaths.Resolve("/korbo-test");
+        files.CreateDirectory(paths.SavedDataDir);
+        string[] kept = [paths.SavedDataDir + "SavedGame1.dat", paths.SavedDataDir + "AchLocalData.dat", Path.Combine(paths.DataDir, "Options.json")];
+        foreach (var k in kept)
+        {
+            files.WriteAllBytes(k, [7]);
+            files.WriteAllBytes(k + ".tmp", [8]);
+        }
+        using var host = TestGame.NewHost(files);
+
+        Assert.True(GameDataSaver.instance.initOK);
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), files.Files);
+        Assert.All(kept, k => Assert.Equal([7], files.ReadAllBytes(k)));
+    }
+
+    [Fact]
     public void A_saved_slot_loads_at_its_save_point_map()
     {
         var files = new MemoryFileSystem();

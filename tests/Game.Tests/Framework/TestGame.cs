@@ -11,12 +11,12 @@ namespace Korbo.Game.Tests.Framework;
 /// <summary>A headless host with the game registered, and small helpers to drive it.</summary>
 internal static class TestGame
 {
-    /// <summary>A host with the game registered, files in memory and an empty text book.</summary>
-    public static Host NewHost(MemoryFileSystem? files = null)
+    /// <summary>A host with the game registered, files in memory (or the given ones, in the given data folder) and an empty text book.</summary>
+    public static Host NewHost(IFileSystem? files = null, string dataDir = "/korbo-test")
     {
         var host = new Host();
         host.SetService<IFileSystem>(files ?? new MemoryFileSystem());
-        host.SetService(DataPaths.Resolve("/korbo-test"));
+        host.SetService(DataPaths.Resolve(dataDir));
         GameApp.Register(host);
         Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "# no texts";
         return host;

@@ -66,7 +66,7 @@ public sealed class SlotScreenTests
             Assert.Contains("\n ", Text(s, 0, "TxtSaveTime"));
         }
         else Assert.Equal("", Text(s, 0, "TxtLevel") + Text(s, 0, "TxtSector") + Text(s, 0, "TxtSaveTime") + Text(s, 0, "TxtPlayedTime"));
-        // An unreadable file is copied aside at once, before any save can write over it.
+        // An unreadable file is set aside at once, before any save can write over it.
         Assert.Equal(kind == SlotFile.Unreadable, rig.files.FileExists(GameDataSaver.instance.SlotPath(0) + ".bad"));
         // The other slots are empty.
         Assert.True(Graphic(s, 1, "TxtNewGame").ActiveSelf && Graphic(s, 2, "TxtNewGame").ActiveSelf);

@@ -259,10 +259,12 @@ public class SlotFileTests
         public bool DirectoryExists(string path) => false;
         public void CreateDirectory(string path) => throw new UnauthorizedAccessException("read-only");
         public bool FileExists(string path) => inner.FileExists(path);
+        public FileEntry Inspect(string path) => inner.Inspect(path);
         public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue) => inner.ReadAllBytes(path, maxBytes);
         public string ReadAllText(string path, int maxBytes = int.MaxValue) => inner.ReadAllText(path, maxBytes);
         public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException("read-only");
         public void Replace(string source, string target) => throw new UnauthorizedAccessException("read-only");
+        public void Move(string source, string target) => throw new UnauthorizedAccessException("read-only");
         public void Delete(string path) => throw new UnauthorizedAccessException("read-only");
     }
 }

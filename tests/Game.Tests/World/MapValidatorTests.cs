@@ -66,6 +66,9 @@ public sealed class MapValidatorTests : IDisposable
     [InlineData("duplicated persistent id", "object 21 'Door21': persistent id 5 is also used by object 20")]
     [InlineData("flipped tile", "flipped or rotated tile on layer 6")]
     [InlineData("stale zones", "\"Zones\" layer or the zone limit tiles are out of date")]
+    [InlineData("unregistered scene script", "sceneScript 'Map99Control' is not a registered scene script")]
+    [InlineData("a million nested elements", "nested deeper than 64 levels")]
+    [InlineData("a million attributes on one element", "more than 256 attributes")]
     public void Broken_maps_are_reported(string broken, string expected)
     {
         string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
@@ -76,6 +79,9 @@ public sealed class MapValidatorTests : IDisposable
             "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 2) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
             "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
+            "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"SceneControl\"", "name=\"sceneScript\" value=\"Map99Control\""),
+            "a million nested elements" => text.Replace("</map>", string.Concat(Enumerable.Repeat("<g>", 1_000_000)) + string.Concat(Enumerable.Repeat("</g>", 1_000_000)) + "</map>"),
+            "a million attributes on one element" => text.Replace("<map ", "<map " + string.Concat(Enumerable.Range(0, 1_000_000).Select(i => $"a{i}=\"\" "))),
             _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),
         };
         string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");

@@ -31,6 +31,17 @@ public class InputTimelineTests
     }
 
     [Fact]
+    public void A_timeline_over_the_cap_is_refused_and_a_huge_bad_line_is_quoted_short()
+    {
+        var huge = Assert.Throws<FormatException>(() => InputTimeline.Parse(string.Concat(Enumerable.Repeat("1 Jump down\n", InputTimeline.MaxBytes / 12 + 1))));
+        Assert.Contains("longer than", huge.Message);
+
+        var bad = Assert.Throws<FormatException>(() => InputTimeline.Parse("1 " + new string('x', 500_000) + " down"));
+        Assert.Contains("line 1: unknown action 'xxxx", bad.Message);
+        Assert.True(bad.Message.Length < 100, bad.Message.Length.ToString());
+    }
+
+    [Fact]
     public void Drives_a_headless_host_at_scaled_time()
     {
         using var host = new Host();

@@ -37,6 +37,53 @@ public class SafeXmlTests
         }
     }
 
+    private static string Nested(int levels) =>
+        "<r>" + string.Concat(Enumerable.Repeat("<e>", levels - 1)) + string.Concat(Enumerable.Repeat("</e>", levels - 1)) + "</r>";
+
+    public static TheoryData<string, string, long, string> Shapes => new()
+    {
+        { "a million nested elements", Nested(1_000_000), SafeXml.MapMaxCharacters, "nested deeper than 64 levels" },
+        { "65 levels", Nested(65), SafeXml.DefaultMaxCharacters, "nested deeper than 64 levels" },
+        { "an empty element at level 65", Nested(64).Replace("<e></e>", "<e><e/></e>"), SafeXml.DefaultMaxCharacters, "nested deeper than 64 levels" },
+        { "1.5 million attributes", "<r" + string.Concat(Enumerable.Range(0, 1_500_000).Select(i => $" a{i}=''")) + "/>", SafeXml.MapMaxCharacters, "more than 256 attributes" },
+        { "257 attributes", "<r" + string.Concat(Enumerable.Range(0, 257).Select(i => $" a{i}=\"1\"")) + "/>", SafeXml.DefaultMaxCharacters, "more than 256 attributes" },
+        { "too many elements", "<r>" + string.Concat(Enumerable.Repeat("<e/>", 20_000)) + "</r>", SafeXml.DefaultMaxCharacters, "more than 16384 elements" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Too_deep_too_many_attributes_or_too_many_elements_is_refused_from_text_and_from_file(string shape, string xml, long cap, string expected)
+    {
+        var fromText = Assert.Throws<XmlException>(() => SafeXml.Parse(xml, cap));
+        Assert.Contains(expected, fromText.Message);
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, xml);
+            var fromFile = Assert.Throws<XmlException>(() => SafeXml.Load(path, cap));
+            Assert.True(fromFile.Message.Contains(expected, StringComparison.Ordinal), shape + ": " + fromFile.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Markup_in_values_comments_and_cdata_does_not_count_and_the_limits_themselves_pass()
+    {
+        // 64 levels, 256 attributes, and '=', '>' and '/' where they are not markup.
+        string attributes = string.Concat(Enumerable.Range(0, 255).Select(i => $" a{i}='x'"));
+        string xml = "<?xml version=\"1.0\"?><!-- <a b=c><a><a> --><r" + attributes + " last=\"a=b>c/\">"
+                     + "<![CDATA[<x y=\"=\"><x><x>]]><?pi a=b?>" + Nested(63).Replace("<r>", "<e>").Replace("</r>", "</e>") + "</r>";
+
+        var root = SafeXml.DocumentElement(SafeXml.Parse(xml));
+
+        Assert.Equal(256, root.Attributes().Count());
+        Assert.Equal("a=b>c/", SafeXml.Attribute(root, "last"));
+        Assert.Equal(64, root.DescendantsAndSelf().Max(e => e.AncestorsAndSelf().Count()));
+    }
+
     [Fact]
     public void Text_with_BOM_and_declaration_parses_without_comments_instructions_or_whitespace()
     {

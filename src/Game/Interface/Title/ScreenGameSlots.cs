@@ -225,7 +225,7 @@ public class ScreenGameSlots : MenuScreen
 
     /// <summary>
     /// Each cartridge shows its slot's brief, "new game" when there is no file, or "bad format" for a file of
-    /// another version or one that cannot be read; an unreadable file is copied aside at once, before any
+    /// another version or one that cannot be read; an unreadable file is set aside at once, before any
     /// save can write over it.
     /// </summary>
     public void UpdateBriefingData()
@@ -239,7 +239,7 @@ public class ScreenGameSlots : MenuScreen
             var brief = saver.currentBriefData;
             if (!read && saver.lastLoadResult == GameDataSaver.eLoadResult.UNREADABLE)
             {
-                GameState.instance.SetAsideUnreadableSlot(saver, slot);
+                saver.SetAsideUnreadableSlot(slot);
                 ShowEmpty(slot, badFormat: true);
                 if (selector != null) { selector.charID = 0; selector.isActive = false; }
                 continue;
