@@ -2,6 +2,7 @@ using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
+using Korbo.Game.Enemies;
 using Korbo.Game.Hero;
 using Korbo.Game.Interface;
 using Korbo.Game.World;
@@ -142,6 +143,9 @@ public static class GameApp
         GameInputTemplates.Register(host.Templates, ContentRoot);
         HeroTemplates.Register(host);
         InterfaceTemplates.Register(host);
+        CombatTemplates.Register(host);
+        WeaponTemplates.Register(host);
+        EnemyTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

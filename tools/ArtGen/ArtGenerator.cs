@@ -18,6 +18,7 @@ internal static class ArtGenerator
         var atlas = new AtlasBuilder(2048);
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
+        CombatArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         BackgroundArt.Add(atlas);

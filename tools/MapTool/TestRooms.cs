@@ -65,10 +65,23 @@ public static class TestRooms
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
-            + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6);
+            + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
+            // The machine gun in slot 0 from the start, and two stand-in targets: on the first hill's top and past the second hill.
+            + """
+              <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
+               <point/>
+              </object>
+              <object id="11" name="Target_Hill" class="StandInTarget" x="380" y="760">
+               <point/>
+              </object>
+              <object id="12" name="Target_Floor" class="StandInTarget" x="980" y="840">
+               <point/>
+              </object>
+
+            """;
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 7, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 13, room1));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
     }
 

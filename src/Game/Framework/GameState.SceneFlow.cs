@@ -112,6 +112,7 @@ public sealed partial class GameState
         currentSGPointData.Reset();
         QuestsManager.instance.Initialize();
         PlayersManager.instance.player1.ResetForNewGame();
+        PlayersManager.instance.player1.currentStatus.allWeaponsStatus.Reset();
         mapEnterMode = SceneControl.eMapEnterMode.NONE;
         LoadScene("Map 01", false);
     }

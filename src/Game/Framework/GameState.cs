@@ -126,6 +126,9 @@ public sealed partial class GameState : Component
         yield return null;
         ShopManager.instance.Initialize();
         InitializeSound();
+        BaseShot.InitializeStaticData();
+        FXManager.InitializeStaticData();
+        ExplosionCaster.InitializeStaticData();
         ObstacleChecker.InitializeStaticData();
         BossDisplay.InitializeStaticData();
         PlaygameTimer.ResetTimer();

@@ -80,6 +80,8 @@ public sealed partial class Character : Component
     public float throwItemTimer;
     public AudioSource? myAudioSource;
     public int lastCharacterLevel;
+    public WeaponsManager? weaponsManager;
+    public BaseWeapon.eWeaponType lastWeaponType = BaseWeapon.eWeaponType.NONE;
     public bool initialized;
 
     public eActionType currentAction { get; set; }
@@ -101,6 +103,13 @@ public sealed partial class Character : Component
         fluidChecker = GetComponent<FluidCheckerPlayer>();
         draggablePlayer = GetComponent<DraggablePlayer>();
         myAudioSource ??= GetComponent<AudioSource>();
+        weaponsManager = GetComponent<WeaponsManager>();
+        if (weaponsManager != null)
+        {
+            weaponsManager.character = this;
+            weaponsManager.characterRigidbody = myRigidbody;
+            weaponsManager.handAttachPoint = body?.FindChild("HandAttach")?.Transform;
+        }
     }
 
     protected override void Awake() => Initialize();
@@ -113,6 +122,7 @@ public sealed partial class Character : Component
         currentStatus = player.currentStatus;
         jetpackController?.Setup(this, currentStatus);
         ResetCharacterData();
+        weaponsManager?.SetupForPlayer(currentStatus);
     }
 
     public void ResetCharacterData()
@@ -126,6 +136,7 @@ public sealed partial class Character : Component
         currentAction = lastAction = eActionType.NONE;
         lookDirection = Global.eDirection.FRONT;
         lastLookDirection = Global.eDirection.NONE;
+        lastWeaponType = BaseWeapon.eWeaponType.NONE;
         lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
         rigidbodyBackup.Reset();
@@ -136,6 +147,7 @@ public sealed partial class Character : Component
     {
         if (state == currentState) return;
         currentState = state;
+        weaponsManager?.StopShooting();
         switch (state)
         {
             case eCharacterState.STARTING:

@@ -141,6 +141,7 @@ public static class HeroTemplates
         character.standBodyCollider = stand;
         character.crouchBodyCollider = crouch;
         character.myAudioSource = audio;
+        go.AddComponent<WeaponsManager>();
         return go;
     }
 

@@ -70,6 +70,7 @@ public partial class Player : Component
         initialized = true;
         _status ??= new StatusData(playerId);
         _status.playerId = playerId;
+        InitializeAllWeaponsStatus();
         _events ??= new PlayerEventsData();
         InvokeRepeating(CheckPlayerEvents, EVENTS_FIRST_CHECK, EVENTS_CHECK_PERIOD, nameof(CheckPlayerEvents));
     }

@@ -28,7 +28,8 @@ internal sealed class HeroWorld : IDisposable
 
     /// <param name="drawn">with a headless renderer and the game's atlas, so the body's clips play</param>
     /// <param name="suit">player 1's suit: 0 the normal one, 1 the bat suit</param>
-    public HeroWorld(Vector2? start = null, bool drawn = false, int suit = 0)
+    /// <param name="register">more templates, registered before player 1 is made</param>
+    public HeroWorld(Vector2? start = null, bool drawn = false, int suit = 0, Action<Host>? register = null)
     {
         Host = new Host();
         Host.SetService<IFileSystem>(new MemoryFileSystem());
@@ -44,6 +45,7 @@ internal sealed class HeroWorld : IDisposable
         GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
         HeroTemplates.Register(Host);
         Korbo.Game.Interface.InterfaceTemplates.Register(Host);
+        register?.Invoke(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);
         Host.Scenes.RegisterBuilder("Map 01", _ => { });
@@ -120,7 +122,7 @@ internal sealed class HeroWorld : IDisposable
         {
             Button.RIGHT => "Move Right", Button.LEFT => "Move Left", Button.UP => "Move Up", Button.DOWN => "Move Down",
             Button.JUMP => "Jump", Button.JETPACK => "Jetpack", Button.ACTION => "Action",
-            Button.PAUSE => "Pause", Button.MAP => "Map",
+            Button.PAUSE => "Pause", Button.MAP => "Map", Button.FIRE1 => "Fire 1", Button.FIRE2 => "Fire 2",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
         Assert.True(InputActions.TryFind(name, out var action, out var side));
