@@ -103,12 +103,13 @@ public static class GameApp
         // The window comes first: raylib's input needs it.
         var renderer = RenderSystem.Attach(host, cl.Headless);
         renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Of(host).Art));
-        UiSystem.Attach(host, renderer);
+        var ui = UiSystem.Attach(host, renderer);
 
         PhysicsWorld.Install(host, GameLayers.Create());
 
         IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
         var input = GameActions.Install(host, devices);
+        PointerFeed.Install(host, ui, input);
         if (cl.InputFile != null)
         {
             var read = RealFileSystem.Instance.TryReadFile(cl.InputFile, InputTimeline.MaxBytes, out var bytes, out var reason);

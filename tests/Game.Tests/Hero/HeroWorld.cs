@@ -45,6 +45,7 @@ internal sealed class HeroWorld : IDisposable
         World = PhysicsWorld.Install(Host, GameLayers.Create());
         GameInputTemplates.Register(Host.Templates, ContentRoot.Default.Path);
         HeroTemplates.Register(Host);
+        Korbo.Game.Interface.InterfaceTemplates.Register(Host);
         register?.Invoke(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);

@@ -131,7 +131,7 @@ public sealed class PlayerTests
         Assert.False(w.Status.isComboActive);
         Assert.Equal(0, w.Status.comboLevel);
         Assert.Equal(93f, w.Status.globalExp);
-        Assert.Equal(3, HUDManager.instance.lastComboBonus);
+        Assert.Equal("XP +3", HUDManager.instance.comboDisplay!.txtExpValue!.Text);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
+using Korbo.Platform.TileMaps;
 
 namespace Korbo.Game.Framework;
 
@@ -17,22 +18,16 @@ namespace Korbo.Game.Framework;
 public sealed class PlaceholderScene : SceneControl
 {
     public const float LEAD_ON_DELAY = 2f;
-    public const float AUTO_ACCEPT_DELAY = 3f;
-
-    /// <summary>Where the title placeholder's "new game" goes.</summary>
-    public const string NEW_GAME_SCENE = "TestRoom_1";
 
     public string sceneName = "";
 
-    /// <summary>The title placeholder accepts by itself after <see cref="AUTO_ACCEPT_DELAY"/> (headless runs).</summary>
-    public bool autoAccept;
+    /// <summary>The placeholder map's one zone in tiles: a screen's width and height.</summary>
+    public static readonly (int X, int Y) PLACEHOLDER_ZONE_TILES = (32, 18);
 
     private float _timer;
     private bool _leftScene;
 
-    public static void Build(SceneBuildContext ctx) => Build(ctx, ctx.Host.Options.Headless);
-
-    public static void Build(SceneBuildContext ctx, bool autoAccept)
+    public static void Build(SceneBuildContext ctx)
     {
         var index = ctx.Scene.BuildIndex;
         ctx.Create(Info.OBJECT_NAME).AddComponent<Info>();
@@ -40,7 +35,6 @@ public sealed class PlaceholderScene : SceneControl
         var level = root.AddComponent<LevelManager>();
         var script = root.AddComponent<PlaceholderScene>();
         script.sceneName = ctx.Scene.Name;
-        script.autoAccept = autoAccept;
         if (index < GameState.FIRST_MAP_INDEX) return;
 
         level.mapID = index - GameState.FIRST_MAP_INDEX;
@@ -50,7 +44,9 @@ public sealed class PlaceholderScene : SceneControl
         ctx.Create("GeneratorsManager").AddComponent<GeneratorsManager>();
         var tileMap = ctx.Create(MapScene.TILEMAP_ROOT);
         tileMap.Tag = MapScene.TILEMAP_TAG;
-        tileMap.AddComponent<TileMapManager>();
+        // One zone of a screen's size from the start point, so the level and the hero have a zone to be in
+        // (a zone's marker tiles lie just outside it).
+        tileMap.AddComponent<TileMapManager>().SetStoredZones(new[] { new MapZone(0, -1, -1, PLACEHOLDER_ZONE_TILES.X, PLACEHOLDER_ZONE_TILES.Y) });
         ctx.Create("TileMap Render Data");
         var start = ctx.Create(KorboStartPoint.OBJECT_NAME);
         start.AddComponent<KorboStartPoint>();
@@ -65,16 +61,14 @@ public sealed class PlaceholderScene : SceneControl
     protected override void Start()
     {
         base.Start();
-        var what = sceneName == "MainMenu" ? " (press a key for a new game)" : "";
-        Log.Info($"Scene '{sceneName}' is a placeholder{what}.");
-        Info.Message = $"{sceneName}: placeholder{what}";
+        Log.Info($"Scene '{sceneName}' is a placeholder.");
+        Info.Message = $"{sceneName}: placeholder";
         ShowNotice();
     }
 
     /// <summary>What the player is told: the scene, that it is not built yet, and what comes next.</summary>
     public static string NoticeText(string scene) => scene + "\nnot built yet" + scene switch
     {
-        "MainMenu" => ": press a key for a new game",
         "Zorgbaldoon_Cutscene" or "TheEnd_Sign" => ": the title follows",
         "KorboTravel_Cutscene" => ": a new game starts",
         "End_Credits" => ": the epilogue follows",
@@ -82,16 +76,12 @@ public sealed class PlaceholderScene : SceneControl
         _ => "",
     };
 
-    /// <summary>
-    /// The notice in the middle of the screen, drawn by the camera that is on in this kind of scene: the menu
-    /// camera in the title menu, the HUD camera in maps and cutscenes.
-    /// </summary>
+    /// <summary>The notice in the middle of the screen, drawn by the HUD camera (on in maps and cutscenes).</summary>
     private void ShowNotice()
     {
-        var title = sceneName == "MainMenu";
         var go = Host.CreateObject("Placeholder Notice", GameObject);
-        go.Layer = title ? CameraLayers.Menu : CameraLayers.Hud;
-        var cam = title ? MenuCameraControl.instance.Transform.Position : HUDManager.instance.Transform.Position;
+        go.Layer = CameraLayers.Hud;
+        var cam = HUDManager.instance.Transform.Position;
         go.Transform.Position = new Vector3(cam.X, cam.Y, 0f);
         notice = go.AddComponent<TextItem>();
         notice.Text = NoticeText(sceneName);
@@ -108,14 +98,6 @@ public sealed class PlaceholderScene : SceneControl
         var game = GameState.instance;
         switch (sceneName)
         {
-            case "MainMenu":
-                var input = GameInputManager.instance;
-                if (autoAccept && _timer >= AUTO_ACCEPT_DELAY) input.SetButton(GameInputManager.eButtonType.ACCEPT, true);
-                if (!input.GetButtonDown(GameInputManager.eButtonType.ACCEPT) && !GameScreen.Of(Host).AnyKeyDown) return;
-                input.SetButton(GameInputManager.eButtonType.ACCEPT, false);
-                game.mapEnterMode = eMapEnterMode.NONE;
-                LeaveTo(() => game.LoadScene(NEW_GAME_SCENE, false));
-                break;
             case "Zorgbaldoon_Cutscene": LeaveAfterDelay(game.GotoMainMenu); break;
             case "KorboTravel_Cutscene": LeaveAfterDelay(game.StartNewGame); break;
             case "End_Credits": LeaveAfterDelay(game.GoToEpilogue_TheBeach); break;
