@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korbo.Game.World;
 using Korbo.Platform.Imaging;
 using static Korbo.Tools.ArtGen.TileKinds;
 
@@ -80,14 +81,14 @@ internal static class TileArt
             case Look.GrassSlope: Slope(c, t, true); break;
             case Look.ConstructionSlope: Slope(c, t, false, construction: true); break;
             case Look.CeilingSlope:
-                {
-                    var rock = new Canvas(Size, Size);
-                    Earth(rock, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
-                    c.Polygon(Palette.Rock2, (0, 0), (40, 0), (40, 40 * t.HeightRight), (0, 40 * t.HeightLeft));
-                    Mask(c, rock, Palette.Rock2);
-                    c.Line(0, (int)(40 * t.HeightLeft) - 1, 39, (int)(40 * t.HeightRight) - 1, Palette.Rock3, 2);
-                    break;
-                }
+            {
+                var rock = new Canvas(Size, Size);
+                Earth(rock, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
+                c.Polygon(Palette.Rock2, (0, 0), (40, 0), (40, 40 * t.HeightRight), (0, 40 * t.HeightLeft));
+                Mask(c, rock, Palette.Rock2);
+                c.Line(0, (int)(40 * t.HeightLeft) - 1, 39, (int)(40 * t.HeightRight) - 1, Palette.Rock3, 2);
+                break;
+            }
             case Look.Spikes: Spikes(c, t.Direction); break;
             case Look.Plant: Plant(c, t.Id); break;
             case Look.Tuft: Tuft(c, t.Id, t.Direction); break;
@@ -98,15 +99,15 @@ internal static class TileArt
             case Look.BgBorder: Border(c, t.Id, t.Direction, Palette.BgRock1, Palette.BgRock2, BgRockLight); break;
             case Look.BgRock: BgEarth(c, t.Id); break;
             case Look.BgSlope:
-                {
-                    bool bottom = char.IsLower(t.Direction), left = char.ToLowerInvariant(t.Direction) == 'l';
-                    float yEdge = bottom ? 40 : 0;
-                    var rock = new Canvas(Size, Size);
-                    BgEarth(rock, t.Id);
-                    c.Polygon(Palette.BgRock1, (left ? 0 : 40, 40 - yEdge), (0, yEdge), (40, yEdge));
-                    Mask(c, rock, Palette.BgRock1);
-                    break;
-                }
+            {
+                bool bottom = char.IsLower(t.Direction), left = char.ToLowerInvariant(t.Direction) == 'l';
+                float yEdge = bottom ? 40 : 0;
+                var rock = new Canvas(Size, Size);
+                BgEarth(rock, t.Id);
+                c.Polygon(Palette.BgRock1, (left ? 0 : 40, 40 - yEdge), (0, yEdge), (40, yEdge));
+                Mask(c, rock, Palette.BgRock1);
+                break;
+            }
             case Look.Marker: Marker(c, t.Id); break;
             case Look.Fluid: Fluid(c, t); break;
             case Look.Construction: Construction(c, t.Id); break;
@@ -348,7 +349,7 @@ internal static class TileArt
             'A' => (Palette.Acid, Palette.AcidLine),
             _ => (Palette.Lava, Palette.LavaLine),
         };
-        bool surface = t.Id is 108 or 109 or 110;
+        bool surface = t.Id is TileIds.WATER_SURFACE or TileIds.ACID_SURFACE or TileIds.LAVA_SURFACE;
         c.Rect(0, surface ? 6 : 0, 40, surface ? 34 : 40, body);
         if (surface)
             for (int x = 0; x < 40; x++)
