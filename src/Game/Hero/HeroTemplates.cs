@@ -142,7 +142,11 @@ public static class HeroTemplates
         character.standBodyCollider = stand;
         character.crouchBodyCollider = crouch;
         character.myAudioSource = audio;
-        go.AddComponent<WeaponsManager>();
+        var weapons = go.AddComponent<WeaponsManager>();
+        var feet = go.AddComponent<FeetOnGround>();
+        feet.character = character;
+        feet.body = body.Transform;
+        feet.weapons = weapons;
         return go;
     }
 
