@@ -349,7 +349,7 @@ internal static class TileArt
             'A' => (Palette.Acid, Palette.AcidLine),
             _ => (Palette.Lava, Palette.LavaLine),
         };
-        bool surface = t.Id is TileIds.WATER_SURFACE or TileIds.ACID_SURFACE or TileIds.LAVA_SURFACE;
+        bool surface = TileIds.IsFluidSurface(t.Id);
         c.Rect(0, surface ? 6 : 0, 40, surface ? 34 : 40, body);
         if (surface)
             for (int x = 0; x < 40; x++)

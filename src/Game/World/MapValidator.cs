@@ -85,6 +85,7 @@ public sealed class MapValidator
         foreach (var t in doc.FlippedTiles)
             Fault($"flipped or rotated tile on layer {t.Layer} at ({t.X}, {t.Y})");
         CheckTiles(doc, Fault);
+        CheckFluids(doc.Tiles, Fault);
         CheckTileset(doc.Tileset, Fault);
         CheckRails(doc.Tiles, Fault);
 
@@ -123,6 +124,29 @@ public sealed class MapValidator
             if (!ok && seen.Add((layer, id)))
                 fault($"layer {layer} holds tile {id} (class '{cls}'), first at ({x}, {y}), which that layer may not hold");
         }
+    }
+
+    /// <summary>A surface tile tops its fluid and body tiles fill below it: no surface under fluid, no body under open air.</summary>
+    static void CheckFluids(TileMapData tiles, Action<string> fault)
+    {
+        int Fluid(int x, int y) => tiles.GetTile(TileMapManager.LAYER_FLUIDS, x, y);
+        (int x, int y, int count) under = default, open = default;
+        for (int y = 0; y < tiles.Height - 1; y++)
+        for (int x = 0; x < tiles.Width; x++)
+        {
+            int id = Fluid(x, y);
+            if (id < 0)
+                continue;
+            bool fluidAbove = TileMapManager.FluidOfTile(Fluid(x, y + 1)) != TileMapManager.eFluidType.NONE;
+            if (TileIds.IsFluidSurface(id) && fluidAbove)
+                under = under.count++ == 0 ? (x, y, 1) : under;
+            else if (!TileIds.IsFluidSurface(id) && !fluidAbove && tiles.GetTile(TileMapManager.LAYER_PLATFORMS, x, y + 1) < 0)
+                open = open.count++ == 0 ? (x, y, 1) : open;
+        }
+        if (under.count > 0)
+            fault($"fluid surface tile under fluid at ({under.x}, {under.y}), {under.count} in all: the surface tile goes on top of its fluid");
+        if (open.count > 0)
+            fault($"fluid body tile with open air above at ({open.x}, {open.y}), {open.count} in all: put the fluid's surface tile on top");
     }
 
     static void CheckTileset(MapTileset tileset, Action<string> fault)

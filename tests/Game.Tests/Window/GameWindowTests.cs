@@ -186,4 +186,87 @@ public class GameWindowTests
         var (rr, gg, bb) = Average(img, 290, 670, 20);
         Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
+
+    // ---- The picture in play: fluids, a swimmer, slopes, the crouch ----
+
+    /// <summary>Pixels of a region that satisfy a test on (r, g, b).</summary>
+    private static int Count(RgbaImage img, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if (test((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF))) n++;
+            }
+        return n;
+    }
+
+    private static bool SuitWhite(int r, int g, int b) => r > 225 && g > 225 && b > 225;
+
+    [GameWindowFact]
+    public void A_pool_of_lava_shows_one_surface_line_at_its_top()
+    {
+        // TestRoom_2's lava lies in rows 1 and 2 under the view's bottom edge (world y 0.4): its top, y 1.2, is at
+        // picture row 640; the pool runs between the landings, from x 360 of the picture to its right edge.
+        var img = RunGame(90, "TestRoom_2", NoInput);
+        static bool Line(int r, int g, int b) => r > 230 && g > 170 && b < 150;
+        // Line pixels a column: along the top of the pool, and where a second tile row's line would run, 40 px lower.
+        var top = Count(img, 340, 638, 920, 12, Line) / 920f;
+        var second = Count(img, 340, 678, 920, 12, Line) / 920f;
+        Assert.True(top > 1.5f, $"no wave line along the top of the lava: {top:0.00} line pixels a column");
+        Assert.True(second < 0.3f, $"a second line inside the lava: {second:0.00} line pixels a column");
+    }
+
+    // Flies right over the hills on the jetpack and drops into the water pool, where he sinks to its floor.
+    private const string IntoThePool = "1.0 Move Right down\n1.0 Jetpack down\n3.2 Jetpack up\n4.5 Move Right up\n";
+
+    [GameWindowFact]
+    public void A_swimmer_is_seen_through_the_water()
+    {
+        var img = RunGame(420, "TestRoom_1", IntoThePool);
+        // The water's body below its surface line, left of the step: the hero stands there on the pool's floor.
+        static bool Tinted(int r, int g, int b) => b > 200 && b > r + 40 && g > 150;
+        Assert.Equal(0, Count(img, 380, 655, 110, 60, SuitWhite));
+        Assert.True(Count(img, 380, 655, 110, 60, Tinted) > 100, "no water-tinted suit in the pool");
+    }
+
+    [GameWindowFact]
+    public void On_a_steep_slope_his_soles_touch_the_drawn_ground()
+    {
+        // Walked part-way up the first hill's 45° slope (picture x 240 to 280) and released there.
+        var img = RunGame(150, "TestRoom_1", "1.0 Move Right down\n1.44 Move Right up\n");
+        int left = int.MaxValue, right = -1;
+        for (var x = 200; x < 320; x++)
+            if (Count(img, x, 500, 1, 140, SuitWhite) > 0) { left = Math.Min(left, x); right = x; }
+        Assert.True(right >= 0, "no hero near the slope");
+        var gap = int.MaxValue;
+        for (var x = left; x <= right; x++)
+        {
+            var low = -1;
+            for (var y = 500; y < 700; y++)
+                if (Count(img, x, y, 1, 1, SuitWhite) > 0) low = y;
+            if (low < 0) continue;
+            // Below the suit: its sole, then the ground; whatever else lies between is air under his feet.
+            var y0 = low + 2;
+            while (y0 < 720 && Count(img, x, y0, 1, 1, (r, g, b) => g > r + 30 && g > b + 30 || r > b + 25) == 0) y0++;
+            gap = Math.Min(gap, y0 - low - 2);
+        }
+        Assert.True(gap <= 2, $"his feet hover {gap} px above the slope");
+    }
+
+    [GameWindowFact]
+    public void A_crouch_at_the_start_point_shows_at_once()
+    {
+        static int Top(RgbaImage img)
+        {
+            for (var y = 500; y < 640; y++)
+                if (Count(img, 120, y, 80, 1, SuitWhite) > 0) return y;
+            return -1;
+        }
+        var standing = Top(RunGame(120, "TestRoom_1", NoInput));
+        var crouching = Top(RunGame(120, "TestRoom_1", "1.0 Move Down down\n"));
+        Assert.True(standing > 0 && crouching - standing >= 8, $"the picture's top moved from row {standing} to {crouching}");
+    }
 }
+
