@@ -9,14 +9,34 @@ public class GameWindowTests
     private static RgbaImage RunGame(int frames, string? scene, string? input = null)
     {
         GameWindowFactAttribute.EnsureDisplay();
+        var (shot, log) = Run(frames, scene, input, withShot: true);
+        Assert.True(shot != null, $"no screenshot:\n{log}");
+        return shot!;
+    }
+
+    /// <summary>
+    /// Runs the built game; with <paramref name="screen"/> under a virtual display of that size of its own, and with
+    /// <paramref name="options"/> as its stored options. Answers the screenshot (when asked) and everything it printed.
+    /// </summary>
+    private static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
+    {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir })
+            var psi = new ProcessStartInfo(screen != null ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (screen != null)
+                foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
+                    psi.ArgumentList.Add(a);
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--data-dir", dir })
                 psi.ArgumentList.Add(a);
+            if (withShot)
+            {
+                psi.ArgumentList.Add("--screenshot");
+                psi.ArgumentList.Add(shot);
+            }
+            if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
             if (input != null)
             {
                 var file = Path.Combine(dir, "input.txt");
@@ -37,8 +57,8 @@ public class GameWindowTests
                 game.Kill(entireProcessTree: true);
                 Assert.Fail("the game did not finish within 90 s");
             }
-            Assert.True(File.Exists(shot), $"no screenshot (exit {game.ExitCode}):\n{output.Result}\n{errors.Result}");
-            return PngReader.Decode(File.ReadAllBytes(shot));
+            var log = $"(exit {game.ExitCode})\n{output.Result}\n{errors.Result}";
+            return (File.Exists(shot) ? PngReader.Decode(File.ReadAllBytes(shot)) : null, log);
         }
         finally
         {
@@ -267,6 +287,19 @@ public class GameWindowTests
         var standing = Top(RunGame(120, "TestRoom_1", NoInput));
         var crouching = Top(RunGame(120, "TestRoom_1", "1.0 Move Down down\n"));
         Assert.True(standing > 0 && crouching - standing >= 8, $"the picture's top moved from row {standing} to {crouching}");
+    }
+
+    [SmallScreenFact]
+    public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
+    {
+        var full = Run(30, "TestRoom_1", NoInput, screen: "800x600").log;
+        Assert.Contains("Window closed at 800 × 600, full screen.", full);
+        var windowed = Run(30, "TestRoom_1", NoInput, screen: "800x600", options: "{\"int\":{\"VIDEO_MODE\":1}}").log;
+        var m = System.Text.RegularExpressions.Regex.Match(windowed, @"Window closed at (\d+) × (\d+)(, full screen)?\.");
+        Assert.True(m.Success, windowed);
+        Assert.False(m.Groups[3].Success, "the window option went full screen");
+        Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
+        Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
 }
 

@@ -165,14 +165,29 @@ public sealed partial class GameState : Component
         };
     }
 
-    /// <summary>Every stored screen size ends with zoom 1 and the "FIT VISIBLE" override.</summary>
+    /// <summary>
+    /// Every stored screen size ends with zoom 1 and the "FIT VISIBLE" override, whose scale is the sharpest
+    /// whole one that fits the window (at most the size's zoom; a fractional fit only where not even 1× fits).
+    /// Then the filter, and the screen mode: full screen at the display's resolution, or a window that fits it.
+    /// </summary>
     public void SetupCurrentVideoMode()
     {
         if (resolOverride.Length < 2) CreateResolutionOverrides();
         zoomFactor = 1;
-        UpdateMainCamera(resolOverride[1]);
+        var fit = resolOverride[1];
+        UpdateMainCamera(fit with { rule = fit.rule with { Mode = ScaleMode.Sharpest, MaxScale = MaxScaleOf(gameOptions.screenSize) } });
         ApplyFilterMode();
+        GameScreen.Of(Host).SetVideoMode(Host.Renderer as RenderSystem, gameOptions.screenMode == Global.eScreenMode.FULLSCREEN);
     }
+
+    /// <summary>The largest whole scale a screen size allows: 0 (any) for STRETCH, else its zoom.</summary>
+    public static int MaxScaleOf(Global.eScreenSize size) => size switch
+    {
+        Global.eScreenSize.ZOOM_1X => 1,
+        Global.eScreenSize.ZOOM_2X => 2,
+        Global.eScreenSize.ZOOM_3X => 3,
+        _ => 0,
+    };
 
     public void UpdateMainCamera(NamedResolutionOverride over)
     {
