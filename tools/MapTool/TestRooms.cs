@@ -11,6 +11,9 @@ namespace Korbo.Tools.MapTool;
 public static class TestRooms
 {
     public const int PaletteFirstGid = 215;
+
+    /// <summary>Seed of the automatic decoration laid over the painted rooms.</summary>
+    public const int DressingSeed = 36;
     const int ColorLayer = 11;
 
     /// <summary>A map being painted: 11 layers and the colour layer, indexed [layer][x, y] with y up.</summary>
@@ -163,11 +166,27 @@ public static class TestRooms
         // Harmful floor.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 58, 3, 61, 3, TileIds.SPIKES_UP);
 
+        // Grass grows only under open air: under the hills and the walls the floor is rock.
+        GrassUnderAirOnly(c, 2);
+
         // Background rock behind the slopes, and colour: warm over the lava, cool over the water.
         c.Fill(1, 5, 10, 20, 14, TileIds.BG_ROCK);
         c.Fill(ColorLayer, 41, 1, 44, 6, PaletteFirstGid + 18);
         c.Fill(ColorLayer, 31, 1, 34, 6, PaletteFirstGid + 42);
         return c;
+    }
+
+    /// <summary>Turns the grass of a row into rock wherever a solid block or a slope stands on it.</summary>
+    static void GrassUnderAirOnly(Canvas c, int row)
+    {
+        var platforms = c.Layers[TileMapManager.LAYER_PLATFORMS];
+        for (int x = 0; x < c.Width; x++)
+        {
+            int above = platforms[x, row + 1];
+            bool covered = TileMapManager.IsFullBlockTile(above) || TileMapManager.SlopeOfTile(above) != TileMapManager.eGroundSlope.NONE;
+            if (platforms[x, row] == TileIds.GRASS && covered)
+                c.Rock(x, row, x, row);
+        }
     }
 
     static void Hill(Canvas c, int x, (int A, int B) pairUp, int singleUp, int singleDown, (int A, int B) pairDown, int top)
