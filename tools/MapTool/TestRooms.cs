@@ -66,24 +66,49 @@ public static class TestRooms
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
             + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
-            // The machine gun in slot 0 from the start, and two stand-in targets: on the first hill's top and past the second hill.
+            // The machine gun in slot 0 from the start; a skull on the first hill's top and one past the second
+            // hill, and a skull spawner on the floor before the pools (started by the spawner driver).
             + """
               <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
                <point/>
               </object>
-              <object id="11" name="Target_Hill" class="StandInTarget" x="380" y="760">
-               <point/>
-              </object>
-              <object id="12" name="Target_Floor" class="StandInTarget" x="980" y="840">
-               <point/>
-              </object>
 
-            """;
+            """
+            + Skully(11, "Skully_Hill", x: 380, floorY: 760)
+            + Skully(12, "Skully_Floor", x: 980, floorY: 840)
+            + SkullySpawner(13, "Spawner_Floor", x: 1120, floorY: 840, zone: 0);
+        // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
+        string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
+            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
-            + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 13, room1));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
+            + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
+            + room2Enemies;
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 14, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
     }
+
+    /// <summary>A skull standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
+    static string Skully(int id, string name, int x, int floorY, int persistentId = -1) => $"""
+          <object id="{id}" name="{name}" class="Skully" x="{x}" y="{floorY}">
+        {(persistentId >= 0 ? $"   <properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/></properties>\n" : "")}   <point/>
+          </object>
+
+        """;
+
+    /// <summary>A skull spawner on the floor: two skulls a wave, again 3 s after both died.</summary>
+    static string SkullySpawner(int id, string name, int x, int floorY, int zone) => $"""
+          <object id="{id}" name="{name}" class="Generator_Skully" x="{x}" y="{floorY - 20}">
+           <properties>
+            <property name="numberOfObjects" type="int" value="2"/>
+            <property name="spawnDelay" type="float" value="1"/>
+            <property name="respawnTime" type="float" value="3"/>
+            <property name="isWave" type="bool" value="true"/>
+            <property name="mapZoneID" type="int" value="{zone}"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
 
     /// <summary>A transit point 80 × 200 px with its left edge at x, standing on the floor at floorY, and its arrival point.</summary>
     static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId) => $"""
@@ -195,13 +220,13 @@ public static class TestRooms
         c.Set(10, 0, 0, 106);
         c.Set(10, 47, 19, 107);
 
-        // Lava floor between two landings.
+        // Lava floor between two landings; the right one is long enough for the skull section.
         c.Fill(5, 1, 1, 46, 2, 110);
         c.Fill(5, 1, 2, 46, 2, 116);
         c.Rock(1, 1, 8, 3);
-        c.Rock(39, 1, 46, 3);
+        c.Rock(33, 1, 46, 3);
         c.Fill(5, 1, 1, 8, 3, -1);
-        c.Fill(5, 39, 1, 46, 3, -1);
+        c.Fill(5, 33, 1, 46, 3, -1);
 
         // Rails: a closed loop, a horizontal run with ends and a vertical run with ends.
         Loop(c, 11, 7, 19, 14);

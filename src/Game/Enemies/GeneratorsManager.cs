@@ -60,13 +60,13 @@ public class GeneratorsManager : Component
         }
     }
 
-    /// <summary>A loaded map's "GeneratorsManager" root gets the manager, listing the generators placed under it.</summary>
+    /// <summary>A loaded map's "GeneratorsManager" root gets the manager, listing every generator placed in the map.</summary>
     public static GeneratorsManager? AttachToScene(Korbo.Platform.Scenes.Scene scene)
     {
         var root = scene.Find(OBJECT_NAME);
         if (root == null || root.GetComponent<GeneratorsManager>() != null) return null;
         var found = new List<Generator>();
-        root.GetComponentsInChildren(found);
+        scene.FindAll(found);
         var manager = root.AddComponent<GeneratorsManager>();
         manager.generators = found.Cast<Generator?>().ToList();
         return manager;
