@@ -95,13 +95,13 @@ internal static class TileArt
                 label = Palette.WithAlpha(Palette.White, 0x60);
                 break;
             case Look.BgSlope:
-                {
-                    bool bottom = char.IsLower(t.Direction), left = char.ToLowerInvariant(t.Direction) == 'l';
-                    float yEdge = bottom ? 40 : 0;
-                    c.Polygon(Palette.BgRock1, (left ? 0 : 40, 40 - yEdge), (0, yEdge), (40, yEdge));
-                    label = Palette.WithAlpha(Palette.White, 0x60);
-                    break;
-                }
+            {
+                bool bottom = char.IsLower(t.Direction), left = char.ToLowerInvariant(t.Direction) == 'l';
+                float yEdge = bottom ? 40 : 0;
+                c.Polygon(Palette.BgRock1, (left ? 0 : 40, 40 - yEdge), (0, yEdge), (40, yEdge));
+                label = Palette.WithAlpha(Palette.White, 0x60);
+                break;
+            }
             case Look.Marker: Marker(c, t.Id); label = 0; break;
             case Look.Fluid: Fluid(c, t); break;
             case Look.Construction: Construction(c, t.Id); break;

@@ -199,12 +199,12 @@ public partial class Enemy : Component, ICollisionHandler
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Of(name))
         {
-            case "OnPauseGame":
+            case PauseMessage.Pause:
                 OnPauseGame();
                 return true;
-            case "OnResumeGame":
+            case PauseMessage.Resume:
                 OnResumeGame();
                 return true;
             default:
@@ -212,11 +212,12 @@ public partial class Enemy : Component, ICollisionHandler
         }
     }
 
+    /// <summary>Holds the body still with its motion kept, and stops the body's animation; a second pause changes nothing.</summary>
     public virtual void OnPauseGame()
     {
         if (isPaused) return;
         isPaused = true;
-        FreezeBody();
+        Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
     }
 
@@ -224,25 +225,7 @@ public partial class Enemy : Component, ICollisionHandler
     {
         if (!isPaused) return;
         isPaused = false;
-        ThawBody();
+        Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
-    }
-
-    // The body held still during a pause, its motion kept in the backup.
-    private void FreezeBody()
-    {
-        if (myRigidbody == null) return;
-        rigidbodyBackup.isKinematic = myRigidbody.BodyType == RigidBodyType.Kinematic;
-        rigidbodyBackup.velocity = myRigidbody.Velocity;
-        rigidbodyBackup.angularVelocity = myRigidbody.AngularVelocity;
-        myRigidbody.Frozen = true;
-    }
-
-    private void ThawBody()
-    {
-        if (myRigidbody == null) return;
-        myRigidbody.Frozen = false;
-        myRigidbody.Velocity = rigidbodyBackup.velocity;
-        myRigidbody.AngularVelocity = rigidbodyBackup.angularVelocity;
     }
 }

@@ -135,7 +135,7 @@ public class Generator : Component
                 return true;
             default:
                 // Only the per-frame step stops while paused; the receivers above keep working.
-                return PauseFlag.Receive(name, ref isPaused);
+                return Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
         }
     }
 }

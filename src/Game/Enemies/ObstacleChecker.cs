@@ -29,7 +29,12 @@ public class ObstacleChecker : Component
     public const int RESULTS_SIZE = 3;
     public static readonly string[] obstacleLayerNames = { "Ground", "Enemies", "MapObjects", "QuestItems" };
 
-    public static bool staticDataReady;
+    private static readonly Framework.HostValue<bool> s_staticDataReady = new(false);
+
+    /// <summary>Set once per host by <see cref="InitializeStaticData"/>.</summary>
+    public static bool staticDataReady { get => s_staticDataReady.Value; set => s_staticDataReady.Value = value; }
+
+    /// <summary>The solid layers, the same for every host: they come from the game's own layer table.</summary>
     public static int checkLayersMask;
 
     public Vector2 finalAreaPointA, finalAreaPointB;

@@ -45,6 +45,7 @@ public static class HeroTemplates
         Add(host, replace, KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
         Add(host, replace, BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
         Add(host, replace, PlayersManager.TEMPLATE, BuildPlayersManager);
+        WeaponTemplates.Register(host, replace);
     }
 
     private static void Add(Host host, bool replace, string name, Func<TemplateContext, GameObject> build)

@@ -32,7 +32,7 @@ public sealed class SkullyRunTests
     {
         using var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, new ScriptedInputDevices());
+        var input = GameActions.Install(host, new ScriptedInputDevices());
         TestGame.Load(host, "TestRoom_2");
         TestGame.Seconds(host, 0.2f);
         var hero = TestGame.Hero;
@@ -45,7 +45,7 @@ public sealed class SkullyRunTests
         hero.SetPosition2D(new Vector2(skull.Transform.Position.X - 1.6f, skull.Transform.Position.Y));
         var status = hero.currentStatus!;
         float exp0 = status.exp, credit0 = status.credit;
-        input.Timeline = InputTimeline.Parse(Script);
+        input.Timeline = InputTimeline.Parse(Script, GameActions.Set);
         var t0 = host.Time.Time;
         while (skull.IsAlive && host.Time.Time < t0 + 4f) host.Step();
 

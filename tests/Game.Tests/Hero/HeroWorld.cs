@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -23,7 +24,7 @@ namespace Korbo.Game.Tests.Hero;
 internal sealed class HeroWorld : IDisposable
 {
     public const float FloorTop = 0.8f, PlateauTop = 2.4f, LedgeX = 12f;
-    public const int Water = 108, Acid = 109, Lava = 110;
+    public const int Water = TileIds.WATER, Acid = TileIds.ACID, Lava = TileIds.LAVA;
     public const float Dt = 1f / 60f;
 
     /// <param name="drawn">with a headless renderer and the game's atlas, so the body's clips play</param>
@@ -37,13 +38,14 @@ internal sealed class HeroWorld : IDisposable
         if (drawn)
         {
             var renderer = new RenderSystem();
-            renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+            renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
             Host.Renderer = renderer;
         }
-        InputSystem.Install(Host, Devices);
+        GameActions.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
-        GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
+        GameInputTemplates.Register(Host.Templates, ContentRoot.Default.Path);
         HeroTemplates.Register(Host);
+        Korbo.Game.Interface.InterfaceTemplates.Register(Host);
         register?.Invoke(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);
@@ -124,8 +126,8 @@ internal sealed class HeroWorld : IDisposable
             Button.PAUSE => "Pause", Button.MAP => "Map", Button.FIRE1 => "Fire 1", Button.FIRE2 => "Fire 2",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
-        Assert.True(InputActions.TryFind(name, out var action, out var side));
-        return DefaultMaps.FirstKeyboardKey(action.Id, side);
+        Assert.True(GameActions.Set.TryFind(name, out var action, out var side));
+        return GameActions.Set.FirstKeyboardKey(action.Id, side);
     }
 
     /// <summary>Presses a button for exactly one frame.</summary>
