@@ -92,8 +92,9 @@ public class EnemySkully : Enemy
         currentStepTimer = SPAWN_TIME;
         minWalkTimer = 0f;
         if (myRenderer != null) myRenderer.Enabled = false;
+        // A skull placed in a map that is loaded directly starts before the effects are: it appears without one.
         var p = Transform.Position;
-        FXManager.SpawnFX(spawnFX, new Vector3(p.X, p.Y, p.Z - 0.05f));
+        if (FXManager.initialized) FXManager.SpawnFX(spawnFX, new Vector3(p.X, p.Y, p.Z - 0.05f));
     }
 
     protected override void Update()
