@@ -68,7 +68,7 @@ public static class TestRooms
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
             + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
             // The machine gun in slot 0 from the start; a skull on the first hill's top and one past the second
-            // hill, and a skull spawner on the floor before the pools (started by the spawner driver).
+            // hill, and a skull spawner on the floor under the ledge past the pools (started by the spawner driver).
             + """
               <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
                <point/>
@@ -77,7 +77,7 @@ public static class TestRooms
             """
             + Skully(11, "Skully_Hill", x: 380, floorY: 760)
             + Skully(12, "Skully_Floor", x: 980, floorY: 840)
-            + SkullySpawner(13, "Spawner_Floor", x: 1120, floorY: 840, zone: 0);
+            + SkullySpawner(13, "Spawner_Floor", x: 1800, floorY: 840, zone: 0);
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
             + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
