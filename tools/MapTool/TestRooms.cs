@@ -62,36 +62,43 @@ public static class TestRooms
         // in zone 1 leads to teleport 2 of TestRoom_2 and back. Each arrival point stands outside its trigger.
         string room1 = """
               <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
-               <properties><property name="dragForce" type="float" value="60"/></properties>
+               <properties><property name="dragForce" type="float" value="120"/></properties>
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
             + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
-            // The machine gun in slot 0 from the start; a skull on the first hill's top and one past the second
-            // hill, and a skull spawner on the floor under the ledge past the pools (started by the spawner driver).
+            // The machine gun in slot 0 from the start; a stand-in target on the first hill's top, where the hero's
+            // scripted walk stops; in zone 1, out of the way of the hero's room, two skulls and a skull spawner
+            // between them (started by the spawner driver once the hero is in that zone).
             + """
               <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
                <point/>
               </object>
+              <object id="14" name="Target_Hill" class="StandInTarget" x="380" y="760">
+               <point/>
+              </object>
 
             """
-            + Skully(11, "Skully_Hill", x: 380, floorY: 760)
-            + Skully(12, "Skully_Floor", x: 980, floorY: 840)
-            + SkullySpawner(13, "Spawner_Floor", x: 1800, floorY: 840, zone: 0);
+            + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
+            + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
+            + SkullySpawner(13, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1);
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
             + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 14, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 15, room1));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
     }
 
-    /// <summary>A skull standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
-    static string Skully(int id, string name, int x, int floorY, int persistentId = -1) => $"""
+    /// <summary>A skull of a zone standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
+    static string Skully(int id, string name, int x, int floorY, int zone = 0, int persistentId = -1) => $"""
           <object id="{id}" name="{name}" class="Skully" x="{x}" y="{floorY}">
-        {(persistentId >= 0 ? $"   <properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/></properties>\n" : "")}   <point/>
+           <properties>
+            <property name="mapZoneID" type="int" value="{zone}"/>
+        {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+           <point/>
           </object>
 
         """;
@@ -172,10 +179,13 @@ public static class TestRooms
         c.Set(TileMapManager.LAYER_PLATFORMS, 28, 4, TileIds.CONSTRUCTION_FALL);
         c.Set(TileMapManager.LAYER_PLATFORMS, 29, 3, TileIds.CONSTRUCTION_FALL);
 
-        // Pools: water, acid and lava in pits two tiles deep, level with the floor.
-        Pool(c, 31, 34, TileIds.WATER);
-        Pool(c, 36, 39, TileIds.ACID);
-        Pool(c, 41, 44, TileIds.LAVA);
+        // Pools: water, acid and lava in pits two tiles deep, level with the floor. A swimmer jumps out of one
+        // tile of fluid, so the water and acid pools have a step one tile under the surface at their right end.
+        Pool(c, 31, 34, TileIds.WATER, TileIds.WATER_SURFACE);
+        Pool(c, 36, 39, TileIds.ACID, TileIds.ACID_SURFACE);
+        Pool(c, 41, 44, TileIds.LAVA, TileIds.LAVA_SURFACE);
+        PoolStep(c, 34);
+        PoolStep(c, 39);
 
         // A ledge, a low ceiling and a wall.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 46, 7, 49, 7, TileIds.ROCK);
@@ -205,10 +215,18 @@ public static class TestRooms
         c.Set(TileMapManager.LAYER_PLATFORMS, x + 8, 3, pairDown.B);
     }
 
-    static void Pool(Canvas c, int x0, int x1, int fluid)
+    /// <summary>A pit two tiles deep: the fluid's body tile below, its surface tile on top.</summary>
+    static void Pool(Canvas c, int x0, int x1, int fluid, int surface)
     {
         c.Fill(TileMapManager.LAYER_PLATFORMS, x0, 1, x1, 2, -1);
-        c.Fill(TileMapManager.LAYER_FLUIDS, x0, 1, x1, 2, fluid);
+        c.Fill(TileMapManager.LAYER_FLUIDS, x0, 1, x1, 1, fluid);
+        c.Fill(TileMapManager.LAYER_FLUIDS, x0, 2, x1, 2, surface);
+    }
+
+    static void PoolStep(Canvas c, int x)
+    {
+        c.Rock(x, 1, x, 1);
+        c.Set(TileMapManager.LAYER_FLUIDS, x, 1, -1);
     }
 
     static Canvas Room2()

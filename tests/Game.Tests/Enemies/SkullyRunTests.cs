@@ -15,13 +15,13 @@ namespace Korbo.Game.Tests.Enemies;
 public sealed class SkullyRunTests
 {
     private const string Script = """
-        # face the skull and fire until it is down, then walk over its loot
-        0.2 Move Right down
-        0.3 Move Right up
+        # face the skull on the left and fire until it is down, then walk over its loot
+        0.2 Move Left down
+        0.3 Move Left up
         0.3 Fire 1 down
-        4.0 Fire 1 up
-        4.0 Move Right down
-        6.0 Move Right up
+        8.0 Fire 1 up
+        8.0 Move Left down
+        9.0 Move Left up
         """;
 
     private static EnemySkully? Landing() =>
@@ -42,17 +42,18 @@ public sealed class SkullyRunTests
         var skull = Landing()!;
         Assert.NotNull(skull);
         Assert.NotNull(skull.myPersistentState);
-        hero.SetPosition2D(new Vector2(skull.Transform.Position.X - 1.6f, skull.Transform.Position.Y));
+        // Out of its jumping range: the skull walks into the bullets (and so do the spawner's skulls).
+        hero.SetPosition2D(new Vector2(skull.Transform.Position.X + 3f, skull.Transform.Position.Y));
         var status = hero.currentStatus!;
         float exp0 = status.exp, credit0 = status.credit;
         input.Timeline = InputTimeline.Parse(Script, GameActions.Set);
         var t0 = host.Time.Time;
-        while (skull.IsAlive && host.Time.Time < t0 + 4f) host.Step();
+        while (skull.IsAlive && host.Time.Time < t0 + 8f) host.Step();
 
-        Assert.False(skull.IsAlive);
+        Assert.False(skull.IsAlive, $"skull {skull.currentStatus.health} at {skull.Transform.Position2D}, hero {hero.Transform.Position2D} facing {hero.lookDirection}");
         Assert.Equal(Global.eItemState.DESTROYED, GameState.instance.currentMapProps.persistentStates[0]);
         Assert.True(status.exp > exp0, $"exp {status.exp} from {exp0}");
-        while (host.Time.Time < t0 + 6.5f) host.Step();
+        while (host.Time.Time < t0 + 9.5f) host.Step();
         var left = new List<LootPickupStandIn>();
         host.FindAll(left);
         Assert.True(status.credit >= credit0 + EnemyTemplates.SkullyStatus.creditPoints, $"credit {status.credit} from {credit0}, hero {hero.Transform.Position2D} {PlayersManager.instance.player1.mainState}, left {string.Join(";", left.Select(l => l.Transform.Position2D))}");
