@@ -3,6 +3,7 @@ using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Story;
 using Korbo.Game.World;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
@@ -139,6 +140,7 @@ public static class GameApp
         GameTemplates.Register(host);
         GameInputTemplates.Register(host.Templates, ContentRoot);
         HeroTemplates.Register(host);
+        StoryTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
         foreach (var name in GameState.sceneNames)

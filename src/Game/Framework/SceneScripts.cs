@@ -14,6 +14,9 @@ public static class SceneScripts
         ["SceneControl"] = static go => go.AddComponent<SceneControl>(),
     };
 
+    /// <summary>Adds a script that maps may name; a subsystem registers its own scripts.</summary>
+    public static void Register<T>(string name) where T : SceneControl, new() => Makers[name] = static go => go.AddComponent<T>();
+
     public static bool Contains(string name) => Makers.ContainsKey(name);
 
     /// <summary>Adds the named script to an object; the base script (logged) when the name is unknown.</summary>

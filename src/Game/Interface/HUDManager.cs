@@ -13,9 +13,12 @@ public class HUDManager : Component
 
     public static HUDManager instance => s_instance.Get(static host => HostSingleton<HUDManager>.FromTemplate(host, TEMPLATE));
 
+    public Story.DialogWindow? dialogWindow;
     public bool playerPanelVisible;
     public string slidingMessage = "";
     public AchievementsManager.eAchievementID? lastAchievementShown;
+
+    protected override void Awake() => dialogWindow ??= Story.DialogWindow.AttachTo(GameObject);
 
     public void SetEnabled(bool state) => GameObject.SetActive(state);
 
