@@ -197,7 +197,7 @@ public partial class Dialog
     /// Length of the word at <paramref name="p"/>, delimiter included: it ends after a space, a comma or a line
     /// feed; after a full stop that is one of the text's last two characters; after three full stops in a row.
     /// </summary>
-    private int getNextWordLenght(int p)
+    internal int getNextWordLenght(int p)
     {
         var text = conversationText;
         for (var i = p; i < text.Length; i++)
