@@ -65,10 +65,28 @@ public static class TestRooms
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
-            + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6);
+            + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
+            // Story: a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
+            + """
+              <object id="7" name="Launcher_Lookout" class="SequenceLauncher" x="1960" y="640" width="80" height="200">
+               <properties><property name="sequenceTag" value="LOOKOUT"/></properties>
+              </object>
+
+            """;
+        // The conversation the sequence plays, under the level's dialogs manager.
+        string room1Dialogs = """
+              <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
+               <properties>
+                <property name="XMLConversation" value="Dialogs/TestRoom_Lookout"/>
+                <property name="activeByTrigger" type="bool" value="false"/>
+                <property name="enablePersitentState" type="bool" value="false"/>
+               </properties>
+              </object>
+
+            """;
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 7, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 9, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
     }
 
@@ -217,7 +235,7 @@ public static class TestRooms
         c.Set(4, x1, y0, 211);
     }
 
-    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "")
+    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "", string sceneScript = "SceneControl", string dialogObjects = "")
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
@@ -226,7 +244,7 @@ public static class TestRooms
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
-              <property name="sceneScript" value="SceneControl"/>
+              <property name="sceneScript" value="{sceneScript}"/>
               <property name="statsScreen" type="bool" value="false"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
@@ -263,9 +281,9 @@ public static class TestRooms
                <point/>
               </object>
             {EXTRA} </objectgroup>
-            </map>
+            {DIALOGS}</map>
 
-            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
+            """.Replace("{DIALOGS}", dialogObjects.Length == 0 ? "" : " <objectgroup id=\"14\" name=\"Dialogs\">\n  <properties><property name=\"root\" value=\"DialogsManager\"/></properties>\n" + dialogObjects + " </objectgroup>\n").Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
         return sb.ToString();
     }
 }

@@ -4,8 +4,8 @@ using Korbo.Game.World;
 namespace Korbo.Game.Story;
 
 /// <summary>
-/// The scene script of "TestRoom_1": the sequence LOOKOUT, started by a launcher on the floor, moves the camera
-/// along the room, plays the conversation "TestRoom_Lookout" when it arrives and ends with that conversation.
+/// The scene script of "TestRoom_1": the sequence LOOKOUT, started by a launcher past the pools, moves the camera
+/// back over the pools, plays the conversation "TestRoom_Lookout" when it arrives and ends with that conversation.
 /// </summary>
 public sealed class TestRoomScript : SceneControl
 {
@@ -13,7 +13,7 @@ public sealed class TestRoomScript : SceneControl
 
     public const string LOOKOUT_TAG = "LOOKOUT";
     public const string LOOKOUT_DIALOG = "TestRoom_Lookout";
-    public const float LOOKOUT_X = 23.5f, LOOKOUT_Y = 2.5f, LOOKOUT_TIME = 1.5f;
+    public const float LOOKOUT_X = 15f, LOOKOUT_Y = 2.5f, LOOKOUT_TIME = 1.5f;
 
     public eSequenceID currentSequence;
 
