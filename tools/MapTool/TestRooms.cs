@@ -66,8 +66,11 @@ public static class TestRooms
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
             + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
-            // Story: a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
+            // Story: a help sign right of the start point; a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
             + """
+              <object id="9" name="HelpSign_Jump" class="HelpSign" x="240" y="640" width="80" height="200">
+               <properties><property name="XMLConversation" value="HelpSigns/TestRoom_Jump"/></properties>
+              </object>
               <object id="7" name="Launcher_Lookout" class="SequenceLauncher" x="1960" y="640" width="80" height="200">
                <properties><property name="sequenceTag" value="LOOKOUT"/></properties>
               </object>
@@ -86,7 +89,7 @@ public static class TestRooms
             """;
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 9, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 10, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
     }
 

@@ -31,6 +31,11 @@ public static class StoryTemplates
         t.Register(DialogWindow.TEMPLATE, BuildDialogWindow);
         t.Register(nameof(Dialog), ctx => Area<Dialog>(ctx, nameof(Dialog)));
         t.Register(nameof(SequenceLauncher), ctx => Area<SequenceLauncher>(ctx, nameof(SequenceLauncher)));
+        t.Register(nameof(HelpSign), BuildHelpSign);
+        t.Register(nameof(QuickNote), BuildQuickNote);
+        t.Register(nameof(QuestAdvisorMark), BuildQuestAdvisorMark);
+        t.Register(nameof(QuestItemAura), BuildQuestItemAura);
+        t.Register(nameof(TutorialInteractiveSign), BuildTutorialSign);
         SceneScripts.Register<TestRoomScript>(nameof(TestRoomScript));
         host.Scenes.SceneLoaded += (scene, _) => AttachDialogsManager(scene);
     }
@@ -107,6 +112,94 @@ public static class StoryTemplates
         var go = ctx.Create(name, parent);
         go.Layer = CameraLayers.Hud;
         go.Transform.LocalPosition = local;
+        return go;
+    }
+
+    public const float SIGN_FONT_SIZE = 20f;
+    /// <summary>Where a sign's bubble floats above the sign's foot.</summary>
+    public static readonly Vector3 BubbleAt = new(0f, 1.3f, -0.05f);
+
+    /// <summary>A help sign: the post, its trigger area and the hidden bubble with its text.</summary>
+    private static GameObject BuildHelpSign(TemplateContext ctx)
+    {
+        var go = Area<HelpSign>(ctx, nameof(HelpSign));
+        var post = ctx.Create("Post", go);
+        post.Transform.LocalPosition = new Vector3(0f, -1f, 0.05f);
+        post.AddComponent<SpriteRenderer>().SpriteName = "Sign/HelpSign";
+        var (bubble, text) = Bubble(ctx, go);
+        var sign = go.GetComponent<HelpSign>()!;
+        sign.myBubbleSpr = bubble;
+        sign.myTextMesh = text;
+        return go;
+    }
+
+    /// <summary>A note: its trigger area and the hidden bubble whose text is a dictionary key (set by the map).</summary>
+    private static GameObject BuildQuickNote(TemplateContext ctx)
+    {
+        var go = Area<QuickNote>(ctx, nameof(QuickNote));
+        var (bubble, text) = Bubble(ctx, go);
+        var note = go.GetComponent<QuickNote>()!;
+        note.myTextBubble = bubble.GameObject;
+        note.myBubbleSpr = bubble;
+        note.myTextMesh = text;
+        return go;
+    }
+
+    private static (SlicedSprite bubble, TextItem text) Bubble(TemplateContext ctx, GameObject parent)
+    {
+        var go = ctx.Create("Bubble", parent);
+        go.Transform.LocalPosition = BubbleAt;
+        var bubble = go.AddComponent<SlicedSprite>();
+        bubble.SpriteName = HelpButtonGlyph.BUBBLE_SPRITE;
+        bubble.BorderLeft = bubble.BorderTop = bubble.BorderRight = bubble.BorderBottom = HelpButtonGlyph.BUBBLE_BORDER;
+        var textGo = ctx.Create("Text", go);
+        textGo.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        var text = textGo.AddComponent<TextItem>();
+        text.FontSize = SIGN_FONT_SIZE;
+        text.Alignment = TextAlign.Center;
+        go.SetActive(false);
+        return (bubble, text);
+    }
+
+    /// <summary>The hint marker: a white arrow that cycles yellow, orange and white, half a cycle a second.</summary>
+    private static GameObject BuildQuestAdvisorMark(TemplateContext ctx)
+    {
+        var go = ctx.Create(nameof(QuestAdvisorMark));
+        var mark = go.AddComponent<QuestAdvisorMark>();
+        mark.mySpr = go.AddComponent<SpriteRenderer>();
+        mark.mySpr.SpriteName = "Quest/Marker";
+        mark.sprGradient = new Korbo.Platform.Animation.Gradient(new Korbo.Platform.Animation.Gradient.ColorKey[]
+        {
+            new(0f, ColorF.FromRgba(0xFFE05AFF)), new(0.5f, ColorF.FromRgba(0xF28C28FF)), new(1f, ColorF.FromRgba(0xFFE05AFF)),
+        });
+        mark.gradientSpeed = 0.5f;
+        return go;
+    }
+
+    private static GameObject BuildQuestItemAura(TemplateContext ctx)
+    {
+        var go = ctx.Create(nameof(QuestItemAura));
+        ctx.Create("Aura1", go).AddComponent<SpriteRenderer>().SpriteName = "Quest/Aura1";
+        var aura2 = ctx.Create("Aura2", go);
+        aura2.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        aura2.AddComponent<SpriteRenderer>().SpriteName = "Quest/Aura2";
+        go.AddComponent<QuestItemAura>();
+        return go;
+    }
+
+    /// <summary>A tutorial sign on the HUD, above its centre: hold JUMP for a second.</summary>
+    private static GameObject BuildTutorialSign(TemplateContext ctx)
+    {
+        var go = Hud(ctx, nameof(TutorialInteractiveSign), null, Vector3.Zero);
+        var content = Hud(ctx, "Content", go, Vector3.Zero);
+        content.AddComponent<SpriteRenderer>().SpriteName = "Tutorial/Sign_Jump";
+        var sign = go.AddComponent<TutorialInteractiveSign>();
+        sign.contentHolder = content;
+        sign.button_1 = GameInputManager.eButtonType.JUMP;
+        sign.cameraOffset = new Vector2(0f, 1.5f);
+        sign.holdButtonTime = 1f;
+        sign.fadeTime = 1f;
+        sign.blinkSpeed = 0.1f;
         return go;
     }
 

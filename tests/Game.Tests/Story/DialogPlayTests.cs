@@ -110,3 +110,34 @@ public class DialogPlayTests
         Assert.Equal(words, found);
     }
 }
+
+/// <summary>A character's conversation chooser, told of each interaction by the message the hero sends.</summary>
+public class InteractDialogLauncherTests
+{
+    [Theory]
+    [InlineData(InteractDialogLauncher.eDialogLauncherMode.SEQUENTIAL, 3, "0 1 2 0 1")]
+    [InlineData(InteractDialogLauncher.eDialogLauncherMode.SINGLE, 3, "0 0 0 0 0")]
+    [InlineData(InteractDialogLauncher.eDialogLauncherMode.RANDOM, 1, "0 0 0 0 0")]
+    [InlineData(InteractDialogLauncher.eDialogLauncherMode.RANDOM, 2, "alternate")]
+    public void Each_interaction_plays_the_next_resource_of_the_mode(InteractDialogLauncher.eDialogLauncherMode mode, int count, string expected)
+    {
+        using var rig = new StoryRig();
+        for (var i = 0; i < count; i++) rig.Texts["R" + i] = StoryRig.Xml(("Korbo", "NORMAL", [i + 1]));
+        rig.Start(("Talk", ""));
+        var d = rig.Dialog("Talk");
+        var launcher = d.GameObject.AddComponent<InteractDialogLauncher>();
+        launcher.launchMode = mode;
+        launcher.dialogs = Enumerable.Range(0, count).Select(i => "R" + i).ToArray();
+        launcher.myDialog = d;
+        rig.Host.Step();
+        var played = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            d.GameObject.SendMessage("OnInteractTriggerEvent");
+            played.Add(int.Parse(rig.PlayThrough(d).Single()[1..]) - 1);
+        }
+        if (expected == "alternate")
+            for (var i = 1; i < played.Count; i++) Assert.NotEqual(played[i - 1], played[i]);
+        else Assert.Equal(expected, string.Join(" ", played));
+    }
+}
