@@ -25,6 +25,13 @@ public static class GameLayers
         layers.SetName(UI, "UI");
         for (var i = 0; i < Names.Length; i++) layers.SetName(Ground + i, Names[i]);
         layers.SetCollision("CharacterShot", "CharacterBody", false);
+        // Shots of one side pass through each other; purely visual bursts touch only the ground.
+        foreach (var shot in new[] { "CharacterShot", "CommonShot", "EnemyShot" }) layers.SetCollision(shot, shot, false);
+        foreach (var name in Names)
+        {
+            if (name != "Ground") layers.SetCollision("NoDamage", name, false);
+        }
+        layers.SetCollision("NoDamage", "Default", false);
         // The hero's body touches the ground, map objects, quest items and enemies only.
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)

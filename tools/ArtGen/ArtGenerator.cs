@@ -18,7 +18,9 @@ internal static class ArtGenerator
         var atlas = new AtlasBuilder(2048);
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
+        CombatArt.Add(atlas);
         UiArt.Add(atlas);
+        MenuArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);

@@ -12,124 +12,176 @@ using Vector3 = System.Numerics.Vector3;
 namespace Korbo.Tools.Bench;
 
 /// <summary>
-/// 500 dynamic boxes resting on a tile floor plus 200 kinematic trigger shots flying above them: the host's
-/// cost per physics step against bare solver stepping of the same bodies, and the bytes allocated per step.
+/// 500 dynamic boxes resting on a tile floor, 300 kinematic trigger shots flying just above it through a row of
+/// 30 kinematic hit targets and along tile ledges: the host's cost per physics step against bare solver
+/// stepping of the same bodies, timed in alternating blocks so both sides see the same machine state, and the
+/// bytes allocated per step.
 /// </summary>
-[Bench("physics", "500 dynamic bodies + 200 kinematic trigger shots: host vs bare solver per step, allocations")]
+[Bench("physics", "500 dynamic bodies + 300 kinematic trigger shots + 30 targets on a tile map: host vs bare solver per step, allocations")]
 public static class PhysicsBench
 {
-    private const int Bodies = 500, Shots = 200, Warmup = 240, Measured = 600;
-    private const float Dt = 1f / 60f, FloorWidth = 520f;
+    private const int Bodies = 500, Shots = 300, Targets = 30, Warmup = 240, Blocks = 20, BlockSteps = 60;
+    private const float Dt = 1f / 60f, FloorWidth = 520f, LedgeY = 4f;
 
     public static void Run()
     {
-        double host = HostPerStep(out long bytesPerStep);
-        double raw = RawPerStep(out long rawBytes);
-        Console.WriteLine($"host  {host * 1e6:F1} µs/step");
-        Console.WriteLine($"raw   {raw * 1e6:F1} µs/step");
-        Console.WriteLine($"ratio {host / raw:F2} (host / raw)");
-        Console.WriteLine($"alloc {bytesPerStep} bytes/step in steady state (bare solver: {rawBytes})");
+        var host = new HostSide();
+        var raw = new RawSide();
+        for (int i = 0; i < Warmup; i++)
+        {
+            host.Step();
+            raw.Step();
+        }
+        double hostSeconds = 0, rawSeconds = 0;
+        long hostBytes = 0, rawBytes = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            // Alternate which side goes first, so neither always runs on a warmer cache.
+            if (b % 2 == 0)
+            {
+                hostSeconds += Time(host.Step, ref hostBytes);
+                rawSeconds += Time(raw.Step, ref rawBytes);
+            }
+            else
+            {
+                rawSeconds += Time(raw.Step, ref rawBytes);
+                hostSeconds += Time(host.Step, ref hostBytes);
+            }
+        }
+        const int steps = Blocks * BlockSteps;
+        Console.WriteLine($"host  {hostSeconds / steps * 1e6:F1} µs/step ({host.Contacts} targets and ledges entered by one shot)");
+        Console.WriteLine($"raw   {rawSeconds / steps * 1e6:F1} µs/step");
+        Console.WriteLine($"ratio {hostSeconds / rawSeconds:F2} (host / raw, {Blocks} alternating blocks of {BlockSteps} steps)");
+        Console.WriteLine($"alloc {hostBytes / steps} bytes/step in steady state (bare solver: {rawBytes / steps})");
+        host.Dispose();
     }
 
-    private static double HostPerStep(out long bytesPerStep)
+    private static double Time(Action step, ref long bytes)
     {
-        using var host = new Host();
-        var world = PhysicsWorld.Install(host);
-        var ground = host.CreateObject("Ground");
-        ground.AddComponent<TileMapCollider>().Grid = new FloorGrid((int)FloorWidth);
-        for (int i = 0; i < Bodies; i++)
-        {
-            var go = host.CreateObject("box");
-            go.Transform.Position = new Vector3(1f + i, 1.5f, 0);
-            go.AddComponent<RigidBody>().FixedRotation = true;
-            go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
-        }
-        var shots = new RigidBody[Shots];
-        for (int i = 0; i < Shots; i++)
-        {
-            var go = host.CreateObject("shot");
-            go.Transform.Position = new Vector3(2.5f * i, 2.2f, 0);
-            var rb = go.AddComponent<RigidBody>();
-            rb.BodyType = RigidBodyType.Kinematic;
-            var c = go.AddComponent<CircleCollider>();
-            c.Radius = 0.25f;
-            c.IsTrigger = true;
-            rb.Velocity = new Vector2(8f, 0);
-            shots[i] = rb;
-        }
-
-        void Step()
-        {
-            foreach (var rb in shots)
-                if (rb.Transform.Position.X > FloorWidth - 10f)
-                    rb.Transform.Position = new Vector3(1f, 2.2f, 0);
-            world.Step(Dt);
-            world.ApplyDeferred();
-        }
-
-        return Measure(Step, out bytesPerStep);
-    }
-
-    private static double RawPerStep(out long bytesPerStep)
-    {
-        var world = new World(new AVec(0, -9.81f));
-        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        var floor = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
-        floor.CreateFixture(new ChainShape(new Vertices
-        {
-            new(0, 0), new(FloorWidth, 0), new(FloorWidth, 1), new(0, 1),
-        }, true));
-        for (int i = 0; i < Bodies; i++)
-        {
-            var b = world.CreateBody(new AVec(1f + i, 1.5f), 0f, BodyType.Dynamic);
-            b.FixedRotation = true;
-            b.SleepingAllowed = false;
-            b.CreateRectangle(0.8f, 0.8f, 1f, AVec.Zero);
-        }
-        var shots = new Body[Shots];
-        for (int i = 0; i < Shots; i++)
-        {
-            var b = world.CreateBody(new AVec(2.5f * i, 2.2f), 0f, BodyType.Kinematic);
-            b.CreateCircle(0.25f, 1f).IsSensor = true;
-            b.LinearVelocity = new AVec(8f, 0);
-            shots[i] = b;
-        }
-
-        void Step()
-        {
-            foreach (var b in shots)
-                if (b.Position.X > FloorWidth - 10f)
-                    b.SetTransform(new AVec(1f, 2.2f), 0f);
-            world.Step(Dt);
-        }
-
-        return Measure(Step, out bytesPerStep);
-    }
-
-    /// <summary>Seconds per step after a warm-up, and the bytes each step allocated.</summary>
-    private static double Measure(Action step, out long bytesPerStep)
-    {
-        for (int i = 0; i < Warmup; i++) step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) step();
+        for (int i = 0; i < BlockSteps; i++) step();
         sw.Stop();
-        bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
-        return sw.Elapsed.TotalSeconds / Measured;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return sw.Elapsed.TotalSeconds;
     }
 
-    /// <summary>One row of full blocks.</summary>
-    private sealed class FloorGrid(int width) : ITileGrid
+    private static float ShotY(int i) => i % 2 == 0 ? 2.2f : LedgeY + 1.1f;
+
+    private sealed class Counter : Component, ITriggerHandler
+    {
+        public int Count;
+
+        void ITriggerHandler.OnTriggerEnter(Collider other) => Count++;
+    }
+
+    private sealed class HostSide : IDisposable
+    {
+        private readonly Host _host = new();
+        private readonly PhysicsWorld _world;
+        private readonly RigidBody[] _shots = new RigidBody[Shots];
+        private readonly Counter _counter;
+
+        public HostSide()
+        {
+            _world = PhysicsWorld.Install(_host);
+            var ground = _host.CreateObject("Ground");
+            ground.AddComponent<TileMapCollider>().Grid = new BenchGrid((int)FloorWidth);
+            for (int i = 0; i < Bodies; i++)
+            {
+                var go = _host.CreateObject("box");
+                go.Transform.Position = new Vector3(1f + i, 1.5f, 0);
+                go.AddComponent<RigidBody>().FixedRotation = true;
+                go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+            }
+            for (int i = 0; i < Targets; i++)
+            {
+                var go = _host.CreateObject("target");
+                go.Transform.Position = new Vector3(8f + i * 16f, 2.3f, 0);
+                go.AddComponent<RigidBody>().BodyType = RigidBodyType.Kinematic;
+                go.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.56f);
+            }
+            _counter = _host.CreateObject("counter").AddComponent<Counter>();
+            for (int i = 0; i < Shots; i++)
+            {
+                var go = i == 0 ? _counter.GameObject : _host.CreateObject("shot");
+                go.Transform.Position = new Vector3(1.7f * i, ShotY(i), 0);
+                var rb = go.AddComponent<RigidBody>();
+                rb.BodyType = RigidBodyType.Kinematic;
+                var c = go.AddComponent<BoxCollider>();
+                c.Size = new Vector2(0.22f, 0.06f);
+                c.IsTrigger = true;
+                rb.Velocity = new Vector2(8f, 0);
+                _shots[i] = rb;
+            }
+        }
+
+        public int Contacts => _counter.Count;
+
+        public void Step()
+        {
+            for (int i = 0; i < _shots.Length; i++)
+                if (_shots[i].Transform.Position.X > FloorWidth - 10f)
+                    _shots[i].Transform.Position = new Vector3(1f, ShotY(i), 0);
+            _world.Step(Dt);
+            _world.ApplyDeferred();
+        }
+
+        public void Dispose() => _host.Dispose();
+    }
+
+    private sealed class RawSide
+    {
+        private readonly World _world = new(new AVec(0, -9.81f));
+        private readonly Body[] _shots = new Body[Shots];
+
+        public RawSide()
+        {
+            _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+            _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+            _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+            var floor = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
+            floor.CreateFixture(new ChainShape(new Vertices { new(0, 0), new(FloorWidth, 0), new(FloorWidth, 1), new(0, 1) }, true));
+            for (int x = 0; x + 3 <= FloorWidth; x += 8)
+                floor.CreateFixture(new ChainShape(new Vertices { new(x, LedgeY), new(x + 3, LedgeY), new(x + 3, LedgeY + 1), new(x, LedgeY + 1) }, true));
+            for (int i = 0; i < Bodies; i++)
+            {
+                var b = _world.CreateBody(new AVec(1f + i, 1.5f), 0f, BodyType.Dynamic);
+                b.FixedRotation = true;
+                b.SleepingAllowed = false;
+                b.CreateRectangle(0.8f, 0.8f, 1f, AVec.Zero);
+            }
+            for (int i = 0; i < Targets; i++)
+                _world.CreateBody(new AVec(8f + i * 16f, 2.3f), 0f, BodyType.Kinematic).CreateRectangle(0.4f, 0.56f, 1f, AVec.Zero);
+            for (int i = 0; i < Shots; i++)
+            {
+                var b = _world.CreateBody(new AVec(1.7f * i, ShotY(i)), 0f, BodyType.Kinematic);
+                b.CreateRectangle(0.22f, 0.06f, 1f, AVec.Zero).IsSensor = true;
+                b.LinearVelocity = new AVec(8f, 0);
+                _shots[i] = b;
+            }
+        }
+
+        public void Step()
+        {
+            for (int i = 0; i < _shots.Length; i++)
+                if (_shots[i].Position.X > FloorWidth - 10f)
+                    _shots[i].SetTransform(new AVec(1f, ShotY(i)), 0f);
+            _world.Step(Dt);
+        }
+    }
+
+    /// <summary>A row of full blocks with a 3-block ledge every 8 blocks at y = 4, which the upper shots skim.</summary>
+    private sealed class BenchGrid(int width) : ITileGrid
     {
         public int Width => width;
-        public int Height => 1;
+        public int Height => (int)LedgeY + 1;
         public int LayerCount => 1;
         public float TileSize => 1f;
         public Vector2 Origin => Vector2.Zero;
         public int Version => 0;
-        public int GetTile(int layer, int x, int y) => layer == 0 && y == 0 && x >= 0 && x < width ? 1 : -1;
+        public int GetTile(int layer, int x, int y) =>
+            layer == 0 && x >= 0 && x < width && (y == 0 || (y == (int)LedgeY && x % 8 < 3)) ? 1 : -1;
         public uint GetColor(int x, int y) => 0xFFFFFFFF;
         public TileShapeInfo GetShape(int tileId) => tileId == 1 ? TileShapeInfo.Block : TileShapeInfo.Empty;
     }

@@ -3,21 +3,27 @@ using Korbo.Game.Framework;
 
 namespace Korbo.Game.Hero;
 
-// The body's look: the clip of the action and the facing, the mirror, and the crouch collider swap.
+// The body's look: the clip of the action, the facing and the weapon, the mirror, and the crouch collider swap.
 public sealed partial class Character
 {
     private void SetCurrentAnimation()
     {
-        if (currentAction == lastAction && lookDirection == lastLookDirection) return;
+        var weaponType = weaponsManager?.wmStatus?.currentWeaponType ?? BaseWeapon.eWeaponType.NONE;
+        if (currentAction == lastAction && lookDirection == lastLookDirection && weaponType == lastWeaponType) return;
+        var turned = lookDirection != lastLookDirection;
         lastAction = currentAction;
         lastLookDirection = lookDirection;
+        lastWeaponType = weaponType;
 
         var left = lookDirection == Global.eDirection.LEFT;
         if (bodySpr != null) bodySpr.FlipX = left;
         if (jetpackController != null) jetpackController.Transform.LocalScale = new Vector3(left ? -1f : 1f, 1f, 1f);
 
         var clip = ClipOf(lookDirection, currentAction);
-        if (clip != null) bodyAni?.Play((characterSkin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/") + clip);
+        var armed = weaponType != BaseWeapon.eWeaponType.NONE && clip != null && lookDirection != Global.eDirection.BACK;
+        if (clip != null) bodyAni?.Play(HeroClips.Of(characterSkin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip + (armed ? HeroClips.WEAPON : "")));
+        if (weaponsManager?.wmStatus is { } weapons && ShowsWeaponState(lookDirection, currentAction)) weapons.weaponVisible = armed;
+        if (turned) weaponsManager?.OnLookDirectionChanged();
 
         if (currentState == eCharacterState.ACTIVE) SetCrouchCollider(currentAction == eActionType.CROUCHING);
     }
@@ -27,17 +33,25 @@ public sealed partial class Character
     {
         Global.eDirection.RIGHT or Global.eDirection.LEFT => action switch
         {
-            eActionType.STANDING => "Stand",
-            eActionType.WALKING => "Walk",
-            eActionType.FLYING => "Fly",
-            eActionType.JUMPING => "Jump",
-            eActionType.CROUCHING => "Crouch",
-            eActionType.FALLING => "Fall",
+            eActionType.STANDING => HeroClips.STAND,
+            eActionType.WALKING => HeroClips.WALK,
+            eActionType.FLYING => HeroClips.FLY,
+            eActionType.JUMPING => HeroClips.JUMP,
+            eActionType.CROUCHING => HeroClips.CROUCH,
+            eActionType.FALLING => HeroClips.FALL,
             _ => null,
         },
-        Global.eDirection.FRONT when action == eActionType.STANDING => "Stand_Front",
-        Global.eDirection.BACK when action == eActionType.STANDING => "Stand_Back",
+        Global.eDirection.FRONT when action == eActionType.STANDING => HeroClips.STAND_FRONT,
+        Global.eDirection.BACK when action == eActionType.STANDING => HeroClips.STAND_BACK,
         _ => null,
+    };
+
+    /// <summary>Whether this facing and action decide the weapon's visibility (FRONT or BACK only while standing).</summary>
+    private static bool ShowsWeaponState(Global.eDirection look, eActionType action) => look switch
+    {
+        Global.eDirection.RIGHT or Global.eDirection.LEFT => true,
+        Global.eDirection.FRONT or Global.eDirection.BACK => action == eActionType.STANDING,
+        _ => false,
     };
 
     // Both shapes stay on the same body; enabling one before disabling the other keeps the ground contact.

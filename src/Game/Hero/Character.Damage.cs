@@ -24,6 +24,7 @@ public sealed partial class Character
     private void SetCharacterDying()
     {
         jetpackController?.StopJetpack();
+        weaponsManager?.DropCurrentWeapon();
         currentAction = eActionType.DYING;
         lookDirection = Global.eDirection.FRONT;
         if (SoundManager.instance is { } sound) sound.PlaySoundAtPosition(HeroSounds.Get(Host, soundDeath), Transform.Position, -1, 1f, 1f);

@@ -80,6 +80,8 @@ public sealed partial class Character : Component
     public float throwItemTimer;
     public AudioSource? myAudioSource;
     public int lastCharacterLevel;
+    public WeaponsManager? weaponsManager;
+    public BaseWeapon.eWeaponType lastWeaponType = BaseWeapon.eWeaponType.NONE;
     public bool initialized;
 
     public eActionType currentAction { get; set; }
@@ -101,6 +103,13 @@ public sealed partial class Character : Component
         fluidChecker = GetComponent<FluidCheckerPlayer>();
         draggablePlayer = GetComponent<DraggablePlayer>();
         myAudioSource ??= GetComponent<AudioSource>();
+        weaponsManager = GetComponent<WeaponsManager>();
+        if (weaponsManager != null)
+        {
+            weaponsManager.character = this;
+            weaponsManager.characterRigidbody = myRigidbody;
+            weaponsManager.handAttachPoint = body?.FindChild("HandAttach")?.Transform;
+        }
     }
 
     protected override void Awake() => Initialize();
@@ -113,6 +122,7 @@ public sealed partial class Character : Component
         currentStatus = player.currentStatus;
         jetpackController?.Setup(this, currentStatus);
         ResetCharacterData();
+        weaponsManager?.SetupForPlayer(currentStatus);
     }
 
     public void ResetCharacterData()
@@ -126,6 +136,7 @@ public sealed partial class Character : Component
         currentAction = lastAction = eActionType.NONE;
         lookDirection = Global.eDirection.FRONT;
         lastLookDirection = Global.eDirection.NONE;
+        lastWeaponType = BaseWeapon.eWeaponType.NONE;
         lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
         rigidbodyBackup.Reset();
@@ -136,6 +147,7 @@ public sealed partial class Character : Component
     {
         if (state == currentState) return;
         currentState = state;
+        weaponsManager?.StopShooting();
         switch (state)
         {
             case eCharacterState.STARTING:
@@ -176,7 +188,7 @@ public sealed partial class Character : Component
     public void SetupForNewMap()
     {
         GameObject.SetActive(true);
-        GameObject.BroadcastToChildren("OnResumeGame");
+        GameObject.BroadcastToChildren(LevelMessages.ON_RESUME_GAME);
         SetCharacterState(eCharacterState.ACTIVE);
         currentMapZoneID = GameState.instance.tilemapManager?.GetZoneIDAtPosition(Transform.Position) ?? -1;
         fluidChecker?.UpdateFluidProperties();
@@ -227,30 +239,30 @@ public sealed partial class Character : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
+        var pause = Pause.Handle(name, ref isPaused, myRigidbody, ref rigidbodyBackup, out bool changed);
+        if (pause != PauseMessage.None)
+        {
+            if (changed && myRigidbody != null)
+            {
+                if (pause == PauseMessage.Pause) bodyAni?.Stop();
+                else bodyAni?.Resume();
+            }
+            return true;
+        }
         switch (name)
         {
-            case "OnPauseGame":
-                if (isPaused) return true;
-                isPaused = true;
-                Freeze();
-                return true;
-            case "OnResumeGame":
-                if (!isPaused) return true;
-                isPaused = false;
-                Unfreeze();
-                return true;
-            case "OnSequenceStart":
+            case LevelMessages.ON_SEQUENCE_START:
                 SetCharacterState(eCharacterState.AI_MODE);
                 return true;
-            case "OnSequenceEnd":
+            case LevelMessages.ON_SEQUENCE_END:
                 SetCharacterState(eCharacterState.ACTIVE);
                 return true;
-            case "OnStartVSGenki":
+            case LevelMessages.ON_START_VS_GENKI:
                 if (currentState == eCharacterState.GENKI_FIGHT) return true;
                 currentState = eCharacterState.GENKI_FIGHT;
                 Freeze();
                 return true;
-            case "OnStopVSGenki":
+            case LevelMessages.ON_STOP_VS_GENKI:
                 if (currentState != eCharacterState.GENKI_FIGHT) return true;
                 SetCharacterState(eCharacterState.ACTIVE);
                 Unfreeze();
@@ -264,16 +276,14 @@ public sealed partial class Character : Component
     private void Freeze()
     {
         if (myRigidbody == null) return;
-        rigidbodyBackup.velocity = myRigidbody.Velocity;
-        myRigidbody.Frozen = true;
+        Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
     }
 
     private void Unfreeze()
     {
         if (myRigidbody == null) return;
-        myRigidbody.Frozen = false;
-        myRigidbody.Velocity = rigidbodyBackup.velocity;
+        Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
     }
 }

@@ -41,6 +41,7 @@ public partial class Player
         public bool autoImmunityActive;
         public float autoImmunityTime;
         public readonly LevelBonusValues levelBonusValues = new();
+        public WeaponsManager.WeaponsManagerStatus allWeaponsStatus = new();
 
         public StatusData(Global.ePlayerId owner)
         {

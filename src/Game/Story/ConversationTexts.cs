@@ -1,5 +1,5 @@
 using Korbo.Platform;
-using Korbo.Platform.Rendering;
+using Korbo.Platform.Content;
 using Korbo.Platform.Storage;
 
 namespace Korbo.Game.Story;
@@ -13,22 +13,22 @@ public sealed class ConversationTexts
     public const string EXTENSION = ".xml";
 
     /// <summary>Reads a resource by name; null when there is none.</summary>
-    public Func<string, string?> load = LoadContent;
+    public Func<string, string?> load;
+
+    private ConversationTexts(Host host)
+    {
+        var resources = new TextResources(ContentRoot.Of(host).Texts, EXTENSION);
+        load = name => resources.TryLoad(name, out var text) ? text : null;
+    }
 
     public static ConversationTexts Of(Host host)
     {
         var texts = host.GetService<ConversationTexts>();
-        if (texts == null) host.SetService(texts = new ConversationTexts());
+        if (texts == null) host.SetService(texts = new ConversationTexts(host));
         return texts;
     }
 
     /// <summary>The text of the resource, or null for an empty name or a missing resource.</summary>
     public string? Load(string name) => string.IsNullOrEmpty(name) ? null : load(name);
 
-    private static string? LoadContent(string name)
-    {
-        var folder = ContentFiles.Find(Path.Combine("content", "texts"));
-        if (folder == null) return null;
-        return new TextResources(folder, EXTENSION).TryLoad(name, out var text) ? text : null;
-    }
 }

@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Rendering;
@@ -55,8 +56,8 @@ public sealed class QuestAdvisorMark : Component
         switch (name)
         {
             case "SetupByQuestState": SetupByQuestState(); return true;
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
+            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
+            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
             default: return false;
         }
     }

@@ -82,8 +82,8 @@ public sealed class TutorialInteractiveSign : Component
     {
         switch (name)
         {
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
+            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
+            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
             default: return false;
         }
     }

@@ -12,13 +12,13 @@ namespace Korbo.Platform.Physics;
 public abstract class Collider : Component
 {
     private static int _nextId;
-    private readonly List<Fixture> _fixtures = new();
+    private List<Fixture> _fixtures = new();
     private bool _isTrigger;
     private float _friction = 0.4f;
     private float _restitution;
     private Vector2 _offset;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int Id = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World;
     internal bool Registered;
     internal bool SyncQueued;
@@ -107,6 +107,23 @@ public abstract class Collider : Component
     {
         _shapeDirty = true;
         World?.RequestSync(this);
+    }
+
+    /// <summary>A copy starts outside the world with its own identity; it enters when its object is enabled.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        _fixtures = new List<Fixture>();
+        World = null;
+        Registered = false;
+        SyncQueued = false;
+        _attached = null;
+        _ownBody = null;
+        _host = null;
+        _builtMap = default;
+        _seenVersion = -1;
+        _shapeDirty = true;
+        _filterDirty = false;
     }
 
     protected internal override void OnEnable()

@@ -8,7 +8,10 @@ namespace Korbo.Platform.Physics;
 /// <summary>
 /// Tracks which collider pairs touch after each step and turns the differences into enter, stay and exit
 /// reports. Solid contacts and triggers with a dynamic body come from the solver's contact list; trigger
-/// overlaps between bodies that are not dynamic come from an own overlap pass over kinematic bodies.
+/// overlaps between bodies that are not dynamic come from an own overlap pass. That pass keeps, like the
+/// solver keeps its contacts, the shape children near a kinematic body whose enlarged bounds overlap: the
+/// broad phase reports a pair when one side moves out of its bounds, and the pair is dropped when the bounds
+/// part. Each step tests only those pairs exactly, so the pass costs what the moving bodies bring near.
 /// A pair is one report however many fixtures or chain edges touch.
 /// </summary>
 internal sealed class ContactTracker
@@ -28,18 +31,44 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _gone = new();
     private readonly List<Report> _reports = new();
-    private readonly List<Fixture> _candidates = new();
-    private readonly QueryReportFixtureDelegate _collect;
+    /// <summary>Two shape children near each other, at least one on a kinematic body and neither on a dynamic one.</summary>
+    private struct Candidate
+    {
+        public Fixture A, B;
+        public int ChildA, ChildB, ProxyA, ProxyB;
+    }
+
+    private readonly Dictionary<long, Candidate> _candidates = new();
+    private readonly List<long> _parted = new();
+    private readonly IBroadPhase _broadPhase;
     private int _step;
 
     public ContactTracker(PhysicsWorld world)
     {
         _world = world;
-        _collect = f =>
+        var contacts = world.Aether.ContactManager;
+        _broadPhase = contacts.BroadPhase;
+        var solverPairs = contacts.OnBroadphaseCollision;
+        contacts.OnBroadphaseCollision = (proxyA, proxyB) =>
         {
-            _candidates.Add(f);
-            return true;
+            solverPairs(proxyA, proxyB);
+            NotePair(proxyA, proxyB);
         };
+    }
+
+    /// <summary>A pair from the broad phase: kept when the solver will make no contact for it.</summary>
+    private void NotePair(int proxyA, int proxyB)
+    {
+        var pa = _broadPhase.GetProxy(proxyA);
+        var pb = _broadPhase.GetProxy(proxyB);
+        var ta = pa.Fixture.Body.BodyType;
+        var tb = pb.Fixture.Body.BodyType;
+        if (ta == BodyType.Dynamic || tb == BodyType.Dynamic || (ta != BodyType.Kinematic && tb != BodyType.Kinematic)) return;
+        if (pa.Fixture.Body == pb.Fixture.Body) return;
+        if (proxyA > proxyB) (pa, pb, proxyA, proxyB) = (pb, pa, proxyB, proxyA);
+        long key = ((long)proxyA << 32) | (uint)proxyB;
+        ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_candidates, key, out _);
+        c = new Candidate { A = pa.Fixture, B = pb.Fixture, ChildA = pa.ChildIndex, ChildB = pb.ChildIndex, ProxyA = proxyA, ProxyB = proxyB };
     }
 
     public void Collect(int step)
@@ -82,61 +111,40 @@ internal sealed class ContactTracker
         _reports.Add(new Report(Kind.Enter, a, b, trigger));
     }
 
-    /// <summary>Triggers where neither body is dynamic: the solver makes no contact for them.</summary>
+    /// <summary>Triggers where neither body is dynamic: the kept pairs are tested exactly; parted or removed ones are dropped.</summary>
     private void OverlapPass()
     {
-        var bodies = _world.Bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        _parted.Clear();
+        foreach (var (key, c) in _candidates)
         {
-            var rb = bodies[i];
-            var body = rb.AetherBody;
-            if (body == null || body.BodyType != BodyType.Kinematic || !rb.IsLive) continue;
-            body.GetTransform(out var xfA);
-            var colliders = rb.AttachedColliders;
-            for (int ci = 0; ci < colliders.Count; ci++)
+            if (!Holds(c.A, c.ChildA, c.ProxyA) || !Holds(c.B, c.ChildB, c.ProxyB) || !_broadPhase.TestOverlap(c.ProxyA, c.ProxyB))
             {
-                var fixtures = colliders[ci].Fixtures;
-                for (int fi = 0; fi < fixtures.Count; fi++)
-                    OverlapFixture(fixtures[fi], body, ref xfA);
+                _parted.Add(key);
+                continue;
             }
+            if (Overlaps(c.A, c.ChildA, c.B, c.ChildB)) Mark((Collider)c.A.Tag, (Collider)c.B.Tag, true);
         }
+        foreach (long key in _parted)
+            _candidates.Remove(key);
     }
 
-    private void OverlapFixture(Fixture fa, Body bodyA, ref nkast.Aether.Physics2D.Common.Transform xfA)
+    /// <summary>The fixture still owns that broad-phase proxy (a removed or rebuilt fixture does not).</summary>
+    private static bool Holds(Fixture f, int child, int proxy) => child < f.ProxyCount && f.Proxies[child].ProxyId == proxy;
+
+    private static bool Overlaps(Fixture fa, int childA, Fixture fb, int childB)
     {
-        var ca = (Collider)fa.Tag;
-        if (!ca.IsLive) return;
-        var shapeA = fa.Shape;
-        for (int childA = 0; childA < shapeA.ChildCount; childA++)
-        {
-            shapeA.ComputeAABB(out var aabb, ref xfA, childA);
-            _candidates.Clear();
-            _world.Aether.QueryAABB(_collect, ref aabb);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                var fb = _candidates[k];
-                var bodyB = fb.Body;
-                if (bodyB == bodyA || bodyB.BodyType == BodyType.Dynamic) continue;
-                if (!fa.IsSensor && !fb.IsSensor) continue;
-                // Kinematic pairs are seen from both sides; take them once.
-                if (bodyB.BodyType == BodyType.Kinematic && bodyB.Tag is RigidBody other && other.Id < ((RigidBody)bodyA.Tag).Id) continue;
-                if ((fa.CollidesWith & fb.CollisionCategories) == 0 || (fb.CollidesWith & fa.CollisionCategories) == 0) continue;
-                if (fb.Tag is not Collider cb || !cb.IsLive) continue;
-                bodyB.GetTransform(out var xfB);
-                var shapeB = fb.Shape;
-                for (int childB = 0; childB < shapeB.ChildCount; childB++)
-                {
-                    shapeB.ComputeAABB(out var boxB, ref xfB, childB);
-                    if (!AABB.TestOverlap(ref aabb, ref boxB)) continue;
-                    if (NarrowPhase.Overlap(shapeA, childA, ref xfA, shapeB, childB, ref xfB))
-                    {
-                        Mark(ca, cb, true);
-                        break;
-                    }
-                }
-            }
-        }
-        _candidates.Clear();
+        if (!fa.IsSensor && !fb.IsSensor) return false;
+        var bodyA = fa.Body;
+        var bodyB = fb.Body;
+        if (bodyA.BodyType == BodyType.Dynamic || bodyB.BodyType == BodyType.Dynamic) return false;
+        if (bodyA.BodyType != BodyType.Kinematic && bodyB.BodyType != BodyType.Kinematic) return false;
+        if ((fa.CollidesWith & fb.CollisionCategories) == 0 || (fb.CollidesWith & fa.CollisionCategories) == 0) return false;
+        if (fa.Tag is not Collider ca || !ca.IsLive || fb.Tag is not Collider cb || !cb.IsLive) return false;
+        bodyA.GetTransform(out var xfA);
+        bodyB.GetTransform(out var xfB);
+        fa.Shape.ComputeAABB(out var boxA, ref xfA, childA);
+        fb.Shape.ComputeAABB(out var boxB, ref xfB, childB);
+        return AABB.TestOverlap(ref boxA, ref boxB) && NarrowPhase.Overlap(fa.Shape, childA, ref xfA, fb.Shape, childB, ref xfB);
     }
 
     /// <summary>Delivers the reports of the last step to both sides and to the bodies' objects.</summary>

@@ -13,8 +13,8 @@ namespace Korbo.Platform.Physics;
 public sealed class RigidBody : Component
 {
     private static int _nextId;
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
-    internal readonly List<Collider> AttachedColliders = new();
+    internal int Id = Interlocked.Increment(ref _nextId);
+    internal List<Collider> AttachedColliders = new();
     internal PhysicsWorld? World;
     internal bool Registered;
     internal bool SyncQueued;
@@ -218,6 +218,23 @@ public sealed class RigidBody : Component
     {
         if (_frozen || _type != RigidBodyType.Dynamic || AetherBody == null) return;
         AetherBody.ApplyAngularImpulse(impulse);
+    }
+
+    /// <summary>A copy starts without a solver body, with the original's velocity and settings, and its own identity.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        if (AetherBody != null)
+        {
+            _velocity = AetherBody.LinearVelocity.ToNumerics();
+            _angularVelocity = AetherBody.AngularVelocity;
+        }
+        Id = Interlocked.Increment(ref _nextId);
+        AttachedColliders = new List<Collider>();
+        World = null;
+        Registered = false;
+        SyncQueued = false;
+        AetherBody = null;
+        _syncedVersion = -1;
     }
 
     protected internal override void OnEnable()

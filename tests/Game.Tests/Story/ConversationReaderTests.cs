@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Game.Story;
 using Korbo.Platform.Diagnostics;
 using Xunit;
@@ -59,7 +60,7 @@ public class ConversationReaderTests
     public void Every_shipped_conversation_reads_without_a_fault()
     {
         using var rig = new StoryRig();
-        var folder = Path.Combine(GameApp.ContentRoot, "texts");
+        var folder = ContentRoot.Default.Texts;
         var names = Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')[..^4])
             .Where(n => !n.StartsWith("HelpSigns/", StringComparison.Ordinal)).ToArray();

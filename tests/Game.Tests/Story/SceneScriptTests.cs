@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -20,8 +21,8 @@ public class SceneScriptTests
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
         var keys = new ScriptedInputDevices();
-        InputSystem.Install(host, keys);
-        var texts = Path.Combine(GameApp.ContentRoot, "texts");
+        GameActions.Install(host, keys);
+        var texts = ContentRoot.Default.Texts;
         var langs = Langs.instance;
         langs.loadTextResource = name => File.ReadAllText(Path.Combine(texts, name + ".txt"));
         TestGame.Load(host, "TestRoom_1");
@@ -31,8 +32,8 @@ public class SceneScriptTests
 
     private static int Key(string action)
     {
-        Assert.True(InputActions.TryFind(action, out var a, out var side));
-        return DefaultMaps.FirstKeyboardKey(a.Id, side);
+        Assert.True(GameActions.Set.TryFind(action, out var a, out var side));
+        return GameActions.Set.FirstKeyboardKey(a.Id, side);
     }
 
     [Fact]

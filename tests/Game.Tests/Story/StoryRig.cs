@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.Interface;
@@ -29,8 +30,8 @@ internal sealed class StoryRig : IDisposable
     {
         Host = TestGame.NewHost();
         PhysicsWorld.Install(Host, GameLayers.Create());
-        InputSystem.Install(Host, Keys);
-        RenderSystem.Attach(Host, headless: true).UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+        GameActions.Install(Host, Keys);
+        RenderSystem.Attach(Host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         ConversationTexts.Of(Host).load = name => Texts.TryGetValue(name, out var t) ? t : null;
     }
 
@@ -72,8 +73,8 @@ internal sealed class StoryRig : IDisposable
     /// <summary>Presses ACCEPT for one frame.</summary>
     public void Accept()
     {
-        Assert.True(InputActions.TryFind("Accept", out var action, out var side));
-        var key = DefaultMaps.FirstKeyboardKey(action.Id, side);
+        Assert.True(GameActions.Set.TryFind("Accept", out var action, out var side));
+        var key = GameActions.Set.FirstKeyboardKey(action.Id, side);
         Keys.PressKey(key);
         Host.Step();
         Keys.ReleaseKey(key);

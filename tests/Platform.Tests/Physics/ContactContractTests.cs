@@ -69,6 +69,39 @@ public class ContactContractTests
     }
 
     [Fact]
+    public void PairsNearAKinematicBodyFollowWhicheverSideMoves()
+    {
+        using var s = new PhysicsScene();
+        // A resting kinematic box; a static trigger is moved onto it, stays, and is moved away again.
+        var (box, _, _) = s.Body<BoxCollider>("box", new Vector2(4f, 4f), RigidBodyType.Kinematic);
+        var log = box.AddComponent<ContactLog>();
+        s.Water.Transform.Position = new Vector3(4.3f, 4f, 0);
+        s.Host.RunFrames(5);
+        s.Water.Transform.Position = new Vector3(10.5f, 1.5f, 0);
+        s.Host.RunFrames(2);
+        Assert.Equal(1, log.Count("TE:Water"));
+        Assert.Equal(4, log.Count("TS:Water"));
+        Assert.Equal(1, log.Count("TX:Water"));
+
+        // A trigger sliding along the floor's long chain stays in touch while it moves and after it stops.
+        var (slider, _, circle) = s.Body<CircleCollider>("slider", new Vector2(1f, 1.1f), RigidBodyType.Kinematic);
+        circle.IsTrigger = true;
+        circle.Radius = 0.2f;
+        var slid = slider.AddComponent<ContactLog>();
+        for (int i = 0; i < 30; i++)
+        {
+            slider.Transform.Position += new Vector3(0.25f, 0, 0);
+            s.Host.Step();
+        }
+        s.Host.RunFrames(3);
+        Assert.Equal(1, slid.Count("TE:Ground"));
+        Assert.Equal(0, slid.Count("TX:Ground"));
+        s.Host.Destroy(s.Ground);
+        s.Host.RunFrames(2);
+        Assert.Equal(1, slid.Count("TX:Ground"));
+    }
+
+    [Fact]
     public void KinematicTriggersSeeEachOtherOnce()
     {
         using var s = new PhysicsScene();

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Animation;
+using Korbo.Platform.Audio;
+using Korbo.Platform.Physics;
+using Korbo.Platform.Rendering;
+using Korbo.Platform.Scenes;
+
+namespace Korbo.Game.Hero;
+
+/// <summary>
+/// The weapons' templates: the machine gun "Weapon_MGun" with its level table and its four bullets, and the
+/// test room's starting weapon. The tuning values and their reasons are in docs/TUNING.md.
+/// </summary>
+public static class WeaponTemplates
+{
+    public const string MGUN = "Weapon_MGun";
+    public const string MBULLET_A = "Shot_MBullet_A", MBULLET_B = "Shot_MBullet_B";
+    public const string EXPLO_BULLET_A = "Shot_ExploBullet_A", EXPLO_BULLET_B = "Shot_ExploBullet_B";
+
+    /// <summary>Eight levels; levels 0–1 fire the first template, 2–3 the second and so on.</summary>
+    public static readonly BaseWeapon.WeaponProperties[] MGunLevels =
+    {
+        new() { upgradePrice = 300, damage = 4f, fireRate = 0.2f, range = 4f, shotSpeed = 9f, autoFire = true },
+        new() { upgradePrice = 600, damage = 5f, fireRate = 0.18f, range = 4.5f, shotSpeed = 9.5f, autoFire = true },
+        new() { upgradePrice = 1000, damage = 6f, fireRate = 0.17f, range = 5f, shotSpeed = 10f, autoFire = true },
+        new() { upgradePrice = 1600, damage = 7f, fireRate = 0.16f, range = 5f, shotSpeed = 10.5f, autoFire = true },
+        new() { upgradePrice = 2400, damage = 8f, fireRate = 0.15f, range = 5.5f, shotSpeed = 11f, autoFire = true },
+        new() { upgradePrice = 3500, damage = 9f, fireRate = 0.14f, range = 5.5f, shotSpeed = 11.5f, autoFire = true },
+        new() { upgradePrice = 5000, damage = 11f, fireRate = 0.13f, range = 6f, shotSpeed = 12f, autoFire = true },
+        new() { upgradePrice = 0, damage = 13f, fireRate = 0.12f, range = 6f, shotSpeed = 12f, autoFire = true },
+    };
+
+    /// <summary>Bullets are 0.22 long: at the top speed of 12 a step moves 0.2, so no wall edge is stepped over.</summary>
+    public static readonly Vector2 BulletSize = new(0.22f, 0.06f);
+
+    public static void Register(Host host, bool replace = true)
+    {
+        var t = host.Templates;
+        void Add(string name, Func<TemplateContext, GameObject> build)
+        {
+            if (replace || !t.Contains(name)) t.Register(name, build);
+        }
+        Add(MGUN, BuildMGun);
+        Add(MBULLET_A, ctx => Bullet<MBullet>(ctx, MBULLET_A, "Shot/MBullet", 1f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR));
+        Add(MBULLET_B, ctx => Bullet<MBullet>(ctx, MBULLET_B, "Shot/MBullet", 1.4f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR_MED));
+        Add(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
+        Add(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
+        Add(StartingWeaponStandIn.TEMPLATE, static ctx =>
+        {
+            var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
+            go.AddComponent<StartingWeaponStandIn>();
+            return go;
+        });
+    }
+
+    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
+
+    public static GameObject BuildMGun(TemplateContext ctx)
+    {
+        var go = ctx.Create(MGUN);
+        go.Layer = Layer("NoDamage");
+        var spr = go.AddComponent<SpriteRenderer>();
+        spr.SpriteName = "Weapon/MGun_0";
+        spr.MissingSize = new Vector2(0.26f, 0.12f);
+        var ani = go.AddComponent<SpriteAnimator>();
+        ani.DefaultClip = WeaponMGun.CLIP_SIDE;
+        var rb = go.AddComponent<RigidBody>();
+        rb.BodyType = RigidBodyType.Kinematic;
+        rb.Mass = 1f;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.26f, 0.1f);
+        box.Enabled = false;
+        var audio = go.AddComponent<AudioSource>();
+
+        var muzzle = ctx.Create("ShotStartPoint", go);
+        muzzle.Transform.LocalPosition = new Vector3(0.16f, 0.02f, 0f);
+        var flash = ctx.Create("FireFX", muzzle).AddComponent<SpriteRenderer>();
+        flash.SpriteName = WeaponMGun.FLASH_0;
+        flash.Pivot = new Vector2(0f, 0.5f);
+        flash.SortingLayerName = SortingLayers.Middle;
+        var light = ctx.Create("FireLight", muzzle).AddComponent<SpriteRenderer>();
+        light.SpriteName = "FX/Glow";
+        light.Color = ColorF.FromRgba(0xFFE05AFF);
+        light.SortingLayerName = SortingLayers.Middle;
+
+        var gun = go.AddComponent<WeaponMGun>();
+        gun.weaponType = BaseWeapon.eWeaponType.MGUN;
+        gun.weaponName = "WEAPON_MGUN";
+        gun.techInfo = "WEAPON_MGUN_INFO";
+        gun.shotPrefabs = new[] { MBULLET_A, MBULLET_B, EXPLO_BULLET_A, EXPLO_BULLET_B };
+        gun.shotSound = "soundShoot";
+        gun.shotVolume = 0.6f;
+        gun.levelsProperties = (BaseWeapon.WeaponProperties[])MGunLevels.Clone();
+        gun.spriteAnim = ani;
+        gun.myRenderer = spr;
+        gun.myRigidbody = rb;
+        gun.myCollider = box;
+        gun.myAudioSource = audio;
+        gun.shotStartPoint = muzzle.Transform;
+        gun.fireFxSprite = flash;
+        gun.fireFXRenderer = flash;
+        gun.fireFXLight = light;
+        gun.Initialize();
+        return go;
+    }
+
+    /// <summary>A kinematic trigger bar on the hero's shot layer, with a short trail.</summary>
+    private static T Bullet<T>(TemplateContext ctx, string name, string sprite, float scale, FXManager.eFXType impact, out GameObject go)
+        where T : BaseShot, new()
+    {
+        go = ctx.Create(name);
+        go.Tag = BaseShot.TAG_SHOT;
+        go.Layer = Layer("CharacterShot");
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var rb = go.AddComponent<RigidBody>();
+        rb.BodyType = RigidBodyType.Kinematic;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = BulletSize;
+        box.IsTrigger = true;
+        var spr = ctx.Create("Sprite", go).AddComponent<SpriteRenderer>();
+        spr.SpriteName = sprite;
+        spr.MissingSize = BulletSize;
+        spr.SortingLayerName = SortingLayers.Middle;
+        var shot = go.AddComponent<T>();
+        shot.myRigidbody = rb;
+        shot.myCollider = box;
+        shot.damageType = Global.eDamageType.BALLISTIC_SHOT;
+        shot.impactFX = impact;
+        if (shot is MBullet bullet)
+        {
+            bullet.mySprite = spr;
+            var trail = ctx.Create("Trail", go).AddComponent<ParticleSystem>();
+            trail.Loop = true;
+            trail.EmissionRate = 30f;
+            trail.StartLifetime = 0.12f;
+            trail.StartSpeed = 0.05f;
+            trail.StartSize = 0.04f * scale;
+            trail.StartColor = ColorF.FromRgba(0xFFE05AB0);
+            trail.EndColor = ColorF.FromRgba(0xFFE05A00);
+            bullet.myTrail = trail;
+        }
+        return shot;
+    }
+
+    private static GameObject Bullet<T>(TemplateContext ctx, string name, string sprite, float scale, FXManager.eFXType impact)
+        where T : BaseShot, new()
+    {
+        Bullet<T>(ctx, name, sprite, scale, impact, out var go);
+        return go;
+    }
+
+    private static GameObject Explosive(TemplateContext ctx, string name, float scale, float exploRange)
+    {
+        var shot = Bullet<ExploBullet>(ctx, name, "Shot/ExploBullet", scale, FXManager.eFXType.SHOT_EXPLO_YELLOW, out var go);
+        shot.damageType = Global.eDamageType.EXPLOSIVE;
+        shot.explosionColor = ColorF.FromRgba(0xFFE05AFF);
+        shot.exploRange = exploRange;
+        return go;
+    }
+}
