@@ -10,21 +10,31 @@ namespace Korbo.Game.Tests.Story;
 /// <summary>Damaged and odd conversation documents, read and played: nothing throws and every conversation ends.</summary>
 public class ConversationFuzzTests
 {
-    private static readonly string[] Names = ["conversation", "Korbo", "Zovudi", "NORMAL", "random", "Sequential", "SELECTED", "string", "TALK", "x"];
+    private static readonly string[] Speakers = ["Korbo", "Zovudi", "Nobody"];
+    private static readonly string[] Kinds = ["NORMAL", "random", "Sequential", "SELECTED", "TALK"];
+    private static readonly string[] Others = ["conversation", "string", "message", "x"];
     private static readonly string[] Texts = ["1", "2", "0", "-3", "99", "100", "2147483648", "abc", " 4 ", "", "5.5", "&amp;", "&#1;", "]]>"];
 
-    /// <summary>A random document of the conversation shape, sometimes cut short or with a hostile fragment.</summary>
+    /// <summary>
+    /// A random document mostly of the conversation shape (speaker blocks, kinds, strings), with a stray name at
+    /// any level now and then, sometimes cut short or with a hostile fragment.
+    /// </summary>
     private static string Document(RandomSource r)
     {
         var sb = new StringBuilder();
+        string NameAt(int depth)
+        {
+            if (r.Value() < 0.12f) return Others[r.Next(Others.Length)];
+            return depth switch { 0 => "conversation", 1 => Speakers[r.Next(Speakers.Length)], 2 => Kinds[r.Next(Kinds.Length)], _ => "string" };
+        }
         void Element(int depth)
         {
-            var name = depth == 0 && r.Value() < 0.85f ? "conversation" : Names[r.Next(Names.Length)];
+            var name = NameAt(depth);
             sb.Append('<').Append(name);
             if (r.Value() < 0.1f) sb.Append(" a=\"1\"");
-            if (depth >= 4 || r.Value() < 0.2f)
+            if (depth >= 3 || r.Value() < 0.1f)
             {
-                if (r.Value() < 0.5f) sb.Append("/>");
+                if (r.Value() < 0.2f) sb.Append("/>");
                 else sb.Append('>').Append(Texts[r.Next(Texts.Length)]).Append("</").Append(name).Append('>');
                 return;
             }
