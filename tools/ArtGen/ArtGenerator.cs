@@ -24,6 +24,7 @@ internal static class ArtGenerator
         MenuArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
+        StoryArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -79,16 +79,37 @@ public static class TestRooms
               </object>
 
             """
+            // Story: a help sign right of the start point; a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
+            + """
+              <object id="9" name="HelpSign_Jump" class="HelpSign" x="240" y="640" width="80" height="200">
+               <properties><property name="XMLConversation" value="HelpSigns/TestRoom_Jump"/></properties>
+              </object>
+              <object id="7" name="Launcher_Lookout" class="SequenceLauncher" x="1960" y="640" width="80" height="200">
+               <properties><property name="sequenceTag" value="LOOKOUT"/></properties>
+              </object>
+
+            """
             + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
             + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
             + SkullySpawner(13, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1);
+        // The conversation the sequence plays, under the level's dialogs manager.
+        string room1Dialogs = """
+              <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
+               <properties>
+                <property name="XMLConversation" value="Dialogs/TestRoom_Lookout"/>
+                <property name="activeByTrigger" type="bool" value="false"/>
+                <property name="enablePersitentState" type="bool" value="false"/>
+               </properties>
+              </object>
+
+            """;
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
             + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 15, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 15, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
     }
 
@@ -274,7 +295,7 @@ public static class TestRooms
         c.Set(TileMapManager.LAYER_RAILS, x1, y0, TileIds.RAIL_UL);
     }
 
-    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "")
+    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "", string sceneScript = "SceneControl", string dialogObjects = "")
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
@@ -283,7 +304,7 @@ public static class TestRooms
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
-              <property name="sceneScript" value="SceneControl"/>
+              <property name="sceneScript" value="{sceneScript}"/>
               <property name="statsScreen" type="bool" value="false"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
@@ -320,9 +341,9 @@ public static class TestRooms
                <point/>
               </object>
             {EXTRA} </objectgroup>
-            </map>
+            {DIALOGS}</map>
 
-            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
+            """.Replace("{DIALOGS}", dialogObjects.Length == 0 ? "" : " <objectgroup id=\"14\" name=\"Dialogs\">\n  <properties><property name=\"root\" value=\"DialogsManager\"/></properties>\n" + dialogObjects + " </objectgroup>\n").Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
         return sb.ToString();
     }
 }

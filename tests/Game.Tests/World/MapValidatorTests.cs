@@ -81,7 +81,7 @@ public sealed class MapValidatorTests : IDisposable
             "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 2) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
             "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
-            "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"SceneControl\"", "name=\"sceneScript\" value=\"Map99Control\""),
+            "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"TestRoomScript\"", "name=\"sceneScript\" value=\"Map99Control\""),
             "a million nested elements" => text.Replace("</map>", string.Concat(Enumerable.Repeat("<g>", 1_000_000)) + string.Concat(Enumerable.Repeat("</g>", 1_000_000)) + "</map>"),
             "a million attributes on one element" => text.Replace("<map ", "<map " + string.Concat(Enumerable.Range(0, 1_000_000).Select(i => $"a{i}=\"\" "))),
             _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),

@@ -32,7 +32,7 @@ internal static class SaveFileCodec
     public const int MAX_FILE_BYTES = 1 << 20;
 
     /// <summary>Objectives of each quest in a slot file, in quest id order (22 in all).</summary>
-    public static readonly int[] ObjectivesPerQuest = { 0, 1, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 };
+    public static int[] ObjectivesPerQuest => QuestsManager.objsPerQuest;
 
     public static GameState.MapProperties Clone(GameState.MapProperties m) => new()
     {

@@ -115,10 +115,18 @@ public class SceneControl : Component
         levelManager?.SetLevelPaused(true);
     }
 
+    /// <summary>
+    /// The end of a conversation releases its pause. A conversation that a reaction already started again (it
+    /// is the current one and plays) stays the current one: overrides read the ended dialog's name first, run
+    /// this step, then react.
+    /// </summary>
     public virtual void OnDialogFinished()
     {
-        isDialogActive = false;
-        currentDialog = null;
+        if (currentDialog is not { oneActiveDialog: true } playing || !playing.IsAlive)
+        {
+            isDialogActive = false;
+            currentDialog = null;
+        }
         levelManager?.SetLevelPaused(false);
     }
 
