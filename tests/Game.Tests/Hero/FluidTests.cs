@@ -81,11 +81,12 @@ public sealed class FluidTests
             w.Fill(HeroWorld.Acid);
             w.Host.RunFrames(2);
             Assert.Equal(80f - 35f, w.Status.hp);
-            w.Seconds(0.45f);
+            // The ticks every 0.5 s fall into the 2 s of immunity after the first hit.
+            w.Seconds(1.8f);
             Assert.Equal(45f, w.Status.hp);
-            w.Seconds(0.1f);
+            w.Seconds(0.8f);
             Assert.Equal(10f, w.Status.hp);
-            w.Seconds(0.5f);
+            w.Seconds(2.6f);
             Assert.Equal(Character.eCharacterState.DYING, w.Hero.currentState);
         }
     }
