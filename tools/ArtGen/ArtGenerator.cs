@@ -22,6 +22,7 @@ internal static class ArtGenerator
         UiArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
+        WorldArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -13,7 +13,7 @@ public sealed partial class Character
     public const float MAX_IMMUNITY_FLASH_AMOUNT = 1f;
 
     /// <summary>Template of the body thrown up when the hero dies, and of the marker the camera keeps looking at.</summary>
-    public const string DEATH_OBJECT = "Character_Death";
+    public const string DEATH_OBJECT = "Character_Death", DEATH_OBJECT_BAT = "Character_Death_Bat";
     public const string CAMERA_LOCATOR = "CameraLocator";
 
     public static readonly ColorF DamageTextColor = new(1f, 0.5f, 0f, 1f);

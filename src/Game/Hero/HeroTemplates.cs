@@ -57,7 +57,8 @@ public static class HeroTemplates
         Add(host, replace, KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
         Add(host, replace, BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
         Add(host, replace, PlayersManager.TEMPLATE, BuildPlayersManager);
-        Add(host, replace, Character.DEATH_OBJECT, ctx => BuildDeathBody(ctx, "Korbo/Death"));
+        Add(host, replace, Character.DEATH_OBJECT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT, "Korbo/Death"));
+        Add(host, replace, Character.DEATH_OBJECT_BAT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT_BAT, "BatKorbo/Death"));
         Add(host, replace, Character.CAMERA_LOCATOR, static ctx => ctx.Create(Character.CAMERA_LOCATOR));
     }
 
@@ -165,6 +166,7 @@ public static class HeroTemplates
         character.crouchBodyCollider = crouch;
         character.myAudioSource = audio;
         character.itemCarrier = carrier;
+        character.deathObject = skin == Character.eCharacterSkin.BAT_KORBO ? Character.DEATH_OBJECT_BAT : Character.DEATH_OBJECT;
         var steps = go.AddComponent<AudioSource>();
         steps.Loop = true;
         character.footstepAudioSource = steps;
@@ -190,9 +192,9 @@ public static class HeroTemplates
     }
 
     /// <summary>The death body and the marker the camera watches after a death.</summary>
-    public static GameObject BuildDeathBody(TemplateContext ctx, string sprite)
+    public static GameObject BuildDeathBody(TemplateContext ctx, string name, string sprite)
     {
-        var go = ctx.Create(Character.DEATH_OBJECT);
+        var go = ctx.Create(name);
         go.Layer = Layer("NoDamage");
         var rb = go.AddComponent<RigidBody>();
         rb.GravityScale = Movement.gravityScale;

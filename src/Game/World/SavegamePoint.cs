@@ -77,8 +77,11 @@ public class SavegamePoint : Component
         isReadyToSave = false;
     }
 
+    protected override void Start() => ShowEffect(false);
+
     protected override void Update()
     {
+        if (myAnimation is { IsPlaying: false } && EffectRenderer is { Enabled: true }) ShowEffect(false);
         if (isAnimActive && myAnimation is not { IsPlaying: true }) StopRespawnAnim();
         if (isReadyToSave) return;
         saveCooldownTimer -= Time.DeltaTime;
@@ -128,7 +131,7 @@ public class SavegamePoint : Component
         }
         FXManager.SpawnTextUP(Langs._tr(SAVED_TEXT), at, ColorF.White, 2f);
         savedParticles?.Play();
-        myAnimation?.Play(ANIM_SAVED);
+        PlayEffect(ANIM_SAVED);
         PlaySound(saveSound);
     }
 
@@ -137,7 +140,7 @@ public class SavegamePoint : Component
         isAnimActive = true;
         bodyAni?.Play(CLIP_ACTIVE);
         particles?.Play();
-        myAnimation?.Play(ANIM_RESPAWN);
+        PlayEffect(ANIM_RESPAWN);
         PlaySound(respawnSound);
     }
 
@@ -147,6 +150,21 @@ public class SavegamePoint : Component
         bodyAni?.Play(CLIP_IDLE);
         particles?.Stop();
         myAnimation?.Stop();
+        ShowEffect(false);
+    }
+
+    // The effect animation's picture shows only while one of its clips plays.
+    private SpriteRenderer? EffectRenderer => myAnimation?.GetComponent<SpriteRenderer>();
+
+    private void PlayEffect(string clip)
+    {
+        ShowEffect(true);
+        myAnimation?.Play(clip);
+    }
+
+    private void ShowEffect(bool show)
+    {
+        if (EffectRenderer is { } r) r.Enabled = show;
     }
 
     private void PlaySound(string? clip)

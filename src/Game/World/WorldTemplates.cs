@@ -104,8 +104,8 @@ public static class WorldTemplates
     }
 
     /// <summary>A door standing on the floor: the trigger in the doorway, the frame, the bars and the housing they rise into.</summary>
-    public static readonly Vector2 DoorwaySize = new(0.5f, 0.9f);
-    public const float DoorBarsRise = 1.0f;
+    public static readonly Vector2 DoorwaySize = new(0.5f, 0.8f);
+    public const float DoorBarsRise = 0.8f;
 
     private static GameObject BuildDoor(TemplateContext ctx)
     {
@@ -115,7 +115,7 @@ public static class WorldTemplates
         Sprite(ctx, go, "Bars", "Door/Bars", new Vector3(0f, 0f, 0.02f));
         ctx.Create("OpenPosition", go).Transform.LocalPosition = new Vector3(0f, DoorBarsRise, 0.02f);
         Sprite(ctx, go, "Housing", "Door/Housing", new Vector3(0f, DoorBarsRise, 0.01f));
-        Sprite(ctx, go, "Icon", "Door/SaveIcon", new Vector3(0f, 1.55f, 0.01f));
+        Sprite(ctx, go, "Icon", "Door/SaveIcon", new Vector3(0f, 1.65f, 0.01f));
         go.AddComponent<Door>();
         return go;
     }
