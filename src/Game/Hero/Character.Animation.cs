@@ -35,23 +35,23 @@ public sealed partial class Character
 
     /// <summary>The body clip played: carrying wins over the weapon; BACK has no weapon form.</summary>
     internal static string ClipName(eCharacterSkin skin, string clip, bool carrying, bool armed) =>
-        (skin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/") + clip + (carrying ? "_Carry" : armed ? "_Weapon" : "");
+        HeroClips.Of(skin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip + (carrying ? HeroClips.CARRY : armed ? HeroClips.WEAPON : ""));
 
     /// <summary>The plain body clip of a facing and an action; null where nothing is played.</summary>
     internal static string? ClipOf(Global.eDirection look, eActionType action) => look switch
     {
         Global.eDirection.RIGHT or Global.eDirection.LEFT => action switch
         {
-            eActionType.STANDING => "Stand",
-            eActionType.WALKING => "Walk",
-            eActionType.FLYING => "Fly",
-            eActionType.JUMPING => "Jump",
-            eActionType.CROUCHING => "Crouch",
-            eActionType.FALLING => "Fall",
+            eActionType.STANDING => HeroClips.STAND,
+            eActionType.WALKING => HeroClips.WALK,
+            eActionType.FLYING => HeroClips.FLY,
+            eActionType.JUMPING => HeroClips.JUMP,
+            eActionType.CROUCHING => HeroClips.CROUCH,
+            eActionType.FALLING => HeroClips.FALL,
             _ => null,
         },
-        Global.eDirection.FRONT when action == eActionType.STANDING => "Stand_Front",
-        Global.eDirection.BACK when action == eActionType.STANDING => "Stand_Back",
+        Global.eDirection.FRONT when action == eActionType.STANDING => HeroClips.STAND_FRONT,
+        Global.eDirection.BACK when action == eActionType.STANDING => HeroClips.STAND_BACK,
         _ => null,
     };
 

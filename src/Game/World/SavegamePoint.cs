@@ -95,20 +95,9 @@ public class SavegamePoint : Component
         if (myInteractTrigger != null) myInteractTrigger.Enabled = ready;
     }
 
-    private static readonly List<SavegamePoint> s_scratch = new();
-
     /// <summary>The save point of the loaded scenes with that id, or null.</summary>
-    public static SavegamePoint? GetSavegamePoint(int pointID)
-    {
-        var host = Host.Current;
-        if (host == null) return null;
-        host.FindAll(s_scratch);
-        foreach (var p in s_scratch)
-        {
-            if (p.savegamePointData.pointID == pointID) return p;
-        }
-        return null;
-    }
+    public static SavegamePoint? GetSavegamePoint(int pointID) =>
+        Host.Current?.FindFirst<SavegamePoint, int>(pointID, static (p, id) => p.savegamePointData.pointID == id);
 
     /// <summary>A save was requested here: the point is not ready until its cool-down has run out again.</summary>
     public void StartSavedAnim()

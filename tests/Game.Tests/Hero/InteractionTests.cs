@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -17,7 +18,7 @@ public sealed class InteractionTests
     private static HeroWorld World(bool drawn = false) => new(Start, drawn, register: static host =>
     {
         WorldTemplates.Register(host);
-        GameInputTemplates.Register(host.Templates, GameApp.ContentRoot);
+        GameInputTemplates.Register(host.Templates, ContentRoot.Default.Path);
     });
 
     /// <summary>An interaction trigger as a level object carries it: a circle on "InteractItems" with the kind's tag.</summary>

@@ -17,8 +17,8 @@ public sealed class DoorTests
     {
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, new ScriptedInputDevices());
-        input.Timeline = InputTimeline.Parse(script);
+        var input = GameActions.Install(host, new ScriptedInputDevices());
+        input.Timeline = InputTimeline.Parse(script, GameActions.Set);
         TestGame.StartMap(host, "TestRoom_1");
         return host;
     }

@@ -27,8 +27,8 @@ public sealed class SavePointTests
         var host = TestGame.NewHost(files);
         Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "GAME SAVED;GAME SAVED\nTxtSaveFailed;SAVE FAILED";
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, new ScriptedInputDevices());
-        input.Timeline = InputTimeline.Parse(script);
+        var input = GameActions.Install(host, new ScriptedInputDevices());
+        input.Timeline = InputTimeline.Parse(script, GameActions.Set);
         GameState.instance.LoadScene("TestRoom_1", false);
         host.Step();
         return host;
