@@ -74,7 +74,7 @@ public static class TestRooms
               <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
                <point/>
               </object>
-              <object id="14" name="Target_Hill" class="StandInTarget" x="380" y="760">
+              <object id="18" name="Target_Hill" class="StandInTarget" x="380" y="760">
                <point/>
               </object>
 
@@ -91,7 +91,17 @@ public static class TestRooms
             """
             + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
             + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
-            + SkullySpawner(13, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1);
+            + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
+            // A save point beside the start; a door pair under the ledge of zone 0 and at the left of zone 1; a rock to carry in zone 1.
+            + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
+            + Door(14, 15, zone: 0, x: 1900, floorY: 840)
+            + Door(15, 14, zone: 1, x: 2640, floorY: 840)
+            + $"""
+              <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
+               <point/>
+              </object>
+
+            """;
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
@@ -109,7 +119,7 @@ public static class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 15, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 19, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
     }
 
@@ -145,6 +155,34 @@ public static class TestRooms
         {PassageProperties(transitId, destination, zone, look, enterId)}
           </object>
           <object id="{enterId}" name="Transit_{transitId}_Enter" class="Point" x="{enterX}" y="{floorY}">
+           <point/>
+          </object>
+
+        """;
+
+    const string PortableRock = "PortableRock";
+
+    /// <summary>A save point standing on the floor at (x, floorY).</summary>
+    static string SavePoint(int id, int pointId, string longName, int zone, int x, int floorY) => $"""
+          <object id="{id}" name="SavePoint_{pointId}" class="SavegamePoint" x="{x}" y="{floorY}">
+           <properties>
+            <property name="savegamePointData.pointID" type="int" value="{pointId}"/>
+            <property name="savegamePointData.mapZoneID" type="int" value="{zone}"/>
+            <property name="savegamePointData.mapLongName" value="{longName}"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>An open door standing on the floor at (x, floorY), linked to another door of the map.</summary>
+    static string Door(int id, int linked, int zone, int x, int floorY) => $"""
+          <object id="{id}" name="Door_{id}" class="Door" x="{x}" y="{floorY}">
+           <properties>
+            <property name="Door.linkedDoor" type="object" value="{linked}"/>
+            <property name="Door.mapZoneID" type="int" value="{zone}"/>
+            <property name="Door.currentState" propertytype="eItemState" value="OPEN"/>
+           </properties>
            <point/>
           </object>
 

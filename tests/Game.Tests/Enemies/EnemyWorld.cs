@@ -20,7 +20,8 @@ internal sealed class EnemyWorld : IDisposable
     public EnemyWorld(Vector2? heroAt = null)
     {
         C = new CombatWorld(heroAt);
-        var hit = Hero.GameObject.AddComponent<HitInterface>();
+        // The hero's own hit interface only records here, so the senders' timing is seen without his immunity.
+        var hit = Hero.GameObject.GetComponent<HitInterface>() ?? Hero.GameObject.AddComponent<HitInterface>();
         hit.SetAllFactors(1f);
         hit.sendDamageDelegate = (v, _, _, _) => HeroDamage.Add(v);
     }

@@ -94,6 +94,23 @@ public sealed class MapValidatorTests : IDisposable
         Assert.True(faults.Any(f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("TestRoom_1", false)]
+    [InlineData("TestRoom_2", true)]
+    public void A_save_point_naming_another_map_is_a_warning_and_is_kept(string mapName, bool warned)
+    {
+        string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
+        text = text.Replace("<property name=\"savegamePointData.pointID\"", $"<property name=\"savegamePointData.mapName\" value=\"{mapName}\"/><property name=\"savegamePointData.pointID\"");
+        string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
+        File.WriteAllText(path, text);
+        File.Copy(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_2.tmx"), Path.Combine(_root, "maps", "TestRoom_2.tmx"));
+        var validator = MapValidator.ForGame(_root);
+
+        Assert.Empty(validator.Validate([path]));
+        Assert.Equal(warned, validator.Warnings.Any(w => w.Contains($"mapName '{mapName}' is not this scene")));
+        Assert.Contains($"value=\"{mapName}\"", File.ReadAllText(path));
+    }
+
     static string ReplaceInLayer(string text, string layer, string from, string to)
     {
         int start = text.IndexOf($"name=\"{layer}\"", StringComparison.Ordinal);

@@ -42,6 +42,17 @@ internal static class SaveFileCodec
         fogOfWar = (bool[])m.fogOfWar.Clone(),
     };
 
+    /// <summary>Copies a map record into one of the same shape (the arrays are copied, not shared).</summary>
+    public static void CopyInto(GameState.MapProperties from, GameState.MapProperties to)
+    {
+        to.discovered = from.discovered;
+        to.travelEnabled = from.travelEnabled;
+        if (from.persistentStates.Length == to.persistentStates.Length) Array.Copy(from.persistentStates, to.persistentStates, to.persistentStates.Length);
+        else to.persistentStates = (Global.eItemState[])from.persistentStates.Clone();
+        if (from.fogOfWar.Length == to.fogOfWar.Length) Array.Copy(from.fogOfWar, to.fogOfWar, to.fogOfWar.Length);
+        else to.fogOfWar = (bool[])from.fogOfWar.Clone();
+    }
+
     /// <summary>A quest with objectives of its own (the objectives are values, the array is copied).</summary>
     public static QuestsManager.QuestData Clone(QuestsManager.QuestData q)
     {

@@ -176,12 +176,12 @@ public class SceneControl : Component
         var p = point.Transform.Position;
         hero.SetPosition2D(new Vector2(p.X, p.Y));
         hero.lookDirection = Global.eDirection.FRONT;
-        hero.currentMapZoneID = point.pointData.mapZoneID;
+        hero.currentMapZoneID = point.savegamePointData.mapZoneID;
         hero.SetupForNewMap();
-        GameState.instance.tilemapManager?.SetActiveZone(point.pointData.mapZoneID);
+        GameState.instance.tilemapManager?.SetActiveZone(point.savegamePointData.mapZoneID);
         GameCameraControl.instance.RefreshWorldLimits();
-        point.PlayRespawnAnimation();
-        SoundManager.instance.PlayMusic(point.pointData.musicData);
+        point.StartRespawnAnim();
+        SoundManager.instance.PlayMusic(point.savegamePointData.musicData);
     }
 
     public void SetCharacterAtEnterTransitPoint()
