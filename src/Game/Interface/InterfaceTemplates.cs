@@ -2,6 +2,7 @@ using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
+using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 using Korbo.Platform.TileMaps;
@@ -47,6 +48,10 @@ public static class InterfaceTemplates
         var root = scene.Find("LevelManager");
         if (map == null || root == null || scene.BuildIndex < GameState.FIRST_MAP_INDEX) return null;
         if (!map.Properties.GetBool("statsScreen", true) || root.GetComponentInChildren<StatsScreenManager>() != null) return null;
+        // The fog is cleared from the camera's world position, which matches the map only from the origin.
+        var tileMap = scene.Find("TileMap")!;
+        if (tileMap.Transform.Position != Vector3.Zero || map.Tiles.Origin != Vector2.Zero)
+            Log.Error($"*** {scene.Name}: the tile map object must sit at the world origin (the automap's fog assumes it) ***");
         return root.Host.Instantiate(StatsScreenManager.TEMPLATE, StatsScreenTemplate.WorldPosition, null, root.Transform)?.GetComponent<StatsScreenManager>();
     }
 

@@ -20,7 +20,7 @@ public class FogOfWar : Component
     public ColorF colorFog = new(0.05f, 0.06f, 0.12f, 1f);
     public MapManager? mapMan;
     /// <summary>Cell size in texture pixels (template value).</summary>
-    public Vector2 sizeTilePant = new(24f, 24f);
+    public Vector2 sizeTilePant = new(36f, 36f);
     public Vector2 sizeTilePant_2;
     public int radiusIn = 22, radiusOut = 26;
     public int radiusIn2, radiusOut2;
@@ -44,8 +44,15 @@ public class FogOfWar : Component
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    protected override void Awake()
+    private bool _linked;
+
+    protected override void Awake() => Link();
+
+    /// <summary>The mesh and the derived colours and half cell, once: from the creation step or the first set-up, whichever comes first.</summary>
+    private void Link()
     {
+        if (_linked) return;
+        _linked = true;
         fogOfWarMesh ??= GetComponent<TextureQuad>();
         colorFogIn = colorFog.WithAlpha(0f);
         colorFogOut = colorFog.WithAlpha(0.5f);
@@ -57,6 +64,7 @@ public class FogOfWar : Component
     /// <summary>A new fog texture over the mesh, the previous one released, filled with fog over the map rectangle.</summary>
     public void createFogTexture()
     {
+        Link();
         if (fogOfWarMesh != null)
         {
             var b = fogOfWarMesh.WorldBounds;
@@ -89,6 +97,7 @@ public class FogOfWar : Component
     /// <summary>Sizes the grid over the map rectangle, adopts the map's flags and draws the cells already discovered.</summary>
     public void createEraser(bool[] fogofwar)
     {
+        Link();
         var size = MapRectSize * PixelsPerMeter;
         eraserWidth = CellsAcross(size.X, sizeTilePant.X);
         eraserHeight = CellsAcross(size.Y, sizeTilePant.Y);

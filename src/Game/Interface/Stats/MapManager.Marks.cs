@@ -130,6 +130,7 @@ public partial class MapManager
     /// <summary>Refreshes every mark for a show, in the order the signal, hero, items, rooms, advisors, shops, saves.</summary>
     public void updateMarks()
     {
+        Link();
         var lost = isSignalLost();
         lightEffect?.SetActive(!lost);
         if (materialMap != null) materialMap.Shader = lost ? shaderGray : shaderBlue;

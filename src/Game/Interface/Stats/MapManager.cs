@@ -54,8 +54,18 @@ public partial class MapManager : Component
         return File.Exists(full) ? RgbaImage.LoadPng(full) : null;
     };
 
-    protected override void Awake()
+    private bool _linked;
+
+    protected override void Awake() => Link();
+
+    /// <summary>
+    /// Takes the picture's, light's and text's renderers and loads the light, once: from the creation step or,
+    /// while the screen has never been shown (its creation step waits for that), from the first set-up.
+    /// </summary>
+    private void Link()
     {
+        if (_linked) return;
+        _linked = true;
         materialMap ??= map?.GetComponent<TextureQuad>();
         signalLostText ??= signalLost?.GetComponent<TextItem>();
         materialLight ??= lightEffect?.GetComponent<TextureQuad>();
@@ -72,6 +82,7 @@ public partial class MapManager : Component
     /// <summary>Set-up after a map load: scale, fog and the marks of this map.</summary>
     public void initializeDataMap(bool[] fogofwar)
     {
+        Link();
         pixelsPerMeter = ViewMath.PixelsPerUnit;
         tileMap = GameState.instance.tilemapManager;
         questItems = GameState.instance.levelManager?.mapQuestItems ?? new List<LevelManager.QuestItemMapInfo>();

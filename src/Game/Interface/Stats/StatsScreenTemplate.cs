@@ -79,7 +79,8 @@ public static class StatsScreenTemplate
         var fog = fogGo.AddComponent<FogOfWar>();
         fog.fogOfWarMesh = fogQuad;
         fog.colorFog = ColorF.FromRgba(0x0D1020FF);
-        fog.sizeTilePant = new Vector2(24f, 24f);
+        // Discs of 26 px overlap without gaps up to 36-px cells; the map area then holds at most 22 × 13 cells.
+        fog.sizeTilePant = new Vector2(36f, 36f);
 
         var mm = go.AddComponent<MapManager>();
         mm.map = map;
