@@ -196,10 +196,13 @@ public class FogOfWar : Component
         return (uint)r << 24 | (uint)g << 16 | (uint)b << 8 | a;
     }
 
+    protected override void OnDestroy() => ReleaseTexture();
+
     /// <summary>The fog texture dies with its screen.</summary>
-    protected override void OnDestroy()
+    public void ReleaseTexture()
     {
         textureFog?.Release();
         textureFog = null;
+        if (fogOfWarMesh != null) fogOfWarMesh.Texture = null;
     }
 }

@@ -181,9 +181,16 @@ public partial class MapManager : Component
 
     private static float Wrap(float v) => v - MathF.Floor(v);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ReleaseTextures();
+
+    /// <summary>
+    /// Frees the light and the fog textures. The screen calls it when it dies too: a screen never shown has its
+    /// map and fog asleep, and those get no destroy step of their own.
+    /// </summary>
+    public void ReleaseTextures()
     {
         lightTexture?.Release();
         lightTexture = null;
+        fogOfWar?.ReleaseTexture();
     }
 }

@@ -167,10 +167,11 @@ public class StatsScreenManager : Component
         return 0;
     }
 
-    /// <summary>The picture dies with its screen.</summary>
+    /// <summary>The picture, the light and the fog die with their screen.</summary>
     protected override void OnDestroy()
     {
         mapPicture?.Release();
         mapPicture = null;
+        mapManager?.ReleaseTextures();
     }
 }
