@@ -54,10 +54,15 @@ public sealed class StatsLifecycleTests
     }
 
     [Fact]
-    public void A_map_without_a_picture_logs_it_and_keeps_the_picture_shown()
+    public void A_new_set_up_releases_the_textures_it_replaces_and_a_map_without_a_picture_logs_it_and_keeps_the_one_shown()
     {
         using var rig = StatsRig.InTestRoom();
         var stats = rig.Stats;
+        var (oldPicture, oldFog) = (stats.mapPicture!, rig.Fog.textureFog!);
+        var live = RuntimeTexture.LiveCount(rig.Host);
+        stats.initialize(GameState.instance.currentMapProps.fogOfWar);
+        Assert.True(oldPicture.IsReleased && oldFog.IsReleased);
+        Assert.Equal(live, RuntimeTexture.LiveCount(rig.Host));
         var picture = stats.mapPicture!;
         Assert.Same(picture, stats.mapRenderer!.Texture);
         Assert.Equal(97 * 2, picture.Width);
