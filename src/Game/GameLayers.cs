@@ -32,11 +32,11 @@ public static class GameLayers
             if (name != "Ground") layers.SetCollision("NoDamage", name, false);
         }
         layers.SetCollision("NoDamage", "Default", false);
-        // The hero's body touches the ground, map objects, quest items and enemies only.
+        // The hero's body touches the ground, map objects, quest items, enemies and their shots only.
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)
         {
-            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies")) layers.SetCollision("CharacterBody", name, false);
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot")) layers.SetCollision("CharacterBody", name, false);
         }
         return layers;
     }

@@ -19,6 +19,7 @@ internal static class ArtGenerator
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
+        EnemyArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         BackgroundArt.Add(atlas);

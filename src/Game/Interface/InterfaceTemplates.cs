@@ -11,7 +11,8 @@ using Korbo.Platform.UI;
 namespace Korbo.Game.Interface;
 
 /// <summary>
-/// The interface's templates ("MenuCamera", "PauseMenu", "HUDManager") and the title scene "MainMenu".
+/// The interface's registration: its templates ("MenuCamera", "PauseMenu", "HUDManager", the shop camera and
+/// manager) and the title scene "MainMenu".
 /// Every object sits on its camera's layer; the menus' screens lie side by side and the menu camera is
 /// moved onto the one shown.
 /// </summary>
@@ -32,8 +33,8 @@ public static class InterfaceTemplates
         t.Register(PauseMenuManager.TEMPLATE, ctx => PauseMenuTemplate.Build(ctx.Host));
         t.Register(HUDManager.TEMPLATE, ctx => HudTemplate.Build(ctx.Host));
         t.Register(StatsScreenManager.TEMPLATE, ctx => StatsScreenTemplate.Build(ctx.Host));
-        // Replaces the bare camera of the framework's table: the stats path needs its fader.
         t.Register(ShopCameraControl.TEMPLATE, BuildShopCamera);
+        t.Register(ShopManager.TEMPLATE, ctx => GameTemplates.One<ShopManager>(ctx, "Shop"));
         host.Scenes.SceneLoaded += (scene, _) => AttachStatsScreen(scene);
         host.Scenes.RegisterBuilder(TITLE_SCENE, ctx => TitleScene.Build(ctx.Host));
     }

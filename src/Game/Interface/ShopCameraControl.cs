@@ -33,7 +33,7 @@ public class ShopCameraControl : Component
 
     private static readonly HostSingleton<ShopCameraControl> s_instance = new();
 
-    public static ShopCameraControl instance => s_instance.Get(static host => HostSingleton<ShopCameraControl>.FromTemplate(host, TEMPLATE));
+    public static ShopCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public eShopCameraState currentState = eShopCameraState.NONE;
     public eFadeType fadeType = eFadeType.OUT;

@@ -1,3 +1,5 @@
+using Korbo.Platform;
+using Korbo.Platform.Content;
 using Korbo.Platform.Imaging;
 using Korbo.Platform.TileMaps;
 
@@ -18,8 +20,8 @@ public static class MapPictures
     /// <summary>The picture's file beside a map file.</summary>
     public static string PathBeside(string mapFile) => Path.ChangeExtension(mapFile, null) + SUFFIX;
 
-    /// <summary>Reads a scene's picture from the content folder; tests may replace it. Null when there is none.</summary>
-    public static Func<string, RgbaImage?> Load = static scene => Read(PathBeside(Path.Combine(GameApp.ContentRoot, "maps", scene + ".tmx")));
+    /// <summary>Reads a scene's picture from the host's content folder; null when there is none.</summary>
+    public static RgbaImage? Load(Host host, string scene) => Read(PathBeside(Path.Combine(ContentRoot.Of(host).Maps, scene + ".tmx")));
 
     /// <summary>The picture at a path; null when it is missing or unreadable.</summary>
     public static RgbaImage? Read(string path)

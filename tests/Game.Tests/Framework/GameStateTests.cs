@@ -63,9 +63,14 @@ public class GameStateStartupTests
     [Fact]
     public void Shop_and_static_tables_are_set_up_one_frame_after_initialise()
     {
+        // A run on an earlier host leaves nothing behind for this one.
+        using (TestGame.NewHost())
+        {
+            _ = GameState.instance;
+            ObstacleChecker.InitializeStaticData();
+            BossDisplay.InitializeStaticData();
+        }
         using var host = TestGame.NewHost();
-        ObstacleChecker.staticDataReady = false;
-        BossDisplay.hpBarGradient = null;
         PlaygameTimer.SetTime(50f);
         var game = GameState.instance;
 

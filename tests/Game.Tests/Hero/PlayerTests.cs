@@ -214,7 +214,7 @@ public sealed class PlayerTests
     {
         using var host = TestGame.NewHost();
         var keys = new ScriptedInputDevices();
-        InputSystem.Install(host, keys);
+        GameActions.Install(host, keys);
         TestGame.RegisterMap(host, "Map 01", ctx => ctx.Create("Stats").AddComponent<StatsScreenManager>());
         var level = TestGame.StartMap(host, "Map 01");
         var player = PlayersManager.instance.player1;

@@ -27,7 +27,7 @@ internal sealed class MenuRig : IDisposable
         var renderer = RenderSystem.Attach(host, headless: true);
         var ui = UiSystem.Attach(host, renderer);
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, dev);
+        var input = GameActions.Install(host, dev);
         PointerFeed.Install(host, ui, input);
         if (scene == null) return;
         TestGame.Load(host, scene);

@@ -22,7 +22,7 @@ internal sealed class StatsRig : IDisposable
     {
         Host = TestGame.NewHost();
         if (physics) PhysicsWorld.Install(Host, GameLayers.Create());
-        InputSystem.Install(Host, Keys);
+        GameActions.Install(Host, Keys);
     }
 
     /// <summary>A test room from its map file, made by the real loader (its stats screen, picture and passages).</summary>
@@ -56,8 +56,8 @@ internal sealed class StatsRig : IDisposable
     /// <summary>The first default key of an input action ("Map", "Accept").</summary>
     public static int Key(string action)
     {
-        Assert.True(InputActions.TryFind(action, out var a, out var side));
-        return DefaultMaps.FirstKeyboardKey(a.Id, side);
+        Assert.True(GameActions.Set.TryFind(action, out var a, out var side));
+        return GameActions.Set.FirstKeyboardKey(a.Id, side);
     }
 
     public void Press(string action) => Keys.PressKey(Key(action));

@@ -6,6 +6,7 @@ using Korbo.Game.Interface;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Content;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 using Korbo.Platform.Storage;
@@ -78,7 +79,7 @@ public sealed class StatsScreenTests
         try
         {
             using var rig = StatsRig.InBuiltMap();
-            var texts = new TextResources(ContentFiles.Find(Path.Combine("content", "texts"))!);
+            var texts = new TextResources(ContentRoot.Default.Texts);
             Langs.instance.loadTextResource = name => texts.TryLoad(name, out var t) ? t : null;
             // From another language, so the chosen one is read from the content's dictionaries.
             Langs.instance.setCurrentLanguage(language == SystemLanguage.German ? SystemLanguage.French : SystemLanguage.German);

@@ -23,8 +23,8 @@ public sealed class TitleRunTests
     {
         using var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, new ScriptedInputDevices());
-        input.Timeline = InputTimeline.Parse(Script);
+        var input = GameActions.Install(host, new ScriptedInputDevices());
+        input.Timeline = InputTimeline.Parse(Script, GameActions.Set);
         using var log = Log.Capture();
         var seen = new List<string>();
         host.Scenes.SceneLoaded += (s, _) => seen.Add(s.Name);

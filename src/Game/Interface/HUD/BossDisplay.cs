@@ -16,8 +16,10 @@ public class BossDisplay : Component
     public const float MIN_HP_FOR_GRADIENT = 1000f;
     public const float FLASH_FADE_SPEED = 2.5f;
 
-    /// <summary>Shared by every boss bar; built once at start-up.</summary>
-    public static Gradient? hpBarGradient;
+    private static readonly Framework.HostValue<Gradient?> s_hpBarGradient = new(null);
+
+    /// <summary>Shared by every boss bar; built once per host at start-up.</summary>
+    public static Gradient? hpBarGradient { get => s_hpBarGradient.Value; set => s_hpBarGradient.Value = value; }
 
     public Enemy.StatusData? enemyStatus;
     public float lastHP;

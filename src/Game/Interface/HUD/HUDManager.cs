@@ -16,7 +16,7 @@ public class HUDManager : Component
 
     private static readonly HostSingleton<HUDManager> s_instance = new();
 
-    public static HUDManager instance => s_instance.Get(static host => HostSingleton<HUDManager>.FromTemplate(host, TEMPLATE));
+    public static HUDManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public PlayerDisplay? playerDisplay;
     public MessageSlide? messageSlide;
@@ -80,8 +80,8 @@ public class HUDManager : Component
     {
         switch (name)
         {
-            case "OnSequenceStart": FF_Button?.SetActive(true); return true;
-            case "OnSequenceEnd": FF_Button?.SetActive(false); return true;
+            case LevelMessages.ON_SEQUENCE_START: FF_Button?.SetActive(true); return true;
+            case LevelMessages.ON_SEQUENCE_END: FF_Button?.SetActive(false); return true;
             default: return false;
         }
     }

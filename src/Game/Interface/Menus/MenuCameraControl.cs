@@ -18,7 +18,7 @@ public class MenuCameraControl : Component
 
     private static readonly HostSingleton<MenuCameraControl> s_instance = new();
 
-    public static MenuCameraControl instance => s_instance.Get(static host => HostSingleton<MenuCameraControl>.FromTemplate(host, TEMPLATE));
+    public static MenuCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public Camera? myCamera;
     public bool isMainCamera;

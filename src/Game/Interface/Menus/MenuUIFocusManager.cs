@@ -8,7 +8,7 @@ namespace Korbo.Game.Interface;
 /// buttons as a flag that lasts one frame. It steps before every screen, so a screen never reads a cancel
 /// press that a page switch at the end of the last frame already answered.
 /// </summary>
-[UpdateOrder(-900)]
+[UpdateOrder(UpdateOrders.MENU_FOCUS)]
 public sealed class MenuUIFocusManager : Component
 {
     private MenuUIItem? _current;

@@ -15,7 +15,7 @@ public class PauseMenuManager : MenuManager
 
     private static readonly HostSingleton<PauseMenuManager> s_instance = new();
 
-    public static PauseMenuManager instance => s_instance.Get(static host => HostSingleton<PauseMenuManager>.FromTemplate(host, TEMPLATE));
+    public static PauseMenuManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     /// <summary>[0] pause, [1] game over, [2] game options; set on the template.</summary>
     public MenuScreen?[] menuScreens = new MenuScreen?[3];

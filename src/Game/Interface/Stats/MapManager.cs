@@ -3,7 +3,7 @@ using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
-using Korbo.Platform.Imaging;
+using Korbo.Platform.Content;
 using Korbo.Platform.Rendering;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
@@ -18,7 +18,7 @@ namespace Korbo.Game.Interface;
 public partial class MapManager : Component
 {
     /// <summary>The light texture, drawn by the art tool beside the atlas.</summary>
-    public const string LIGHT_TEXTURE = "art/Automap_Light.png";
+    public const string LIGHT_TEXTURE = "Automap_Light.png";
 
     public GameObject? lightEffect, map, signalLost;
     /// <summary>Where the map rectangle starts and ends on the screen: the world origin and zone 0's size from it.</summary>
@@ -47,12 +47,6 @@ public partial class MapManager : Component
     /// <summary>World units to screen units of the map; 0 on an axis where zone 0 has no size.</summary>
     public Vector2 factor;
 
-    /// <summary>Reads the light texture; tests may replace it.</summary>
-    public static Func<string, RgbaImage?> loadLightImage = static path =>
-    {
-        var full = Path.Combine(GameApp.ContentRoot, path);
-        return File.Exists(full) ? RgbaImage.LoadPng(full) : null;
-    };
 
     private bool _linked;
 
@@ -70,7 +64,7 @@ public partial class MapManager : Component
         signalLostText ??= signalLost?.GetComponent<TextItem>();
         materialLight ??= lightEffect?.GetComponent<TextureQuad>();
         timeAnims = 0f;
-        if (materialLight != null && loadLightImage(LIGHT_TEXTURE) is { } image)
+        if (materialLight != null && MapPictures.Read(Path.Combine(ContentRoot.Of(Host).Art, LIGHT_TEXTURE)) is { } image)
         {
             lightTexture = RuntimeTexture.FromImage(Host, image, repeat: true);
             lightTexture.Apply();

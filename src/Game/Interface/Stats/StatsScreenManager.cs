@@ -63,7 +63,7 @@ public class StatsScreenManager : Component
         mapManager?.initializeDataMap(fogofwar);
         var scene = GameState.instance.loadedSceneName;
         if (string.IsNullOrEmpty(scene) || mapRenderer == null) return;
-        var image = MapPictures.Load(scene);
+        var image = MapPictures.Load(Host, scene);
         if (image == null)
         {
             Log.Error("*** StatsScreenManager ERROR!: No existe un mapa de nivel con el nombre " + scene);
