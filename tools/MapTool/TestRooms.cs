@@ -115,12 +115,13 @@ public static class TestRooms
             """;
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
-            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
+            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0)
+            + Enemy(8, "RhinoFrog_Ledge", "Enemy_RhinoFrog", x: 1040, floorY: 400, ("movementMods.maxDistance", "float", "1.6"));
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 19, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 
     /// <summary>A skull of a zone standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
@@ -129,6 +130,16 @@ public static class TestRooms
            <properties>
             <property name="mapZoneID" type="int" value="{zone}"/>
         {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>An enemy of a template class standing on the floor at (x, floorY) in zone 0, with extra properties (name, type, value).</summary>
+    static string Enemy(int id, string name, string template, int x, int floorY, params (string Name, string Type, string Value)[] props) => $"""
+          <object id="{id}" name="{name}" class="{template}" x="{x}" y="{floorY}">
+           <properties>
+        {string.Concat(props.Select(p => $"    <property name=\"{p.Name}\" type=\"{p.Type}\" value=\"{p.Value}\"/>\n"))}   </properties>
            <point/>
           </object>
 
@@ -318,6 +329,8 @@ public static class TestRooms
         // Landings under the rails for the gallery's visitors.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 12, 5, 18, 5, TileIds.ROCK);
         c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
+        // A low wall at the right end of the upper landing turns the rhino frog.
+        c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         return c;
     }
 
