@@ -142,6 +142,7 @@ public static class GameApp
         HeroTemplates.Register(host);
         CombatTemplates.Register(host);
         WeaponTemplates.Register(host);
+        GearTemplates.Register(host);
         EnemyTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
         if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);

@@ -5,10 +5,16 @@ namespace Korbo.Game.Hero;
 // The least of damage intake and death that the floor, the fluids and the jump need.
 public sealed partial class Character
 {
-    /// <summary>Damage reaching the hero: ignored unless ACTIVE; health below 1 starts dying.</summary>
+    /// <summary>Damage reaching the hero: ignored unless ACTIVE; a raised shield takes it, immunity swallows it; health below 1 starts dying.</summary>
     public void ManageDamage(float damageValue, Global.eDamageType damageType)
     {
         if (currentState != eCharacterState.ACTIVE || currentStatus == null) return;
+        if (currentStatus.shieldActive)
+        {
+            ApplyShieldDamage(damageValue, null);
+            return;
+        }
+        if (isImmune) return;
         currentStatus.DecreaseHP(damageValue);
         if (currentStatus.hp < 1f) SetCharacterState(eCharacterState.DYING);
     }

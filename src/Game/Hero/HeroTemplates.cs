@@ -142,6 +142,7 @@ public static class HeroTemplates
         character.crouchBodyCollider = crouch;
         character.myAudioSource = audio;
         go.AddComponent<WeaponsManager>();
+        GearTemplates.AddToBody(ctx, go);
         return go;
     }
 
