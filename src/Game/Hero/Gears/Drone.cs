@@ -27,17 +27,17 @@ public sealed class Drone : BaseGear
 
     /// <summary>Entry 0: pulse of level 0; entry 1: pulse of level 1; entry 2: the instant laser.</summary>
     public string[] shotPrefabs = Array.Empty<string>();
-    public float rotationSpeed = 180f;
-    public Vector2 offsetFromChar = new(0.35f, 0.55f);
-    public Vector2 maxWaveOffset = new(0.08f, 0.06f);
+    public float rotationSpeed;
+    public Vector2 offsetFromChar;
+    public Vector2 maxWaveOffset;
     public string pulseShotSound = "pulseShotSound";
     public string laserShotSound = "laserShotSound";
     public float shotVolume = 0.5f;
     public Transform? bodyTrf;
     public SpriteRenderer? haloSpr;
     public SpriteRenderer? flareRenderer;
-    public int shotsPerBurst = 3;
-    public float burstPauseTime = 1f;
+    public int shotsPerBurst = 1;
+    public float burstPauseTime;
     public AudioSource? myAudioSource;
 
     public Character? character;

@@ -56,6 +56,12 @@ public static class GearTemplates
         new() { upgradePrice = 0, capacity = 3f },
     };
 
+    public const int DRONE_SHOTS_PER_BURST = 3;
+    public const float DRONE_BURST_PAUSE = 1f;
+    public const float DRONE_SPIN = 180f;
+    public static readonly Vector2 DroneOffset = new(0.35f, 0.55f);
+    public static readonly Vector2 DroneWave = new(0.08f, 0.06f);
+
     public const float SHIELD_HIT_IMMUNITY = 0.5f;
     public static readonly Vector2 ShieldSize = new(0.7f, 0.7f);
 
@@ -127,6 +133,11 @@ public static class GearTemplates
         var drone = go.AddComponent<Drone>();
         Setup(drone, Type.DRONE, "GEAR_DRONE", DroneLevels, spendable: false);
         drone.shotPrefabs = new[] { LightWeaponTemplates.PULSE_A, LightWeaponTemplates.PULSE_B, DRONE_LASER };
+        drone.shotsPerBurst = DRONE_SHOTS_PER_BURST;
+        drone.burstPauseTime = DRONE_BURST_PAUSE;
+        drone.rotationSpeed = DRONE_SPIN;
+        drone.offsetFromChar = DroneOffset;
+        drone.maxWaveOffset = DroneWave;
         drone.bodyTrf = bodyGo.Transform;
         drone.haloSpr = halo;
         drone.flareRenderer = halo;
