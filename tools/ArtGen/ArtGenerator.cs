@@ -19,6 +19,7 @@ internal static class ArtGenerator
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
+        ArsenalArt.Add(atlas);
         UiArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);

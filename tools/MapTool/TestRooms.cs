@@ -78,12 +78,44 @@ public static class TestRooms
                <point/>
               </object>
 
+            """
+            // Every gear worn from the start (the drone at its first laser level); the other built weapons along
+            // the floor, each put into slot 1 (FIRE2) when the hero walks into it; a third target under the low ceiling.
+            + """
+              <object id="13" name="StartingGears" class="StartingGearsStandIn" x="160" y="840">
+               <properties><property name="droneLevel" type="int" value="2"/></properties>
+               <point/>
+              </object>
+
+            """
+            + WeaponStandIn(14, "PULSE", 580)
+            + WeaponStandIn(15, "BOUNCER", 1220)
+            + WeaponStandIn(16, "RAYGUN", 1860)
+            + WeaponStandIn(17, "SHURIKENS", 1960)
+            + """
+              <object id="18" name="Target_Ceiling" class="StandInTarget" x="2200" y="840">
+               <point/>
+              </object>
+
             """;
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 13, room1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 19, room1));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
     }
+
+    /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
+    static string WeaponStandIn(int id, string weapon, int x) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+           <properties>
+            <property name="weaponType" value="{weapon}"/>
+            <property name="slot" type="int" value="1"/>
+            <property name="onTouch" type="bool" value="true"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
 
     /// <summary>A transit point 80 × 200 px with its left edge at x, standing on the floor at floorY, and its arrival point.</summary>
     static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId) => $"""

@@ -48,12 +48,26 @@ public static class WeaponTemplates
         Add(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
         Add(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
         LightWeaponTemplates.Register(host, replace);
-        Add(StartingWeaponStandIn.TEMPLATE, static ctx =>
-        {
-            var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
-            go.AddComponent<StartingWeaponStandIn>();
-            return go;
-        });
+        Add(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
+    }
+
+    /// <summary>The stand-in with its touch area (a trigger on the map objects' layer) and the weapon's picture, both off until it is touched-only.</summary>
+    private static GameObject BuildStartingWeapon(TemplateContext ctx)
+    {
+        var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
+        go.Layer = Layer("MapObjects");
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.4f, 0.6f);
+        box.Offset = new Vector2(0f, 0.3f);
+        box.IsTrigger = true;
+        var icon = go.AddComponent<SpriteRenderer>();
+        icon.Pivot = new Vector2(0.5f, 0f);
+        icon.Enabled = false;
+        icon.MissingSize = new Vector2(0.26f, 0.12f);
+        var standIn = go.AddComponent<StartingWeaponStandIn>();
+        standIn.area = box;
+        standIn.icon = icon;
+        return go;
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
