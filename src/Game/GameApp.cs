@@ -1,10 +1,14 @@
+using Korbo.Platform.Content;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
 using Korbo.Game.Framework;
-using Korbo.Game.Enemies;
 using Korbo.Game.Hero;
 using Korbo.Game.World;
+using Korbo.Game.Interface;
+using Korbo.Game.Enemies;
+using Korbo.Game.Story;
+using Korbo.Game.Bosses;
 using Korbo.Platform.TileMaps;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Input;
@@ -20,9 +24,6 @@ public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
 
-    /// <summary>The content folder copied beside the executable.</summary>
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
-
     /// <param name="files">The file system of the data folder (the disk when null).</param>
     /// <param name="atExit">Sees the host after the last frame, before it is disposed.</param>
     public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null)
@@ -32,6 +33,7 @@ public static class GameApp
         using var host = new Host(options);
         var paths = DataPaths.Resolve(cl.DataDir);
         host.SetService(paths);
+        host.SetService(ContentRoot.Default);
         if (files != null) host.SetService(files);
         using var logFile = OpenLogFile(paths);
         if (!InstallServices(host, cl)) return 2;
@@ -100,13 +102,14 @@ public static class GameApp
     {
         // The window comes first: raylib's input needs it.
         var renderer = RenderSystem.Attach(host, cl.Headless);
-        renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(ContentRoot, "art")));
-        UiSystem.Attach(host, renderer);
+        renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Of(host).Art));
+        var ui = UiSystem.Attach(host, renderer);
 
         PhysicsWorld.Install(host, GameLayers.Create());
 
         IInputDevices devices = !renderer.Backend.HasWindow || cl.InputFile != null ? new ScriptedInputDevices() : new RaylibInputDevices();
-        var input = InputSystem.Install(host, devices);
+        var input = GameActions.Install(host, devices);
+        PointerFeed.Install(host, ui, input);
         if (cl.InputFile != null)
         {
             var read = RealFileSystem.Instance.TryReadFile(cl.InputFile, InputTimeline.MaxBytes, out var bytes, out var reason);
@@ -117,7 +120,7 @@ public static class GameApp
             }
             try
             {
-                input.Timeline = InputTimeline.Parse(TextDecoding.Utf8(bytes));
+                input.Timeline = InputTimeline.Parse(TextDecoding.Utf8(bytes), GameActions.Set);
             }
             catch (FormatException e)
             {
@@ -126,26 +129,26 @@ public static class GameApp
             }
         }
 
-        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice() : AudioSystem.CreateSilent()).Install(host);
+        var audio = ContentRoot.Of(host).Audio;
+        (renderer.Backend.HasWindow ? AudioSystem.CreateForDevice(audio) : AudioSystem.CreateSilent(audio)).Install(host);
         return true;
     }
 
-    /// <summary>Registers every scene of the scene list (placeholders where a scene is not built yet) and the game's templates.</summary>
+    /// <summary>
+    /// Registers the scene list, the map loader and each subsystem through its one registration entry (its
+    /// templates, scene scripts and what the map validator knows of it), then placeholders for scenes not built yet.
+    /// </summary>
     public static void Register(Host host)
     {
         host.Scenes.SetBuildList(GameState.sceneNames);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot) { TerrainLayer = GameLayers.Ground });
+        host.Scenes.RegisterLoader(new TmxSceneLoader(ContentRoot.Of(host).Path, MapScene.Layout));
         WorldSetup.Register(host);
-        WorldTemplates.Register(host);
         GameTemplates.Register(host);
-        GameInputTemplates.Register(host.Templates, ContentRoot);
         HeroTemplates.Register(host);
-        CombatTemplates.Register(host);
-        WeaponTemplates.Register(host);
-        GearTemplates.Register(host);
+        InterfaceTemplates.Register(host);
         EnemyTemplates.Register(host);
-        if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
-        if (!host.Scenes.CanLoad(GameTemplates.FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(GameTemplates.FIRST_LOGO_SCENE, GameTemplates.BuildFirstLogo);
+        StoryTemplates.Register(host);
+        BossTemplates.Register(host);
         foreach (var name in GameState.sceneNames)
         {
             if (!host.Scenes.CanLoad(name)) host.Scenes.RegisterBuilder(name, ctx => PlaceholderScene.Build(ctx));

@@ -17,8 +17,8 @@ public sealed class GameAppTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>The title's "new game" into the test room, then walking right and a jump there.</summary>
-    private const string Timeline = "16 Move Right down\n17 Jump down\n17.2 Jump up\n18.5 Move Right up\n";
+    /// <summary>The title's start game and a new game in slot 1 (the prologue), then walking right and a jump there.</summary>
+    private const string Timeline = "9 Accept down\n9.1 Accept up\n10 Accept down\n10.1 Accept up\n13 Move Right down\n14 Jump down\n14.2 Jump up\n15.5 Move Right up\n";
 
     private sealed record Outcome(int Exit, string Scene, Vector3 Hero, int Frames, string[] Log);
 
@@ -55,7 +55,7 @@ public sealed class GameAppTests : IDisposable
         var fast = Play(Path.Combine(_dir, "a"), 1200);
         var slow = Play(Path.Combine(_dir, "b"), 1200, new SlowWrites(RealFileSystem.Instance, TimeSpan.FromMilliseconds(150)));
 
-        Assert.Equal("TestRoom_1", fast.Scene);
+        Assert.Equal("Map 00", fast.Scene);
         Assert.True(fast.Hero.X > 0.5f, fast.Hero.ToString());   // it walked
         Assert.Equal(fast with { Log = [] }, slow with { Log = [] });
         Assert.Equal(fast.Log, slow.Log.Select(l => l.Replace(Path.Combine(_dir, "b"), Path.Combine(_dir, "a"))));

@@ -12,7 +12,7 @@ internal static class BackgroundArt
 
     private sealed record Theme(string Name, float Width, float Height, uint SkyTop, uint SkyMid, uint SkyLow, uint Far, uint Near, int Stars, uint? Moon);
 
-    private static readonly Theme[] Themes =
+    private static readonly Theme[] _themes =
     [
         new("BG_NightSky", 19.2f, 10.8f, Palette.Ink, Palette.DarkBlue, Palette.Blue, Palette.BgRock2, Palette.BgRock1, 140, null),
         new("BG_RedSky", 19.2f, 10.8f, Palette.DarkRed, Palette.Red, Palette.Orange, Palette.Rock3, Palette.Rock2, 0, Palette.Yellow),
@@ -25,9 +25,9 @@ internal static class BackgroundArt
 
     public static void Add(AtlasBuilder atlas)
     {
-        for (int t = 0; t < Themes.Length; t++)
+        for (int t = 0; t < _themes.Length; t++)
         {
-            var th = Themes[t];
+            var th = _themes[t];
             int w = (int)MathF.Round(th.Width * PixelsPerUnit), h = (int)MathF.Round(th.Height * PixelsPerUnit);
             atlas.AddSprite($"BG/{th.Name}_Sky", Sky(th, w, h, t).Image, w / 2f, h / 2f);
             atlas.AddSprite($"BG/{th.Name}_Far", Ridge(w, h, th.Far, t * 10 + 1, 0.45f, 0.18f, 9).Image, w / 2f, h / 2f);

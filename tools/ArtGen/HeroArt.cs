@@ -1,3 +1,4 @@
+using Korbo.Game.Hero;
 using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
@@ -22,45 +23,45 @@ internal static class HeroArt
 
     private sealed record Suit(uint Main, uint Shade, uint Trim, uint Pack, bool Ears);
 
-    private static readonly Suit Normal = new(Palette.White, Palette.Grey1, Palette.Orange, Palette.Grey2, false);
-    private static readonly Suit Bat = new(Palette.Grey3, Palette.BgRock2, Palette.Yellow, Palette.Ink, true);
+    private static readonly Suit _normal = new(Palette.White, Palette.Grey1, Palette.Orange, Palette.Grey2, false);
+    private static readonly Suit _bat = new(Palette.Grey3, Palette.BgRock2, Palette.Yellow, Palette.Ink, true);
 
-    private static readonly (string Clip, float Fps, bool Loop, Pose[] Frames)[] Motions =
+    private static readonly (string Clip, float Fps, bool Loop, Pose[] Frames)[] _motions =
     [
-        ("Stand", 3, true, [new(), new(Bob: 1)]),
-        ("Walk", 10, true,
+        (HeroClips.STAND, 3, true, [new(), new(Bob: 1)]),
+        (HeroClips.WALK, 10, true,
         [
             new(BackFoot: -4, FrontFoot: 4, ArmSwing: -2), new(BackFoot: -2, FrontFoot: 2, FrontLift: 0, BackLift: 2, Bob: 1, ArmSwing: -1),
             new(BackFoot: 0, FrontFoot: 0, BackLift: 3, ArmSwing: 0), new(BackFoot: 4, FrontFoot: -4, ArmSwing: 2),
             new(BackFoot: 2, FrontFoot: -2, FrontLift: 2, Bob: 1, ArmSwing: 1), new(BackFoot: 0, FrontFoot: 0, FrontLift: 3, ArmSwing: 0),
         ]),
-        ("Jump", 8, false, [new(BackFoot: -2, FrontFoot: 3, BackLift: 2, FrontLift: 5, ArmsUp: true), new(BackFoot: -3, FrontFoot: 4, BackLift: 3, FrontLift: 6, ArmsUp: true)]),
-        ("Fall", 8, true, [new(BackFoot: -2, FrontFoot: 2, BackLift: 1, ArmsUp: true), new(BackFoot: -3, FrontFoot: 3, FrontLift: 1, ArmsUp: true, ArmSwing: 1)]),
-        ("Fly", 12, true, [new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 2, Bob: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 3)]),
-        ("Crouch", 3, true, [new(Crouch: true), new(Crouch: true, Bob: 1)]),
+        (HeroClips.JUMP, 8, false, [new(BackFoot: -2, FrontFoot: 3, BackLift: 2, FrontLift: 5, ArmsUp: true), new(BackFoot: -3, FrontFoot: 4, BackLift: 3, FrontLift: 6, ArmsUp: true)]),
+        (HeroClips.FALL, 8, true, [new(BackFoot: -2, FrontFoot: 2, BackLift: 1, ArmsUp: true), new(BackFoot: -3, FrontFoot: 3, FrontLift: 1, ArmsUp: true, ArmSwing: 1)]),
+        (HeroClips.FLY, 12, true, [new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 2, Bob: 1), new(BackFoot: -3, FrontFoot: -1, BackLift: 2, FrontLift: 1, Flame: 3)]),
+        (HeroClips.CROUCH, 3, true, [new(Crouch: true), new(Crouch: true, Bob: 1)]),
     ];
 
     public static void Add(AtlasBuilder atlas)
     {
-        AddSuit(atlas, "Korbo", Normal);
-        AddSuit(atlas, "BatKorbo", Bat);
+        AddSuit(atlas, HeroClips.KORBO, _normal);
+        AddSuit(atlas, HeroClips.BAT_KORBO, _bat);
     }
 
     private static void AddSuit(AtlasBuilder atlas, string collection, Suit suit)
     {
-        foreach (var (clip, fps, loop, frames) in Motions)
+        foreach (var (clip, fps, loop, frames) in _motions)
             foreach (var arms in new[] { Arms.Plain, Arms.Weapon, Arms.Carry })
                 AddClip(atlas, collection, clip + Suffix(arms), fps, loop, frames, Facing.Side, arms, suit);
 
         Pose[] idle = [new(), new(Bob: 1)];
-        AddClip(atlas, collection, "Stand_Front", 3, true, idle, Facing.Front, Arms.Plain, suit);
-        AddClip(atlas, collection, "Stand_Front_Weapon", 3, true, idle, Facing.Front, Arms.Weapon, suit);
-        AddClip(atlas, collection, "Stand_Front_Carry", 3, true, idle, Facing.Front, Arms.Carry, suit);
-        AddClip(atlas, collection, "Stand_Back", 3, true, idle, Facing.Back, Arms.Plain, suit);
-        AddClip(atlas, collection, "Stand_Back_Carry", 3, true, idle, Facing.Back, Arms.Carry, suit);
+        AddClip(atlas, collection, HeroClips.STAND_FRONT, 3, true, idle, Facing.Front, Arms.Plain, suit);
+        AddClip(atlas, collection, HeroClips.STAND_FRONT + HeroClips.WEAPON, 3, true, idle, Facing.Front, Arms.Weapon, suit);
+        AddClip(atlas, collection, HeroClips.STAND_FRONT + HeroClips.CARRY, 3, true, idle, Facing.Front, Arms.Carry, suit);
+        AddClip(atlas, collection, HeroClips.STAND_BACK, 3, true, idle, Facing.Back, Arms.Plain, suit);
+        AddClip(atlas, collection, HeroClips.STAND_BACK + HeroClips.CARRY, 3, true, idle, Facing.Back, Arms.Carry, suit);
     }
 
-    private static string Suffix(Arms arms) => arms switch { Arms.Weapon => "_Weapon", Arms.Carry => "_Carry", _ => "" };
+    private static string Suffix(Arms arms) => arms switch { Arms.Weapon => HeroClips.WEAPON, Arms.Carry => HeroClips.CARRY, _ => "" };
 
     private static void AddClip(AtlasBuilder atlas, string collection, string clip, float fps, bool loop, Pose[] poses, Facing facing, Arms arms, Suit suit)
     {

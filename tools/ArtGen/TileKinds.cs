@@ -1,3 +1,5 @@
+using Korbo.Game.World;
+
 namespace Korbo.Tools.ArtGen;
 
 /// <summary>
@@ -39,18 +41,18 @@ internal static class TileKinds
             foreach (int id in ids) Set(new Tile(id, "decoration", "none", 0, 0, look, dir));
         }
 
-        foreach (int id in new[] { 7, 8, 13, 14 }) Full(id, Look.BigRock);
-        foreach (int id in new[] { 10, 11 }) Full(id, Look.Rock);
+        foreach (int id in new[] { TileIds.BIG_ROCK_EO, TileIds.BIG_ROCK_OO, TileIds.BIG_ROCK_EE, TileIds.BIG_ROCK_OE }) Full(id, Look.BigRock);
+        foreach (int id in new[] { TileIds.ROCK, 11 }) Full(id, Look.Rock);
         foreach (int id in new[] { 0, 18, 21 }) Full(id, Look.SingleBlock);
-        foreach (int id in new[] { 4, 5, 73, 74, 76, 77 }) Full(id, Look.Grass);
+        foreach (int id in new[] { TileIds.GRASS, 5, 73, 74, 76, 77 }) Full(id, Look.Grass);
         foreach (int id in new[] { 22, 23 }) Set(new Tile(id, "platform", "top_half", 1, 1, Look.HalfBlock));
 
         // Ground slopes: pairs fall over two tiles, singles over one.
-        Slope(30, 1, 0.5f, Look.RockSlope); Slope(31, 0.5f, 0, Look.RockSlope); Slope(34, 1, 0, Look.RockSlope);
-        Slope(32, 0, 0.5f, Look.RockSlope); Slope(33, 0.5f, 1, Look.RockSlope); Slope(35, 0, 1, Look.RockSlope);
-        Slope(66, 1, 0.5f, Look.GrassSlope); Slope(67, 0.5f, 0, Look.GrassSlope); Slope(70, 1, 0, Look.GrassSlope);
-        Slope(68, 0, 0.5f, Look.GrassSlope); Slope(69, 0.5f, 1, Look.GrassSlope); Slope(71, 0, 1, Look.GrassSlope);
-        Slope(155, 1, 0, Look.ConstructionSlope); Slope(154, 0, 1, Look.ConstructionSlope);
+        Slope(TileIds.ROCK_FALL_HIGH, 1, 0.5f, Look.RockSlope); Slope(TileIds.ROCK_FALL_LOW, 0.5f, 0, Look.RockSlope); Slope(TileIds.ROCK_FALL, 1, 0, Look.RockSlope);
+        Slope(TileIds.ROCK_RISE_LOW, 0, 0.5f, Look.RockSlope); Slope(TileIds.ROCK_RISE_HIGH, 0.5f, 1, Look.RockSlope); Slope(TileIds.ROCK_RISE, 0, 1, Look.RockSlope);
+        Slope(TileIds.GRASS_FALL_HIGH, 1, 0.5f, Look.GrassSlope); Slope(TileIds.GRASS_FALL_LOW, 0.5f, 0, Look.GrassSlope); Slope(TileIds.GRASS_FALL, 1, 0, Look.GrassSlope);
+        Slope(TileIds.GRASS_RISE_LOW, 0, 0.5f, Look.GrassSlope); Slope(TileIds.GRASS_RISE_HIGH, 0.5f, 1, Look.GrassSlope); Slope(TileIds.GRASS_RISE, 0, 1, Look.GrassSlope);
+        Slope(TileIds.CONSTRUCTION_FALL, 1, 0, Look.ConstructionSlope); Slope(TileIds.CONSTRUCTION_RISE, 0, 1, Look.ConstructionSlope);
 
         // Ceiling slopes hang from the rock above; heights here are the solid part measured down from the top.
         void Ceiling(int id, float left, float right) => Set(new Tile(id, "platform", "none", left, right, Look.CeilingSlope));
@@ -62,7 +64,7 @@ internal static class TileKinds
         {
             foreach (int id in ids) Set(new Tile(id, "spikes", "none", 0, 0, Look.Spikes, dir));
         }
-        Spikes('U', 37, 38, 40); Spikes('R', 39, 41, 45); Spikes('D', 43, 44, 46); Spikes('L', 36, 42, 47);
+        Spikes('U', TileIds.SPIKES_UP, 38, 40); Spikes('R', 39, 41, 45); Spikes('D', 43, 44, 46); Spikes('L', 36, 42, 47);
 
         foreach (int id in new[] { 48, 51, 52, 53, 55, 56 }) Set(new Tile(id, "breakable_plant", "none", 0, 0, Look.Plant));
         Deco(Look.Tuft, 'U', 49, 50, 60, 63);
@@ -80,15 +82,15 @@ internal static class TileKinds
         Deco(Look.BgBorder, 'L', 78, 84);
         Deco(Look.BgBorder, 'R', 81, 87);
 
-        Deco(Look.BgRock, ' ', 85, 86);
+        Deco(Look.BgRock, ' ', TileIds.BG_ROCK, 86);
         // Background slopes: the letters name the solid corner (b = bottom, t = top; l, r).
         Set(new Tile(90, "decoration", "none", 1, 0, Look.BgSlope, 'l'));
         Set(new Tile(93, "decoration", "none", 0, 1, Look.BgSlope, 'r'));
         Set(new Tile(72, "decoration", "none", 1, 0, Look.BgSlope, 'L'));
         Set(new Tile(75, "decoration", "none", 0, 1, Look.BgSlope, 'R'));
 
-        foreach (int id in new[] { 106, 107, 112, 113 }) Set(new Tile(id, "marker", "none", 0, 0, Look.Marker));
-        foreach (var (id, kind) in new[] { (108, 'W'), (114, 'W'), (109, 'A'), (115, 'A'), (110, 'L'), (116, 'L'), (122, 'L'), (128, 'L'), (134, 'L') })
+        foreach (int id in new[] { TileIds.ZONE_START, TileIds.ZONE_END, TileIds.ZONE_LIMIT, TileIds.HIDDEN_ZONE }) Set(new Tile(id, "marker", "none", 0, 0, Look.Marker));
+        foreach (var (id, kind) in new[] { (TileIds.WATER, 'W'), (114, 'W'), (TileIds.ACID, 'A'), (115, 'A'), (TileIds.LAVA, 'L'), (TileIds.LAVA_SURFACE, 'L'), (122, 'L'), (128, 'L'), (134, 'L') })
             Set(new Tile(id, "fluid", "none", 0, 0, Look.Fluid, kind));
 
         for (int id = 150; id <= 169; id++)
@@ -98,7 +100,8 @@ internal static class TileKinds
         // Rails: corner letters name the two open sides; ends name the open side.
         (int Id, string Sides)[] rails =
         [
-            (204, "DR"), (205, "DL"), (206, "UD"), (207, "D"), (208, "R"), (209, "L"), (210, "UR"), (211, "UL"), (212, "LR"), (213, "U"),
+            (TileIds.RAIL_DR, "DR"), (TileIds.RAIL_DL, "DL"), (TileIds.RAIL_UD, "UD"), (TileIds.RAIL_D, "D"), (TileIds.RAIL_R, "R"),
+            (TileIds.RAIL_L, "L"), (TileIds.RAIL_UR, "UR"), (TileIds.RAIL_UL, "UL"), (TileIds.RAIL_LR, "LR"), (TileIds.RAIL_U, "U"),
         ];
         foreach (var (id, sides) in rails) Set(new Tile(id, "rail", "none", 0, 0, Look.Rail) { Sides = sides });
         return t;

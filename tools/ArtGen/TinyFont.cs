@@ -6,7 +6,7 @@ internal static class TinyFont
     public const int Width = 3, Height = 5;
 
     // Each glyph: five rows of three bits, top row first.
-    private static readonly Dictionary<char, string> Glyphs = new()
+    private static readonly Dictionary<char, string> _glyphs = new()
     {
         ['0'] = "111101101101111", ['1'] = "010110010010111", ['2'] = "111001111100111", ['3'] = "111001111001111",
         ['4'] = "101101111001001", ['5'] = "111100111001111", ['6'] = "111100111101111", ['7'] = "111001010010010",
@@ -30,7 +30,7 @@ internal static class TinyFont
     {
         foreach (char ch in text)
         {
-            if (Glyphs.TryGetValue(char.ToUpperInvariant(ch), out var bits) || Glyphs.TryGetValue(ch, out bits))
+            if (_glyphs.TryGetValue(char.ToUpperInvariant(ch), out var bits) || _glyphs.TryGetValue(ch, out bits))
                 for (int i = 0; i < 15; i++)
                     if (bits[i] == '1') c.Rect(x + i % 3 * scale, y + i / 3 * scale, scale, scale, colour);
             x += (Width + 1) * scale;

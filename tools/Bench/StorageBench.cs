@@ -8,7 +8,7 @@ namespace Korbo.Tools.Bench;
 public static class StorageBench
 {
     private const int Maps = 31, Cells = 2048, Rounds = 20;
-    private static readonly RecordFormat Format = new(RecordFormat.FourCC("KBNC"), 1);
+    private static readonly RecordFormat _format = new(RecordFormat.FourCC("KBNC"), 1);
 
     public static void Run()
     {
@@ -54,7 +54,7 @@ public static class StorageBench
 
     private static byte[] Write(int[] states, bool[] fog)
     {
-        var w = new RecordWriter(Format, capacity: 330 * 1024);
+        var w = new RecordWriter(_format, capacity: 330 * 1024);
         w.BeginRecord(1);
         w.WriteLength(Maps);
         for (int m = 0; m < Maps; m++)
@@ -69,7 +69,7 @@ public static class StorageBench
 
     private static void Read(byte[] bytes)
     {
-        if (!RecordReader.TryRead(bytes, Format, r =>
+        if (!RecordReader.TryRead(bytes, _format, r =>
             {
                 r.ExpectRecord(1);
                 r.ReadLength(Maps);

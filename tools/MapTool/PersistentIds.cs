@@ -18,13 +18,13 @@ public static class PersistentIds
         var used = MapValidator.ParseIdList(map.Properties.GetString(UsedProperty));
         var needing = new List<MapObject>();
         foreach (var layer in map.ObjectLayers)
-        foreach (var o in layer.Objects)
-        {
-            if (IdOf(o.Properties) is int id)
-                used.Add(id);
-            else if (NeedsId(o))
-                needing.Add(o);
-        }
+            foreach (var o in layer.Objects)
+            {
+                if (IdOf(o.Properties) is int id)
+                    used.Add(id);
+                else if (NeedsId(o))
+                    needing.Add(o);
+            }
         int next = 0;
         foreach (var o in needing)
         {

@@ -134,7 +134,7 @@ public static class Program
         int faults = 0;
         foreach (var group in files.GroupBy(f => content ?? ContentRootOf(f)))
         {
-            var validator = new MapValidator(group.Key, KnownClasses());
+            var validator = MapValidator.ForGame(group.Key);
             foreach (string fault in validator.Validate(group))
             {
                 errors.WriteLine(fault);
@@ -143,15 +143,6 @@ public static class Program
         }
         output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
         return faults == 0 ? 0 : 1;
-    }
-
-    /// <summary>The template names the game registers.</summary>
-    public static IReadOnlySet<string> KnownClasses()
-    {
-        using var host = new Host(new HostOptions { Headless = true });
-        GameApp.Register(host);
-        WorldSetup.Register(host);
-        return host.Templates.Names.ToHashSet(StringComparer.Ordinal);
     }
 
     static int Fail(TextWriter errors, string file, string message)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korbo.Game.World;
 
 namespace Korbo.Tools.MapTool;
 
@@ -23,8 +24,8 @@ public static class TestRooms
         {
             var a = new int[w, h];
             for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                a[x, y] = -1;
+                for (int y = 0; y < h; y++)
+                    a[x, y] = -1;
             return a;
         }
 
@@ -35,19 +36,19 @@ public static class TestRooms
         public void Rock(int x0, int y0, int x1, int y1)
         {
             for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                Set(6, x, y, x % 2 == 0 ? (y % 2 == 0 ? 13 : 7) : (y % 2 == 0 ? 14 : 8));
+                for (int y = y0; y <= y1; y++)
+                    Set(TileMapManager.LAYER_PLATFORMS, x, y, x % 2 == 0 ? (y % 2 == 0 ? TileIds.BIG_ROCK_EE : TileIds.BIG_ROCK_EO) : (y % 2 == 0 ? TileIds.BIG_ROCK_OE : TileIds.BIG_ROCK_OO));
         }
 
         public void Fill(int layer, int x0, int y0, int x1, int y1, int id)
         {
             for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                Set(layer, x, y, id);
+                for (int y = y0; y <= y1; y++)
+                    Set(layer, x, y, id);
         }
     }
 
-    static readonly string[] LayerNames =
+    static readonly string[] _layerNames =
     [
         "L00 far deco", "L01 bg rock", "L02 bg deco", "L03 bg deco", "L04 rails + bg deco", "L05 fluids",
         "L06 platforms", "L07 deco front", "L08 deco front", "L09 deco front", "L10 markers",
@@ -61,7 +62,7 @@ public static class TestRooms
         // in zone 1 leads to teleport 2 of TestRoom_2 and back. Each arrival point stands outside its trigger.
         string room1 = """
               <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
-               <properties><property name="dragForce" type="float" value="60"/></properties>
+               <properties><property name="dragForce" type="float" value="120"/></properties>
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
@@ -157,42 +158,45 @@ public static class TestRooms
         // Shell: floor rows 0 to 2 (grass on top), walls and ceiling. Two zones: the hill room (columns 1 to 62)
         // and, behind the rock wall at column 63, the teleport room (columns 64 to 95, one view wide).
         c.Rock(0, 0, 96, 1);
-        c.Fill(6, 0, 2, 96, 2, 4);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 0, 2, 96, 2, TileIds.GRASS);
         c.Rock(0, 3, 0, 23);
         c.Rock(63, 3, 63, 23);
         c.Rock(96, 3, 96, 23);
         c.Rock(1, 23, 95, 23);
-        c.Set(10, 0, 0, 106);
-        c.Set(10, 63, 23, 107);
-        c.Set(10, 63, 0, 106);
-        c.Set(10, 96, 23, 107);
+        c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
+        c.Set(TileMapManager.LAYER_MARKERS, 63, 23, TileIds.ZONE_END);
+        c.Set(TileMapManager.LAYER_MARKERS, 63, 0, TileIds.ZONE_START);
+        c.Set(TileMapManager.LAYER_MARKERS, 96, 23, TileIds.ZONE_END);
 
         // Three hills, each with both slope directions at both angles (grass, rock, construction).
-        Hill(c, 5, pairUp: (68, 69), singleUp: 71, singleDown: 70, pairDown: (66, 67), top: 4);
-        Hill(c, 15, pairUp: (32, 33), singleUp: 35, singleDown: 34, pairDown: (30, 31), top: 7);
+        Hill(c, 5, pairUp: (TileIds.GRASS_RISE_LOW, TileIds.GRASS_RISE_HIGH), singleUp: TileIds.GRASS_RISE, singleDown: TileIds.GRASS_FALL, pairDown: (TileIds.GRASS_FALL_HIGH, TileIds.GRASS_FALL_LOW), top: TileIds.GRASS);
+        Hill(c, 15, pairUp: (TileIds.ROCK_RISE_LOW, TileIds.ROCK_RISE_HIGH), singleUp: TileIds.ROCK_RISE, singleDown: TileIds.ROCK_FALL, pairDown: (TileIds.ROCK_FALL_HIGH, TileIds.ROCK_FALL_LOW), top: TileIds.BIG_ROCK_EO);
         // The construction tiles have one angle only.
-        c.Set(6, 25, 3, 154);
-        c.Fill(6, 26, 3, 28, 3, 150);
-        c.Set(6, 26, 4, 154);
-        c.Set(6, 27, 4, 150);
-        c.Set(6, 28, 4, 155);
-        c.Set(6, 29, 3, 155);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 25, 3, TileIds.CONSTRUCTION_RISE);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 26, 3, 28, 3, TileIds.CONSTRUCTION);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 26, 4, TileIds.CONSTRUCTION_RISE);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 27, 4, TileIds.CONSTRUCTION);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 28, 4, TileIds.CONSTRUCTION_FALL);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 29, 3, TileIds.CONSTRUCTION_FALL);
 
-        // Pools: water, acid and lava in pits two tiles deep, level with the floor.
-        Pool(c, 31, 34, 108);
-        Pool(c, 36, 39, 109);
-        Pool(c, 41, 44, 110);
+        // Pools: water, acid and lava in pits two tiles deep, level with the floor. A swimmer jumps out of one
+        // tile of fluid, so the water and acid pools have a step one tile under the surface at their right end.
+        Pool(c, 31, 34, TileIds.WATER, TileIds.WATER_SURFACE);
+        Pool(c, 36, 39, TileIds.ACID, TileIds.ACID_SURFACE);
+        Pool(c, 41, 44, TileIds.LAVA, TileIds.LAVA_SURFACE);
+        PoolStep(c, 34);
+        PoolStep(c, 39);
 
         // A ledge, a low ceiling and a wall.
-        c.Fill(6, 46, 7, 49, 7, 10);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 46, 7, 49, 7, TileIds.ROCK);
         c.Rock(51, 5, 55, 6);
         c.Rock(57, 3, 57, 8);
 
         // Harmful floor.
-        c.Fill(6, 58, 3, 61, 3, 37);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 58, 3, 61, 3, TileIds.SPIKES_UP);
 
         // Background rock behind the slopes, and colour: warm over the lava, cool over the water.
-        c.Fill(1, 5, 10, 20, 14, 85);
+        c.Fill(1, 5, 10, 20, 14, TileIds.BG_ROCK);
         c.Fill(ColorLayer, 41, 1, 44, 6, PaletteFirstGid + 18);
         c.Fill(ColorLayer, 31, 1, 34, 6, PaletteFirstGid + 42);
         return c;
@@ -201,20 +205,28 @@ public static class TestRooms
     static void Hill(Canvas c, int x, (int A, int B) pairUp, int singleUp, int singleDown, (int A, int B) pairDown, int top)
     {
         // Row 3: two-tile rise, rock, two-tile fall. Row 4: single rise, rock, single fall.
-        c.Set(6, x, 3, pairUp.A);
-        c.Set(6, x + 1, 3, pairUp.B);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x, 3, pairUp.A);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x + 1, 3, pairUp.B);
         c.Rock(x + 2, 3, x + 6, 3);
-        c.Set(6, x + 2, 4, singleUp);
-        c.Fill(6, x + 3, 4, x + 5, 4, top);
-        c.Set(6, x + 6, 4, singleDown);
-        c.Set(6, x + 7, 3, pairDown.A);
-        c.Set(6, x + 8, 3, pairDown.B);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x + 2, 4, singleUp);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, x + 3, 4, x + 5, 4, top);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x + 6, 4, singleDown);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x + 7, 3, pairDown.A);
+        c.Set(TileMapManager.LAYER_PLATFORMS, x + 8, 3, pairDown.B);
     }
 
-    static void Pool(Canvas c, int x0, int x1, int fluid)
+    /// <summary>A pit two tiles deep: the fluid's body tile below, its surface tile on top.</summary>
+    static void Pool(Canvas c, int x0, int x1, int fluid, int surface)
     {
-        c.Fill(6, x0, 1, x1, 2, -1);
-        c.Fill(5, x0, 1, x1, 2, fluid);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, x0, 1, x1, 2, -1);
+        c.Fill(TileMapManager.LAYER_FLUIDS, x0, 1, x1, 1, fluid);
+        c.Fill(TileMapManager.LAYER_FLUIDS, x0, 2, x1, 2, surface);
+    }
+
+    static void PoolStep(Canvas c, int x)
+    {
+        c.Rock(x, 1, x, 1);
+        c.Set(TileMapManager.LAYER_FLUIDS, x, 1, -1);
     }
 
     static Canvas Room2()
@@ -224,42 +236,42 @@ public static class TestRooms
         c.Rock(0, 1, 0, 19);
         c.Rock(47, 1, 47, 19);
         c.Rock(1, 19, 46, 19);
-        c.Set(10, 0, 0, 106);
-        c.Set(10, 47, 19, 107);
+        c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
+        c.Set(TileMapManager.LAYER_MARKERS, 47, 19, TileIds.ZONE_END);
 
         // Lava floor between two landings.
-        c.Fill(5, 1, 1, 46, 2, 110);
-        c.Fill(5, 1, 2, 46, 2, 116);
+        c.Fill(TileMapManager.LAYER_FLUIDS, 1, 1, 46, 2, TileIds.LAVA);
+        c.Fill(TileMapManager.LAYER_FLUIDS, 1, 2, 46, 2, TileIds.LAVA_SURFACE);
         c.Rock(1, 1, 8, 3);
         c.Rock(39, 1, 46, 3);
-        c.Fill(5, 1, 1, 8, 3, -1);
-        c.Fill(5, 39, 1, 46, 3, -1);
+        c.Fill(TileMapManager.LAYER_FLUIDS, 1, 1, 8, 3, -1);
+        c.Fill(TileMapManager.LAYER_FLUIDS, 39, 1, 46, 3, -1);
 
         // Rails: a closed loop, a horizontal run with ends and a vertical run with ends.
         Loop(c, 11, 7, 19, 14);
-        c.Set(4, 22, 12, 208);
-        c.Fill(4, 23, 12, 31, 12, 212);
-        c.Set(4, 32, 12, 209);
-        c.Set(4, 35, 6, 213);
-        c.Fill(4, 35, 7, 35, 13, 206);
-        c.Set(4, 35, 14, 207);
+        c.Set(TileMapManager.LAYER_RAILS, 22, 12, TileIds.RAIL_R);
+        c.Fill(TileMapManager.LAYER_RAILS, 23, 12, 31, 12, TileIds.RAIL_LR);
+        c.Set(TileMapManager.LAYER_RAILS, 32, 12, TileIds.RAIL_L);
+        c.Set(TileMapManager.LAYER_RAILS, 35, 6, TileIds.RAIL_U);
+        c.Fill(TileMapManager.LAYER_RAILS, 35, 7, 35, 13, TileIds.RAIL_UD);
+        c.Set(TileMapManager.LAYER_RAILS, 35, 14, TileIds.RAIL_D);
 
         // Landings under the rails for the gallery's visitors.
-        c.Fill(6, 12, 5, 18, 5, 10);
-        c.Fill(6, 22, 9, 32, 9, 10);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 12, 5, 18, 5, TileIds.ROCK);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
         return c;
     }
 
     static void Loop(Canvas c, int x0, int y0, int x1, int y1)
     {
-        c.Fill(4, x0 + 1, y0, x1 - 1, y0, 212);
-        c.Fill(4, x0 + 1, y1, x1 - 1, y1, 212);
-        c.Fill(4, x0, y0 + 1, x0, y1 - 1, 206);
-        c.Fill(4, x1, y0 + 1, x1, y1 - 1, 206);
-        c.Set(4, x0, y1, 204);
-        c.Set(4, x1, y1, 205);
-        c.Set(4, x0, y0, 210);
-        c.Set(4, x1, y0, 211);
+        c.Fill(TileMapManager.LAYER_RAILS, x0 + 1, y0, x1 - 1, y0, TileIds.RAIL_LR);
+        c.Fill(TileMapManager.LAYER_RAILS, x0 + 1, y1, x1 - 1, y1, TileIds.RAIL_LR);
+        c.Fill(TileMapManager.LAYER_RAILS, x0, y0 + 1, x0, y1 - 1, TileIds.RAIL_UD);
+        c.Fill(TileMapManager.LAYER_RAILS, x1, y0 + 1, x1, y1 - 1, TileIds.RAIL_UD);
+        c.Set(TileMapManager.LAYER_RAILS, x0, y1, TileIds.RAIL_DR);
+        c.Set(TileMapManager.LAYER_RAILS, x1, y1, TileIds.RAIL_DL);
+        c.Set(TileMapManager.LAYER_RAILS, x0, y0, TileIds.RAIL_UR);
+        c.Set(TileMapManager.LAYER_RAILS, x1, y0, TileIds.RAIL_UL);
     }
 
     static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "")
@@ -281,7 +293,7 @@ public static class TestRooms
         for (int i = 0; i <= 11; i++)
         {
             var grid = i < 11 ? c.Layers[i] : c.Color;
-            string name = i < 11 ? LayerNames[i] : "color";
+            string name = i < 11 ? _layerNames[i] : "color";
             string props = i < 11
                 ? $"<property name=\"index\" type=\"int\" value=\"{i}\"/>" + (i is >= 7 and <= 9 ? "<property name=\"front\" type=\"bool\" value=\"true\"/>" : "")
                 : "<property name=\"colorChannel\" type=\"bool\" value=\"true\"/>";

@@ -1,18 +1,18 @@
-using Korbo.Game.Bosses;
-using Korbo.Game.Hero;
-using Korbo.Game.Interface;
-using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Content;
+using Korbo.Platform.Input;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Framework;
 
-/// <summary>The templates of the game-wide objects that the start-up makes by name, and the first scene.</summary>
+/// <summary>
+/// The framework's registration: the game-wide objects that the start-up makes by name (fader, main camera,
+/// input objects), the first scene, and the template helpers the other subsystems' registrations share.
+/// </summary>
 public static class GameTemplates
 {
     public const string FIRST_LOGO_SCENE = "FirstLogo";
-    public const string DRAG_POINT = "DragPoint";
     public static readonly string[] LogoSprites = { "Logo/Studio", "Logo/MadeWith" };
 
     public static void Register(Host host)
@@ -32,36 +32,24 @@ public static class GameTemplates
             go.AddComponent<MainCameraControl>();
             return go;
         });
-        t.Register(GameCameraControl.TEMPLATE, ctx =>
-        {
-            var go = ctx.Create("Game Camera");
-            CameraLayers.AddCamera(go, CameraDepth.Game, CameraLayers.GameMask);
-            go.AddComponent<GameCameraControl>();
-            var fader = ctx.Create("Fader", go);
-            fader.AddComponent<FaderSprite>();
-            fader.AddComponent<GameFader>();
-            return go;
-        });
-        t.Register(BGCameraControl.TEMPLATE, ctx => One<BGCameraControl>(Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
-        t.Register(MenuCameraControl.TEMPLATE, ctx => One<MenuCameraControl>(Cam(ctx, "Menu Camera", CameraDepth.Menu, CameraLayers.Menu)));
-        t.Register(ShopCameraControl.TEMPLATE, ctx => One<ShopCameraControl>(Cam(ctx, "Shop Camera", CameraDepth.Shop, CameraLayers.Shop)));
-        t.Register(HUDManager.TEMPLATE, ctx => One<HUDManager>(Cam(ctx, "HUDManager", CameraDepth.Hud, CameraLayers.Hud)));
-        t.Register(ShopManager.TEMPLATE, ctx => One<ShopManager>(ctx, "Shop"));
-        t.Register(PauseMenuManager.TEMPLATE, ctx => One<PauseMenuManager>(ctx, "PauseMenu"));
-        t.Register(DRAG_POINT, ctx => One<DragPoint>(ctx, DRAG_POINT));
         t.Register("Controller Glyphs", ctx => ctx.Create("Controller Glyphs"));
+        GameInputTemplates.Register(t, ContentRoot.Of(host).Path);
+        CombatTemplates.Register(host);
+        if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
+        if (!host.Scenes.CanLoad(FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(FIRST_LOGO_SCENE, BuildFirstLogo);
     }
 
-    private static GameObject One<T>(TemplateContext ctx, string name) where T : Component, new() => One<T>(ctx.Create(name));
+    /// <summary>An object named <paramref name="name"/> with one component.</summary>
+    public static GameObject One<T>(TemplateContext ctx, string name) where T : Component, new() => One<T>(ctx.Create(name));
 
-    private static GameObject One<T>(GameObject go) where T : Component, new()
+    public static GameObject One<T>(GameObject go) where T : Component, new()
     {
         go.AddComponent<T>();
         return go;
     }
 
     /// <summary>An object on a camera's own layer with a camera at its depth that draws only that layer.</summary>
-    private static GameObject Cam(TemplateContext ctx, string name, int depth, int layer)
+    public static GameObject Cam(TemplateContext ctx, string name, int depth, int layer)
     {
         var go = ctx.Create(name);
         go.Layer = layer;

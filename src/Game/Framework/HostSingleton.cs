@@ -21,15 +21,24 @@ internal sealed class HostSingleton<T> where T : Component, new()
     }
 
     /// <summary>The live instance, made with <paramref name="create"/> when there is none.</summary>
-    public T Get(Func<Host, T> create)
+    public T Get(Func<Host, T> create) => Get(create, static (host, make) => make(host));
+
+    /// <summary>The live instance, made with <paramref name="create"/> from <paramref name="arg"/> when there is none.</summary>
+    public T Get<TArg>(TArg arg, Func<Host, TArg, T> create)
     {
         var v = Peek;
         if (v != null) return v;
         var host = Host.Current ?? throw new InvalidOperationException("No host is running.");
-        v = create(host);
+        v = create(host, arg);
         Set(v);
         return v;
     }
+
+    /// <summary>The live instance, made from the named template when there is none: a manager's <c>instance</c> in one line.</summary>
+    public T GetFromTemplate(string template) => Get(template, static (host, name) => FromTemplate(host, name));
+
+    /// <summary>The live instance, made as a kept object of that name when there is none.</summary>
+    public T GetKept(string name) => Get(name, static (host, n) => CreateKept(host, n));
 
     /// <summary>A new object with the component, kept across scene loads.</summary>
     public static T CreateKept(Host host, string name)

@@ -21,7 +21,7 @@ public sealed partial class Character
 
         var clip = ClipOf(lookDirection, currentAction);
         var armed = weaponType != BaseWeapon.eWeaponType.NONE && clip != null && lookDirection != Global.eDirection.BACK;
-        if (clip != null) bodyAni?.Play((characterSkin == eCharacterSkin.BAT_KORBO ? "BatKorbo/" : "Korbo/") + clip + (armed ? "_Weapon" : ""));
+        if (clip != null) bodyAni?.Play(HeroClips.Of(characterSkin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip + (armed ? HeroClips.WEAPON : "")));
         if (weaponsManager?.wmStatus is { } weapons && ShowsWeaponState(lookDirection, currentAction)) weapons.weaponVisible = armed;
         if (turned) weaponsManager?.OnLookDirectionChanged();
 
@@ -33,16 +33,16 @@ public sealed partial class Character
     {
         Global.eDirection.RIGHT or Global.eDirection.LEFT => action switch
         {
-            eActionType.STANDING => "Stand",
-            eActionType.WALKING => "Walk",
-            eActionType.FLYING => "Fly",
-            eActionType.JUMPING => "Jump",
-            eActionType.CROUCHING => "Crouch",
-            eActionType.FALLING => "Fall",
+            eActionType.STANDING => HeroClips.STAND,
+            eActionType.WALKING => HeroClips.WALK,
+            eActionType.FLYING => HeroClips.FLY,
+            eActionType.JUMPING => HeroClips.JUMP,
+            eActionType.CROUCHING => HeroClips.CROUCH,
+            eActionType.FALLING => HeroClips.FALL,
             _ => null,
         },
-        Global.eDirection.FRONT when action == eActionType.STANDING => "Stand_Front",
-        Global.eDirection.BACK when action == eActionType.STANDING => "Stand_Back",
+        Global.eDirection.FRONT when action == eActionType.STANDING => HeroClips.STAND_FRONT,
+        Global.eDirection.BACK when action == eActionType.STANDING => HeroClips.STAND_BACK,
         _ => null,
     };
 

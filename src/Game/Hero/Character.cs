@@ -191,7 +191,7 @@ public sealed partial class Character : Component
     public void SetupForNewMap()
     {
         GameObject.SetActive(true);
-        GameObject.BroadcastToChildren("OnResumeGame");
+        GameObject.BroadcastToChildren(LevelMessages.ON_RESUME_GAME);
         SetCharacterState(eCharacterState.ACTIVE);
         currentMapZoneID = GameState.instance.tilemapManager?.GetZoneIDAtPosition(Transform.Position) ?? -1;
         fluidChecker?.UpdateFluidProperties();
@@ -245,30 +245,30 @@ public sealed partial class Character : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
+        var pause = Pause.Handle(name, ref isPaused, myRigidbody, ref rigidbodyBackup, out bool changed);
+        if (pause != PauseMessage.None)
+        {
+            if (changed && myRigidbody != null)
+            {
+                if (pause == PauseMessage.Pause) bodyAni?.Stop();
+                else bodyAni?.Resume();
+            }
+            return true;
+        }
         switch (name)
         {
-            case "OnPauseGame":
-                if (isPaused) return true;
-                isPaused = true;
-                Freeze();
-                return true;
-            case "OnResumeGame":
-                if (!isPaused) return true;
-                isPaused = false;
-                Unfreeze();
-                return true;
-            case "OnSequenceStart":
+            case LevelMessages.ON_SEQUENCE_START:
                 SetCharacterState(eCharacterState.AI_MODE);
                 return true;
-            case "OnSequenceEnd":
+            case LevelMessages.ON_SEQUENCE_END:
                 SetCharacterState(eCharacterState.ACTIVE);
                 return true;
-            case "OnStartVSGenki":
+            case LevelMessages.ON_START_VS_GENKI:
                 if (currentState == eCharacterState.GENKI_FIGHT) return true;
                 currentState = eCharacterState.GENKI_FIGHT;
                 Freeze();
                 return true;
-            case "OnStopVSGenki":
+            case LevelMessages.ON_STOP_VS_GENKI:
                 if (currentState != eCharacterState.GENKI_FIGHT) return true;
                 SetCharacterState(eCharacterState.ACTIVE);
                 Unfreeze();
@@ -282,16 +282,14 @@ public sealed partial class Character : Component
     private void Freeze()
     {
         if (myRigidbody == null) return;
-        rigidbodyBackup.velocity = myRigidbody.Velocity;
-        myRigidbody.Frozen = true;
+        Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
     }
 
     private void Unfreeze()
     {
         if (myRigidbody == null) return;
-        myRigidbody.Frozen = false;
-        myRigidbody.Velocity = rigidbodyBackup.velocity;
+        Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
     }
 }

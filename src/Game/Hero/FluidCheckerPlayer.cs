@@ -116,11 +116,6 @@ public sealed class FluidCheckerPlayer : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
-        {
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
-            default: return false;
-        }
+        return Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
     }
 }

@@ -12,8 +12,12 @@ namespace Korbo.Game.Hero;
 /// </summary>
 public sealed class GroundChecker : Component
 {
-    public static int groundedLayerMask;
-    public static int overEnemyLayerMask;
+    private static readonly HostValue<int> s_groundedLayerMask = new(0), s_overEnemyLayerMask = new(0);
+
+    /// <summary>The layers a body stands on, made once per host.</summary>
+    public static int groundedLayerMask { get => s_groundedLayerMask.Value; set => s_groundedLayerMask.Value = value; }
+
+    public static int overEnemyLayerMask { get => s_overEnemyLayerMask.Value; set => s_overEnemyLayerMask.Value = value; }
 
     public bool isGrounded { get; private set; }
     public bool isOverEnemy { get; private set; }

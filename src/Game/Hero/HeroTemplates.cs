@@ -17,19 +17,19 @@ public static class HeroTemplates
     public const string KORBO = "Korbo";
     public const string BAT_KORBO = "BatKorbo";
 
-    public const float MASS = 10f;
+    public const float MASS = 20f;
     public static readonly Character.CharMovementValues Movement = new()
     {
-        speedXLimit = 3.5f, gravityScale = 3f, groundMoveForce = 600f, airMoveForce = 150f, jumpMoveForce = 150f,
+        speedXLimit = 3.5f, gravityScale = 3f, groundMoveForce = 3600f, airMoveForce = 300f, jumpMoveForce = 300f,
     };
-    public const float GROUND_DRAG = 20f;
+    public const float GROUND_DRAG = 60f;
     public const float AIR_DRAG = 3f;
     public const float JUMP_PRESS_HOLD_TIME = 0.15f;
-    public const float JUMP_FORCE = 90f;
+    public const float JUMP_FORCE = 180f;
     public const float MAX_JUMP_TIME = 0.35f;
     public const float MAX_RELEASE_TIME = 0.25f;
-    public const float JETPACK_FORCE = 400f;
-    public const float JETPACK_START_EXTRA_FORCE = 200f;
+    public const float JETPACK_FORCE = 800f;
+    public const float JETPACK_START_EXTRA_FORCE = 400f;
     public const float JETPACK_COOLDOWN = 0.5f;
     public const float JETPACK_RELOAD_SPEED = 1f;
 
@@ -45,6 +45,8 @@ public static class HeroTemplates
         Add(host, replace, KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
         Add(host, replace, BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
         Add(host, replace, PlayersManager.TEMPLATE, BuildPlayersManager);
+        WeaponTemplates.Register(host, replace);
+        GearTemplates.Register(host, replace);
     }
 
     private static void Add(Host host, bool replace, string name, Func<TemplateContext, GameObject> build)

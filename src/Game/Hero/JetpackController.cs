@@ -194,10 +194,9 @@ public sealed class JetpackController : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Handle(name, ref isPaused, out _))
         {
-            case "OnPauseGame":
-                isPaused = true;
+            case PauseMessage.Pause:
                 if (currentState == eJetpackState.ACTIVE)
                 {
                     smokeTrail?.Pause();
@@ -206,8 +205,7 @@ public sealed class JetpackController : Component
                     myAudioSource?.Pause();
                 }
                 return true;
-            case "OnResumeGame":
-                isPaused = false;
+            case PauseMessage.Resume:
                 if (currentState == eJetpackState.ACTIVE) ManageFluidState(true);
                 return true;
             default:

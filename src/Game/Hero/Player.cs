@@ -178,7 +178,7 @@ public partial class Player : Component
         {
             var bonus = MathF.Ceiling(comboExpFactor * (s.globalExp - s.startComboEXP) * s.comboLevel / 100f);
             s.AddExp(bonus);
-            HUDManager.instance.ShowComboBonus((int)bonus);
+            HUDManager.instance.comboDisplay?.ShowComboBonus(bonus);
             if (s.comboLevel >= 50) AchievementsManager.instance.NotifyAchievement(AchievementsManager.eAchievementID.SLOW_DOWN, 0);
         }
         s.comboLevel = 0;

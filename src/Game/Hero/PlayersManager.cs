@@ -99,7 +99,7 @@ public sealed class PlayersManager : Component
         RestoreRigidbodyData(body);
         GameState.instance.levelManager?.sceneControl?.OnSceneEvent("CHARACTER_SKIN_CHANGED", "");
         var paused = GameState.instance.levelManager?.isPaused ?? false;
-        go.BroadcastToChildren(paused ? "OnPauseGame" : "OnResumeGame");
+        go.BroadcastToChildren(paused ? LevelMessages.ON_PAUSE_GAME : LevelMessages.ON_RESUME_GAME);
     }
 
     /// <summary>A kill rewards player 1, whoever the enemy names: the combo first, then the experience.</summary>

@@ -12,7 +12,7 @@ public class ShopCameraControl : Component
 
     private static readonly HostSingleton<ShopCameraControl> s_instance = new();
 
-    public static ShopCameraControl instance => s_instance.Get(static host => HostSingleton<ShopCameraControl>.FromTemplate(host, TEMPLATE));
+    public static ShopCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public eState currentState = eState.OUT;
 

@@ -12,7 +12,7 @@ public class ShopManager : Component
 
     private static readonly HostSingleton<ShopManager> s_instance = new();
 
-    public static ShopManager instance => s_instance.Get(static host => HostSingleton<ShopManager>.FromTemplate(host, TEMPLATE));
+    public static ShopManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public bool isVisible;
     public bool initialized;

@@ -53,7 +53,7 @@ public class QuestsManager : Component
 
     private static readonly HostSingleton<QuestsManager> s_instance = new();
 
-    public static QuestsManager instance => s_instance.Get(static host => HostSingleton<QuestsManager>.CreateKept(host, "QuestsManager"));
+    public static QuestsManager instance => s_instance.GetKept("QuestsManager");
 
     public QuestData[] quests = Array.Empty<QuestData>();
     public bool[] events = Array.Empty<bool>();

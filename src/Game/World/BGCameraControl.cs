@@ -19,7 +19,7 @@ public class BGCameraControl : Component
 
     private static readonly HostSingleton<BGCameraControl> s_instance = new();
 
-    public static BGCameraControl instance => s_instance.Get(static host => HostSingleton<BGCameraControl>.FromTemplate(host, TEMPLATE));
+    public static BGCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     internal static BGCameraControl? existing => s_instance.Peek;
 

@@ -23,7 +23,7 @@ public class BGManager : Component
 
     private static readonly HostSingleton<BGManager> s_instance = new();
 
-    public static BGManager instance => s_instance.Get(static host => HostSingleton<BGManager>.FromTemplate(host, TEMPLATE));
+    public static BGManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
     internal static BGManager? existing => s_instance.Peek;
 

@@ -57,7 +57,7 @@ public class GameCameraControl : Component
     private static readonly HostSingleton<GameCameraControl> s_instance = new();
     private static readonly List<GameObject> s_found = new();
 
-    public static GameCameraControl instance => s_instance.Get(static host => HostSingleton<GameCameraControl>.FromTemplate(host, TEMPLATE));
+    public static GameCameraControl instance => s_instance.GetFromTemplate(TEMPLATE);
 
     public eCameraState currentState = eCameraState.NORMAL;
     public GameObject? target;
@@ -243,12 +243,7 @@ public class GameCameraControl : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
-        {
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
-            default: return false;
-        }
+        return Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
     }
 
     private void UpdateTargetPosition()
@@ -449,7 +444,7 @@ public class GameCameraControl : Component
 
     private TileMapManager? FindTileMap()
     {
-        Host.FindWithTag("Tilemap", s_found);
+        Host.FindWithTag(MapScene.TILEMAP_TAG, s_found);
         TileMapManager? found = null;
         foreach (var go in s_found)
             if ((found = go.GetComponent<TileMapManager>()) != null) break;

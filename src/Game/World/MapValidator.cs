@@ -17,22 +17,34 @@ public sealed class MapValidator
 
     readonly string _contentRoot;
     readonly IReadOnlySet<string> _classes;
+    readonly IReadOnlySet<string> _scripts;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
-    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses)
+    /// <param name="knownScripts">The scene scripts a map may name; only the base script when null.</param>
+    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null)
     {
         _contentRoot = Path.GetFullPath(contentRoot);
         _classes = knownClasses;
+        _scripts = knownScripts ?? new HashSet<string> { SceneScripts.BASE_SCRIPT };
+    }
+
+    /// <summary>A validator that knows what the game's registrations put on a host: templates and scene scripts.</summary>
+    public static MapValidator ForGame(string contentRoot)
+    {
+        using var host = new Host(new HostOptions { Headless = true });
+        GameApp.Register(host);
+        return new MapValidator(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
+            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal));
     }
 
     /// <summary>The scene kind a scene's index requires.</summary>
     public static string SceneKindOf(int sceneIndex) => sceneIndex switch
     {
-        0 => "logo",
-        1 => "title",
-        < 7 => "cutscene",
+        SceneIndex.FIRST_LOGO => "logo",
+        SceneIndex.MAIN_MENU => "title",
+        < SceneIndex.FIRST_MAP => "cutscene",
         _ => "map",
     };
 
@@ -61,6 +73,9 @@ public sealed class MapValidator
         // Files and tiles.
         int sceneIndex = Array.IndexOf(GameState.sceneNames, scene);
         string kind = doc.Properties.GetString("sceneKind");
+        string script = doc.Properties.GetString("sceneScript");
+        if (script.Length > 0 && !_scripts.Contains(script))
+            Fault($"sceneScript '{script}' is not a registered scene script");
         if (sceneIndex < 0)
             Fault($"scene '{scene}' is not in the scene list");
         else if (kind != SceneKindOf(sceneIndex))
@@ -69,16 +84,13 @@ public sealed class MapValidator
             Fault("the tileset must be tiles.tsx with firstgid 1");
         foreach (var t in doc.FlippedTiles)
             Fault($"flipped or rotated tile on layer {t.Layer} at ({t.X}, {t.Y})");
-        string script = doc.Properties.GetString("sceneScript", "SceneControl");
-        if (!SceneScripts.Contains(script))
-            Fault($"sceneScript '{script}' is not a registered scene script");
         CheckTiles(doc, Fault);
         CheckTileset(doc.Tileset, Fault);
         CheckRails(doc.Tiles, Fault);
 
         // Zones.
         int zonesCount = CheckZones(path, doc, Fault);
-        if (scene == "Map 00" && zonesCount != 1)
+        if (sceneIndex == SceneIndex.Map(0) && zonesCount != 1)
             Fault($"Map 00 must have exactly one zone, not {zonesCount}");
 
         // Objects.
@@ -211,14 +223,16 @@ public sealed class MapValidator
 
     void CheckObjects(MapDocument doc, string scene, string kind, TileMapManager zones, Action<string> fault)
     {
-        // Every level object sits under a root that an additive load clears, so no passage outlives its map.
-        var roots = new HashSet<string>(TmxSceneLoader.RootNames.Intersect(GameState.levelObjectNames), StringComparer.Ordinal);
+        int sceneIndex = Array.IndexOf(GameState.sceneNames, scene);
+        // Every level object sits under a root that an additive load clears (the map scene's roots are the
+        // level's named objects), so no passage outlives its map.
+        var roots = new HashSet<string>(MapScene.Layout.Roots, StringComparer.Ordinal);
         foreach (var layer in doc.ObjectLayers)
-            if (layer.Group is null && !roots.Contains(layer.Root))
+            if (layer.Group is null && !roots.Contains(MapScene.RootOf(layer.Root)))
                 fault($"layer '{layer.Name}': root '{layer.Root}' is not one of the scene roots");
         foreach (var g in AllGroups(doc.Groups))
         {
-            if (!roots.Contains(g.Root))
+            if (!roots.Contains(MapScene.RootOf(g.Root)))
                 fault($"group '{g.Name}': root '{g.Root}' is not one of the scene roots");
             if (g.Class.Length > 0 && !_classes.Contains(g.Class))
                 fault($"group '{g.Name}': unknown class '{g.Class}'");
@@ -237,8 +251,8 @@ public sealed class MapValidator
             if (o.Name == StartPointName)
             {
                 hasStart = true;
-                if (scene == "Map 01" && layer.Root != TmxLoader.DefaultRoot)
-                    fault($"{who}: must lie under '{TmxLoader.DefaultRoot}' in Map 01");
+                if (sceneIndex == SceneIndex.Map(1) && MapScene.RootOf(layer.Root) != MapScene.DEFAULT_ROOT)
+                    fault($"{who}: must lie under '{MapScene.DEFAULT_ROOT}' in Map 01");
             }
             var flat = Flatten(o.Properties);
             CheckReferences(doc, who, flat, fault);
@@ -274,7 +288,7 @@ public sealed class MapValidator
                 int zone = zones.GetZoneIDAtPosition(o.Position);
                 if (FindInt(flat, "mapZoneID") is int authored && authored != zone)
                     fault($"{who}: mapZoneID {authored}, but the door stands in zone {zone}");
-                if (scene == "Map 00")
+                if (sceneIndex == SceneIndex.Map(0))
                     fault($"{who}: Map 00 has no doors");
             }
 
@@ -291,7 +305,7 @@ public sealed class MapValidator
             }
         }
 
-        if (!hasStart && (kind == "map" || scene is "KorboTravel_Cutscene" or "Epilogue_TheBeach"))
+        if (!hasStart && (kind == "map" || sceneIndex is SceneIndex.KORBO_TRAVEL_CUTSCENE or SceneIndex.EPILOGUE_THE_BEACH))
             fault($"no object named '{StartPointName}'");
 
         var used = ParseIdList(doc.Properties.GetString("persistentIdsUsed"));

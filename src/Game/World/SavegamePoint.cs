@@ -31,20 +31,9 @@ public class SavegamePoint : Component
 
     protected override void OnCloned(CloneMap map) => pointData = pointData.Clone();
 
-    private static readonly List<SavegamePoint> s_scratch = new();
-
     /// <summary>The save point of the loaded scenes with that id, or null.</summary>
-    public static SavegamePoint? GetSavegamePoint(int pointID)
-    {
-        var host = Host.Current;
-        if (host == null) return null;
-        host.FindAll(s_scratch);
-        foreach (var p in s_scratch)
-        {
-            if (p.pointData.pointID == pointID) return p;
-        }
-        return null;
-    }
+    public static SavegamePoint? GetSavegamePoint(int pointID) =>
+        Host.Current?.FindFirst<SavegamePoint, int>(pointID, static (p, id) => p.pointData.pointID == id);
 
     /// <summary>Plays the respawn animation (nothing to show yet).</summary>
     public void PlayRespawnAnimation() { }

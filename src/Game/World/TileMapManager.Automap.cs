@@ -245,7 +245,7 @@ public partial class TileMapManager
                 t.ClearTile(upper, x, y);
     }
 
-    public bool AutomapSetTileOnFreePlatformLayer(int x, int y, int tileID) => SetOnFreeLayer(6, x, y, tileID);
+    public bool AutomapSetTileOnFreePlatformLayer(int x, int y, int tileID) => SetOnFreeLayer(LAYER_PLATFORMS, x, y, tileID);
 
     public bool AutomapSetTileOnFreeBackgroundLayer(int x, int y, int tileID) => SetOnFreeLayer(1, x, y, tileID);
 

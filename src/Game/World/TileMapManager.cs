@@ -57,10 +57,10 @@ public partial class TileMapManager : Component
     public const int LAYER_FLUIDS = 5;
     public const int LAYER_PLATFORMS = 6;
     public const int LAYER_MARKERS = 10;
-    public const int TILE_ZONE_START = 106;
-    public const int TILE_ZONE_END = 107;
-    public const int TILE_ZONE_LIMIT = 112;
-    public const int TILE_HIDDEN_ZONE = 113;
+    public const int TILE_ZONE_START = TileIds.ZONE_START;
+    public const int TILE_ZONE_END = TileIds.ZONE_END;
+    public const int TILE_ZONE_LIMIT = TileIds.ZONE_LIMIT;
+    public const int TILE_HIDDEN_ZONE = TileIds.HIDDEN_ZONE;
     public const int MAX_ZONES = 32;
 
     public FluidProperties[] fluidProperties = [];

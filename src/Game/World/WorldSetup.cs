@@ -2,12 +2,16 @@ using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Text;
 using Korbo.Platform.Physics;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 using Korbo.Platform.TileMaps;
 
 namespace Korbo.Game.World;
 
-/// <summary>What the world needs from a host: the point template and a tile-map service on every loaded map.</summary>
+/// <summary>
+/// The world's registration: the point template, the game and background cameras, and on every loaded map its
+/// level manager, scene script and tile-map service.
+/// </summary>
 public static class WorldSetup
 {
     /// <summary>Template of plain named points (start points, enter points, nodes).</summary>
@@ -15,10 +19,24 @@ public static class WorldSetup
 
     public static void Register(Host host)
     {
-        host.Templates.Register(PointTemplate, static ctx => ctx.Create(PointTemplate));
+        var t = host.Templates;
+        t.Register(PointTemplate, static ctx => ctx.Create(PointTemplate));
+        t.Register(GameCameraControl.TEMPLATE, ctx =>
+        {
+            var go = ctx.Create("Game Camera");
+            CameraLayers.AddCamera(go, CameraDepth.Game, CameraLayers.GameMask);
+            go.AddComponent<GameCameraControl>();
+            var fader = ctx.Create("Fader", go);
+            fader.AddComponent<FaderSprite>();
+            fader.AddComponent<GameFader>();
+            return go;
+        });
+        t.Register(BGCameraControl.TEMPLATE, ctx => GameTemplates.One<BGCameraControl>(GameTemplates.Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
+        WorldTemplates.Register(host);
+        var scripts = SceneScripts.Of(host);
         host.Scenes.SceneLoaded += (scene, _) =>
         {
-            AttachLevel(scene);
+            AttachLevel(scene, scripts);
             AttachTileMapManager(scene);
         };
     }
@@ -27,14 +45,14 @@ public static class WorldSetup
     /// Gives a loaded map its level manager and scene script on the "LevelManager" root, from the map
     /// properties "sceneScript", "mapID" (default: build index − 7), "mapName" and "mainMusic".
     /// </summary>
-    public static LevelManager? AttachLevel(Scene scene)
+    public static LevelManager? AttachLevel(Scene scene, SceneScripts scripts)
     {
-        var map = scene.Find("TileMap")?.GetComponent<TileMapComponent>()?.Map;
+        var map = scene.Find(MapScene.TILEMAP_ROOT)?.GetComponent<TileMapComponent>()?.Map;
         var root = scene.Find("LevelManager");
         if (map == null || root == null || root.GetComponent<LevelManager>() != null) return null;
         var props = map.Properties;
         // The script first: the level manager finds it on its own object when it wakes.
-        SceneScripts.Add(root, props.GetString("sceneScript", "SceneControl"));
+        scripts.Add(root, props.GetString("sceneScript", SceneScripts.BASE_SCRIPT));
         var level = root.AddComponent<LevelManager>();
         level.mapID = props.GetInt("mapID", Math.Max(0, scene.BuildIndex - GameState.FIRST_MAP_INDEX));
         level.mapName = props.GetString("mapName", scene.Name);
@@ -47,7 +65,7 @@ public static class WorldSetup
     /// <summary>Puts the service on the scene's "TileMap" object, which the map loader made with the tiles.</summary>
     public static TileMapManager? AttachTileMapManager(Scene scene)
     {
-        var tileMap = scene.Find("TileMap");
+        var tileMap = scene.Find(MapScene.TILEMAP_ROOT);
         if (tileMap?.GetComponent<TileMapComponent>() is null)
             return null;
         AttachZoneLimits(tileMap);

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 namespace Korbo.Platform.Audio;
 
@@ -16,8 +17,8 @@ public sealed class AudioSystem : IAudioSystem, IDisposable
     /// <summary>The recording backend when running silent, else null.</summary>
     public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;
 
-    /// <summary>The default audio folder: content/audio next to the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "audio");
+    /// <summary>The default audio folder: the default content root's audio.</summary>
+    public static string DefaultFolder => ContentRoot.Default.Audio;
 
     /// <summary>Silent, recording audio for headless runs and tests.</summary>
     public static AudioSystem CreateSilent(string? folder = null) =>

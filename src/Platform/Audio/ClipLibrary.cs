@@ -12,7 +12,7 @@ public sealed class ClipLibrary
 {
     public const string EffectExtension = ".sfx";
     public const string SongExtension = ".song";
-    private static readonly string[] RecordedExtensions = [".wav", ".ogg", ".qoa"];
+    private static readonly string[] _recordedExtensions = [".wav", ".ogg", ".qoa"];
 
     private readonly Dictionary<string, AudioClip?> _cache = new(StringComparer.Ordinal);
 
@@ -63,7 +63,7 @@ public sealed class ClipLibrary
         string basePath = Path.Combine(Folder, name);
         try
         {
-            foreach (string ext in RecordedExtensions)
+            foreach (string ext in _recordedExtensions)
             {
                 string path = basePath + ext;
                 if (!File.Exists(path)) continue;

@@ -2,9 +2,23 @@ using System.Collections;
 
 namespace Korbo.Platform;
 
+// Lifecycle of a component, in the order the host calls it:
+//   Awake        once, when it is made: AddComponent on an active object, a template build or a scene load
+//                (inside a build or load, after the whole build is placed, so authored fields are set);
+//                an object made inactive wakes on its first activation.
+//   OnEnable     on every change to enabled and active in the hierarchy (and OnDisable back).
+//   Start        once, at the next start point of the frame, before its first FixedUpdate or Update;
+//                every start of a loaded scene runs before that scene's updates.
+//   FixedUpdate  per physics step of 1/60 s (0..8 a frame), before the world step.
+//   Update       once a frame, after the physics steps; then routines, timers and timed destroys.
+//   LateUpdate   once a frame, after every Update.
+//   OnDisable, OnDestroy   at the deferred destroy point, after Host.Destroy asked for it.
+// Steps run only for started, enabled, active components, by [UpdateOrder(n)] (lower first), then creation
+// order. The whole frame order is on Host (Host.cs) and in docs/ARCHITECTURE.md.
+
 /// <summary>
-/// Base of every behaviour attached to a <see cref="GameObject"/>. The host calls the lifecycle steps;
-/// see docs/ARCHITECTURE.md for their order. A subclass may replace any step, including with an empty one.
+/// Base of every behaviour attached to a <see cref="GameObject"/>. The host calls the lifecycle steps above;
+/// a subclass may replace any step, including with an empty one.
 /// </summary>
 public abstract class Component
 {

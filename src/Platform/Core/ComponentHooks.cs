@@ -15,9 +15,9 @@ internal enum ComponentHooks
 
 internal static class ComponentTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, (ComponentHooks hooks, int order)> Cache = new();
+    private static readonly ConcurrentDictionary<Type, (ComponentHooks hooks, int order)> _cache = new();
 
-    public static (ComponentHooks hooks, int order) Get(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static (ComponentHooks hooks, int order) Get(Type type) => _cache.GetOrAdd(type, Inspect);
 
     private static (ComponentHooks, int) Inspect(Type type)
     {

@@ -5,9 +5,9 @@ namespace Korbo.Platform.Diagnostics;
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<ILogSink> Sinks = new();
-    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static readonly object _gate = new();
+    private static readonly List<ILogSink> _sinks = new();
+    private static readonly AsyncLocal<LogCapture?> _currentCapture = new();
     private static int _errorCount;
     private static int _warningCount;
 
@@ -27,33 +27,33 @@ public static class Log
         var entry = new LogEntry(level, message);
         if (level == LogLevel.Error) Interlocked.Increment(ref _errorCount);
         else if (level == LogLevel.Warning) Interlocked.Increment(ref _warningCount);
-        CurrentCapture.Value?.Add(entry);
-        lock (Gate)
+        _currentCapture.Value?.Add(entry);
+        lock (_gate)
         {
-            foreach (var sink in Sinks) sink.Write(entry);
+            foreach (var sink in _sinks) sink.Write(entry);
         }
     }
 
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (_gate) _sinks.Add(sink);
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (_gate) _sinks.Remove(sink);
     }
 
     /// <summary>Starts collecting entries logged on this async flow until the capture is disposed.</summary>
     public static LogCapture Capture()
     {
-        var capture = new LogCapture(CurrentCapture.Value);
-        CurrentCapture.Value = capture;
+        var capture = new LogCapture(_currentCapture.Value);
+        _currentCapture.Value = capture;
         return capture;
     }
 
     internal static void EndCapture(LogCapture capture, LogCapture? outer)
     {
-        if (CurrentCapture.Value == capture) CurrentCapture.Value = outer;
+        if (_currentCapture.Value == capture) _currentCapture.Value = outer;
     }
 }

@@ -3,18 +3,22 @@ namespace Korbo.Platform.Input;
 /// <summary>The bindings of one player for one controller kind, in a category and a layout.</summary>
 public sealed class ControllerMap
 {
-    private readonly List<ElementMap> elements = new();
-    private readonly Func<int> nextId;
+    private readonly List<ElementMap> _elements = new();
+    private readonly Func<int> _nextId;
 
-    internal ControllerMap(ControllerKind kind, string category, string layout, Func<int> nextId)
+    internal ControllerMap(ControllerKind kind, string category, string layout, InputActionSet actions, Func<int> nextId)
     {
+        Actions = actions;
         Kind = kind;
         Category = category;
         Layout = layout;
-        this.nextId = nextId;
+        this._nextId = nextId;
     }
 
     public ControllerKind Kind { get; }
+
+    /// <summary>The actions its bindings drive.</summary>
+    public InputActionSet Actions { get; }
 
     public string Category { get; }
 
@@ -23,25 +27,25 @@ public sealed class ControllerMap
     public bool Enabled { get; set; } = true;
 
     /// <summary>Bindings in order; earlier ones win look-ups.</summary>
-    public IReadOnlyList<ElementMap> Elements => elements;
+    public IReadOnlyList<ElementMap> Elements => _elements;
 
-    internal List<ElementMap> ElementList => elements;
+    internal List<ElementMap> ElementList => _elements;
 
     public ElementMap Add(int actionId, ElementType type, int elementId, AxisRange elementRange, int contribution)
     {
-        var e = new ElementMap(nextId(), actionId, type, elementId, elementRange, contribution);
-        elements.Add(e);
+        var e = new ElementMap(_nextId(), Actions.Get(actionId), actionId, type, elementId, elementRange, contribution);
+        _elements.Add(e);
         return e;
     }
 
-    public bool Remove(ElementMap binding) => elements.Remove(binding);
+    public bool Remove(ElementMap binding) => _elements.Remove(binding);
 
-    public void Clear() => elements.Clear();
+    public void Clear() => _elements.Clear();
 
     /// <summary>The binding with this id, or null.</summary>
     public ElementMap? GetElementMap(int id)
     {
-        foreach (ElementMap e in elements)
+        foreach (ElementMap e in _elements)
             if (e.Id == id)
                 return e;
         return null;
@@ -50,7 +54,7 @@ public sealed class ControllerMap
     /// <summary>Appends every binding of the action, in order.</summary>
     public void GetElementMapsWithAction(int actionId, List<ElementMap> into)
     {
-        foreach (ElementMap e in elements)
+        foreach (ElementMap e in _elements)
             if (e.ActionId == actionId)
                 into.Add(e);
     }
@@ -58,7 +62,7 @@ public sealed class ControllerMap
     /// <summary>The first binding of the action that serves the range, or null.</summary>
     public ElementMap? GetFirstElementMap(int actionId, AxisRange range = AxisRange.Positive)
     {
-        foreach (ElementMap e in elements)
+        foreach (ElementMap e in _elements)
             if (e.ActionId == actionId && e.ServesRange(range))
                 return e;
         return null;
@@ -66,8 +70,8 @@ public sealed class ControllerMap
 
     internal void CopyFrom(ControllerMap other)
     {
-        elements.Clear();
-        foreach (ElementMap e in other.elements)
+        _elements.Clear();
+        foreach (ElementMap e in other._elements)
             Add(e.ActionId, e.Type, e.ElementId, e.ElementRange, e.Contribution);
         Enabled = other.Enabled;
     }

@@ -8,9 +8,12 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class ElementMap
 {
-    internal ElementMap(int id, int actionId, ElementType type, int elementId, AxisRange elementRange, int contribution)
+    private readonly InputAction? _action;
+
+    internal ElementMap(int id, InputAction? action, int actionId, ElementType type, int elementId, AxisRange elementRange, int contribution)
     {
         Id = id;
+        _action = action;
         ActionId = actionId;
         Type = type;
         ElementId = elementId;
@@ -43,7 +46,7 @@ public sealed class ElementMap
     {
         get
         {
-            InputAction action = InputActions.Get(ActionId)!;
+            InputAction action = _action!;
             if (!action.IsAxis)
                 return action.Name;
             if (ElementRange == AxisRange.Full)

@@ -16,7 +16,7 @@ public static class GamepadElements
     public const int LeftShoulder = 14, LeftTriggerButton = 15, RightShoulder = 16, RightTriggerButton = 17;
     public const int Back = 18, Guide = 19, Start = 20, LeftStickButton = 21, RightStickButton = 22;
 
-    private static readonly string[] names =
+    private static readonly string[] _names =
     [
         "Left Stick X", "Left Stick Y", "Right Stick X", "Right Stick Y", "Left Trigger", "Right Trigger",
         "D-Pad Up", "D-Pad Right", "D-Pad Down", "D-Pad Left", "Y", "B", "A", "X",
@@ -33,5 +33,5 @@ public static class GamepadElements
     /// <summary>The raylib button number of a button element.</summary>
     public static int ButtonOf(int elementId) => elementId - ButtonBase;
 
-    public static string NameOf(int elementId) => (uint)elementId < Count ? names[elementId] : "Unknown";
+    public static string NameOf(int elementId) => (uint)elementId < Count ? _names[elementId] : "Unknown";
 }

@@ -12,11 +12,11 @@ public sealed class Gamepads
 
     private const int Slots = IInputDevices.GamepadSlots;
 
-    private readonly Controller?[] pads = new Controller?[Slots];
-    private readonly float[,] value = new float[Slots, GamepadElements.Count];
-    private readonly float[,] lastValue = new float[Slots, GamepadElements.Count];
-    private readonly bool[,] triggerRestsLow = new bool[Slots, 2];
-    private readonly bool[] activeThisFrame = new bool[Slots];
+    private readonly Controller?[] _pads = new Controller?[Slots];
+    private readonly float[,] _value = new float[Slots, GamepadElements.Count];
+    private readonly float[,] _lastValue = new float[Slots, GamepadElements.Count];
+    private readonly bool[,] _triggerRestsLow = new bool[Slots, 2];
+    private readonly bool[] _activeThisFrame = new bool[Slots];
 
     /// <summary>Axis values below this magnitude read 0.</summary>
     public float DeadZone { get; set; } = 0.2f;
@@ -25,7 +25,7 @@ public sealed class Gamepads
     public bool AnyButtonDown { get; private set; }
 
     /// <summary>The connected gamepad in a slot, or null.</summary>
-    public Controller? this[int slot] => (uint)slot < Slots ? pads[slot] : null;
+    public Controller? this[int slot] => (uint)slot < Slots ? _pads[slot] : null;
 
     /// <summary>Updates every slot; calls <paramref name="changed"/> for each connect and disconnect.</summary>
     internal void Update(IInputDevices devices, Action<Controller, bool> changed)
@@ -34,11 +34,11 @@ public sealed class Gamepads
         for (int slot = 0; slot < Slots; slot++)
         {
             bool available = devices.IsGamepadAvailable(slot);
-            Controller? pad = pads[slot];
+            Controller? pad = _pads[slot];
             if (pad is not null && (!available || pad.Name != devices.GamepadName(slot)))
             {
                 pad.IsConnected = false;
-                pads[slot] = null;
+                _pads[slot] = null;
                 ClearSlot(slot);
                 changed(pad, false);
                 pad = null;
@@ -46,21 +46,21 @@ public sealed class Gamepads
             if (available && pad is null)
             {
                 pad = new Controller(ControllerKind.Gamepad, slot, devices.GamepadName(slot));
-                pads[slot] = pad;
+                _pads[slot] = pad;
                 ClearSlot(slot);
                 changed(pad, true);
             }
-            activeThisFrame[slot] = false;
+            _activeThisFrame[slot] = false;
             if (pad is null)
                 continue;
             for (int e = 0; e < GamepadElements.Count; e++)
             {
-                lastValue[slot, e] = value[slot, e];
-                value[slot, e] = GamepadElements.IsAxis(e) ? ReadAxis(devices, slot, e)
+                _lastValue[slot, e] = _value[slot, e];
+                _value[slot, e] = GamepadElements.IsAxis(e) ? ReadAxis(devices, slot, e)
                     : devices.IsGamepadButtonActive(slot, GamepadElements.ButtonOf(e)) ? 1 : 0;
                 if (WentDown(slot, e))
                 {
-                    activeThisFrame[slot] = true;
+                    _activeThisFrame[slot] = true;
                     anyButton |= GamepadElements.IsButton(e);
                 }
             }
@@ -70,20 +70,20 @@ public sealed class Gamepads
 
     /// <summary>Dead-zoned value of an element: an axis in −1..1 (triggers 0..1), a button 0 or 1.</summary>
     public float Value(int slot, int elementId) =>
-        pads[slot] is not null && (uint)elementId < GamepadElements.Count ? value[slot, elementId] : 0;
+        _pads[slot] is not null && (uint)elementId < GamepadElements.Count ? _value[slot, elementId] : 0;
 
     public bool Held(int slot, int elementId) => MathF.Abs(Value(slot, elementId)) >= PressThreshold;
 
     /// <summary>A button went down, or an axis passed <see cref="PressThreshold"/>, this frame.</summary>
     public bool WentDown(int slot, int elementId)
     {
-        if (pads[slot] is null || (uint)elementId >= GamepadElements.Count)
+        if (_pads[slot] is null || (uint)elementId >= GamepadElements.Count)
             return false;
-        return MathF.Abs(value[slot, elementId]) >= PressThreshold && MathF.Abs(lastValue[slot, elementId]) < PressThreshold;
+        return MathF.Abs(_value[slot, elementId]) >= PressThreshold && MathF.Abs(_lastValue[slot, elementId]) < PressThreshold;
     }
 
     /// <summary>Some element of the gamepad in this slot went down this frame.</summary>
-    public bool WasActive(int slot) => (uint)slot < Slots && activeThisFrame[slot];
+    public bool WasActive(int slot) => (uint)slot < Slots && _activeThisFrame[slot];
 
     private float ReadAxis(IInputDevices devices, int slot, int axis)
     {
@@ -93,8 +93,8 @@ public sealed class Gamepads
             // Drivers differ: some rest triggers at -1 (range -1..1), others at 0 (range 0..1).
             int t = axis - GamepadElements.LeftTrigger;
             if (raw < -PressThreshold)
-                triggerRestsLow[slot, t] = true;
-            raw = triggerRestsLow[slot, t] ? (raw + 1) * 0.5f : MathF.Max(raw, 0);
+                _triggerRestsLow[slot, t] = true;
+            raw = _triggerRestsLow[slot, t] ? (raw + 1) * 0.5f : MathF.Max(raw, 0);
         }
         float magnitude = MathF.Abs(raw);
         if (magnitude < DeadZone)
@@ -105,7 +105,7 @@ public sealed class Gamepads
     private void ClearSlot(int slot)
     {
         for (int e = 0; e < GamepadElements.Count; e++)
-            value[slot, e] = lastValue[slot, e] = 0;
-        triggerRestsLow[slot, 0] = triggerRestsLow[slot, 1] = false;
+            _value[slot, e] = _lastValue[slot, e] = 0;
+        _triggerRestsLow[slot, 0] = _triggerRestsLow[slot, 1] = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class InputAction
 {
-    internal InputAction(int id, string name, bool isAxis, string positiveName, string negativeName)
+    public InputAction(int id, string name, bool isAxis, string positiveName, string negativeName)
     {
         Id = id;
         Name = name;
@@ -26,7 +26,7 @@ public sealed class InputAction
     /// <summary>Empty for a button action.</summary>
     public string NegativeName { get; }
 
-    public string Category => "Default";
+    public string Category => InputActionSet.Category;
 
     public override string ToString() => $"{Id} {Name}";
 }

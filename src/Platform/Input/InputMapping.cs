@@ -3,7 +3,7 @@ using Korbo.Platform.Diagnostics;
 namespace Korbo.Platform.Input;
 
 /// <summary>
-/// The input-mapping service: the actions, player 0 and the system player (both use the same maps), the
+/// The input-mapping service: the game's actions (<see cref="InputActionSet"/>), player 0 and the system player (both use the same maps), the
 /// controllers and their connect and disconnect events. Every gamepad that connects is given to player 0; the first one is also
 /// shared with the system player so menus answer to it.
 /// </summary>
@@ -11,40 +11,41 @@ public sealed class InputMapping
 {
     public const int SystemPlayerId = 9999;
 
-    private readonly InputPlayer[] players;
-    private readonly ControllerMap[] maps;
-    private readonly List<Controller> gamepads = new();
-    private int lastBindingId;
+    private readonly InputPlayer[] _players;
+    private readonly ControllerMap[] _maps;
+    private readonly List<Controller> _gamepads = new();
+    private int _lastBindingId;
 
-    public InputMapping()
+    public InputMapping(InputActionSet actions)
     {
+        Actions = actions;
         Keyboard = new Controller(ControllerKind.Keyboard, 0, "Keyboard");
-        maps =
+        _maps =
         [
-            new ControllerMap(ControllerKind.Keyboard, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
-            new ControllerMap(ControllerKind.Gamepad, DefaultMaps.Category, DefaultMaps.Layout, NextBindingId),
+            new ControllerMap(ControllerKind.Keyboard, InputActionSet.Category, InputActionSet.Layout, actions, NextBindingId),
+            new ControllerMap(ControllerKind.Gamepad, InputActionSet.Category, InputActionSet.Layout, actions, NextBindingId),
         ];
-        foreach (ControllerMap m in maps)
-            DefaultMaps.Fill(m);
-        players =
+        foreach (ControllerMap m in _maps)
+            Actions.FillDefaults(m);
+        _players =
         [
-            new InputPlayer(0, "Player0", Keyboard, maps),
-            new InputPlayer(SystemPlayerId, "System", Keyboard, maps),
+            new InputPlayer(0, "Player0", Keyboard, _maps),
+            new InputPlayer(SystemPlayerId, "System", Keyboard, _maps),
         ];
     }
 
     public Controller Keyboard { get; }
 
-    public InputPlayer Player0 => players[0];
+    public InputPlayer Player0 => _players[0];
 
-    public InputPlayer SystemPlayer => players[1];
+    public InputPlayer SystemPlayer => _players[1];
 
-    public IReadOnlyList<InputPlayer> Players => players;
+    public IReadOnlyList<InputPlayer> Players => _players;
 
     /// <summary>Connected gamepads, in connection order.</summary>
-    public IReadOnlyList<Controller> Gamepads => gamepads;
+    public IReadOnlyList<Controller> Gamepads => _gamepads;
 
-    internal List<Controller> GamepadList => gamepads;
+    internal List<Controller> GamepadList => _gamepads;
 
     public event Action<Controller>? ControllerConnected;
 
@@ -53,17 +54,19 @@ public sealed class InputMapping
     /// <summary>Player 0, the system player, or null.</summary>
     public InputPlayer? GetPlayer(int id) => id == 0 ? Player0 : id == SystemPlayerId ? SystemPlayer : null;
 
-    public InputAction? GetAction(int id) => InputActions.Get(id);
+    public InputActionSet Actions { get; }
+
+    public InputAction? GetAction(int id) => Actions.Get(id);
 
     /// <summary>Every map back to the defaults.</summary>
     public void RestoreDefaults()
     {
-        foreach (ControllerMap m in maps)
-            DefaultMaps.Fill(m);
+        foreach (ControllerMap m in _maps)
+            Actions.FillDefaults(m);
     }
 
     /// <summary>The bindings as plain text, for the caller to store.</summary>
-    public string SaveUserMaps() => UserMapText.Write(maps);
+    public string SaveUserMaps() => UserMapText.Write(_maps);
 
     /// <summary>
     /// Replaces the bindings with stored text. A damaged or foreign text is logged and leaves every map
@@ -71,7 +74,7 @@ public sealed class InputMapping
     /// </summary>
     public bool LoadUserMaps(string text)
     {
-        if (UserMapText.TryRead(text, maps, out string error))
+        if (UserMapText.TryRead(text, _maps, out string error))
             return true;
         Log.Error("Stored input maps are damaged (" + error + "); using the default maps.");
         RestoreDefaults();
@@ -82,7 +85,7 @@ public sealed class InputMapping
     {
         if (connected)
         {
-            gamepads.Add(pad);
+            _gamepads.Add(pad);
             Player0.AddController(pad);
             if (SystemPlayer.Gamepads.Count == 0)
                 SystemPlayer.AddController(pad);
@@ -90,8 +93,8 @@ public sealed class InputMapping
         }
         else
         {
-            gamepads.Remove(pad);
-            foreach (InputPlayer p in players)
+            _gamepads.Remove(pad);
+            foreach (InputPlayer p in _players)
                 p.RemoveController(pad);
             ControllerDisconnected?.Invoke(pad);
         }
@@ -99,9 +102,9 @@ public sealed class InputMapping
 
     internal void Update(Keyboard keyboard, Gamepads pads)
     {
-        foreach (InputPlayer p in players)
+        foreach (InputPlayer p in _players)
             p.Update(keyboard, pads);
     }
 
-    private int NextBindingId() => ++lastBindingId;
+    private int NextBindingId() => ++_lastBindingId;
 }

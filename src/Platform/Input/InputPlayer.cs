@@ -7,20 +7,23 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class InputPlayer
 {
-    private readonly List<Controller> controllers = new();
-    private readonly List<Controller> gamepads = new();
-    private readonly ControllerMap[] maps;
-    private readonly float[] value = new float[InputActions.Count];
-    private readonly bool[] held = new bool[InputActions.Count];
-    private readonly bool[] last = new bool[InputActions.Count];
+    private readonly List<Controller> _controllers = new();
+    private readonly List<Controller> _gamepads = new();
+    private readonly ControllerMap[] _maps;
+    private readonly float[] _value;
+    private readonly bool[] _held;
+    private readonly bool[] _last;
 
     /// <param name="maps">One map per <see cref="ControllerKind"/>, indexed by kind.</param>
     internal InputPlayer(int id, string name, Controller keyboard, ControllerMap[] maps)
     {
         Id = id;
         Name = name;
-        controllers.Add(keyboard);
-        this.maps = maps;
+        _controllers.Add(keyboard);
+        this._maps = maps;
+        _value = new float[maps[0].Actions.Count];
+        _held = new bool[_value.Length];
+        _last = new bool[_value.Length];
     }
 
     public int Id { get; }
@@ -28,9 +31,9 @@ public sealed class InputPlayer
     public string Name { get; }
 
     /// <summary>The keyboard first, then the gamepads in the order they were assigned.</summary>
-    public IReadOnlyList<Controller> Controllers => controllers;
+    public IReadOnlyList<Controller> Controllers => _controllers;
 
-    public IReadOnlyList<Controller> Gamepads => gamepads;
+    public IReadOnlyList<Controller> Gamepads => _gamepads;
 
     /// <summary>The controller that last had a press, or null before any.</summary>
     public Controller? LastActiveController { get; private set; }
@@ -41,16 +44,16 @@ public sealed class InputPlayer
     /// <summary>Gives the player a gamepad (no effect when it already has it; other players keep theirs).</summary>
     public void AddController(Controller gamepad)
     {
-        if (gamepad.Kind != ControllerKind.Gamepad || gamepads.Contains(gamepad))
+        if (gamepad.Kind != ControllerKind.Gamepad || _gamepads.Contains(gamepad))
             return;
-        gamepads.Add(gamepad);
-        controllers.Add(gamepad);
+        _gamepads.Add(gamepad);
+        _controllers.Add(gamepad);
     }
 
     public void RemoveController(Controller gamepad)
     {
-        gamepads.Remove(gamepad);
-        controllers.Remove(gamepad);
+        _gamepads.Remove(gamepad);
+        _controllers.Remove(gamepad);
         if (LastActiveController == gamepad)
             LastActiveController = null;
     }
@@ -58,26 +61,26 @@ public sealed class InputPlayer
     // ---- maps and look-ups ----
 
     /// <summary>The map for a controller kind, category and layout, or null.</summary>
-    public ControllerMap? GetMap(ControllerKind kind, string category = DefaultMaps.Category, string layout = DefaultMaps.Layout)
+    public ControllerMap? GetMap(ControllerKind kind, string category = InputActionSet.Category, string layout = InputActionSet.Layout)
     {
-        foreach (ControllerMap m in maps)
+        foreach (ControllerMap m in _maps)
             if (m.Kind == kind && m.Category == category && m.Layout == layout)
                 return m;
         return null;
     }
 
     /// <summary>The map used for a given controller.</summary>
-    public ControllerMap? GetMap(Controller controller, string category = DefaultMaps.Category, string layout = DefaultMaps.Layout) =>
+    public ControllerMap? GetMap(Controller controller, string category = InputActionSet.Category, string layout = InputActionSet.Layout) =>
         GetMap(controller.Kind, category, layout);
 
-    public IReadOnlyList<ControllerMap> Maps => maps;
+    public IReadOnlyList<ControllerMap> Maps => _maps;
 
     /// <summary>Puts the default bindings back into every map of a kind.</summary>
     public void LoadDefaultMaps(ControllerKind kind)
     {
-        foreach (ControllerMap m in maps)
+        foreach (ControllerMap m in _maps)
             if (m.Kind == kind)
-                DefaultMaps.Fill(m);
+                m.Actions.FillDefaults(m);
     }
 
     /// <summary>
@@ -86,7 +89,7 @@ public sealed class InputPlayer
     /// </summary>
     public void GetBindings(int actionId, Controller? controller, List<ElementMap> into)
     {
-        foreach (ControllerMap m in maps)
+        foreach (ControllerMap m in _maps)
             if (m.Enabled && (controller is null || m.Kind == controller.Kind))
                 m.GetElementMapsWithAction(actionId, into);
     }
@@ -94,7 +97,7 @@ public sealed class InputPlayer
     /// <summary>The first binding of an action over the enabled maps, or null.</summary>
     public ElementMap? GetFirstBinding(int actionId, Controller? controller = null)
     {
-        foreach (ControllerMap m in maps)
+        foreach (ControllerMap m in _maps)
             if (m.Enabled && (controller is null || m.Kind == controller.Kind))
                 foreach (ElementMap e in m.ElementList)
                     if (e.ActionId == actionId)
@@ -105,7 +108,7 @@ public sealed class InputPlayer
     /// <summary>A binding by id in any of the player's maps, or null.</summary>
     public ElementMap? FindBinding(int id)
     {
-        foreach (ControllerMap m in maps)
+        foreach (ControllerMap m in _maps)
             if (m.GetElementMap(id) is { } e)
                 return e;
         return null;
@@ -113,33 +116,33 @@ public sealed class InputPlayer
 
     // ---- action state ----
 
-    public bool GetButton(int actionId) => (uint)actionId < InputActions.Count && held[actionId];
+    public bool GetButton(int actionId) => (uint)actionId < (uint)_held.Length && _held[actionId];
 
-    public bool GetButtonDown(int actionId) => (uint)actionId < InputActions.Count && held[actionId] && !last[actionId];
+    public bool GetButtonDown(int actionId) => (uint)actionId < (uint)_held.Length && _held[actionId] && !_last[actionId];
 
-    public bool GetButtonUp(int actionId) => (uint)actionId < InputActions.Count && !held[actionId] && last[actionId];
+    public bool GetButtonUp(int actionId) => (uint)actionId < (uint)_held.Length && !_held[actionId] && _last[actionId];
 
     /// <summary>The action's value in −1..1 (keys and buttons give ±1); 0 when idle.</summary>
-    public float GetAxis(int actionId) => (uint)actionId < InputActions.Count ? value[actionId] : 0;
+    public float GetAxis(int actionId) => (uint)actionId < (uint)_held.Length ? _value[actionId] : 0;
 
     internal void Update(Keyboard keyboard, Gamepads pads)
     {
-        held.CopyTo(last, 0);
-        Array.Clear(value);
+        _held.CopyTo(_last, 0);
+        Array.Clear(_value);
         Controller? active = null;
-        foreach (Controller c in controllers)
+        foreach (Controller c in _controllers)
         {
-            ControllerMap map = maps[(int)c.Kind];
+            ControllerMap map = _maps[(int)c.Kind];
             if (map.Enabled)
                 foreach (ElementMap e in map.ElementList)
-                    value[e.ActionId] += e.Evaluate(ReadElement(c, e, keyboard, pads));
+                    _value[e.ActionId] += e.Evaluate(ReadElement(c, e, keyboard, pads));
             if (active is null && (c.Kind == ControllerKind.Keyboard ? keyboard.AnyDown : pads.WasActive(c.Id)))
                 active = c;
         }
-        for (int a = 0; a < InputActions.Count; a++)
+        for (int a = 0; a < _held.Length; a++)
         {
-            value[a] = Math.Clamp(value[a], -1, 1);
-            held[a] = value[a] != 0;
+            _value[a] = Math.Clamp(_value[a], -1, 1);
+            _held[a] = _value[a] != 0;
         }
         if (active is not null && active != LastActiveController)
         {

@@ -4,7 +4,7 @@ namespace Korbo.Platform.Input;
 
 /// <summary>
 /// A scripted input timeline: one event a line, "&lt;seconds&gt; &lt;action name&gt; down|up", where the name
-/// is an action's descriptive name ("Jump", "Move Right"). "#" starts a comment; blank lines are skipped.
+/// is an action's descriptive name in the game's <see cref="InputActionSet"/>. "#" starts a comment; blank lines are skipped.
 /// Each event presses or releases the action's first default keyboard key on the scripted devices once
 /// the host's scaled time reaches it.
 /// </summary>
@@ -16,23 +16,23 @@ public sealed class InputTimeline
     /// <summary>Longest piece of a bad line quoted in an error.</summary>
     public const int MaxQuoted = 40;
 
-    private readonly Event[] events;
-    private int next;
+    private readonly Event[] _events;
+    private int _next;
 
-    private InputTimeline(Event[] events) => this.events = events;
+    private InputTimeline(Event[] events) => this._events = events;
 
     public readonly record struct Event(float Time, string ActionName, bool Down, int Key, int Line);
 
-    public IReadOnlyList<Event> Events => events;
+    public IReadOnlyList<Event> Events => _events;
 
     /// <summary>Every event has been applied.</summary>
-    public bool Finished => next >= events.Length;
+    public bool Finished => _next >= _events.Length;
 
     /// <summary>
     /// Parses a timeline; a bad line throws <see cref="FormatException"/> naming its line number and quoting at
     /// most <see cref="MaxQuoted"/> characters of it, and so does a text over <see cref="MaxBytes"/>.
     /// </summary>
-    public static InputTimeline Parse(string text)
+    public static InputTimeline Parse(string text, InputActionSet actions)
     {
         if (text.Length > MaxBytes)
             throw new FormatException("input timeline: longer than " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " characters");
@@ -47,13 +47,13 @@ public sealed class InputTimeline
             line = line.Trim();
             if (line.Length == 0)
                 continue;
-            list.Add(ParseLine(line, i + 1));
+            list.Add(ParseLine(line, i + 1, actions));
         }
         // Stable: events at the same time keep their file order.
         return new InputTimeline(list.OrderBy(e => e.Time).ToArray());
     }
 
-    private static Event ParseLine(string line, int number)
+    private static Event ParseLine(string line, int number, InputActionSet actions)
     {
         int firstSpace = line.IndexOf(' ');
         int lastSpace = line.LastIndexOf(' ');
@@ -67,9 +67,9 @@ public sealed class InputTimeline
             throw Bad(number, Quoted(timeText) + " is not a time in seconds");
         if (edge is not ("down" or "up"))
             throw Bad(number, "expected 'down' or 'up', not " + Quoted(edge));
-        if (!InputActions.TryFind(name, out InputAction action, out int side))
+        if (!actions.TryFind(name, out InputAction action, out int side))
             throw Bad(number, "unknown action " + Quoted(name));
-        int key = DefaultMaps.FirstKeyboardKey(action.Id, side);
+        int key = actions.FirstKeyboardKey(action.Id, side);
         if (key == Keys.None)
             throw Bad(number, "action '" + name + "' has no keyboard key");
         return new Event(time, name, edge == "down", key, number);
@@ -84,9 +84,9 @@ public sealed class InputTimeline
     /// <summary>Applies every event due at <paramref name="time"/> (scaled seconds), in order.</summary>
     public void Apply(float time, ScriptedInputDevices devices)
     {
-        while (next < events.Length && events[next].Time <= time)
+        while (_next < _events.Length && _events[_next].Time <= time)
         {
-            Event e = events[next++];
+            Event e = _events[_next++];
             if (e.Down)
                 devices.PressKey(e.Key);
             else

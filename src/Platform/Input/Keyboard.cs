@@ -3,30 +3,30 @@ namespace Korbo.Platform.Input;
 /// <summary>Per-key held, went down and went up this frame, by code or by name (see <see cref="Keys"/>).</summary>
 public sealed class Keyboard
 {
-    private readonly bool[] held = new bool[Keys.CodeLimit];
-    private readonly bool[] last = new bool[Keys.CodeLimit];
+    private readonly bool[] _held = new bool[Keys.CodeLimit];
+    private readonly bool[] _last = new bool[Keys.CodeLimit];
 
     /// <summary>Some key went down this frame.</summary>
     public bool AnyDown { get; private set; }
 
     internal void Update(IInputDevices devices)
     {
-        held.CopyTo(last, 0);
+        _held.CopyTo(_last, 0);
         bool any = false;
         foreach (int key in Keys.All)
         {
             bool now = devices.IsKeyActive(key);
-            held[key] = now;
-            any |= now && !last[key];
+            _held[key] = now;
+            any |= now && !_last[key];
         }
         AnyDown = any;
     }
 
-    public bool Held(int key) => (uint)key < Keys.CodeLimit && held[key];
+    public bool Held(int key) => (uint)key < Keys.CodeLimit && _held[key];
 
-    public bool Down(int key) => (uint)key < Keys.CodeLimit && held[key] && !last[key];
+    public bool Down(int key) => (uint)key < Keys.CodeLimit && _held[key] && !_last[key];
 
-    public bool Up(int key) => (uint)key < Keys.CodeLimit && !held[key] && last[key];
+    public bool Up(int key) => (uint)key < Keys.CodeLimit && !_held[key] && _last[key];
 
     public bool Held(string name) => Held(Keys.FromName(name));
 

@@ -26,21 +26,21 @@ public static class Keys
     /// <summary>One past the highest key code.</summary>
     public const int CodeLimit = 349;
 
-    private static readonly string?[] names = BuildNames();
-    private static readonly Dictionary<string, int> codes = BuildCodes();
-    private static readonly int[] all = BuildAll();
+    private static readonly string?[] _names = BuildNames();
+    private static readonly Dictionary<string, int> _codes = BuildCodes();
+    private static readonly int[] _all = BuildAll();
 
     /// <summary>Every named key code, ascending.</summary>
-    public static ReadOnlySpan<int> All => all;
+    public static ReadOnlySpan<int> All => _all;
 
     /// <summary>The key's name, or "key N" for a code without one.</summary>
     public static string NameOf(int code) =>
-        (uint)code < CodeLimit && names[code] is { } n ? n : "key " + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (uint)code < CodeLimit && _names[code] is { } n ? n : "key " + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static bool IsKnown(int code) => (uint)code < CodeLimit && names[code] is not null;
+    public static bool IsKnown(int code) => (uint)code < CodeLimit && _names[code] is not null;
 
     /// <summary>The code of a key name (case-insensitive), or <see cref="None"/>.</summary>
-    public static int FromName(string name) => codes.TryGetValue(name, out int code) ? code : None;
+    public static int FromName(string name) => _codes.TryGetValue(name, out int code) ? code : None;
 
     private static string?[] BuildNames()
     {
@@ -76,7 +76,7 @@ public static class Keys
     {
         var d = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         for (int c = 0; c < CodeLimit; c++)
-            if (names[c] is { } n)
+            if (_names[c] is { } n)
                 d[n] = c;
         return d;
     }
@@ -85,7 +85,7 @@ public static class Keys
     {
         var list = new List<int>();
         for (int c = 0; c < CodeLimit; c++)
-            if (names[c] is not null)
+            if (_names[c] is not null)
                 list.Add(c);
         return list.ToArray();
     }

@@ -8,8 +8,8 @@ public sealed class Mouse
     public const int Left = 0, Right = 1, Middle = 2;
     private const int ButtonCount = 3;
 
-    private readonly bool[] held = new bool[ButtonCount];
-    private readonly bool[] last = new bool[ButtonCount];
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _last = new bool[ButtonCount];
 
     public Vector2 Position { get; private set; }
 
@@ -19,19 +19,19 @@ public sealed class Mouse
     internal void Update(IInputDevices devices)
     {
         Position = devices.MousePosition;
-        held.CopyTo(last, 0);
+        _held.CopyTo(_last, 0);
         bool any = false;
         for (int b = 0; b < ButtonCount; b++)
         {
-            held[b] = devices.IsMouseButtonActive(b);
-            any |= held[b] && !last[b];
+            _held[b] = devices.IsMouseButtonActive(b);
+            any |= _held[b] && !_last[b];
         }
         AnyDown = any;
     }
 
-    public bool Held(int button) => (uint)button < ButtonCount && held[button];
+    public bool Held(int button) => (uint)button < ButtonCount && _held[button];
 
-    public bool Down(int button) => (uint)button < ButtonCount && held[button] && !last[button];
+    public bool Down(int button) => (uint)button < ButtonCount && _held[button] && !_last[button];
 
-    public bool Up(int button) => (uint)button < ButtonCount && !held[button] && last[button];
+    public bool Up(int button) => (uint)button < ButtonCount && !_held[button] && _last[button];
 }

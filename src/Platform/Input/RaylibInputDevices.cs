@@ -10,28 +10,28 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class RaylibInputDevices : IInputDevices
 {
-    private readonly bool[] pressedThisFrame = new bool[Keys.CodeLimit];
-    private readonly bool[] available = new bool[IInputDevices.GamepadSlots];
-    private readonly string[] padNames = new string[IInputDevices.GamepadSlots];
+    private readonly bool[] _pressedThisFrame = new bool[Keys.CodeLimit];
+    private readonly bool[] _available = new bool[IInputDevices.GamepadSlots];
+    private readonly string[] _padNames = new string[IInputDevices.GamepadSlots];
 
     public RaylibInputDevices()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Array.Fill(padNames, "");
+        Array.Fill(_padNames, "");
     }
 
     public void BeginFrame()
     {
-        Array.Clear(pressedThisFrame);
+        Array.Clear(_pressedThisFrame);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if ((uint)key < Keys.CodeLimit)
-                pressedThisFrame[key] = true;
-        for (int slot = 0; slot < available.Length; slot++)
+                _pressedThisFrame[key] = true;
+        for (int slot = 0; slot < _available.Length; slot++)
         {
             bool now = Raylib.IsGamepadAvailable(slot);
-            if (now && !available[slot])
-                padNames[slot] = Raylib.GetGamepadName_(slot) ?? "";
-            available[slot] = now;
+            if (now && !_available[slot])
+                _padNames[slot] = Raylib.GetGamepadName_(slot) ?? "";
+            _available[slot] = now;
         }
         MousePosition = Raylib.GetMousePosition();
         IsFocused = Raylib.IsWindowFocused();
@@ -41,16 +41,16 @@ public sealed class RaylibInputDevices : IInputDevices
     }
 
     public bool IsKeyActive(int key) =>
-        (uint)key < Keys.CodeLimit && (pressedThisFrame[key] || Raylib.IsKeyDown((KeyboardKey)key));
+        (uint)key < Keys.CodeLimit && (_pressedThisFrame[key] || Raylib.IsKeyDown((KeyboardKey)key));
 
     public Vector2 MousePosition { get; private set; }
 
     public bool IsMouseButtonActive(int button) =>
         Raylib.IsMouseButtonDown((MouseButton)button) || Raylib.IsMouseButtonPressed((MouseButton)button);
 
-    public bool IsGamepadAvailable(int slot) => (uint)slot < available.Length && available[slot];
+    public bool IsGamepadAvailable(int slot) => (uint)slot < _available.Length && _available[slot];
 
-    public string GamepadName(int slot) => (uint)slot < padNames.Length ? padNames[slot] : "";
+    public string GamepadName(int slot) => (uint)slot < _padNames.Length ? _padNames[slot] : "";
 
     public bool IsGamepadButtonActive(int slot, int button) =>
         Raylib.IsGamepadButtonDown(slot, (GamepadButton)button) || Raylib.IsGamepadButtonPressed(slot, (GamepadButton)button);

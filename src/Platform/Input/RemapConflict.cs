@@ -7,11 +7,11 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class RemapConflict
 {
-    private readonly RemapListener owner;
+    private readonly RemapListener _owner;
 
     internal RemapConflict(RemapListener owner, List<ElementMap> conflicts, ElementType type, int elementId, AxisRange range, int side)
     {
-        this.owner = owner;
+        this._owner = owner;
         Conflicts = conflicts;
         Type = type;
         ElementId = elementId;
@@ -32,9 +32,9 @@ public sealed class RemapConflict
 
     internal bool Answered { get; set; }
 
-    public void Replace() => owner.Answer(this, RemapListener.Response.Replace);
+    public void Replace() => _owner.Answer(this, RemapListener.Response.Replace);
 
-    public void Add() => owner.Answer(this, RemapListener.Response.Add);
+    public void Add() => _owner.Answer(this, RemapListener.Response.Add);
 
-    public void Cancel() => owner.Answer(this, RemapListener.Response.Cancel);
+    public void Cancel() => _owner.Answer(this, RemapListener.Response.Cancel);
 }

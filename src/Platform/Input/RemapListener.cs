@@ -11,22 +11,22 @@ public sealed class RemapListener
 {
     internal enum Response { Replace, Add, Cancel }
 
-    private readonly Keyboard keyboard;
-    private readonly Gamepads pads;
-    private readonly InputMapping mapping;
-    private readonly List<ElementMap> scratch = new();
-    private ControllerMap? map;
-    private ElementMap? replacing;
-    private AxisRange range;
-    private int actionId;
-    private float elapsed;
-    private RemapConflict? pending;
+    private readonly Keyboard _keyboard;
+    private readonly Gamepads _pads;
+    private readonly InputMapping _mapping;
+    private readonly List<ElementMap> _scratch = new();
+    private ControllerMap? _map;
+    private ElementMap? _replacing;
+    private AxisRange _range;
+    private int _actionId;
+    private float _elapsed;
+    private RemapConflict? _pending;
 
     internal RemapListener(Keyboard keyboard, Gamepads pads, InputMapping mapping)
     {
-        this.keyboard = keyboard;
-        this.pads = pads;
-        this.mapping = mapping;
+        this._keyboard = keyboard;
+        this._pads = pads;
+        this._mapping = mapping;
     }
 
     /// <summary>Seconds without an accepted element before listening ends.</summary>
@@ -41,7 +41,7 @@ public sealed class RemapListener
     /// <summary>Given the controller kind and the key code (<see cref="Keys.None"/> for gamepad elements).</summary>
     public Func<ControllerKind, int, bool>? ElementAllowed { get; set; }
 
-    public bool IsListening => map is not null;
+    public bool IsListening => _map is not null;
 
     /// <summary>An element was bound; carries the new or changed binding.</summary>
     public event Action<ElementMap>? InputMapped;
@@ -59,12 +59,12 @@ public sealed class RemapListener
     /// </summary>
     public void Start(int action, ControllerMap target, AxisRange actionRange, ElementMap? binding = null)
     {
-        actionId = action;
-        map = target;
-        range = actionRange;
-        replacing = binding;
-        elapsed = 0;
-        pending = null;
+        _actionId = action;
+        _map = target;
+        _range = actionRange;
+        _replacing = binding;
+        _elapsed = 0;
+        _pending = null;
     }
 
     /// <summary>Ends listening (raising <see cref="Stopped"/> when it was listening).</summary>
@@ -86,15 +86,15 @@ public sealed class RemapListener
 
     internal void Update(float unscaledDelta)
     {
-        if (map is null || pending is not null)
+        if (_map is null || _pending is not null)
             return;
         if (FindCandidate(out ElementType type, out int elementId, out int direction))
         {
             Offer(type, elementId, direction);
             return;
         }
-        elapsed += unscaledDelta;
-        if (elapsed >= TimeOut)
+        _elapsed += unscaledDelta;
+        if (_elapsed >= TimeOut)
         {
             End();
             TimedOut?.Invoke();
@@ -103,15 +103,15 @@ public sealed class RemapListener
 
     internal void Answer(RemapConflict conflict, Response response)
     {
-        if (conflict.Answered || conflict != pending || map is null)
+        if (conflict.Answered || conflict != _pending || _map is null)
             return;
         conflict.Answered = true;
-        pending = null;
+        _pending = null;
         if (response == Response.Cancel)
             return;
         if (response == Response.Replace)
             foreach (ElementMap e in conflict.Conflicts)
-                map.Remove(e);
+                _map.Remove(e);
         Bind(conflict.Type, conflict.ElementId, conflict.ElementRange, conflict.Side);
     }
 
@@ -119,19 +119,19 @@ public sealed class RemapListener
     {
         // Keys and buttons use their only side; an axis binds the half it moved in, or its whole travel.
         AxisRange elementRange = type != ElementType.Axis ? AxisRange.Positive
-            : range == AxisRange.Full ? AxisRange.Full
+            : _range == AxisRange.Full ? AxisRange.Full
             : direction > 0 ? AxisRange.Positive : AxisRange.Negative;
-        int side = range == AxisRange.Negative ? -1 : range == AxisRange.Positive ? 1 : direction;
+        int side = _range == AxisRange.Negative ? -1 : _range == AxisRange.Positive ? 1 : direction;
         if (CheckConflicts)
         {
             var conflicts = new List<ElementMap>();
-            foreach (ElementMap e in map!.Elements)
-                if (e != replacing && e.SharesElement(type, elementId, elementRange))
+            foreach (ElementMap e in _map!.Elements)
+                if (e != _replacing && e.SharesElement(type, elementId, elementRange))
                     conflicts.Add(e);
             if (conflicts.Count > 0)
             {
-                pending = new RemapConflict(this, conflicts, type, elementId, elementRange, side);
-                ConflictFound?.Invoke(pending);
+                _pending = new RemapConflict(this, conflicts, type, elementId, elementRange, side);
+                ConflictFound?.Invoke(_pending);
                 return;
             }
         }
@@ -140,15 +140,15 @@ public sealed class RemapListener
 
     private void Bind(ElementType type, int elementId, AxisRange elementRange, int side)
     {
-        ControllerMap target = map!;
+        ControllerMap target = _map!;
         ElementMap binding;
-        if (replacing is not null && target.Elements.Contains(replacing))
+        if (_replacing is not null && target.Elements.Contains(_replacing))
         {
-            replacing.SetElement(type, elementId, elementRange, side);
-            binding = replacing;
+            _replacing.SetElement(type, elementId, elementRange, side);
+            binding = _replacing;
         }
         else
-            binding = target.Add(actionId, type, elementId, elementRange, side);
+            binding = target.Add(_actionId, type, elementId, elementRange, side);
         End();
         InputMapped?.Invoke(binding);
     }
@@ -156,11 +156,11 @@ public sealed class RemapListener
     private bool FindCandidate(out ElementType type, out int elementId, out int direction)
     {
         direction = 1;
-        if (map!.Kind == ControllerKind.Keyboard)
+        if (_map!.Kind == ControllerKind.Keyboard)
         {
             type = ElementType.Key;
             foreach (int key in Keys.All)
-                if (keyboard.Down(key) && Allowed(ControllerKind.Keyboard, key))
+                if (_keyboard.Down(key) && Allowed(ControllerKind.Keyboard, key))
                 {
                     elementId = key;
                     return true;
@@ -168,16 +168,16 @@ public sealed class RemapListener
         }
         else
         {
-            foreach (Controller pad in mapping.GamepadList)
+            foreach (Controller pad in _mapping.GamepadList)
                 for (int e = GamepadElements.AxisCount; e < GamepadElements.Count + GamepadElements.AxisCount; e++)
                 {
                     // Buttons first, then axes.
                     int id = e % GamepadElements.Count;
-                    if (pads.WentDown(pad.Id, id) && Allowed(ControllerKind.Gamepad, Keys.None))
+                    if (_pads.WentDown(pad.Id, id) && Allowed(ControllerKind.Gamepad, Keys.None))
                     {
                         type = GamepadElements.IsAxis(id) ? ElementType.Axis : ElementType.Button;
                         elementId = id;
-                        direction = pads.Value(pad.Id, id) < 0 ? -1 : 1;
+                        direction = _pads.Value(pad.Id, id) < 0 ? -1 : 1;
                         return true;
                     }
                 }
@@ -191,8 +191,8 @@ public sealed class RemapListener
 
     private void End()
     {
-        map = null;
-        replacing = null;
-        pending = null;
+        _map = null;
+        _replacing = null;
+        _pending = null;
     }
 }

@@ -10,26 +10,26 @@ public sealed class ScriptedInputDevices : IInputDevices
 {
     private const int MouseButtons = 3, MaxTouches = 10;
 
-    private readonly bool[] keysHeld = new bool[Keys.CodeLimit];
-    private readonly bool[] keysPressed = new bool[Keys.CodeLimit];
-    private readonly bool[] keysActive = new bool[Keys.CodeLimit];
-    private readonly bool[] mouseHeld = new bool[MouseButtons];
-    private readonly bool[] mousePressed = new bool[MouseButtons];
-    private readonly bool[] mouseActive = new bool[MouseButtons];
-    private readonly Pad[] pads = new Pad[IInputDevices.GamepadSlots];
-    private readonly Pad[] padsSample = new Pad[IInputDevices.GamepadSlots];
-    private readonly List<(int Id, Vector2 Position)> touches = new(MaxTouches);
-    private readonly (int Id, Vector2 Position)[] touchSample = new (int, Vector2)[MaxTouches];
-    private Vector2 mouse, mouseSample;
-    private bool focused = true;
-    private int width = 1280, height = 720;
+    private readonly bool[] _keysHeld = new bool[Keys.CodeLimit];
+    private readonly bool[] _keysPressed = new bool[Keys.CodeLimit];
+    private readonly bool[] _keysActive = new bool[Keys.CodeLimit];
+    private readonly bool[] _mouseHeld = new bool[MouseButtons];
+    private readonly bool[] _mousePressed = new bool[MouseButtons];
+    private readonly bool[] _mouseActive = new bool[MouseButtons];
+    private readonly Pad[] _pads = new Pad[IInputDevices.GamepadSlots];
+    private readonly Pad[] _padsSample = new Pad[IInputDevices.GamepadSlots];
+    private readonly List<(int Id, Vector2 Position)> _touches = new(MaxTouches);
+    private readonly (int Id, Vector2 Position)[] _touchSample = new (int, Vector2)[MaxTouches];
+    private Vector2 _mouse, _mouseSample;
+    private bool _focused = true;
+    private int _width = 1280, _height = 720;
 
     public ScriptedInputDevices()
     {
-        for (int i = 0; i < pads.Length; i++)
+        for (int i = 0; i < _pads.Length; i++)
         {
-            pads[i] = new Pad();
-            padsSample[i] = new Pad();
+            _pads[i] = new Pad();
+            _padsSample[i] = new Pad();
         }
     }
 
@@ -37,24 +37,24 @@ public sealed class ScriptedInputDevices : IInputDevices
 
     public void PressKey(int key)
     {
-        keysHeld[key] = true;
-        keysPressed[key] = true;
+        _keysHeld[key] = true;
+        _keysPressed[key] = true;
     }
 
-    public void ReleaseKey(int key) => keysHeld[key] = false;
+    public void ReleaseKey(int key) => _keysHeld[key] = false;
 
-    public void SetMousePosition(Vector2 pixels) => mouse = pixels;
+    public void SetMousePosition(Vector2 pixels) => _mouse = pixels;
 
     public void SetMouseButton(int button, bool down)
     {
-        mouseHeld[button] = down;
-        mousePressed[button] |= down;
+        _mouseHeld[button] = down;
+        _mousePressed[button] |= down;
     }
 
     /// <summary>Plugs a gamepad in (or renames one already there). Axes start at rest, triggers at −1.</summary>
     public void ConnectGamepad(int slot, string name)
     {
-        Pad p = pads[slot];
+        Pad p = _pads[slot];
         if (!p.Connected)
         {
             Array.Clear(p.Buttons);
@@ -65,77 +65,77 @@ public sealed class ScriptedInputDevices : IInputDevices
         p.Name = name;
     }
 
-    public void DisconnectGamepad(int slot) => pads[slot].Connected = false;
+    public void DisconnectGamepad(int slot) => _pads[slot].Connected = false;
 
-    public void SetGamepadButton(int slot, int button, bool down) => pads[slot].Buttons[button] = down;
+    public void SetGamepadButton(int slot, int button, bool down) => _pads[slot].Buttons[button] = down;
 
-    public void SetGamepadAxis(int slot, int axis, float value) => pads[slot].Axes[axis] = value;
+    public void SetGamepadAxis(int slot, int axis, float value) => _pads[slot].Axes[axis] = value;
 
     /// <summary>Puts a finger down or moves it (pixels, origin top-left).</summary>
     public void SetTouch(int id, Vector2 pixels)
     {
-        for (int i = 0; i < touches.Count; i++)
-            if (touches[i].Id == id)
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Id == id)
             {
-                touches[i] = (id, pixels);
+                _touches[i] = (id, pixels);
                 return;
             }
-        if (touches.Count < MaxTouches)
-            touches.Add((id, pixels));
+        if (_touches.Count < MaxTouches)
+            _touches.Add((id, pixels));
     }
 
-    public void LiftTouch(int id) => touches.RemoveAll(t => t.Id == id);
+    public void LiftTouch(int id) => _touches.RemoveAll(t => t.Id == id);
 
-    public void SetFocused(bool value) => focused = value;
+    public void SetFocused(bool value) => _focused = value;
 
     public void SetScreenSize(int widthPixels, int heightPixels)
     {
-        width = widthPixels;
-        height = heightPixels;
+        _width = widthPixels;
+        _height = heightPixels;
     }
 
     // ---- IInputDevices ----
 
     public void BeginFrame()
     {
-        for (int k = 0; k < keysHeld.Length; k++)
-            keysActive[k] = keysHeld[k] || keysPressed[k];
-        Array.Clear(keysPressed);
+        for (int k = 0; k < _keysHeld.Length; k++)
+            _keysActive[k] = _keysHeld[k] || _keysPressed[k];
+        Array.Clear(_keysPressed);
         for (int b = 0; b < MouseButtons; b++)
-            mouseActive[b] = mouseHeld[b] || mousePressed[b];
-        Array.Clear(mousePressed);
-        mouseSample = mouse;
-        for (int i = 0; i < pads.Length; i++)
-            pads[i].CopyTo(padsSample[i]);
-        TouchCount = touches.Count;
-        for (int i = 0; i < touches.Count; i++)
-            touchSample[i] = touches[i];
-        IsFocused = focused;
-        ScreenWidth = width;
-        ScreenHeight = height;
+            _mouseActive[b] = _mouseHeld[b] || _mousePressed[b];
+        Array.Clear(_mousePressed);
+        _mouseSample = _mouse;
+        for (int i = 0; i < _pads.Length; i++)
+            _pads[i].CopyTo(_padsSample[i]);
+        TouchCount = _touches.Count;
+        for (int i = 0; i < _touches.Count; i++)
+            _touchSample[i] = _touches[i];
+        IsFocused = _focused;
+        ScreenWidth = _width;
+        ScreenHeight = _height;
     }
 
-    public bool IsKeyActive(int key) => (uint)key < Keys.CodeLimit && keysActive[key];
+    public bool IsKeyActive(int key) => (uint)key < Keys.CodeLimit && _keysActive[key];
 
-    public Vector2 MousePosition => mouseSample;
+    public Vector2 MousePosition => _mouseSample;
 
-    public bool IsMouseButtonActive(int button) => (uint)button < MouseButtons && mouseActive[button];
+    public bool IsMouseButtonActive(int button) => (uint)button < MouseButtons && _mouseActive[button];
 
-    public bool IsGamepadAvailable(int slot) => (uint)slot < padsSample.Length && padsSample[slot].Connected;
+    public bool IsGamepadAvailable(int slot) => (uint)slot < _padsSample.Length && _padsSample[slot].Connected;
 
-    public string GamepadName(int slot) => (uint)slot < padsSample.Length ? padsSample[slot].Name : "";
+    public string GamepadName(int slot) => (uint)slot < _padsSample.Length ? _padsSample[slot].Name : "";
 
     public bool IsGamepadButtonActive(int slot, int button) =>
-        IsGamepadAvailable(slot) && (uint)button <= GamepadElements.ButtonCount && padsSample[slot].Buttons[button];
+        IsGamepadAvailable(slot) && (uint)button <= GamepadElements.ButtonCount && _padsSample[slot].Buttons[button];
 
     public float GamepadAxis(int slot, int axis) =>
-        IsGamepadAvailable(slot) && (uint)axis < GamepadElements.AxisCount ? padsSample[slot].Axes[axis] : 0;
+        IsGamepadAvailable(slot) && (uint)axis < GamepadElements.AxisCount ? _padsSample[slot].Axes[axis] : 0;
 
     public int TouchCount { get; private set; }
 
-    public int TouchId(int index) => touchSample[index].Id;
+    public int TouchId(int index) => _touchSample[index].Id;
 
-    public Vector2 TouchPosition(int index) => touchSample[index].Position;
+    public Vector2 TouchPosition(int index) => _touchSample[index].Position;
 
     public bool IsFocused { get; private set; } = true;
 

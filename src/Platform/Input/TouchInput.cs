@@ -14,17 +14,17 @@ public sealed class TouchInput
     public const int MouseTouchId = -1;
     private const int MaxTouches = 11;
 
-    private readonly Touch[] touches = new Touch[MaxTouches];
-    private readonly Touch[] previous = new Touch[MaxTouches];
-    private readonly (int Id, Vector2 Position)[] raw = new (int, Vector2)[MaxTouches];
-    private int count, previousCount;
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly Touch[] _previous = new Touch[MaxTouches];
+    private readonly (int Id, Vector2 Position)[] _raw = new (int, Vector2)[MaxTouches];
+    private int _count, _previousCount;
 
     /// <summary>This frame's touches, including those that ended or were cancelled this frame.</summary>
-    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, count);
+    public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _count);
 
-    public int Count => count;
+    public int Count => _count;
 
-    public Touch this[int index] => touches[index];
+    public Touch this[int index] => _touches[index];
 
     public int ScreenWidth { get; private set; }
 
@@ -40,32 +40,32 @@ public sealed class TouchInput
         int rawCount = devices.IsFocused ? ReadRaw(devices, mouse) : 0;
 
         // Keep the touches still live last frame as the base.
-        Array.Copy(touches, previous, count);
-        previousCount = 0;
-        for (int i = 0; i < count; i++)
-            if (touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
-                previous[previousCount++] = touches[i];
+        Array.Copy(_touches, _previous, _count);
+        _previousCount = 0;
+        for (int i = 0; i < _count; i++)
+            if (_touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
+                _previous[_previousCount++] = _touches[i];
 
-        count = 0;
+        _count = 0;
         AnyBegan = false;
-        for (int i = 0; i < previousCount; i++)
+        for (int i = 0; i < _previousCount; i++)
         {
-            Touch old = previous[i];
+            Touch old = _previous[i];
             int r = devices.IsFocused ? IndexOf(rawCount, old.Id) : -1;
             if (r < 0)
-                touches[count++] = old with { Phase = devices.IsFocused ? TouchPhase.Ended : TouchPhase.Cancelled };
+                _touches[_count++] = old with { Phase = devices.IsFocused ? TouchPhase.Ended : TouchPhase.Cancelled };
             else
-                touches[count++] = new Touch(old.Id, raw[r].Position,
-                    raw[r].Position == old.Position ? TouchPhase.Stationary : TouchPhase.Moved);
+                _touches[_count++] = new Touch(old.Id, _raw[r].Position,
+                    _raw[r].Position == old.Position ? TouchPhase.Stationary : TouchPhase.Moved);
         }
-        for (int r = 0; r < rawCount && count < MaxTouches; r++)
+        for (int r = 0; r < rawCount && _count < MaxTouches; r++)
         {
             bool known = false;
-            for (int i = 0; i < previousCount; i++)
-                known |= previous[i].Id == raw[r].Id;
+            for (int i = 0; i < _previousCount; i++)
+                known |= _previous[i].Id == _raw[r].Id;
             if (known)
                 continue;
-            touches[count++] = new Touch(raw[r].Id, raw[r].Position, TouchPhase.Began);
+            _touches[_count++] = new Touch(_raw[r].Id, _raw[r].Position, TouchPhase.Began);
             AnyBegan = true;
         }
     }
@@ -74,9 +74,9 @@ public sealed class TouchInput
     {
         int n = Math.Min(devices.TouchCount, MaxTouches);
         for (int i = 0; i < n; i++)
-            raw[i] = (devices.TouchId(i), Flip(devices.TouchPosition(i)));
+            _raw[i] = (devices.TouchId(i), Flip(devices.TouchPosition(i)));
         if (n == 0 && mouse.Held(Mouse.Left))
-            raw[n++] = (MouseTouchId, Flip(mouse.Position));
+            _raw[n++] = (MouseTouchId, Flip(mouse.Position));
         return n;
     }
 
@@ -85,7 +85,7 @@ public sealed class TouchInput
     private int IndexOf(int rawCount, int id)
     {
         for (int i = 0; i < rawCount; i++)
-            if (raw[i].Id == id)
+            if (_raw[i].Id == id)
                 return i;
         return -1;
     }

@@ -81,7 +81,7 @@ internal static class UserMapText
         foreach (var (t, _) in staged)
             if (t == target)
                 return "map given twice";
-        read = new ControllerMap(kind.Value, f[2], f[3], () => 0) { Enabled = f[4] == "1" };
+        read = new ControllerMap(kind.Value, f[2], f[3], target.Actions, () => 0) { Enabled = f[4] == "1" };
         staged.Add((target, read));
         return null;
     }
@@ -94,7 +94,7 @@ internal static class UserMapText
             || !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int action)
             || !int.TryParse(f[3], NumberStyles.None, CultureInfo.InvariantCulture, out int element))
             return "expected 'bind <action> <key|button|axis> <element> <full|positive|negative> +|-'";
-        if (InputActions.Get(action) is null)
+        if (map.Actions.Get(action) is null)
             return "unknown action " + f[1];
         ElementType? type = f[2] switch { "key" => ElementType.Key, "button" => ElementType.Button, "axis" => ElementType.Axis, _ => null };
         AxisRange? range = f[4] switch { "full" => AxisRange.Full, "positive" => AxisRange.Positive, "negative" => AxisRange.Negative, _ => null };

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Korbo.Platform.Input;
 
 /// <summary>
-/// What the keyboard and gamepad of player 0 give the touch overlay and the touch stick, each frame:
+/// What the keyboard and gamepad of player 0 give the touch overlay and the touch stick, each frame, after
+/// the game's <see cref="OverlayLayout"/>:
 /// <list type="bullet">
-/// <item>a held flag per <see cref="OverlayButton"/>, set on its action's down edge and cleared on the up
-/// edge (a press shorter than a frame holds the flag for one frame);</item>
+/// <item>a held flag per overlay button (by its index in the layout), set on its action's down edge and
+/// cleared on the up edge (a press shorter than a frame holds the flag for one frame);</item>
 /// <item><see cref="Stick"/>: the direction of the move actions as a unit vector, exactly zero when idle;
-/// analogue input below <see cref="StickRadius"/> counts as idle; a held Jetpack raises y to at least
-/// <see cref="JetpackLift"/>;</item>
+/// analogue input below <see cref="StickRadius"/> counts as idle; a held lift action raises y to at least
+/// the layout's lift;</item>
 /// <item><see cref="KeysLastActive"/>: whether a key or gamepad was used more recently than a touch or the
 /// mouse (the overlay hides itself meanwhile).</item>
 /// </list>
@@ -17,22 +18,28 @@ namespace Korbo.Platform.Input;
 /// </summary>
 public sealed class VirtualOverlay
 {
-    public const float StickRadius = 0.1f, JetpackLift = 0.5f;
+    public const float StickRadius = 0.1f;
 
-    private static readonly int[] actionOf =
-        [InputActions.Jump, InputActions.Action, InputActions.Map, InputActions.Fire1, InputActions.Fire2];
+    private readonly OverlayLayout _layout;
+    private readonly bool[] _held;
+    private readonly bool[] _down;
+    private readonly bool[] _up;
 
-    private readonly bool[] held = new bool[actionOf.Length];
-    private readonly bool[] down = new bool[actionOf.Length];
-    private readonly bool[] up = new bool[actionOf.Length];
+    public VirtualOverlay(OverlayLayout layout)
+    {
+        _layout = layout;
+        _held = new bool[layout.ButtonActions.Length];
+        _down = new bool[_held.Length];
+        _up = new bool[_held.Length];
+    }
 
-    public bool IsHeld(OverlayButton b) => held[(int)b];
+    public bool IsHeld(int button) => _held[button];
 
     /// <summary>The flag was set this frame.</summary>
-    public bool WentDown(OverlayButton b) => down[(int)b];
+    public bool WentDown(int button) => _down[button];
 
     /// <summary>The flag was cleared this frame.</summary>
-    public bool WentUp(OverlayButton b) => up[(int)b];
+    public bool WentUp(int button) => _up[button];
 
     /// <summary>Unit direction of the move actions (x right, y up), or zero.</summary>
     public Vector2 Stick { get; private set; }
@@ -42,33 +49,33 @@ public sealed class VirtualOverlay
 
     internal void Update(InputPlayer player, bool keysOrPadPressed, bool touchBegan)
     {
-        for (int i = 0; i < actionOf.Length; i++)
+        for (int i = 0; i < _held.Length; i++)
         {
-            down[i] = player.GetButtonDown(actionOf[i]);
-            up[i] = player.GetButtonUp(actionOf[i]);
-            if (down[i])
-                held[i] = true;
-            else if (up[i])
-                held[i] = false;
+            _down[i] = player.GetButtonDown(_layout.ButtonActions[i]);
+            _up[i] = player.GetButtonUp(_layout.ButtonActions[i]);
+            if (_down[i])
+                _held[i] = true;
+            else if (_up[i])
+                _held[i] = false;
         }
-        Stick = Direction(player.GetAxis(InputActions.Horizontal), player.GetAxis(InputActions.Vertical),
-            player.GetButton(InputActions.Jetpack));
+        Stick = Direction(player.GetAxis(_layout.StickX), player.GetAxis(_layout.StickY),
+            player.GetButton(_layout.LiftAction) ? _layout.Lift : 0);
         if (touchBegan)
             KeysLastActive = false;
         else if (keysOrPadPressed)
             KeysLastActive = true;
     }
 
-    internal static Vector2 Direction(float x, float y, bool jetpack)
+    internal static Vector2 Direction(float x, float y, float lift)
     {
         var v = new Vector2(x, y);
         float length = v.Length();
         v = length > StickRadius ? v / length : Vector2.Zero;
-        if (jetpack && v.Y < JetpackLift)
+        if (lift > 0 && v.Y < lift)
         {
             // Keep the vector within the unit circle while lifting y.
-            float maxX = MathF.Sqrt(1 - JetpackLift * JetpackLift);
-            v = new Vector2(Math.Clamp(v.X, -maxX, maxX), JetpackLift);
+            float maxX = MathF.Sqrt(1 - lift * lift);
+            v = new Vector2(Math.Clamp(v.X, -maxX, maxX), lift);
         }
         return v;
     }

@@ -5,7 +5,7 @@ namespace Korbo.Platform.Rendering;
 /// <summary>What an item gets while it draws: the backend, the camera being drawn and drawing helpers in world units.</summary>
 public sealed class RenderContext : IGlyphSink
 {
-    private static readonly ColorF MissingColor = new(1f, 0f, 1f, 1f);
+    private static readonly ColorF _missingColor = new(1f, 0f, 1f, 1f);
 
     private Vector2 _glyphOrigin;
     private float _glyphSize;
@@ -59,9 +59,9 @@ public sealed class RenderContext : IGlyphSink
         var a = WorldToPicture(new Vector2(worldBounds.X, worldBounds.YMax));
         var b = WorldToPicture(new Vector2(worldBounds.XMax, worldBounds.Y));
         var r = new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
-        Backend.FillRect(r, MissingColor.WithAlpha(0.35f));
-        Backend.DrawRectLines(r, 2, MissingColor);
-        Backend.DrawLine(r.Min, r.Max, 1, MissingColor);
+        Backend.FillRect(r, _missingColor.WithAlpha(0.35f));
+        Backend.DrawRectLines(r, 2, _missingColor);
+        Backend.DrawLine(r.Min, r.Max, 1, _missingColor);
         DrawTextPixels(name, new Vector2(r.X + 2, r.Y + 2), 14, 0, TextAlign.Left, ColorF.White);
     }
 

@@ -5,13 +5,13 @@ namespace Korbo.Platform.Rendering;
 /// <summary>Once-only warnings for the drawing code, keyed by their text.</summary>
 internal static class RenderLog
 {
-    private static readonly HashSet<string> Warned = new();
+    private static readonly HashSet<string> _warned = new();
 
     /// <summary>Logs <paramref name="message"/> the first time it is seen.</summary>
     public static void WarnOnce(string message)
     {
-        lock (Warned)
-            if (!Warned.Add(message)) return;
+        lock (_warned)
+            if (!_warned.Add(message)) return;
         Log.Warning(message);
     }
 }

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 using System.Numerics;
 
@@ -24,7 +25,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public RenderSystem(IDrawBackend? backend = null, FontMetrics? font = null)
     {
         Backend = backend ?? new HeadlessBackend();
-        var fontPath = ContentFiles.Find(ContentFiles.DefaultFont);
+        var fontPath = ContentRoot.Default.DefaultFont;
+        if (!File.Exists(fontPath)) fontPath = null;
         font ??= fontPath != null ? FontMetrics.Load(fontPath, FontCodePoints.All) : FontMetrics.Fallback();
         Text = new TextLayout(font);
         _context = new RenderContext(Backend, Text, Sprites);
@@ -73,7 +75,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public DebugDraw Debug { get; } = new();
     public int FrameCount { get; private set; }
 
-    /// <summary>The camera that composes and converts screen and world; the lowest game camera when unset.</summary>
+    /// <summary>The camera that composes and converts screen and world; when unset, the enabled camera nearest depth 0 (the world).</summary>
     public CameraView? MainCamera
     {
         get
@@ -81,7 +83,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             if (_main != null) return _main;
             CameraView? best = null;
             foreach (var c in _cameras)
-                if (c.Enabled && (best == null || Math.Abs(c.Depth - CameraDepth.Game) < Math.Abs(best.Depth - CameraDepth.Game))) best = c;
+                if (c.Enabled && (best == null || Math.Abs(c.Depth) < Math.Abs(best.Depth))) best = c;
             return best;
         }
         set => _main = value;

@@ -1,16 +1,19 @@
 namespace Korbo.Platform.Storage;
 
-/// <summary>CRC-32 (the IEEE 802.3 polynomial, reflected).</summary>
+/// <summary>CRC-32 (the IEEE 802.3 polynomial, reflected), as record files and PNG chunks use it.</summary>
 internal static class Crc32
 {
-    private static readonly uint[] Table = BuildTable();
+    private static readonly uint[] _table = BuildTable();
 
-    public static uint Compute(ReadOnlySpan<byte> data)
+    public static uint Compute(ReadOnlySpan<byte> data) => Update(0, data);
+
+    /// <summary>The CRC of the data that gave <paramref name="crc"/> followed by <paramref name="data"/>.</summary>
+    public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
-        uint crc = 0xFFFFFFFFu;
+        uint c = ~crc;
         foreach (byte b in data)
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
+            c = _table[(c ^ b) & 0xFF] ^ (c >> 8);
+        return ~c;
     }
 
     private static uint[] BuildTable()

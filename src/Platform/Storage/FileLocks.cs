@@ -9,9 +9,9 @@ namespace Korbo.Platform.Storage;
 /// </summary>
 public static class FileLocks
 {
-    private static readonly ConcurrentDictionary<string, Lock> Locks = new(
+    private static readonly ConcurrentDictionary<string, Lock> _locks = new(
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
 
     /// <summary>The lock of a file; two spellings of one path give the same lock.</summary>
-    public static Lock For(string path) => Locks.GetOrAdd(Path.GetFullPath(path), static _ => new Lock());
+    public static Lock For(string path) => _locks.GetOrAdd(Path.GetFullPath(path), static _ => new Lock());
 }

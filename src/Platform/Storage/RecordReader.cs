@@ -13,7 +13,7 @@ namespace Korbo.Platform.Storage;
 /// </summary>
 public sealed class RecordReader
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly byte[] _data;
     private int _position;
@@ -113,7 +113,7 @@ public sealed class RecordReader
         var bytes = Take(count);
         try
         {
-            return StrictUtf8.GetString(bytes);
+            return _strictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {

@@ -9,16 +9,16 @@ namespace Korbo.Platform.Text;
 /// </summary>
 public static class InvariantParse
 {
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo _invariant = CultureInfo.InvariantCulture;
 
     /// <summary>A decimal int with an optional sign; surrounding white space is allowed.</summary>
     public static bool TryInt(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, Invariant, out value);
+        int.TryParse(text, NumberStyles.Integer, _invariant, out value);
 
     /// <summary>A finite float with '.' as the decimal point (no groups); surrounding white space is allowed.</summary>
     public static bool TryFloat(string? text, out float value)
     {
-        if (float.TryParse(text, NumberStyles.Float, Invariant, out value) && float.IsFinite(value))
+        if (float.TryParse(text, NumberStyles.Float, _invariant, out value) && float.IsFinite(value))
             return true;
         value = 0f;
         return false;

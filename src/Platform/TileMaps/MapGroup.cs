@@ -21,6 +21,7 @@ public sealed class MapGroup
     /// <summary>False when the group's "active" property is false: the object starts inactive.</summary>
     public bool Active { get; }
 
+    /// <summary>The group's "root" property, else its parent's, else empty (the scene's default root).</summary>
     public string Root { get; }
     public MapProperties Properties { get; }
     public MapGroup? Parent { get; }

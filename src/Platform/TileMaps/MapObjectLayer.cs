@@ -13,7 +13,7 @@ public sealed class MapObjectLayer
 
     public string Name { get; }
 
-    /// <summary>One of the scene roots: the layer's "root" property, else its group's, else "SceneContainer".</summary>
+    /// <summary>A scene root: the layer's "root" property, else its group's, else empty (the scene's default root).</summary>
     public string Root { get; }
 
     public MapProperties Properties { get; }

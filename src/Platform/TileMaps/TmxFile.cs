@@ -48,11 +48,11 @@ public sealed class TmxFile
         for (int layer = 0; layer < TileMapData.Layers; layer++)
         {
             for (int row = 0; row < h; row++)
-            for (int x = 0; x < w; x++)
-            {
-                int id = tiles.GetTile(layer, x, h - 1 - row);
-                gids[row * w + x] = id < 0 ? 0 : (uint)id + first;
-            }
+                for (int x = 0; x < w; x++)
+                {
+                    int id = tiles.GetTile(layer, x, h - 1 - row);
+                    gids[row * w + x] = id < 0 ? 0 : (uint)id + first;
+                }
             TmxLayerData.Encode(_layerData[layer]!, gids, w);
         }
     }

@@ -12,7 +12,6 @@ namespace Korbo.Platform.TileMaps;
 /// </summary>
 public static class TmxLoader
 {
-    public const string DefaultRoot = "SceneContainer";
     public const string ZonesLayerName = "Zones";
     public const string ColorLayerName = "color";
     public const int MaxZones = 32;
@@ -112,7 +111,7 @@ public static class TmxLoader
 
             var properties = ReadProperties(map, "map", 0);
             ReadTilesets(map);
-            ReadLayers(map, null, DefaultRoot);
+            ReadLayers(map, null, "");
 
             for (int i = 0; i < TileMapData.Layers; i++)
                 if (_layers[i] is null)

@@ -7,27 +7,22 @@ using Korbo.Platform.Scenes;
 namespace Korbo.Platform.TileMaps;
 
 /// <summary>
-/// Loads map scenes from "&lt;content&gt;/maps/&lt;scene&gt;.tmx": the seven scene roots, the "TileMap" object with the
-/// tiles, and each object under its layer's root (or its group's object), made from the template named by its
+/// Loads map scenes from "&lt;content&gt;/maps/&lt;scene&gt;.tmx" after the game's <see cref="MapSceneLayout"/>: the
+/// scene roots, the tile map object with the tiles, and each object under its layer's root (or its group's object), made from the template named by its
 /// class. Fields come from the object's properties, references are resolved once every object exists, then the
 /// authored start states are applied. The map file is fully checked before any object is made.
 /// </summary>
 public sealed class TmxSceneLoader : ISceneLoader
 {
-    public static readonly IReadOnlyList<string> RootNames =
-        ["DialogsManager", "GeneratorsManager", "Info", "LevelManager", "SceneContainer", "TileMap", "TileMap Render Data"];
-
-    public const string TileMapTag = "Tilemap";
-
     readonly string _contentRoot;
 
-    public TmxSceneLoader(string contentRoot) => _contentRoot = Path.GetFullPath(contentRoot);
+    public TmxSceneLoader(string contentRoot, MapSceneLayout layout)
+    {
+        _contentRoot = Path.GetFullPath(contentRoot);
+        Layout = layout;
+    }
 
-    /// <summary>Physics layer of the tile map object, whose terrain colliders it carries.</summary>
-    public int TerrainLayer { get; set; }
-
-    /// <summary>The tile layer that makes terrain (spike tiles aside).</summary>
-    public const int PlatformLayer = 6;
+    public MapSceneLayout Layout { get; }
 
     public string MapPath(string sceneName) => Path.Combine(_contentRoot, "maps", sceneName + ".tmx");
 
@@ -41,7 +36,7 @@ public sealed class TmxSceneLoader : ISceneLoader
             Log.Error($"Map '{sceneName}' failed to load: {error}");
             return false;
         }
-        return new Build(map!, context, TerrainLayer).Run();
+        return new Build(map!, context, Layout).Run();
     }
 
     sealed class Build
@@ -55,11 +50,11 @@ public sealed class TmxSceneLoader : ISceneLoader
         readonly TmxFieldWriter _fields;
         bool _ok = true;
 
-        readonly int _terrainLayer;
+        readonly MapSceneLayout _layout;
 
-        public Build(MapDocument map, SceneBuildContext ctx, int terrainLayer)
+        public Build(MapDocument map, SceneBuildContext ctx, MapSceneLayout layout)
         {
-            _terrainLayer = terrainLayer;
+            _layout = layout;
             _map = map;
             _ctx = ctx;
             _file = Path.GetFileName(map.Path);
@@ -68,22 +63,23 @@ public sealed class TmxSceneLoader : ISceneLoader
 
         public bool Run()
         {
-            foreach (string name in RootNames)
+            foreach (string name in _layout.Roots)
                 _roots[name] = _ctx.Create(name);
-            var tileMap = _roots["TileMap"];
-            tileMap.Tag = TileMapTag;
+            if (!_roots.TryGetValue(_layout.TileMapRoot, out var tileMap))
+                _roots[_layout.TileMapRoot] = tileMap = _ctx.Create(_layout.TileMapRoot);
+            tileMap.Tag = _layout.TileMapTag;
             var component = tileMap.AddComponent<TileMapComponent>();
             component.Data = _map.Tiles;
             component.Zones = _map.Zones;
             component.Map = _map;
 
             // A loaded map draws its tile layers and makes its terrain from the platform layer.
-            tileMap.Layer = _terrainLayer;
+            tileMap.Layer = _layout.TerrainLayer;
             var renderer = tileMap.AddComponent<TileMapRenderer>();
             renderer.TilesetPath = _map.Tileset.ImagePath;
             renderer.Grid = _map.Tiles;
             var terrain = tileMap.AddComponent<TileMapCollider>();
-            terrain.GridLayer = PlatformLayer;
+            terrain.GridLayer = _layout.PlatformLayer;
             terrain.Grid = _map.Tiles;
 
             var groupObjects = new Dictionary<MapGroup, GameObject>();
@@ -121,10 +117,12 @@ public sealed class TmxSceneLoader : ISceneLoader
 
         GameObject RootFor(string name, string who)
         {
+            if (name.Length == 0)
+                name = _layout.DefaultRoot;
             if (_roots.TryGetValue(name, out var root))
                 return root;
-            Error($"{who}: root '{name}' is not one of the scene roots; using '{TmxLoader.DefaultRoot}'.");
-            return _roots[TmxLoader.DefaultRoot];
+            Error($"{who}: root '{name}' is not one of the scene roots; using '{_layout.DefaultRoot}'.");
+            return _roots.TryGetValue(_layout.DefaultRoot, out root) ? root : _roots[_layout.TileMapRoot];
         }
 
         void MakeGroup(MapGroup g, Dictionary<MapGroup, GameObject> made)

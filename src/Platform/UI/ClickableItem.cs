@@ -36,6 +36,20 @@ public sealed class ClickableItem : Component, IPointerTarget
         remove => _logic.Clicked -= value;
     }
 
+    /// <summary>A pointer went down on the item, before the press it starts (and any click it leads to).</summary>
+    public event Action? PointerWentDown
+    {
+        add => _logic.PointerDownHandler += value;
+        remove => _logic.PointerDownHandler -= value;
+    }
+
+    /// <summary>The item's look changed: a pointer entered or left it, or pressed or released it.</summary>
+    public event Action<ClickState>? StateChanged
+    {
+        add => _logic.StateChanged += value;
+        remove => _logic.StateChanged -= value;
+    }
+
     public bool HitBoxEnabled { get; set; } = true;
     /// <summary>Hit box size in world units at scale 1, centred on the object plus <see cref="HitOffset"/>.</summary>
     public Vector2 HitSize { get; set; } = Vector2.One;

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 
 namespace Korbo.Platform.Video;
@@ -10,7 +11,7 @@ public sealed class MovieLibrary(string folder)
 {
     public string Folder { get; } = folder;
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "movies");
+    public static string DefaultFolder => ContentRoot.Default.Movies;
 
     public MovieTimeline Load(string name)
     {

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Audio;
 
 namespace Korbo.Platform.Video;
@@ -58,7 +59,7 @@ public sealed class MoviePlayer : Component
         var library = Host.GetService<MovieLibrary>();
         if (library is null)
         {
-            library = new MovieLibrary(MovieLibrary.DefaultFolder);
+            library = new MovieLibrary(ContentRoot.Of(Host).Movies);
             Host.SetService(library);
         }
         Movie = library.Load(name);

@@ -53,7 +53,7 @@ public class PersistentStateTests
         using var host = TestGame.NewHost();
         host.Scenes.RegisterBuilder("Map 01", ctx =>
         {
-            PlaceholderScene.Build(ctx, false);
+            PlaceholderScene.Build(ctx);
             var p = ctx.Create("Chest").AddComponent<PersistentState>();
             p.objectID = 12;
             p.autodestroyByState = true;

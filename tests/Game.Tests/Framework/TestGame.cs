@@ -35,7 +35,7 @@ internal static class TestGame
     public static void RegisterMap(Host host, string scene, Action<SceneBuildContext> extra) =>
         host.Scenes.RegisterBuilder(scene, ctx =>
         {
-            PlaceholderScene.Build(ctx, false);
+            PlaceholderScene.Build(ctx);
             // Eight side-by-side zones, so zone ids up to 7 are real.
             var zones = Enumerable.Range(0, 8).Select(i => new MapZone(i, i * 32, 0, i * 32 + 31, 31)).ToArray();
             ctx.Scene.Find("TileMap")?.GetComponent<TileMapManager>()?.SetStoredZones(zones);

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -17,13 +18,13 @@ namespace Korbo.Game.Tests.Hero;
 /// <summary>
 /// A small real world for the hero, in tiles of 0.4: a floor whose top is y = 0.8 over x = 0..24; a 45° slope
 /// rising over x = 8..9.6 onto a plateau (top y = 2.4) that ends in a ledge at x = 12; a free column for
-/// fluids at x = 16..18 (fill it with <see cref="Fill"/>). The hero is player 1's normal suit, in play;
+/// fluids at x = 16..18 (fill it with <see cref="Fill"/>, or build a pool there with <see cref="Pool"/>). The hero is player 1's normal suit, in play;
 /// input comes from scripted keys through the host's input, the touch overlay and its stick.
 /// </summary>
 internal sealed class HeroWorld : IDisposable
 {
     public const float FloorTop = 0.8f, PlateauTop = 2.4f, LedgeX = 12f;
-    public const int Water = 108, Acid = 109, Lava = 110;
+    public const int Water = TileIds.WATER, Acid = TileIds.ACID, Lava = TileIds.LAVA;
     public const float Dt = 1f / 60f;
 
     /// <param name="drawn">with a headless renderer and the game's atlas, so the body's clips play</param>
@@ -37,13 +38,14 @@ internal sealed class HeroWorld : IDisposable
         if (drawn)
         {
             var renderer = new RenderSystem();
-            renderer.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+            renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
             Host.Renderer = renderer;
         }
-        InputSystem.Install(Host, Devices);
+        GameActions.Install(Host, Devices);
         World = PhysicsWorld.Install(Host, GameLayers.Create());
-        GameInputTemplates.Register(Host.Templates, GameApp.ContentRoot);
+        GameInputTemplates.Register(Host.Templates, ContentRoot.Default.Path);
         HeroTemplates.Register(Host);
+        Korbo.Game.Interface.InterfaceTemplates.Register(Host);
         register?.Invoke(Host);
         // A map scene: there the overlay's stick drives play rather than a menu.
         Host.Scenes.SetBuildList(GameState.sceneNames);
@@ -109,6 +111,28 @@ internal sealed class HeroWorld : IDisposable
             for (var y = 2; y < 10; y++) Tiles.SetTile(TileMapManager.LAYER_FLUIDS, x, y, fluidTile);
     }
 
+    /// <summary>
+    /// A pool on the floor as the maps make them: walls at x = 15.6 and 18, fluid between them
+    /// <paramref name="depth"/> tiles deep, and at the right wall one step up per tile of depth, so no
+    /// foothold lies more than a tile under the surface. Returns the rim's top.
+    /// </summary>
+    public float Pool(int fluidTile, int depth)
+    {
+        Tiles.BeginBatch();
+        for (var y = 2; y < 2 + depth; y++)
+        {
+            Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, 39, y, 0);
+            Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, 45, y, 0);
+            for (var x = 40; x < 45; x++)
+            {
+                var step = y - 2 < depth - 1 - (44 - x);
+                Tiles.SetTile(step ? TileMapManager.LAYER_PLATFORMS : TileMapManager.LAYER_FLUIDS, x, y, step ? 0 : fluidTile);
+            }
+        }
+        Tiles.EndBatch();
+        return FloorTop + depth * TileMapData.TileWorldSize;
+    }
+
     /// <summary>Holds the first default key of a button's action, from the next frame on.</summary>
     public void Hold(Button b) => Devices.PressKey(KeyOf(b));
 
@@ -124,8 +148,8 @@ internal sealed class HeroWorld : IDisposable
             Button.PAUSE => "Pause", Button.MAP => "Map", Button.FIRE1 => "Fire 1", Button.FIRE2 => "Fire 2",
             _ => throw new ArgumentOutOfRangeException(nameof(b), b, "no key in the hero's tests"),
         };
-        Assert.True(InputActions.TryFind(name, out var action, out var side));
-        return DefaultMaps.FirstKeyboardKey(action.Id, side);
+        Assert.True(GameActions.Set.TryFind(name, out var action, out var side));
+        return GameActions.Set.FirstKeyboardKey(action.Id, side);
     }
 
     /// <summary>Presses a button for exactly one frame.</summary>

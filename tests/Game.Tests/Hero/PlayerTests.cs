@@ -131,7 +131,7 @@ public sealed class PlayerTests
         Assert.False(w.Status.isComboActive);
         Assert.Equal(0, w.Status.comboLevel);
         Assert.Equal(93f, w.Status.globalExp);
-        Assert.Equal(3, HUDManager.instance.lastComboBonus);
+        Assert.Equal("XP +3", HUDManager.instance.comboDisplay!.txtExpValue!.Text);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class PlayerTests
     {
         using var host = TestGame.NewHost();
         var keys = new ScriptedInputDevices();
-        InputSystem.Install(host, keys);
+        GameActions.Install(host, keys);
         TestGame.RegisterMap(host, "Map 01", ctx => ctx.Create("Stats").AddComponent<StatsScreenManager>());
         var level = TestGame.StartMap(host, "Map 01");
         var player = PlayersManager.instance.player1;

@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.Tests.Framework;
 using Korbo.Platform.Input;
@@ -24,8 +25,8 @@ public sealed class ScriptedRunTests
     {
         using var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        var input = InputSystem.Install(host, new ScriptedInputDevices());
-        input.Timeline = InputTimeline.Parse(Script);
+        var input = GameActions.Install(host, new ScriptedInputDevices());
+        input.Timeline = InputTimeline.Parse(Script, GameActions.Set);
         TestGame.Load(host, "TestRoom_1");
         TestGame.Seconds(host, 0.8f);
         var hero = TestGame.Hero;

@@ -197,10 +197,10 @@ public class GameInputManagerTests
     }
 
     [Theory]
-    [InlineData(B.JUMP, InputActions.Fire1, 1, true)]
-    [InlineData(B.JETPACK, InputActions.Vertical, 1, false)]
-    [InlineData(B.MAP, InputActions.Vertical, -1, true)]      // "Move Down"
-    [InlineData(B.JUMP, InputActions.Accept, 1, false)]       // a menu action is no game button
+    [InlineData(B.JUMP, GameActions.Fire1, 1, true)]
+    [InlineData(B.JETPACK, GameActions.Vertical, 1, false)]
+    [InlineData(B.MAP, GameActions.Vertical, -1, true)]      // "Move Down"
+    [InlineData(B.JUMP, GameActions.Accept, 1, false)]       // a menu action is no game button
     public void Remap_conflict_is_judged_by_the_bound_actions_name(B src, int action, int side, bool conflict)
     {
         using var rig = new InputRig();

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Game.Framework;
 using Korbo.Platform.Art;
 using Korbo.Platform.Diagnostics;
@@ -69,7 +70,7 @@ public class GlyphTests
         using var log = Log.Capture();
         var g = ControllerGlyphs.instance;
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
-        var atlas = SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art"));
+        var atlas = SpriteAtlas.Load(ContentRoot.Default.Art);
         foreach (var k in g.keys) Assert.True(atlas.TryGetSprite(k.spriteName, out _), k.spriteName);
         var map = rig.input.Mapping.Player0.GetMap(ControllerKind.Gamepad)!;
         foreach (var family in Enum.GetValues<GlyphFamily>())

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Game.Framework;
 using Korbo.Game.Tests.Framework;
 using Korbo.Platform;
@@ -16,8 +17,8 @@ public class HelpButtonGlyphTests
     {
         using var host = TestGame.NewHost();
         var dev = new ScriptedInputDevices();
-        InputSystem.Install(host, dev);
-        RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+        GameActions.Install(host, dev);
+        RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         TestGame.StartMap(host, "Map 01");
         var prompt = host.Instantiate(HelpButtonGlyph.TEMPLATE, default)!.GetComponent<HelpButtonGlyph>()!;
         prompt.action = B.JUMP;

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
@@ -21,15 +22,15 @@ internal sealed class InputRig : IDisposable
 
     public InputRig(bool full = false)
     {
-        input = InputSystem.Install(host, dev);
+        input = GameActions.Install(host, dev);
         host.Scenes.SetBuildList(GameState.sceneNames);
         GameTemplates.Register(host);
-        GameInputTemplates.Register(host.Templates, GameApp.ContentRoot);
+        GameInputTemplates.Register(host.Templates, ContentRoot.Default.Path);
         Joystick.inputJoystick = default;
         if (full)
         {
             var r = RenderSystem.Attach(host, headless: true);
-            r.UseAtlas(SpriteAtlas.Load(Path.Combine(GameApp.ContentRoot, "art")));
+            r.UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         }
         else
         {

@@ -162,7 +162,7 @@ public class TouchControlsTests
     public void A_scripted_Jump_and_Fire_1_reach_the_game_buttons()
     {
         using var rig = new InputRig(full: true);
-        rig.input.Timeline = InputTimeline.Parse("0.1 Jump down\n0.1 Fire 1 down\n0.5 Jump up\n");
+        rig.input.Timeline = InputTimeline.Parse("0.1 Jump down\n0.1 Fire 1 down\n0.5 Jump up\n", GameActions.Set);
         bool jump = false, fire = false;
         for (int i = 0; i < 20; i++)
         {

@@ -6,7 +6,7 @@ namespace Korbo.Game.Tests.Window;
 /// <summary>Runs the built game in a real window and reads the screenshot it writes.</summary>
 public class GameWindowTests
 {
-    private static RgbaImage RunGame(int frames, string? scene)
+    private static RgbaImage RunGame(int frames, string? scene, string? input = null)
     {
         GameWindowFactAttribute.EnsureDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
@@ -17,6 +17,13 @@ public class GameWindowTests
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir })
                 psi.ArgumentList.Add(a);
+            if (input != null)
+            {
+                var file = Path.Combine(dir, "input.txt");
+                File.WriteAllText(file, input);
+                psi.ArgumentList.Add("--input");
+                psi.ArgumentList.Add(file);
+            }
             if (scene != null)
             {
                 psi.ArgumentList.Add("--scene");
@@ -113,5 +120,70 @@ public class GameWindowTests
     {
         var img = RunGame(60, null);
         Assert.True(NonBlack(img, 440, 260, 400, 200) > 5000, "the middle of the screen is black");
+    }
+
+    /// <summary>Pixels close to the title colour (yellow: strong red and green, little blue).</summary>
+    private static int Yellow(RgbaImage img, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if ((p >> 24) > 200 && ((p >> 16) & 0xFF) > 180 && ((p >> 8) & 0xFF) < 140) n++;
+            }
+        return n;
+    }
+
+    // The logos and the villain's cutscene take about 7.5 s; an input file keeps a resting pointer out of the way.
+    private const string NoInput = "# nothing pressed\n";
+
+    [GameWindowFact]
+    public void The_title_shows_its_name_and_five_buttons_with_the_first_focused()
+    {
+        var img = RunGame(560, null, NoInput);
+        Assert.True(Yellow(img, 440, 100, 400, 100) > 3000, "no title name at the top");
+        // Five blue buttons down the middle, 80 px apart, and the focus frame around the first only.
+        for (var i = 0; i < 5; i++)
+        {
+            var (r, g, b) = Average(img, 620, 300 + i * 80, 8);
+            Assert.True(b > r && b > 0.35f, $"button {i} is not blue: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        // The frame's left side, 8 px outside the button: beside the first button, not beside the second.
+        Assert.True(Bright(img, 441, 295, 6, 30) > 40, "the first button has no focus frame");
+        Assert.True(Bright(img, 441, 375, 6, 30) < 10, "the second button has a focus frame");
+    }
+
+    [GameWindowFact]
+    public void The_slot_screen_shows_three_cartridges_with_the_focused_one_uncovered()
+    {
+        var img = RunGame(620, null, "9.0 Accept down\n9.1 Accept up\n");
+        Assert.True(Yellow(img, 400, 30, 480, 60) > 2000, "no heading");
+        // The cartridges' frames: the first grey (focused), the two others under their red cover.
+        var (r0, g0, b0) = Average(img, 100, 300, 8);
+        Assert.True(MathF.Abs(r0 - g0) < 0.1f && r0 > 0.4f, $"first cartridge not grey: ({r0:0.00}, {g0:0.00}, {b0:0.00})");
+        foreach (var x in new[] { 500, 900 })
+        {
+            var (r, g, b) = Average(img, x, 300, 8);
+            Assert.True(r > g + 0.15f && r > b + 0.15f, $"cartridge at {x} not covered red: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        Assert.True(Yellow(img, 140, 320, 200, 30) > 300, "the first slot does not offer a new game");
+    }
+
+    [GameWindowFact]
+    public void The_pause_menu_opens_over_the_darkened_game_with_continue_focused()
+    {
+        var img = RunGame(240, "TestRoom_1", "2.0 Pause down\n2.1 Pause up\n");
+        Assert.True(Yellow(img, 540, 175, 200, 50) > 1500, "no pause heading");
+        // Three blue buttons down the middle, 90 px apart, the frame beside the first only.
+        for (var i = 0; i < 3; i++)
+        {
+            var (r, g, b) = Average(img, 620, 296 + i * 90, 8);
+            Assert.True(b > r && b > 0.35f, $"button {i} is not blue: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        Assert.True(Bright(img, 432, 285, 6, 30) > 40, "continue has no focus frame");
+        // The room outside the menu panel is darkened by the overlay.
+        var (rr, gg, bb) = Average(img, 290, 670, 20);
+        Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
 }

@@ -1,6 +1,7 @@
 using Korbo.Platform.Physics;
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Interface;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
@@ -37,6 +38,8 @@ public class ScreenHookupTests
 
     private static TextItem Notice(Host host) => host.FindFirst<PlaceholderScene>()!.notice!;
 
+    private static TextItem TitleText(Host host) => host.FindFirst<ScreenTitle>()!.GameObject.FindChild("TxtTitle")!.GetComponent<TextItem>()!;
+
     [Fact]
     public void Start_up_path_switches_the_cameras_and_each_scene_is_drawn_by_one_camera()
     {
@@ -50,8 +53,9 @@ public class ScreenHookupTests
         AssertScreen(r, "BG Camera, Game Camera, GlobalFader, Main Camera", "Main Camera", logo, "Game Camera");
 
         TestGame.Load(host, "MainMenu");
-        host.Step();
-        AssertScreen(r, "GlobalFader, Main Camera, Menu Camera", "Menu Camera", Notice(host), "Menu Camera");
+        // The title screen is entered at the end of the menu's first frame; the next frame draws it.
+        host.RunFrames(2);
+        AssertScreen(r, "GlobalFader, Main Camera, Menu Camera", "Menu Camera", TitleText(host), "Menu Camera");
 
         TestGame.Load(host, "Map 01");
         host.Step();

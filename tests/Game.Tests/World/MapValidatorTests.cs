@@ -22,7 +22,7 @@ public sealed class MapValidatorTests : IDisposable
 
     [Fact]
     public void The_map_roots_are_the_objects_a_map_transit_clears() =>
-        Assert.Equal(GameState.levelObjectNames.Order(), Korbo.Platform.TileMaps.TmxSceneLoader.RootNames.Order());
+        Assert.Equal(GameState.levelObjectNames.Order(), MapScene.Layout.Roots.Order());
 
     [Fact]
     public void Every_committed_map_is_valid()
@@ -31,12 +31,14 @@ public sealed class MapValidatorTests : IDisposable
         var maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmx");
         Assert.NotEmpty(maps);
         var known = new HashSet<string>(Classes);
+        HashSet<string> scripts;
         using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
         {
             GameApp.Register(host);
             known.UnionWith(host.Templates.Names);
+            scripts = Korbo.Game.Framework.SceneScripts.Of(host).Names.ToHashSet();
         }
-        Assert.Empty(new MapValidator(content, known).Validate(maps));
+        Assert.Empty(new MapValidator(content, known, scripts).Validate(maps));
     }
 
     const string Door = """

@@ -21,7 +21,7 @@ public sealed class TransitTests
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
         var keys = new ScriptedInputDevices();
-        return (host, keys, InputSystem.Install(host, keys));
+        return (host, keys, GameActions.Install(host, keys));
     }
 
     private static Character Hero => TestGame.Hero;
@@ -41,7 +41,7 @@ public sealed class TransitTests
             1.3 Move Left up
             3.0 Move Left down
             3.3 Move Left up
-            """);
+            """, GameActions.Set);
         TestGame.Load(host, "TestRoom_1");
         // A passage with the same id left outside the level's roots: an additive load keeps it, so it must not answer.
         var stray = host.CreateObject("Stray passage");

@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Platform.Tests.Art;
@@ -5,6 +6,6 @@ namespace Korbo.Platform.Tests.Art;
 /// <summary>Where the committed, generated art lives.</summary>
 internal static class ArtContent
 {
-    public static string ArtDir => ContentFiles.Find("content/art") ?? throw new DirectoryNotFoundException("content/art");
-    public static string TilesDir => ContentFiles.Find("content/tiles") ?? throw new DirectoryNotFoundException("content/tiles");
+    public static string ArtDir => ContentRoot.Default.Art;
+    public static string TilesDir => ContentRoot.Default.Tiles;
 }

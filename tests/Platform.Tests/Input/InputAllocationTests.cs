@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using System.Numerics;
 using Korbo.Platform.Input;
 
@@ -33,11 +34,11 @@ public class InputAllocationTests
             {
             rig.Devices.SetTouch(3, new Vector2(50 + (i & 1), 50));
             rig.Step();
-            sink += rig.Input.Overlay.Stick.X + p.GetAxis(InputActions.Vertical);
-            sink += p.GetFirstBinding(InputActions.Jump, keyboard)!.KeyCode;
+            sink += rig.Input.Overlay.Stick.X + p.GetAxis(GameActions.Vertical);
+            sink += p.GetFirstBinding(GameActions.Jump, keyboard)!.KeyCode;
             sink += rig.Input.Touches.Touches.Length + (rig.Input.Keyboard.Held("f5") ? 1 : 0);
             into.Clear();
-            p.GetBindings(InputActions.Vertical, keyboard, into);
+            p.GetBindings(GameActions.Vertical, keyboard, into);
             }
         }
     }

@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform.Input;
 
 namespace Korbo.Platform.Tests.Input;
@@ -5,20 +6,20 @@ namespace Korbo.Platform.Tests.Input;
 public class InputMappingTests
 {
     [Theory]
-    [InlineData(Keys.Up, InputActions.Vertical, 1f)]
-    [InlineData(Keys.S, InputActions.Vertical, -1f)]
-    [InlineData(Keys.A, InputActions.Horizontal, -1f)]
-    [InlineData(Keys.Right, InputActions.MenuHorizontal, 1f)]
-    [InlineData(Keys.W, InputActions.Jetpack, 1f)]
-    [InlineData(Keys.Z, InputActions.Jump, 1f)]
-    [InlineData(Keys.X, InputActions.Fire1, 1f)]
-    [InlineData(Keys.C, InputActions.Fire2, 1f)]
-    [InlineData(Keys.Enter, InputActions.Action, 1f)]
-    [InlineData(Keys.Enter, InputActions.Accept, 1f)]
-    [InlineData(Keys.M, InputActions.Map, 1f)]
-    [InlineData(Keys.P, InputActions.Pause, 1f)]
-    [InlineData(Keys.Escape, InputActions.Cancel, 1f)]
-    [InlineData(Keys.Backspace, InputActions.Cancel, 1f)]
+    [InlineData(Keys.Up, GameActions.Vertical, 1f)]
+    [InlineData(Keys.S, GameActions.Vertical, -1f)]
+    [InlineData(Keys.A, GameActions.Horizontal, -1f)]
+    [InlineData(Keys.Right, GameActions.MenuHorizontal, 1f)]
+    [InlineData(Keys.W, GameActions.Jetpack, 1f)]
+    [InlineData(Keys.Z, GameActions.Jump, 1f)]
+    [InlineData(Keys.X, GameActions.Fire1, 1f)]
+    [InlineData(Keys.C, GameActions.Fire2, 1f)]
+    [InlineData(Keys.Enter, GameActions.Action, 1f)]
+    [InlineData(Keys.Enter, GameActions.Accept, 1f)]
+    [InlineData(Keys.M, GameActions.Map, 1f)]
+    [InlineData(Keys.P, GameActions.Pause, 1f)]
+    [InlineData(Keys.Escape, GameActions.Cancel, 1f)]
+    [InlineData(Keys.Backspace, GameActions.Cancel, 1f)]
     public void Default_keyboard_keys_drive_their_actions_on_both_players(int key, int action, float axis)
     {
         var rig = new InputRig();
@@ -35,15 +36,15 @@ public class InputMappingTests
     }
 
     [Theory]
-    [InlineData(GamepadElements.FaceA, InputActions.Jump)]
-    [InlineData(GamepadElements.FaceA, InputActions.Accept)]
-    [InlineData(GamepadElements.FaceX, InputActions.Fire1)]
-    [InlineData(GamepadElements.FaceY, InputActions.Fire2)]
-    [InlineData(GamepadElements.FaceB, InputActions.Action)]
-    [InlineData(GamepadElements.FaceB, InputActions.Cancel)]
-    [InlineData(GamepadElements.Back, InputActions.Map)]
-    [InlineData(GamepadElements.Start, InputActions.Pause)]
-    [InlineData(GamepadElements.DPadLeft, InputActions.Horizontal)]
+    [InlineData(GamepadElements.FaceA, GameActions.Jump)]
+    [InlineData(GamepadElements.FaceA, GameActions.Accept)]
+    [InlineData(GamepadElements.FaceX, GameActions.Fire1)]
+    [InlineData(GamepadElements.FaceY, GameActions.Fire2)]
+    [InlineData(GamepadElements.FaceB, GameActions.Action)]
+    [InlineData(GamepadElements.FaceB, GameActions.Cancel)]
+    [InlineData(GamepadElements.Back, GameActions.Map)]
+    [InlineData(GamepadElements.Start, GameActions.Pause)]
+    [InlineData(GamepadElements.DPadLeft, GameActions.Horizontal)]
     public void Default_gamepad_buttons_drive_their_actions(int element, int action)
     {
         var rig = new InputRig();
@@ -61,15 +62,15 @@ public class InputMappingTests
         rig.ConnectPad();
         rig.Devices.SetGamepadAxis(0, GamepadElements.LeftStickY, -1);
         rig.Step();
-        Assert.Equal(1f, rig.Player0.GetAxis(InputActions.Vertical));
-        Assert.Equal(1f, rig.Input.Mapping.SystemPlayer.GetAxis(InputActions.MenuVertical));
+        Assert.Equal(1f, rig.Player0.GetAxis(GameActions.Vertical));
+        Assert.Equal(1f, rig.Input.Mapping.SystemPlayer.GetAxis(GameActions.MenuVertical));
 
         rig.Devices.SetGamepadAxis(0, GamepadElements.LeftStickY, 0);
         rig.Devices.PressKey(Keys.Left);
         rig.Devices.PressKey(Keys.Right);
         rig.Step();
-        Assert.Equal(0f, rig.Player0.GetAxis(InputActions.Horizontal));
-        Assert.False(rig.Player0.GetButton(InputActions.Horizontal));
+        Assert.Equal(0f, rig.Player0.GetAxis(GameActions.Horizontal));
+        Assert.False(rig.Player0.GetButton(GameActions.Horizontal));
     }
 
     [Fact]
@@ -81,12 +82,12 @@ public class InputMappingTests
         rig.Devices.PressKey(Keys.Space);
         rig.Devices.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.FaceA), true);
         rig.Step();
-        Assert.True(rig.Player0.GetButton(InputActions.Jump));   // the gamepad still works
+        Assert.True(rig.Player0.GetButton(GameActions.Jump));   // the gamepad still works
         rig.Devices.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.FaceA), false);
         rig.Step();
-        Assert.False(rig.Player0.GetButton(InputActions.Jump));
-        Assert.Null(rig.Player0.GetFirstBinding(InputActions.Jump, rig.Input.Mapping.Keyboard));
-        Assert.Equal("A", rig.Player0.GetFirstBinding(InputActions.Jump)!.ElementName);
+        Assert.False(rig.Player0.GetButton(GameActions.Jump));
+        Assert.Null(rig.Player0.GetFirstBinding(GameActions.Jump, rig.Input.Mapping.Keyboard));
+        Assert.Equal("A", rig.Player0.GetFirstBinding(GameActions.Jump)!.ElementName);
     }
 
     [Fact]
@@ -94,25 +95,25 @@ public class InputMappingTests
     {
         var rig = new InputRig();
         ControllerMap keys = rig.Player0.GetMap(ControllerKind.Keyboard)!;
-        keys.Add(InputActions.Pause, ElementType.Key, Keys.Q, AxisRange.Positive, 1);
+        keys.Add(GameActions.Pause, ElementType.Key, Keys.Q, AxisRange.Positive, 1);
         rig.Hold(Keys.Q);
-        Assert.True(rig.Input.Mapping.SystemPlayer.GetButtonDown(InputActions.Pause));
+        Assert.True(rig.Input.Mapping.SystemPlayer.GetButtonDown(GameActions.Pause));
     }
 
     [Fact]
     public void Look_ups_list_bindings_in_order_and_find_them_by_id()
     {
-        var mapping = new InputMapping();
+        var mapping = new InputMapping(GameActions.Set);
         InputPlayer p = mapping.Player0;
         var bindings = new List<ElementMap>();
-        p.GetBindings(InputActions.Jump, mapping.Keyboard, bindings);
+        p.GetBindings(GameActions.Jump, mapping.Keyboard, bindings);
         Assert.Equal(["space", "z"], bindings.Select(b => b.ElementName));
-        Assert.Same(bindings[0], p.GetFirstBinding(InputActions.Jump, mapping.Keyboard));
+        Assert.Same(bindings[0], p.GetFirstBinding(GameActions.Jump, mapping.Keyboard));
         Assert.Same(bindings[1], p.FindBinding(bindings[1].Id));
         Assert.Equal(Keys.Z, bindings[1].KeyCode);
 
         bindings.Clear();
-        p.GetBindings(InputActions.Jump, null, bindings);
+        p.GetBindings(GameActions.Jump, null, bindings);
         Assert.Equal(["space", "z", "A"], bindings.Select(b => b.ElementName));
         Assert.Null(p.FindBinding(-5));
     }
@@ -120,10 +121,10 @@ public class InputMappingTests
     [Fact]
     public void Bindings_name_their_side_and_serve_the_matching_range()
     {
-        var mapping = new InputMapping();
+        var mapping = new InputMapping(GameActions.Set);
         ControllerMap pad = mapping.Player0.GetMap(ControllerKind.Gamepad, "Default", "Default")!;
         var vertical = new List<ElementMap>();
-        pad.GetElementMapsWithAction(InputActions.Vertical, vertical);
+        pad.GetElementMapsWithAction(GameActions.Vertical, vertical);
         ElementMap stick = vertical.Single(b => b.ElementId == GamepadElements.LeftStickY);
         ElementMap dpadDown = vertical.Single(b => b.ElementId == GamepadElements.DPadDown);
 
@@ -133,7 +134,7 @@ public class InputMappingTests
         Assert.False(dpadDown.ServesRange(AxisRange.Positive));
         Assert.False(dpadDown.ServesRange(AxisRange.Full));
         Assert.True(stick.ServesRange(AxisRange.Full) && stick.ServesRange(AxisRange.Positive) && stick.ServesRange(AxisRange.Negative));
-        Assert.Same(stick, pad.GetFirstElementMap(InputActions.Vertical, AxisRange.Negative));
+        Assert.Same(stick, pad.GetFirstElementMap(GameActions.Vertical, AxisRange.Negative));
         Assert.Equal("Move Up", pad.Elements.First(b => b.ElementId == GamepadElements.DPadUp).DescriptiveName);
         Assert.Null(mapping.Player0.GetMap(ControllerKind.Gamepad, "Default", "Other"));
     }
@@ -160,16 +161,16 @@ public class InputMappingTests
     }
 
     [Theory]
-    [InlineData("Move Up", InputActions.Vertical, 1)]
-    [InlineData("Move Down", InputActions.Vertical, -1)]
-    [InlineData("Move Left", InputActions.Horizontal, -1)]
-    [InlineData("Jump", InputActions.Jump, 1)]
-    [InlineData("Fire 2", InputActions.Fire2, 1)]
+    [InlineData("Move Up", GameActions.Vertical, 1)]
+    [InlineData("Move Down", GameActions.Vertical, -1)]
+    [InlineData("Move Left", GameActions.Horizontal, -1)]
+    [InlineData("Jump", GameActions.Jump, 1)]
+    [InlineData("Fire 2", GameActions.Fire2, 1)]
     public void Actions_are_found_by_exact_descriptive_name(string name, int id, int sign)
     {
-        Assert.True(InputActions.TryFind(name, out InputAction action, out int side));
+        Assert.True(GameActions.Set.TryFind(name, out InputAction action, out int side));
         Assert.Equal((id, sign), (action.Id, side));
-        Assert.False(InputActions.TryFind(name.ToLowerInvariant(), out _, out _));
-        Assert.False(InputActions.TryFind("", out _, out _));
+        Assert.False(GameActions.Set.TryFind(name.ToLowerInvariant(), out _, out _));
+        Assert.False(GameActions.Set.TryFind("", out _, out _));
     }
 }

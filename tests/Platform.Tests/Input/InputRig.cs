@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform.Input;
 
 namespace Korbo.Platform.Tests.Input;
@@ -11,7 +12,7 @@ internal sealed class InputRig
     public readonly InputSystem Input;
     public float Time;
 
-    public InputRig() => Input = new InputSystem(Devices);
+    public InputRig() => Input = new InputSystem(Devices, GameActions.Set, GameOverlay.Layout);
 
     public InputPlayer Player0 => Input.Mapping.Player0;
 

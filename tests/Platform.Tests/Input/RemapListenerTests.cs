@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform.Input;
 
 namespace Korbo.Platform.Tests.Input;
@@ -34,7 +35,7 @@ public class RemapListenerTests
     public void Times_out_after_three_seconds_ignoring_refused_keys()
     {
         rig.Input.Remap.ElementAllowed = (kind, key) => kind == ControllerKind.Keyboard && key is not (Keys.Escape or Keys.F5);
-        rig.Input.Remap.Start(InputActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(InputActions.Jump));
+        rig.Input.Remap.Start(GameActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(GameActions.Jump));
         rig.Tap(Keys.Escape);
         rig.Tap(Keys.F5);
         rig.Step(175);
@@ -43,31 +44,31 @@ public class RemapListenerTests
         rig.Step(5);
         Assert.Equal(["timed out"], events);
         Assert.False(rig.Input.Remap.IsListening);
-        Assert.Equal(["space", "z"], Names(InputActions.Jump));
+        Assert.Equal(["space", "z"], Names(GameActions.Jump));
     }
 
     [Fact]
     public void A_free_key_replaces_the_given_binding_in_place()
     {
-        ElementMap space = Keyboard.GetFirstElementMap(InputActions.Jump)!;
-        rig.Input.Remap.Start(InputActions.Jump, Keyboard, AxisRange.Positive, space);
+        ElementMap space = Keyboard.GetFirstElementMap(GameActions.Jump)!;
+        rig.Input.Remap.Start(GameActions.Jump, Keyboard, AxisRange.Positive, space);
         rig.Tap(Keys.J);
         Assert.Equal(["mapped j"], events);
-        Assert.Equal(["j", "z"], Names(InputActions.Jump));
+        Assert.Equal(["j", "z"], Names(GameActions.Jump));
         Assert.Same(space, Keyboard.GetElementMap(space.Id));
         rig.Tap(Keys.K);
-        Assert.Equal(["j", "z"], Names(InputActions.Jump));   // listening ended with the mapping
+        Assert.Equal(["j", "z"], Names(GameActions.Jump));   // listening ended with the mapping
     }
 
     [Fact]
     public void Binding_a_side_of_an_axis_without_a_binding_adds_one()
     {
-        rig.Input.Remap.Start(InputActions.Vertical, Keyboard, AxisRange.Negative);
+        rig.Input.Remap.Start(GameActions.Vertical, Keyboard, AxisRange.Negative);
         rig.Tap(Keys.K);
         ElementMap added = Keyboard.Elements[^1];
         Assert.Equal(("Move Down", "k"), (added.DescriptiveName, added.ElementName));
         rig.Hold(Keys.K);
-        Assert.Equal(-1f, rig.Player0.GetAxis(InputActions.Vertical));
+        Assert.Equal(-1f, rig.Player0.GetAxis(GameActions.Vertical));
     }
 
     [Theory]
@@ -76,7 +77,7 @@ public class RemapListenerTests
     [InlineData("cancel", new[] { "space", "z" }, new[] { "x" })]
     public void A_key_bound_elsewhere_asks_and_follows_the_answer(string answer, string[] jump, string[] fire1)
     {
-        rig.Input.Remap.Start(InputActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(InputActions.Jump));
+        rig.Input.Remap.Start(GameActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(GameActions.Jump));
         rig.Tap(Keys.X);
         Assert.Equal(["conflict Fire 1"], events);
         rig.Step(10);
@@ -88,8 +89,8 @@ public class RemapListenerTests
             default: conflict!.Cancel(); break;
         }
         conflict.Add();   // a second answer is ignored
-        Assert.Equal(jump, Names(InputActions.Jump));
-        Assert.Equal(fire1, Names(InputActions.Fire1));
+        Assert.Equal(jump, Names(GameActions.Jump));
+        Assert.Equal(fire1, Names(GameActions.Fire1));
         Assert.Equal(answer != "cancel", events.Contains("mapped x"));
         Assert.Equal(answer == "cancel", rig.Input.Remap.IsListening);
     }
@@ -97,10 +98,10 @@ public class RemapListenerTests
     [Fact]
     public void The_key_of_the_binding_being_replaced_is_no_conflict_with_itself()
     {
-        rig.Input.Remap.Start(InputActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(InputActions.Jump));
+        rig.Input.Remap.Start(GameActions.Jump, Keyboard, AxisRange.Positive, Keyboard.GetFirstElementMap(GameActions.Jump));
         rig.Tap(Keys.Space);
         Assert.Equal(["mapped space"], events);
-        Assert.Equal(["space", "z"], Names(InputActions.Jump));
+        Assert.Equal(["space", "z"], Names(GameActions.Jump));
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public class RemapListenerTests
         RemapListener remap = rig.Input.Remap;
 
         // a half offered where the whole stick axis is bound
-        remap.Start(InputActions.Jetpack, pad, AxisRange.Positive);
+        remap.Start(GameActions.Jetpack, pad, AxisRange.Positive);
         rig.Devices.SetGamepadAxis(0, GamepadElements.LeftStickX, 0.9f);
         rig.Step();
         Assert.NotNull(conflict);
@@ -121,9 +122,9 @@ public class RemapListenerTests
         rig.Step();
 
         // the whole axis offered where one half is bound
-        ElementMap half = pad.Add(InputActions.Jetpack, ElementType.Axis, GamepadElements.RightStickY, AxisRange.Negative, 1);
+        ElementMap half = pad.Add(GameActions.Jetpack, ElementType.Axis, GamepadElements.RightStickY, AxisRange.Negative, 1);
         conflict = null;
-        remap.Start(InputActions.Fire1, pad, AxisRange.Full);
+        remap.Start(GameActions.Fire1, pad, AxisRange.Full);
         rig.Devices.SetGamepadAxis(0, GamepadElements.RightStickY, -0.9f);
         rig.Step();
         Assert.NotNull(conflict);
@@ -136,7 +137,7 @@ public class RemapListenerTests
         rig.ConnectPad();
         ControllerMap pad = rig.Player0.GetMap(ControllerKind.Gamepad)!;
         rig.Input.Remap.CheckConflicts = false;
-        rig.Input.Remap.Start(InputActions.Jetpack, pad, AxisRange.Positive);
+        rig.Input.Remap.Start(GameActions.Jetpack, pad, AxisRange.Positive);
         rig.Tap(Keys.Space);
         Assert.Empty(events);
         rig.Devices.SetGamepadAxis(0, GamepadElements.RightStickY, -0.9f);
@@ -144,20 +145,20 @@ public class RemapListenerTests
         ElementMap added = pad.Elements[^1];
         Assert.Equal((GamepadElements.RightStickY, AxisRange.Negative, 1), (added.ElementId, added.ElementRange, added.Contribution));
         rig.Step();
-        Assert.True(rig.Player0.GetButton(InputActions.Jetpack));
+        Assert.True(rig.Player0.GetButton(GameActions.Jetpack));
     }
 
     [Fact]
     public void Stop_reports_once_and_removed_listeners_hear_nothing()
     {
-        rig.Input.Remap.Start(InputActions.Map, Keyboard, AxisRange.Positive);
+        rig.Input.Remap.Start(GameActions.Map, Keyboard, AxisRange.Positive);
         rig.Input.Remap.Stop();
         rig.Input.Remap.Stop();
         Assert.Equal(["stopped"], events);
         rig.Input.Remap.RemoveAllListeners();
-        rig.Input.Remap.Start(InputActions.Map, Keyboard, AxisRange.Positive);
+        rig.Input.Remap.Start(GameActions.Map, Keyboard, AxisRange.Positive);
         rig.Tap(Keys.K);
         Assert.Equal(["stopped"], events);
-        Assert.Contains("k", Names(InputActions.Map));
+        Assert.Contains("k", Names(GameActions.Map));
     }
 }

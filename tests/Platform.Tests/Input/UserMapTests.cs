@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Input;
 
@@ -7,12 +8,12 @@ public class UserMapTests
 {
     private static InputMapping Remapped()
     {
-        var mapping = new InputMapping();
+        var mapping = new InputMapping(GameActions.Set);
         ControllerMap keys = mapping.Player0.GetMap(ControllerKind.Keyboard)!;
-        keys.Remove(keys.GetFirstElementMap(InputActions.Jump)!);
-        keys.Add(InputActions.Jump, ElementType.Key, Keys.J, AxisRange.Positive, 1);
+        keys.Remove(keys.GetFirstElementMap(GameActions.Jump)!);
+        keys.Add(GameActions.Jump, ElementType.Key, Keys.J, AxisRange.Positive, 1);
         ControllerMap pad = mapping.Player0.GetMap(ControllerKind.Gamepad)!;
-        pad.Add(InputActions.Jetpack, ElementType.Axis, GamepadElements.RightTrigger, AxisRange.Positive, 1);
+        pad.Add(GameActions.Jetpack, ElementType.Axis, GamepadElements.RightTrigger, AxisRange.Positive, 1);
         pad.Enabled = false;
         return mapping;
     }
@@ -25,12 +26,12 @@ public class UserMapTests
     public void Saved_maps_read_back_into_a_fresh_service()
     {
         InputMapping saved = Remapped();
-        var restored = new InputMapping();
+        var restored = new InputMapping(GameActions.Set);
         Assert.True(restored.LoadUserMaps(saved.SaveUserMaps()));
         Assert.Equal(Describe(saved), Describe(restored));
-        Assert.NotEqual(Describe(new InputMapping()), Describe(restored));
+        Assert.NotEqual(Describe(new InputMapping(GameActions.Set)), Describe(restored));
         var jump = new List<ElementMap>();
-        restored.Player0.GetBindings(InputActions.Jump, restored.Keyboard, jump);
+        restored.Player0.GetBindings(GameActions.Jump, restored.Keyboard, jump);
         Assert.Equal(["z", "j"], jump.Select(b => b.ElementName));
     }
 
@@ -54,7 +55,7 @@ public class UserMapTests
         InputMapping mapping = Remapped();
         using LogCapture log = Log.Capture();
         Assert.False(mapping.LoadUserMaps(text));
-        Assert.Equal(Describe(new InputMapping()), Describe(mapping));
+        Assert.Equal(Describe(new InputMapping(GameActions.Set)), Describe(mapping));
         Assert.True(log.Has(LogLevel.Error, "input maps"));
     }
 
@@ -62,10 +63,10 @@ public class UserMapTests
     public void A_file_damaged_after_valid_maps_changes_none_of_them()
     {
         string good = Remapped().SaveUserMaps();
-        var mapping = new InputMapping();
+        var mapping = new InputMapping(GameActions.Set);
         using LogCapture log = Log.Capture();
         Assert.False(mapping.LoadUserMaps(good + "bind 1 key\n"));
-        Assert.Equal(Describe(new InputMapping()), Describe(mapping));
+        Assert.Equal(Describe(new InputMapping(GameActions.Set)), Describe(mapping));
         Assert.True(log.Has(LogLevel.Error, "line "));
     }
 }

@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using System.Numerics;
 using Korbo.Platform.Input;
 
@@ -96,7 +97,7 @@ public class VirtualOverlayTests
     [InlineData(0f, 1f, 0f, 1f)]
     public void The_jetpack_raises_y_to_at_least_half_within_the_unit_circle(float x, float y, float ex, float ey)
     {
-        Vector2 v = VirtualOverlay.Direction(x, y, jetpack: true);
+        Vector2 v = VirtualOverlay.Direction(x, y, GameOverlay.JetpackLift);
         Assert.Equal(ex, v.X, 4);
         Assert.Equal(ey, v.Y, 4);
         Assert.True(v.Length() <= 1.0001f);
@@ -106,7 +107,7 @@ public class VirtualOverlayTests
     public void A_remapped_jetpack_key_lifts_the_stick()
     {
         ControllerMap keys = rig.Player0.GetMap(ControllerKind.Keyboard)!;
-        keys.Add(InputActions.Jetpack, ElementType.Key, Keys.J, AxisRange.Positive, 1);
+        keys.Add(GameActions.Jetpack, ElementType.Key, Keys.J, AxisRange.Positive, 1);
         rig.Devices.PressKey(Keys.J);
         rig.Devices.PressKey(Keys.Left);
         rig.Step();

@@ -35,7 +35,7 @@ public class RenderSystemTests
         Assert.False(sr.IsVisible);                 // nothing rendered yet
 
         var hud = f.Host.CreateObject("Hud").AddComponent<Camera>();
-        hud.Depth = CameraDepth.Hud;
+        hud.Depth = 2; // above the world camera at 0
         f.Host.Step();
         Assert.Equal(2, sr.VisibleCameraCount);
 

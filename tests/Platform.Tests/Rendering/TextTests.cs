@@ -1,3 +1,4 @@
+using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
@@ -8,7 +9,7 @@ public class TextTests
 {
     private static FontMetrics ShippedFont()
     {
-        var path = ContentFiles.Find(ContentFiles.DefaultFont);
+        var path = ContentRoot.Default.DefaultFont;
         Assert.NotNull(path);
         return FontMetrics.Load(path!, FontCodePoints.All);
     }

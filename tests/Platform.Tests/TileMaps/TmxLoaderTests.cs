@@ -127,7 +127,7 @@ public class TmxLoaderTests
     public void Layers_groups_roots_and_zones_come_from_the_file()
     {
         Assert.Equal(["Script", "Objects", "BlockRow"], Fixture.ObjectLayers.Select(l => l.Name));
-        Assert.Equal(["LevelManager", "SceneContainer", "SceneContainer"], Fixture.ObjectLayers.Select(l => l.Root));
+        Assert.Equal(["LevelManager", "", ""], Fixture.ObjectLayers.Select(l => l.Root));   // none named: the scene's default root
         var group = Assert.Single(Fixture.Groups);
         Assert.Equal(("Blocks", "EnergyBlocksManager", false), (group.Name, group.Class, group.Active));
         Assert.Same(group, Fixture.ObjectsById[10].Layer.Group);

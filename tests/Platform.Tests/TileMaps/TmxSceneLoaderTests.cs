@@ -105,6 +105,10 @@ public sealed class TmxSceneLoaderTests : IDisposable
         return sb.ToString();
     }
 
+    static readonly MapSceneLayout Layout = new(
+        ["DialogsManager", "GeneratorsManager", "Info", "LevelManager", "SceneContainer", "TileMap", "TileMap Render Data"],
+        "SceneContainer", "TileMap", "Tilemap", 0, 6);
+
     Host LoadRoom(string mapText)
     {
         Directory.CreateDirectory(Path.Combine(_content, "maps"));
@@ -125,7 +129,7 @@ public sealed class TmxSceneLoaderTests : IDisposable
             return go;
         });
         host.Scenes.SetBuildList(["Room"]);
-        host.Scenes.RegisterLoader(new TmxSceneLoader(_content));
+        host.Scenes.RegisterLoader(new TmxSceneLoader(_content, Layout));
         Assert.True(host.Scenes.LoadScene("Room"));
         host.Step();
         return host;
@@ -140,7 +144,7 @@ public sealed class TmxSceneLoaderTests : IDisposable
         using var log = Log.Capture();
         using var host = LoadRoom(Map(Objects));
         var scene = host.Scenes.ActiveScene;
-        foreach (string root in TmxSceneLoader.RootNames)
+        foreach (string root in Layout.Roots)
             Assert.NotNull(scene.Find(root));
 
         var tileMap = scene.Find("TileMap")!;

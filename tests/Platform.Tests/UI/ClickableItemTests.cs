@@ -24,7 +24,7 @@ public class ClickableItemTests
         var ui = UiSystem.Attach(f.Host, f.Renderer);
         f.Camera.LayerMask = 1u << 0;
         var hud = f.Host.CreateObject("Hud").AddComponent<Camera>();
-        hud.Depth = CameraDepth.Hud;
+        hud.Depth = 2; // above the world camera at 0
         hud.LayerMask = 1u << 5;
         hud.Transform.Position = new Vector3(100, 0, -10);    // the HUD looks elsewhere in the world
 

@@ -101,12 +101,12 @@ public class BaseShot : Component, ITriggerHandler
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Of(name))
         {
-            case "OnPauseGame":
+            case PauseMessage.Pause:
                 OnPauseGame();
                 return true;
-            case "OnResumeGame":
+            case PauseMessage.Resume:
                 OnResumeGame();
                 return true;
             default:

@@ -51,5 +51,6 @@ public sealed class CircleLightEffect : Component
         circleLightEffect_Spr.Color = color;
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref isPaused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) =>
+        Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 }

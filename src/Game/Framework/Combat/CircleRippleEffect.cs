@@ -38,5 +38,6 @@ public sealed class CircleRippleEffect : Component
         if (circleRippleEffect != null) CircleGrowth.Grow(circleRippleEffect.Transform, ref accelFx, speedFx, speedRotFx, maxScale, dt);
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref isPaused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) =>
+        Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 }

@@ -64,5 +64,6 @@ public sealed class ExplosionWave : Component, ITriggerHandler
         HitInterface.Find(other.GameObject)?.SendDamage(damage, damageType, null, playerId);
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref isPaused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) =>
+        Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 }

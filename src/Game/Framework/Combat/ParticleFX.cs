@@ -12,12 +12,12 @@ public sealed class ParticleFX : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Of(name))
         {
-            case "OnPauseGame":
+            case PauseMessage.Pause:
                 myParticles?.Pause();
                 return true;
-            case "OnResumeGame":
+            case PauseMessage.Resume:
                 myParticles?.Play();
                 return true;
             default:

@@ -50,5 +50,6 @@ public sealed class ShadowTrail : Component
         foreach (var s in shadows) s?.SetActive(state);
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref isPaused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) =>
+        Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 }

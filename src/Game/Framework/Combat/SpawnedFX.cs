@@ -46,5 +46,6 @@ public sealed class SpawnedFX : Component
         if (t >= 1f && (particles == null || particles.ParticleCount == 0)) Host.Destroy(GameObject);
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref _paused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) =>
+        Pause.Handle(name, ref _paused, out _) != PauseMessage.None;
 }

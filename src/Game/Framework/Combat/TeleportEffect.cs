@@ -36,14 +36,12 @@ public sealed class TeleportEffect : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
+        switch (Pause.Handle(name, ref isPaused, out _))
         {
-            case "OnPauseGame":
-                isPaused = true;
+            case PauseMessage.Pause:
                 if (starEffect is { IsPlaying: true }) starEffect.Pause();
                 return true;
-            case "OnResumeGame":
-                isPaused = false;
+            case PauseMessage.Resume:
                 if (starEffect != null && starEffect.GameObject.ActiveInHierarchy) starEffect.Play();
                 return true;
             default:

@@ -123,7 +123,7 @@ public sealed class CharacterShield : Component
         if (mySpr != null) mySpr.Color = ColorF.Lerp(flashColor, currentHPColor, flashTimer / FLASH_FX_TIME);
     }
 
-    public override bool ReceiveMessage(string name, in MessageArg arg) => PauseFlag.Receive(name, ref isPaused);
+    public override bool ReceiveMessage(string name, in MessageArg arg) => Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 
     private void Show(bool visible)
     {

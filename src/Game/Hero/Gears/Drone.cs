@@ -88,18 +88,18 @@ public sealed class Drone : BaseGear
             case GearsManager.MSG_SET_INSTANT_POSITION:
                 SetInstantPosition();
                 return true;
-            case "OnSequenceStart":
+            case LevelMessages.ON_SEQUENCE_START:
                 isInSequence = true;
                 return true;
-            case "OnSequenceEnd":
+            case LevelMessages.ON_SEQUENCE_END:
                 isInSequence = false;
                 return true;
-            case "OnActiveZoneChanged":
-                GameObject.BroadcastToChildren("OnResumeGame");
+            case LevelMessages.ON_ACTIVE_ZONE_CHANGED:
+                GameObject.BroadcastToChildren(LevelMessages.ON_RESUME_GAME);
                 SetInstantPosition();
                 return true;
             default:
-                return PauseFlag.Receive(name, ref isPaused);
+                return Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
         }
     }
 

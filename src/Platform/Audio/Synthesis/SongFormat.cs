@@ -138,7 +138,14 @@ public static class SongFormat
         if (token.Length is < 2 or > 3) return -1;
         int pc = char.ToLowerInvariant(token[0]) switch
         {
-            'c' => 0, 'd' => 2, 'e' => 4, 'f' => 5, 'g' => 7, 'a' => 9, 'b' => 11, _ => -100,
+            'c' => 0,
+            'd' => 2,
+            'e' => 4,
+            'f' => 5,
+            'g' => 7,
+            'a' => 9,
+            'b' => 11,
+            _ => -100,
         };
         if (pc < 0) return -1;
         int i = 1;

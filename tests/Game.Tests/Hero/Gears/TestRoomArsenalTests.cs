@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.Tests.Framework;
 using Korbo.Platform.Input;
@@ -19,7 +20,7 @@ public sealed class TestRoomArsenalTests
         using var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
         var devices = new ScriptedInputDevices();
-        InputSystem.Install(host, devices);
+        GameActions.Install(host, devices);
         TestGame.Load(host, "TestRoom_1");
         TestGame.Seconds(host, 0.8f);
         var hero = TestGame.Hero;

@@ -1,0 +1,15 @@
+using Korbo.Game.Framework;
+using Korbo.Platform;
+
+namespace Korbo.Game.Bosses;
+
+/// <summary>The bosses' registration: the drag point.</summary>
+public static class BossTemplates
+{
+    public const string DRAG_POINT = "DragPoint";
+
+    public static void Register(Host host)
+    {
+        host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
+    }
+}

@@ -1,0 +1,90 @@
+using Korbo.Game.Enemies;
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Platform;
+using Korbo.Platform.Rendering;
+
+namespace Korbo.Game.Interface;
+
+/// <summary>
+/// The in-game HUD, kept across scenes: the player panel, sliding message, countdown, boss bar, combo
+/// counter, skip indicator and treasure keys, drawn by its own camera, and the operations that drive them.
+/// </summary>
+public class HUDManager : Component
+{
+    public const string TEMPLATE = "HUDManager";
+
+    private static readonly HostSingleton<HUDManager> s_instance = new();
+
+    public static HUDManager instance => s_instance.GetFromTemplate(TEMPLATE);
+
+    public PlayerDisplay? playerDisplay;
+    public MessageSlide? messageSlide;
+    public Chrono? chrono;
+    public BossDisplay? bossDisplay;
+    public ComboDisplay? comboDisplay;
+    /// <summary>The skip indicator's object (it carries an <see cref="Interface.FF_Button"/>).</summary>
+    public GameObject? FF_Button;
+    public TreasureKeysDisplay? trKeysDisplay;
+    public Camera? myCamera;
+    /// <summary>The HUD's text translators; set on its template.</summary>
+    public Translator?[] translators = Array.Empty<Translator?>();
+
+    /// <summary>The last achievement asked for; the popup that shows it comes with its own screen.</summary>
+    public AchievementsManager.eAchievementID? lastAchievementShown;
+
+    public void SetEnabled(bool state) => GameObject.SetActive(state);
+
+    public void SetupForNewMap()
+    {
+        if (!GameObject.ActiveSelf) SetEnabled(true);
+        SetPlayerDisplayVisible(true);
+        HideBossDisplay();
+        HideChrono();
+        if (comboDisplay != null) comboDisplay.plStatus = PlayersManager.instance.player1.currentStatus;
+    }
+
+    public void SetupForCutscene()
+    {
+        if (!GameObject.ActiveSelf) SetEnabled(true);
+        SetPlayerDisplayVisible(false);
+        HideBossDisplay();
+        HideChrono();
+    }
+
+    public void HideBossDisplay() => bossDisplay?.GameObject.SetActive(false);
+
+    public void StartBossDisplay(Enemy.StatusData status, string displayName)
+    {
+        if (bossDisplay == null) return;
+        bossDisplay.GameObject.SetActive(true);
+        bossDisplay.StartDisplay(status, displayName);
+    }
+
+    public void HideChrono() => chrono?.GameObject.SetActive(false);
+
+    public void StartChrono(float seconds)
+    {
+        if (chrono == null) return;
+        chrono.GameObject.SetActive(true);
+        chrono.StartChrono(seconds);
+    }
+
+    public void ShowSlidingMessage(string text, float time) => messageSlide?.ShowMessage(text, time);
+
+    public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
+
+    public void SetPlayerDisplayVisible(bool state) => playerDisplay?.GameObject.SetActive(state);
+
+    public override bool ReceiveMessage(string name, in MessageArg arg)
+    {
+        switch (name)
+        {
+            case LevelMessages.ON_SEQUENCE_START: FF_Button?.SetActive(true); return true;
+            case LevelMessages.ON_SEQUENCE_END: FF_Button?.SetActive(false); return true;
+            default: return false;
+        }
+    }
+
+    public void OnLanguageChanged() => Translator.TranslateAll(translators);
+}

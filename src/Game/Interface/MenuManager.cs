@@ -1,9 +1,0 @@
-using Korbo.Platform;
-
-namespace Korbo.Game.Interface;
-
-/// <summary>Base of the menus.</summary>
-public class MenuManager : Component
-{
-    public bool isVisible;
-}

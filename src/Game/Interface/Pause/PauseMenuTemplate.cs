@@ -1,0 +1,39 @@
+using Korbo.Game.Framework;
+using Korbo.Platform;
+
+namespace Korbo.Game.Interface;
+
+/// <summary>The template "PauseMenu": the in-game menu with its pause and game-over screens on the menu camera's layer.</summary>
+public static class PauseMenuTemplate
+{
+    public const float HEADING_FONT = 56f;
+
+    public static GameObject Build(Host host)
+    {
+        var ui = new UiBuilder(host, CameraLayers.Menu);
+        var o = InterfaceTemplates.PauseScreensOrigin;
+        var root = ui.Obj("PauseMenu", null, o.X, o.Y);
+        var manager = root.AddComponent<PauseMenuManager>();
+        manager.focusManager = root.AddComponent<MenuUIFocusManager>();
+        manager.menuScreens[0] = Screen<ScreenPause>(ui, root, "ScreenPause", 0f, "PAUSE", "CONTINUE", "OPTIONS", "QUIT");
+        manager.menuScreens[1] = Screen<ScreenGameOver>(ui, root, "ScreenGameOver", InterfaceTemplates.SCREEN_STEP, "GAME OVER", "LOAD LAST SAVE", "TITLE MENU");
+        manager.translators = new Translator?[] { ui.MakeTranslator(root) };
+        return root;
+    }
+
+    /// <summary>A screen: a panel, its heading and a column of buttons.</summary>
+    private static T Screen<T>(UiBuilder ui, GameObject root, string name, float x, string heading, params string[] labels) where T : MenuScreen, new()
+    {
+        var go = ui.Obj(name, root, x, 0f);
+        var screen = go.AddComponent<T>();
+        var height = 180f + labels.Length * 90f;
+        ui.Sliced("Panel", go, UiBuilder.PANEL, 0f, 0f, 560f, height, -10);
+        var top = height / 200f;
+        ui.Text("TxtHeading", go, 0f, top - 0.65f, heading, HEADING_FONT, true, color: TitleScene.TitleColor);
+        var items = new MenuUIItem[labels.Length];
+        for (var i = 0; i < labels.Length; i++) items[i] = ui.Item("Opt" + i, go, i, 0f, top - 1.65f - i * 0.9f, 400f, 64f, labels[i]);
+        UiBuilder.Column(items);
+        screen.options = items;
+        return screen;
+    }
+}

@@ -1,0 +1,175 @@
+using Korbo.Game.Framework;
+using Korbo.Game.Interface;
+using Korbo.Game.Tests.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Input;
+using Korbo.Platform.Rendering;
+
+namespace Korbo.Game.Tests.Interface;
+
+/// <summary>The save-slot screen of the title menu: briefs, delete, suit choice and loading.</summary>
+public sealed class SlotScreenTests
+{
+    public enum SlotFile { Missing, Saved, OtherVersion, Unreadable }
+
+    /// <summary>Writes slot 0 as asked, through the saver's own writer.</summary>
+    private static void WriteSlot(MenuRig rig, SlotFile kind, int characterID = 0)
+    {
+        var saver = GameDataSaver.instance;
+        var path = saver.SlotPath(0);
+        switch (kind)
+        {
+            case SlotFile.Saved:
+            case SlotFile.OtherVersion:
+                PlaygameTimer.SetTime(3723f);
+                var point = new Korbo.Game.World.SavegamePoint.SavegamePointData { mapName = "Map 02", mapLongName = "START GAME", pointID = 1 };
+                Assert.True(saver.SaveLocalGameData(0, GameState.instance.allMapProps, point));
+                if (kind == SlotFile.OtherVersion || characterID != 0)
+                {
+                    saver.currentBriefData!.savegameFileVersion = kind == SlotFile.OtherVersion ? 17 : GameState.SAVEGAME_FILE_VERSION;
+                    saver.currentBriefData.characterID = characterID;
+                    rig.files.WriteAllBytes(path, SaveFileCodec.WriteSlot(saver.currentBriefData, saver.currentData!));
+                }
+                break;
+            case SlotFile.Unreadable:
+                rig.files.WriteAllBytes(path, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+                break;
+        }
+    }
+
+    private static GameObject Graphic(ScreenGameSlots s, int slot, string child) => s.options[slot]!.GameObject.FindChild("FocusGraphic/" + child)!;
+
+    private static string Text(ScreenGameSlots s, int slot, string child) => Graphic(s, slot, child).GetComponent<TextItem>()!.Text;
+
+    [Theory]
+    [InlineData(SlotFile.Missing, false, true, false)]
+    [InlineData(SlotFile.Saved, true, false, false)]
+    [InlineData(SlotFile.OtherVersion, false, false, true)]
+    [InlineData(SlotFile.Unreadable, false, false, true)]
+    public void Each_cartridge_shows_its_brief_new_game_or_bad_format(SlotFile kind, bool icons, bool newGame, bool badFormat)
+    {
+        using var rig = new MenuRig();
+        Langs.instance.translation["LEVEL"] = "NIVEL";
+        Langs.instance.translation["played"] = "jugado";
+        Langs.instance.translation["START GAME"] = "SECTOR A";
+        WriteSlot(rig, kind);
+        rig.EnterSlots();
+        var s = rig.Slots;
+
+        Assert.Equal((icons, newGame, badFormat),
+            (Graphic(s, 0, "Icons").ActiveSelf, Graphic(s, 0, "TxtNewGame").ActiveSelf, Graphic(s, 0, "TxtBadFormat").ActiveSelf));
+        if (kind == SlotFile.Saved)
+        {
+            Assert.Equal("NIVEL 1", Text(s, 0, "TxtLevel"));
+            Assert.Equal("SECTOR A", Text(s, 0, "TxtSector"));
+            Assert.Equal("(1:02:03 jugado)", Text(s, 0, "TxtPlayedTime"));
+            Assert.Contains("\n ", Text(s, 0, "TxtSaveTime"));
+        }
+        else Assert.Equal("", Text(s, 0, "TxtLevel") + Text(s, 0, "TxtSector") + Text(s, 0, "TxtSaveTime") + Text(s, 0, "TxtPlayedTime"));
+        // An unreadable file is set aside at once, before any save can write over it.
+        Assert.Equal(kind == SlotFile.Unreadable, rig.files.FileExists(GameDataSaver.instance.SlotPath(0) + ".bad"));
+        // The other slots are empty.
+        Assert.True(Graphic(s, 1, "TxtNewGame").ActiveSelf && Graphic(s, 2, "TxtNewGame").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Keys.Enter, false)]   // YES (focused first)
+    [InlineData(Keys.Backspace, true)] // cancel
+    public void Action_on_a_cartridge_asks_before_deleting_it(int answer, bool kept)
+    {
+        using var rig = new MenuRig();
+        Langs.instance.translation["DELETE GAME"] = "DELETE GAME";
+        Langs.instance.translation["Are you sure?"] = "Are you sure?";
+        WriteSlot(rig, SlotFile.Saved);
+        rig.EnterSlots();
+        var s = rig.Slots;
+
+        rig.Tap(Keys.E);
+        Assert.Equal(ScreenGameSlots.eScreenState.DELETE_CONFIRMATION, s.currentState);
+        Assert.True(s.confirmWindow!.ActiveSelf);
+        Assert.Equal("DELETE GAME 1.\nAre you sure?", s.confirmWindow.FindChild("TxtConfirm")!.GetComponent<TextItem>()!.Text);
+        Assert.Equal(ScreenGameSlots.YES, rig.Focused!.menuUIItemInfo.index);
+        Assert.False(s.options[0]!.menuUIItemInfo.isUIEnabled);
+
+        if (answer == Keys.Enter) rig.Accept();
+        else rig.Tap(answer);
+
+        Assert.Equal(ScreenGameSlots.eScreenState.ACTIVE, s.currentState);
+        Assert.False(s.confirmWindow.ActiveSelf);
+        Assert.Equal(s.options[0], rig.Focused);
+        Assert.Equal(kept, rig.files.FileExists(GameDataSaver.instance.SlotPath(0)));
+        Assert.Equal(!kept, Graphic(s, 0, "TxtNewGame").ActiveSelf);
+    }
+
+    [Fact]
+    public void Action_on_back_asks_nothing_and_cancel_returns_to_the_title()
+    {
+        using var rig = new MenuRig();
+        rig.EnterSlots();
+        rig.Tap(Keys.Left);
+        Assert.Equal(ScreenGameSlots.BACK, rig.Focused!.menuUIItemInfo.index);
+        rig.Tap(Keys.E);
+        Assert.Equal(ScreenGameSlots.eScreenState.ACTIVE, rig.Slots.currentState);
+
+        rig.Tap(Keys.Backspace);
+        Assert.True(rig.Title.screenActive);
+        Assert.Equal(0, rig.Focused!.menuUIItemInfo.index);
+    }
+
+    [Fact]
+    public void With_the_second_suit_locked_no_slot_offers_a_chooser_and_up_does_nothing()
+    {
+        using var rig = new MenuRig();
+        rig.EnterSlots();
+        rig.Tap(Keys.Up);
+        Assert.All(rig.Slots.charSelectors, c => Assert.False(c!.GameObject.ActiveSelf));
+        Assert.All(rig.Slots.charSelectors, c => Assert.Equal(0, c!.charID));
+        Assert.Equal(0f, Graphic(rig.Slots, 0, "TxtNewGame").Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void An_empty_slot_switches_its_suit_with_up_and_down_also_right_after_a_delete_question()
+    {
+        using var rig = new MenuRig();
+        MenuRig.UnlockSecondSuit();
+        rig.EnterSlots();
+        var s = rig.Slots;
+        Assert.True(s.charSelectors[1]!.GameObject.ActiveSelf);
+        Assert.Equal(ScreenGameSlots.NEW_GAME_TEXT_RAISED, Graphic(s, 1, "TxtNewGame").Transform.LocalPosition.Y);
+
+        rig.Tap(Keys.Right);
+        rig.Tap(Keys.Up);
+        Assert.Equal((0, 1, 0), (s.charSelectors[0]!.charID, s.charSelectors[1]!.charID, s.charSelectors[2]!.charID));
+        Assert.Equal(CharacterSelector.AVATAR_BAT_KORBO, s.charSelectors[1]!.avatarSpr!.SpriteName);
+
+        // Ask to delete slot 2, move to NO, cancel: the suit buttons act on slot 2 again at once.
+        rig.Tap(Keys.E);
+        rig.Tap(Keys.Right);
+        rig.Tap(Keys.Backspace);
+        rig.Tap(Keys.Down);
+        Assert.Equal(0, s.charSelectors[1]!.charID);
+    }
+
+    [Fact]
+    public void A_saved_slot_resumes_at_its_save_point_with_its_suit_when_unlocked()
+    {
+        using var rig = new MenuRig();
+        MenuRig.UnlockSecondSuit();
+        // The slot's player record keeps the suit too, and a load restores it.
+        Korbo.Game.Hero.PlayersManager.instance.player1.currentStatus.currentCharacterID = 1;
+        WriteSlot(rig, SlotFile.Saved, characterID: 1);
+        Korbo.Game.Hero.PlayersManager.instance.player1.currentStatus.currentCharacterID = 0;
+        rig.EnterSlots();
+
+        rig.Accept();
+        Assert.Equal(ScreenGameSlots.eScreenState.CARTRIDGE_ANIM, rig.Slots.currentState);
+        rig.Tap(Keys.Right);
+        Assert.Equal(0, rig.Focused!.menuUIItemInfo.index);
+        rig.Seconds(1.5f);
+
+        Assert.Equal("Map 02", GameState.instance.loadedSceneName);
+        Assert.Equal(SceneControl.eMapEnterMode.LOADED_GAME, GameState.instance.mapEnterMode);
+        Assert.Equal(0, GameState.instance.currentSaveSlot);
+        Assert.Equal(1, Korbo.Game.Hero.PlayersManager.instance.player1.currentStatus.currentCharacterID);
+    }
+}
