@@ -20,10 +20,13 @@ internal static class ArtGenerator
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
         ArsenalArt.Add(atlas);
+        EnemyArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
+        StoryArt.Add(atlas);
+        WorldArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -140,6 +140,8 @@ public static class Program
                 errors.WriteLine(fault);
                 faults++;
             }
+            foreach (string warning in validator.Warnings)
+                output.WriteLine("warning: " + warning);
         }
         output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
         return faults == 0 ? 0 : 1;

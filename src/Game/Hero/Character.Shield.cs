@@ -1,26 +1,18 @@
-using Korbo.Game.Framework;
-
 namespace Korbo.Game.Hero;
 
-// The gear holder and the shield's path of damage intake.
+// The gear holder and the shield's part of damage intake.
 public sealed partial class Character
 {
     public GearsManager? gearsManager;
 
-    /// <summary>
-    /// A hit while the shield is up: the bubble takes it and the hero's health is untouched. When the bubble was
-    /// down or this hit burst it, the SHIELD gear comes off and the hero gets 2 s of immunity. A given shot is
-    /// answered with the shield energy it met.
-    /// </summary>
-    public void ApplyShieldDamage(float damageValue, BaseShot? shot)
+    /// <summary>The bubble takes the hit; it does not hold when it was down or this hit burst it.</summary>
+    partial void ApplyDamageToShield(float damageValue, ref bool holds) =>
+        holds = gearsManager?.shieldObj is { } shield && shield.ApplyDamage(damageValue);
+
+    /// <summary>The SHIELD gear comes off (the bubble goes OFF); with no holder the record's flag still drops.</summary>
+    partial void UnequipShieldGear()
     {
-        var before = currentStatus?.shieldValue ?? 0f;
-        if (gearsManager?.shieldObj is not { } shield || !shield.ApplyDamage(damageValue))
-        {
-            gearsManager?.UnequipGearFromCharacter(BaseGear.eGearType.SHIELD);
-            if (currentStatus != null) currentStatus.shieldActive = false;
-            SetAutoImmunity(AUTO_IMMUNITY_TIME);
-        }
-        shot?.ManageHit(before, false);
+        gearsManager?.UnequipGearFromCharacter(BaseGear.eGearType.SHIELD);
+        if (currentStatus != null) currentStatus.shieldActive = false;
     }
 }

@@ -112,6 +112,8 @@ public sealed partial class Character : Component
         }
         gearsManager = GetComponent<GearsManager>();
         gearsManager?.Bind(this);
+        InitializeActions();
+        BindHitInterface();
     }
 
     protected override void Awake() => Initialize();
@@ -142,6 +144,8 @@ public sealed partial class Character : Component
         lastWeaponType = BaseWeapon.eWeaponType.NONE;
         lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
+        itemCarrier?.Reset();
+        specialActionsManager?.SetEnabled(true);
         rigidbodyBackup.Reset();
     }
 
@@ -158,24 +162,27 @@ public sealed partial class Character : Component
                 break;
             case eCharacterState.ACTIVE:
                 SetCrouchCollider(false);
+                specialActionsManager?.SetEnabled(true);
                 if (lookDirection == Global.eDirection.BACK) lookDirection = Global.eDirection.FRONT;
                 break;
             case eCharacterState.DYING:
                 SetCharacterDying();
                 break;
             case eCharacterState.AI_MODE:
+                specialActionsManager?.SetEnabled(false);
                 if (myRigidbody != null) myRigidbody.Velocity = Vector2.Zero;
                 currentAction = eActionType.STANDING;
                 break;
             case eCharacterState.IN_SHOP:
             case eCharacterState.IN_DOOR:
-                currentAction = eActionType.STANDING;
-                lookDirection = Global.eDirection.BACK;
-                break;
             case eCharacterState.IN_TELEPORT:
                 currentAction = eActionType.STANDING;
                 lookDirection = Global.eDirection.BACK;
-                if (currentTeleport != null && currentTeleport.IsAlive) GameState.instance.levelManager?.StartMapTransit(currentTeleport.destinationInfo);
+                specialActionsManager?.SetEnabled(false);
+                EnterPassage(state);
+                break;
+            case eCharacterState.IN_TRANSIT_POINT:
+                specialActionsManager?.SetEnabled(false);
                 break;
         }
     }
@@ -225,6 +232,7 @@ public sealed partial class Character : Component
                 ManageCharacterFX();
                 ManageButtonsPressed();
                 ManagePowerUPs();
+                ManageEnvironmentalFX();
                 break;
             case eCharacterState.DYING:
                 SetCurrentAnimation();
@@ -268,6 +276,9 @@ public sealed partial class Character : Component
                 currentState = eCharacterState.GENKI_FIGHT;
                 Freeze();
                 return true;
+            case "ThrowPortableItem":
+                ThrowPortableItem();
+                return true;
             case LevelMessages.ON_STOP_VS_GENKI:
                 if (currentState != eCharacterState.GENKI_FIGHT) return true;
                 SetCharacterState(eCharacterState.ACTIVE);
@@ -284,6 +295,7 @@ public sealed partial class Character : Component
         if (myRigidbody == null) return;
         Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
+        PauseFootsteps(true);
     }
 
     private void Unfreeze()
@@ -291,5 +303,6 @@ public sealed partial class Character : Component
         if (myRigidbody == null) return;
         Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
+        PauseFootsteps(false);
     }
 }

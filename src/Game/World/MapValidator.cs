@@ -48,10 +48,14 @@ public sealed class MapValidator
         _ => "map",
     };
 
-    /// <summary>Validates each file; answers every fault found.</summary>
+    /// <summary>What the last <see cref="Validate"/> found worth a look that is not a fault, one line each.</summary>
+    public List<string> Warnings { get; } = new();
+
+    /// <summary>Validates each file; answers every fault found (warnings go to <see cref="Warnings"/>).</summary>
     public List<string> Validate(IEnumerable<string> files)
     {
         var faults = new List<string>();
+        Warnings.Clear();
         foreach (string f in files)
             ValidateFile(Path.GetFullPath(f), faults);
         return faults;
@@ -300,8 +304,9 @@ public sealed class MapValidator
                 int point = FindInt(flat, "pointID") ?? 0;
                 if (point <= 0 || !savePointIds.Add(point))
                     fault($"{who}: pointID {point} must be greater than 0 and unique in the map");
-                if (Find(flat, "mapName") is not null)
-                    fault($"{who}: mapName is filled in by the loader and must not be authored");
+                // Kept as authored: a demo scene may name its real map on purpose.
+                if (Find(flat, "mapName") is { } name && name.Text != scene)
+                    Warnings.Add($"{scene}.tmx: {who}: mapName '{name.Text}' is not this scene; a game saved here loads '{name.Text}'");
             }
         }
 

@@ -27,11 +27,14 @@ public class HUDManager : Component
     public GameObject? FF_Button;
     public TreasureKeysDisplay? trKeysDisplay;
     public Camera? myCamera;
+    public Story.DialogWindow? dialogWindow;
     /// <summary>The HUD's text translators; set on its template.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
 
     /// <summary>The last achievement asked for; the popup that shows it comes with its own screen.</summary>
     public AchievementsManager.eAchievementID? lastAchievementShown;
+
+    protected override void Awake() => dialogWindow ??= Story.DialogWindow.AttachTo(GameObject);
 
     public void SetEnabled(bool state) => GameObject.SetActive(state);
 

@@ -148,7 +148,7 @@ public sealed class GearHolderTests
         s.credit = 1000;
         Assert.False(Holder(w).BuyOrUpgradeGear(Type.SHIELD)); // full
         Assert.Equal(1000, s.credit);
-        w.W.Hero.ManageDamage(s.shieldMaxValue + 1f, Global.eDamageType.GENERIC);
+        ShieldTests.Hit(w, s.shieldMaxValue + 1f, Global.eDamageType.GENERIC);
         Assert.False(s.allGearsStatus.IsGearEquipped(Type.SHIELD));
         Assert.True(Holder(w).BuyOrUpgradeGear(Type.SHIELD));
         Assert.Equal(GearTemplates.ShieldLevels[0].capacity, s.shieldValue);

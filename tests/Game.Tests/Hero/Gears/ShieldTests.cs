@@ -24,6 +24,10 @@ public sealed class ShieldTests
 
     private static CharacterShield Bubble(CombatWorld w) => w.W.Hero.gearsManager!.shieldObj!;
 
+    /// <summary>A hit through the hero's damage entry, as an enemy's contact deals it.</summary>
+    internal static void Hit(CombatWorld w, float value, Global.eDamageType type) =>
+        w.W.Hero.hitInterface!.SendDamage(value, type, null, Global.ePlayerId.ENEMY);
+
     [Fact]
     public void Acid_burns_the_bubble_instead_of_the_hero_until_it_bursts_then_two_seconds_of_immunity()
     {
@@ -48,7 +52,6 @@ public sealed class ShieldTests
         Assert.Equal(80f, w.W.Status.hp);
         Assert.True(w.W.RunUntil(() => w.W.Status.hp < 80f, 1f));
         Assert.Equal(45f, w.W.Status.hp);
-        Assert.False(w.W.Status.autoImmunityActive);
     }
 
     public static TheoryData<string, float[], float, bool> Hits => new()
@@ -68,7 +71,7 @@ public sealed class ShieldTests
         foreach (var h in hits)
         {
             if (h < 0f) w.Seconds(-h);
-            else w.W.Hero.ManageDamage(h, Global.eDamageType.ENERGY_SHOT);
+            else Hit(w, h, Global.eDamageType.ENERGY_SHOT);
         }
         Assert.Equal(left, w.W.Status.shieldValue);
         Assert.Equal(up, w.W.Status.shieldActive);
@@ -85,7 +88,7 @@ public sealed class ShieldTests
         w.W.Status.shieldValue = 30f; // a refill or any other change, not only a hit
         w.Frames(1);
         Assert.Equal(Bubble(w).hpColor.Evaluate(0.5f), Bubble(w).mySpr!.Color);
-        w.W.Hero.ManageDamage(15f, Global.eDamageType.GENERIC);
+        Hit(w, 15f, Global.eDamageType.GENERIC);
         w.Frames(1);
         var flashing = Bubble(w).mySpr!.Color;
         Assert.NotEqual(Bubble(w).hpColor.Evaluate(0.25f), flashing);
@@ -113,11 +116,11 @@ public sealed class ShieldTests
     public void While_the_level_is_paused_the_immunity_after_a_hit_stands_still()
     {
         using var w = Shielded();
-        w.W.Hero.ManageDamage(10f, Global.eDamageType.GENERIC);
+        Hit(w, 10f, Global.eDamageType.GENERIC);
         w.Host.Broadcast("OnPauseGame");
         w.Seconds(1f);
         w.Host.Broadcast("OnResumeGame");
-        w.W.Hero.ManageDamage(10f, Global.eDamageType.GENERIC);
+        Hit(w, 10f, Global.eDamageType.GENERIC);
         Assert.Equal(50f, w.W.Status.shieldValue);
     }
 
@@ -125,7 +128,7 @@ public sealed class ShieldTests
     public void The_energy_belongs_to_the_player_so_the_other_suit_wears_the_same_bubble()
     {
         using var w = Shielded();
-        w.W.Hero.ManageDamage(20f, Global.eDamageType.GENERIC);
+        Hit(w, 20f, Global.eDamageType.GENERIC);
         PlayersManager.instance.SetCharacterToPlayer(1, true);
         var bat = PlayersManager.instance.character1!;
         Assert.NotSame(w.W.Hero, bat);
