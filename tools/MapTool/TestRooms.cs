@@ -375,7 +375,7 @@ public static class TestRooms
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
               <property name="sceneScript" value="{sceneScript}"/>
-              <property name="statsScreen" type="bool" value="false"/>
+              <property name="statsScreen" type="bool" value="true"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
              <tileset firstgid="{PaletteFirstGid}" source="../tiles/palette.tsx"/>
