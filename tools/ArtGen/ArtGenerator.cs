@@ -19,6 +19,7 @@ internal static class ArtGenerator
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
+        ArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);

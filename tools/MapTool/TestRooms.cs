@@ -79,6 +79,25 @@ public static class TestRooms
               </object>
 
             """
+            // Every gear worn from the start (the drone at its first laser level); the other built weapons along
+            // the floor, each put into slot 1 (FIRE2) when the hero walks into it; a second target under the low ceiling.
+            + """
+              <object id="25" name="StartingGears" class="StartingGearsStandIn" x="160" y="840">
+               <properties><property name="droneLevel" type="int" value="2"/></properties>
+               <point/>
+              </object>
+
+            """
+            + WeaponStandIn(26, "PULSE", 580)
+            + WeaponStandIn(27, "BOUNCER", 1220)
+            + WeaponStandIn(28, "RAYGUN", 1820)
+            + WeaponStandIn(29, "SHURIKENS", 2080)
+            + """
+              <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
+               <point/>
+              </object>
+
+            """
             // Story: a help sign right of the start point; a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
             + """
               <object id="9" name="HelpSign_Jump" class="HelpSign" x="240" y="640" width="80" height="200">
@@ -120,9 +139,22 @@ public static class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 19, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 31, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
+
+    /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
+    static string WeaponStandIn(int id, string weapon, int x) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+           <properties>
+            <property name="weaponType" value="{weapon}"/>
+            <property name="slot" type="int" value="1"/>
+            <property name="onTouch" type="bool" value="true"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
 
     /// <summary>A skull of a zone standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
     static string Skully(int id, string name, int x, int floorY, int zone = 0, int persistentId = -1) => $"""
