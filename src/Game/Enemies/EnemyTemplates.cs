@@ -52,7 +52,6 @@ public static class EnemyTemplates
         Add(SKULLY_SHOT, BuildSkullyShot);
         Add(GENERATOR, ctx => BuildGenerator<Generator>(ctx, GENERATOR));
         Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
-        LootPickupStandIn.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 
