@@ -80,7 +80,7 @@ public static class WorldTemplates
         return go;
     }
 
-    private static SpriteRenderer Sprite(TemplateContext ctx, GameObject parent, string name, string sprite, Vector3 local)
+    internal static SpriteRenderer Sprite(TemplateContext ctx, GameObject parent, string name, string sprite, Vector3 local)
     {
         var go = ctx.Create(name, parent);
         go.Transform.LocalPosition = local;
@@ -89,7 +89,7 @@ public static class WorldTemplates
         return spr;
     }
 
-    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
+    internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
     /// <summary>A trigger box for the hero's interaction probe, standing on the object's origin.</summary>
     private static BoxCollider InteractBox(GameObject go, string tag, Vector2 size)

@@ -64,7 +64,7 @@ internal sealed class EnemyWorld : IDisposable
 
     public List<T> All<T>() where T : class => C.All<T>();
 
-    public int GemCredit() => All<LootPickupStandIn>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
+    public int GemCredit() => All<BaseItem>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
 
     public void Frames(int n) => Host.RunFrames(n);
 
