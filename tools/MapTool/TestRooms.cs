@@ -89,6 +89,17 @@ public static class TestRooms
               </object>
 
             """
+            // A villager waiting by the wall at the end of zone 0, with a short conversation.
+            + """
+              <object id="19" name="NPC_Villager" class="Npc" x="2200" y="840">
+               <properties>
+                <property name="Npc.currentBehaviour" propertytype="eNPCBehaviour" value="WAITING"/>
+                <property name="Dialog.XMLConversation" value="Dialogs/TestRoom_Villager"/>
+               </properties>
+               <point/>
+              </object>
+
+            """
             + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
             + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
             + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
@@ -119,7 +130,7 @@ public static class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 19, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 20, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
     }
 
