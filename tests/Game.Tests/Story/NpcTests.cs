@@ -199,6 +199,22 @@ public class NpcTests
     }
 
     [Fact]
+    public void A_wait_on_an_unknown_conversation_holds_until_the_next_conversation_of_any_dialog_ends()
+    {
+        var (host, keys) = Room();
+        using var __ = host;
+        var npc = Spawn(host, 19f);
+        npc.SetAIActionsList(new[] { A(Act.DIALOG_AND_WAIT, tag: "NoSuchTalk"), A(Act.JUMP) });
+        TestGame.Seconds(host, 1f);
+        Assert.False(npc.isPaused);
+        Assert.Equal(Act.WAIT_FOR_DIALOG, npc.currentAction);
+        GameState.instance.dialogsManager!.startDialog(TestRoomScript.LOOKOUT_DIALOG);
+        SceneScriptTests.ConfirmToTheEnd(host, keys, GameState.instance.dialogsManager.dialoguesDictionary[TestRoomScript.LOOKOUT_DIALOG]);
+        host.Step();
+        Assert.Equal(Act.JUMP, npc.currentAction);
+    }
+
+    [Fact]
     public void Emoticons_sounds_switch_hiding_and_an_index_past_the_end_of_a_list()
     {
         var (host, _) = Room();
