@@ -13,8 +13,8 @@ using B = Korbo.Game.Story.Npc.eNPCBehaviour;
 namespace Korbo.Game.Tests.Story;
 
 /// <summary>
-/// Characters in "TestRoom_1" on the real physics: the map's villager by the wall at x 22.8 and characters from
-/// the template on the flat floor (top y 1.2) that runs from x 18 to it.
+/// Characters in "TestRoom_1" on the real physics: the map's villager on the second hill's top and characters
+/// from the template on the flat floor (top y 1.2) that runs from x 18 to the target under the low ceiling.
 /// </summary>
 public class NpcTests
 {
@@ -52,7 +52,7 @@ public class NpcTests
         var dialog = villager.GetComponent<Dialog>()!;
         Assert.Equal(B.WAITING, villager.currentBehaviour);
         villager.SetCurrentBehaviour(behaviour);
-        TestGame.Hero.SetPosition2D(new Vector2(X(villager) - 0.4f, FLOOR));
+        TestGame.Hero.SetPosition2D(new Vector2(X(villager) - 0.4f, villager.Transform.Position.Y + 0.1f));
         TestGame.Seconds(host, 0.5f);
         villager.lookDirection = Dir.RIGHT;
 
@@ -80,9 +80,9 @@ public class NpcTests
         var (host, _) = Room();
         using var __ = host;
         var villager = host.Find("NPC_Villager")!.GetComponent<Npc>()!;
-        foreach (var (dx, look) in new[] { (-0.6f, Dir.LEFT), (0.5f, Dir.RIGHT), (-1.5f, Dir.LEFT) })
+        foreach (var (dx, look) in new[] { (-0.5f, Dir.LEFT), (0.5f, Dir.RIGHT), (-1f, Dir.LEFT) })
         {
-            TestGame.Hero.SetPosition2D(new Vector2(X(villager) + dx, FLOOR));
+            TestGame.Hero.SetPosition2D(new Vector2(X(villager) + dx, villager.Transform.Position.Y + 0.3f));
             TestGame.Seconds(host, 0.4f);
             Assert.Equal(look, villager.lookDirection);
         }
@@ -151,9 +151,9 @@ public class NpcTests
         npc.SetCurrentAIAction(A(Act.RUN, 0.1f, Dir.RIGHT));
         TestGame.Seconds(host, 4f);
         Assert.Equal(Act.RUN, npc.currentAction);
-        // The villager by the wall stops the runner's body.
-        var villager = host.Find("NPC_Villager")!;
-        Assert.InRange(X(npc), villager.Transform.Position.X - 0.35f, villager.Transform.Position.X - 0.25f);
+        // The target under the low ceiling stops the runner's body.
+        var target = host.Find("Target_Ceiling")!;
+        Assert.InRange(X(npc), target.Transform.Position.X - 0.4f, target.Transform.Position.X - 0.3f);
     }
 
     [Theory]
