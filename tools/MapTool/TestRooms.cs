@@ -108,6 +108,17 @@ public static class TestRooms
               </object>
 
             """
+            // A villager waiting on the second hill's top, with a short conversation.
+            + """
+              <object id="19" name="NPC_Villager" class="Npc" x="780" y="760">
+               <properties>
+                <property name="Npc.currentBehaviour" propertytype="eNPCBehaviour" value="WAITING"/>
+                <property name="Dialog.XMLConversation" value="Dialogs/TestRoom_Villager"/>
+               </properties>
+               <point/>
+              </object>
+
+            """
             + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
             + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
             + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
