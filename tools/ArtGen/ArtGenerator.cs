@@ -21,6 +21,7 @@ internal static class ArtGenerator
         CombatArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        OptionsArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         var (pages, json) = atlas.Build();
