@@ -32,6 +32,7 @@ public static class InterfaceTemplates
         t.Register(HUDManager.TEMPLATE, ctx => HudTemplate.Build(ctx.Host));
         t.Register(ShopCameraControl.TEMPLATE, ctx => GameTemplates.One<ShopCameraControl>(GameTemplates.Cam(ctx, "Shop Camera", CameraDepth.Shop, CameraLayers.Shop)));
         t.Register(ShopManager.TEMPLATE, ctx => GameTemplates.One<ShopManager>(ctx, "Shop"));
+        HudPopupAndRadar.RegisterArrows(t);
         t.Register(ButtonWarningSignal.TEMPLATE, ctx => OptionsPages.BuildWarningSignal(ctx.Host));
         host.Scenes.RegisterBuilder(TITLE_SCENE, ctx => TitleScene.Build(ctx.Host));
     }

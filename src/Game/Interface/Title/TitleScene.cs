@@ -36,6 +36,8 @@ public static class TitleScene
         float At(int i) => o.X + i * InterfaceTemplates.SCREEN_STEP;
         manager.menuScreens[2] = OptionsPages.BuildGame(ui, root, At(2), o.Y);
         manager.menuScreens[3] = OptionsPages.BuildLanguage(ui, root, At(3), o.Y);
+        manager.menuScreens[4] = TitlePages.BuildCredits(ui, root, At(4), o.Y);
+        manager.menuScreens[5] = TitlePages.BuildAchievements(ui, root, At(5), o.Y);
         manager.menuScreens[6] = OptionsPages.BuildRemap<ScreenOptions_Keyboard>(ui, root, "Options_Keyboard", At(6), o.Y);
         manager.menuScreens[7] = OptionsPages.BuildRemap<ScreenOptions_Gamepad>(ui, root, "Options_Gamepad", At(7), o.Y);
         manager.menuScreens[8] = OptionsPages.BuildVideo(ui, root, At(8), o.Y);
