@@ -22,6 +22,7 @@ internal static class ArtGenerator
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);
+        TitleBgArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         var (pages, json) = atlas.Build();
