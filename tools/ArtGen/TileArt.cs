@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korbo.Game.World;
 using Korbo.Platform.Imaging;
 using static Korbo.Tools.ArtGen.TileKinds;
 
@@ -56,105 +57,216 @@ internal static class TileArt
     private static Canvas DrawTile(Tile t)
     {
         var c = new Canvas(Size, Size);
-        uint label = Palette.WithAlpha(Palette.Ink, 0x90);
         switch (t.Look)
         {
-            case Look.Rock: RockFill(c, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1); break;
-            case Look.BigRock:
-                RockFill(c, t.Id, Palette.Rock1, Palette.Rock2, 0xB08A66FF);
-                c.Rect(t.Id is 7 or 13 ? 0 : 39, 0, 1, 40, Palette.Rock2);
+            case Look.Rock:
+                // Small rock, the stuff of ledges: a lit lip on top and a shadow below.
+                Earth(c, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
+                c.Rect(0, 0, 40, 2, LightRock);
+                c.Rect(0, 38, 40, 2, Palette.Rock3);
                 break;
+            case Look.BigRock: Earth(c, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2, big: true); break;
             case Look.SingleBlock:
-                RockFill(c, t.Id, Palette.Rock1, Palette.Rock2, 0xB08A66FF);
+                Earth(c, t.Id, Palette.Rock1, Palette.Rock2, LightRock, stones: 2);
                 c.Frame(0, 0, 40, 40, Palette.Ink);
-                c.Rect(1, 1, 38, 2, 0xB08A66FF);
+                c.Rect(1, 1, 38, 2, LightRock);
                 c.Rect(1, 37, 38, 2, Palette.Rock3);
+                Crack(c, t.Id);
                 break;
             case Look.Grass:
-                RockFill(c, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1);
+                Earth(c, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
                 if (t.Id is 4 or 5) GrassTop(c, t.Id, 0, 0, 40, 0);
                 break;
             case Look.RockSlope: Slope(c, t, false); break;
             case Look.GrassSlope: Slope(c, t, true); break;
             case Look.ConstructionSlope: Slope(c, t, false, construction: true); break;
             case Look.CeilingSlope:
+            {
+                var rock = new Canvas(Size, Size);
+                Earth(rock, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
                 c.Polygon(Palette.Rock2, (0, 0), (40, 0), (40, 40 * t.HeightRight), (0, 40 * t.HeightLeft));
+                Mask(c, rock, Palette.Rock2);
                 c.Line(0, (int)(40 * t.HeightLeft) - 1, 39, (int)(40 * t.HeightRight) - 1, Palette.Rock3, 2);
-                label = Palette.WithAlpha(Palette.White, 0x90);
                 break;
+            }
             case Look.Spikes: Spikes(c, t.Direction); break;
             case Look.Plant: Plant(c, t.Id); break;
             case Look.Tuft: Tuft(c, t.Id, t.Direction); break;
             case Look.Flies:
                 foreach (var (x, y) in new[] { (10, 12), (26, 8), (18, 22), (31, 20) }) { c.Rect(x, y, 2, 2, Palette.Yellow); c.Px(x + 2, y - 1, Palette.Shine); }
                 break;
-            case Look.Border: Border(c, t.Id, t.Direction, Palette.Rock1, Palette.Rock3); break;
-            case Look.BgBorder: Border(c, t.Id, t.Direction, Palette.BgRock1, Palette.BgRock2); break;
-            case Look.BgRock:
-                RockFill(c, t.Id, Palette.BgRock1, Palette.BgRock2, 0x5A5478FF);
-                label = Palette.WithAlpha(Palette.White, 0x60);
-                break;
+            case Look.Border: Border(c, t.Id, t.Direction, Palette.Rock2, Palette.Rock3, Palette.Rock1); break;
+            case Look.BgBorder: Border(c, t.Id, t.Direction, Palette.BgRock1, Palette.BgRock2, BgRockLight); break;
+            case Look.BgRock: BgEarth(c, t.Id); break;
             case Look.BgSlope:
             {
                 bool bottom = char.IsLower(t.Direction), left = char.ToLowerInvariant(t.Direction) == 'l';
                 float yEdge = bottom ? 40 : 0;
+                var rock = new Canvas(Size, Size);
+                BgEarth(rock, t.Id);
                 c.Polygon(Palette.BgRock1, (left ? 0 : 40, 40 - yEdge), (0, yEdge), (40, yEdge));
-                label = Palette.WithAlpha(Palette.White, 0x60);
+                Mask(c, rock, Palette.BgRock1);
                 break;
             }
-            case Look.Marker: Marker(c, t.Id); label = 0; break;
+            case Look.Marker: Marker(c, t.Id); break;
             case Look.Fluid: Fluid(c, t); break;
             case Look.Construction: Construction(c, t.Id); break;
             case Look.HalfBlock:
                 if (t.Id >= 150) ConstructionPlate(c, 0, 0, 40, 20, t.Id);
-                else { c.Rect(0, 0, 40, 20, Palette.Rock1); c.Frame(0, 0, 40, 20, Palette.Ink); c.Rect(1, 1, 38, 2, 0xB08A66FF); }
+                else
+                {
+                    c.Rect(0, 0, 40, 20, Palette.Rock1);
+                    Speckle(c, t.Id, 1, 1, 38, 18, Palette.Rock2, LightRock);
+                    c.Frame(0, 0, 40, 20, Palette.Ink);
+                    c.Rect(1, 1, 38, 2, LightRock);
+                    c.Rect(1, 17, 38, 2, Palette.Rock3);
+                }
                 break;
             case Look.Rail: Rail(c, t.Sides); break;
             default:
+                // No use yet: a faint frame, so the editor shows the slot.
                 c.Frame(0, 0, 40, 40, Palette.WithAlpha(Palette.Grey2, 0x50));
-                label = Palette.WithAlpha(Palette.Grey2, 0x90);
                 break;
         }
-        if (label != 0) TinyFont.Draw(c, t.Id.ToString(CultureInfo.InvariantCulture), 2, 2, label);
         return c;
     }
 
-    private static void RockFill(Canvas c, int seed, uint baseColour, uint dark, uint light)
+    private const uint LightRock = 0xB08A66FF;
+    private const uint BgRockLight = 0x5A5478FF;
+
+    /// <summary>
+    /// Earth or rock: a fine speckle and a few stones, all kept inside the tile so that it joins its neighbours
+    /// and its own mirror image (the map renderer mirrors full blocks in about half the cells). The seed, the
+    /// tile id, places the stones, so tiles of one kind differ.
+    /// </summary>
+    private static void Earth(Canvas c, int seed, uint baseColour, uint dark, uint light, int stones, bool big = false)
     {
         c.Rect(0, 0, 40, 40, baseColour);
-        for (int y = 0; y < 40; y += 2)
-            for (int x = 0; x < 40; x += 2)
+        Speckle(c, seed, 0, 0, 40, 40, dark, light);
+        // Pebbles: a few two-pixel grains.
+        for (int i = 0; i < 6; i++)
+        {
+            int x = 2 + (int)(Canvas.Noise(seed, i, 16) * 35), y = 2 + (int)(Canvas.Noise(seed, i, 17) * 35);
+            c.Rect(x, y, 2, 1, Canvas.Noise(seed, i, 18) < 0.5f ? light : dark);
+        }
+        // Stones: their sizes and places come from the seed; each sits in its own quarter of the tile's
+        // height, and neighbouring ids use other quarters, so a row of tiles has stones at several heights.
+        int count = 1 + (int)(Canvas.Noise(seed, 0, 10) * stones);
+        for (int i = 0; i < count; i++)
+        {
+            float rx = (big ? 2f : 1.5f) + Canvas.Noise(seed, i, 11) * (big ? 4.5f : 2.5f);
+            float ry = rx * (0.5f + Canvas.Noise(seed, i, 13) * 0.35f);
+            int band = (seed * 5 + i * 2) % 4;
+            float cx = 3 + rx + Canvas.Noise(seed, i, 14) * (34 - 2 * rx);
+            float cy = Math.Clamp(6 + band * 8 + Canvas.Noise(seed, i, 15) * 5, 3 + ry, 36 - ry);
+            Stone(c, cx, cy, rx, ry, dark, Blend(baseColour, light));
+        }
+    }
+
+    private static void Speckle(Canvas c, int seed, int x0, int y0, int w, int h, uint dark, uint light)
+    {
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
             {
                 float n = Canvas.Noise(seed, x, y);
-                if (n < 0.07f) c.Rect(x, y, 2, 2, dark);
-                else if (n > 0.95f) c.Rect(x, y, 2, 1, light);
+                if (n < 0.035f) c.Px(x, y, dark);
+                else if (n > 0.985f) c.Px(x, y, light);
             }
+    }
+
+    /// <summary>A stone half sunk in the earth: lit from the upper left, shadowed below.</summary>
+    private static void Stone(Canvas c, float cx, float cy, float rx, float ry, uint dark, uint light)
+    {
+        c.Ellipse(cx + 0.5f, cy + 1, rx, ry, dark);
+        c.Ellipse(cx, cy, rx, ry, light);
+        c.Ellipse(cx + rx * 0.25f, cy + ry * 0.3f, rx * 0.7f, ry * 0.6f, Blend(light, dark));
+        c.Px((int)(cx - rx * 0.4f), (int)(cy - ry * 0.4f), Palette.Grey1);
+    }
+
+    private static uint Blend(uint a, uint b)
+    {
+        uint Ch(int shift) => ((((a >> shift) & 0xFF) + ((b >> shift) & 0xFF)) / 2) << shift;
+        return Ch(24) | Ch(16) | Ch(8) | 0xFF;
+    }
+
+    private static void BgEarth(Canvas c, int seed)
+    {
+        c.Rect(0, 0, 40, 40, Palette.BgRock1);
+        Speckle(c, seed, 0, 0, 40, 40, Palette.BgRock2, BgRockLight);
+        for (int i = 0; i < 2; i++)
+        {
+            float cx = 8 + Canvas.Noise(seed, i, 21) * 24, cy = 8 + i * 16 + Canvas.Noise(seed, i, 22) * 8;
+            c.Ellipse(cx + 0.5f, cy + 1, 4, 2.5f, Palette.BgRock2);
+            c.Ellipse(cx, cy, 4, 2.5f, BgRockLight);
+        }
+    }
+
+    /// <summary>Copies the pixels of <paramref name="src"/> wherever <paramref name="c"/> holds <paramref name="where"/>.</summary>
+    private static void Mask(Canvas c, Canvas src, uint where)
+    {
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                if (c.Image.GetPixel(x, y) == where) c.Px(x, y, src.Image.GetPixel(x, y));
+    }
+
+    private static void Crack(Canvas c, int seed)
+    {
+        int x = 8 + (int)(Canvas.Noise(seed, 1, 31) * 24), y = 4;
+        int end = 20 + (int)(Canvas.Noise(seed, 2, 31) * 14);
+        for (; y < end; y++)
+        {
+            c.Px(x, y, Palette.Rock3);
+            if (Canvas.Noise(seed, x, y) < 0.4f) x += Canvas.Noise(seed, y, x) < 0.5f ? -1 : 1;
+        }
     }
 
     /// <summary>A grass band along the top of a solid region whose surface runs from (x0, y0) to (x1, y1).</summary>
     private static void GrassTop(Canvas c, int seed, int x0, float y0, int x1, float y1)
     {
+        int depth = 7;
         for (int x = x0; x < x1; x++)
         {
             float yf = y0 + (y1 - y0) * (x - x0 + 0.5f) / (x1 - x0);
             int y = (int)yf;
-            c.Rect(x, y, 1, 7, Palette.Grass1);
-            c.Rect(x, y + 7, 1, 2, Palette.Grass2);
-            if (Canvas.Noise(seed, x, 3) < 0.3f) c.Px(x, y - 1, Palette.Grass1);
+            // The band's lower edge wanders a pixel at a time and is 7 deep at both edges, so tiles join.
+            int u = x - x0, left = x1 - x0 - 1 - u;
+            float n = Canvas.Noise(seed, x, 7);
+            if (n < 0.3f) depth--;
+            else if (n > 0.7f) depth++;
+            depth = Math.Clamp(depth, 7 - Math.Min(2, Math.Min(u, left)), 7 + Math.Min(3, Math.Min(u, left)));
+            c.Rect(x, y, 1, depth, Palette.Grass1);
+            c.Rect(x, y + depth, 1, 2, Palette.Grass2);
+            if (Canvas.Noise(seed, x, 9) < 0.1f) c.Px(x, y + depth + 2, Palette.Grass2);
+            // Blades: short darker strokes in the band, and now and then a light tip at the surface.
+            float b = Canvas.Noise(seed, x, 5);
+            if (b < 0.18f) c.Rect(x, y + 2 + (int)(Canvas.Noise(seed, x, 4) * 2), 1, 2, Palette.Grass2);
+            else if (b > 0.9f) c.Px(x, y, Palette.Yellow);
         }
     }
 
     private static void Slope(Canvas c, Tile t, bool grass, bool construction = false)
     {
         float yl = 40 - 40 * t.HeightLeft, yr = 40 - 40 * t.HeightRight;
-        uint fill = construction ? Palette.Steel1 : grass ? Palette.Rock2 : Palette.Rock1;
+        uint fill = construction ? Palette.Steel1 : Palette.Rock2;
         c.Polygon(fill, (0, yl), (40, yr), (40, 40), (0, 40));
-        for (int y = 0; y < 40; y += 2)
-            for (int x = 0; x < 40; x += 2)
-                if (Canvas.Noise(t.Id, x, y) < 0.07f && (x + 1) * (yr - yl) / 40 + yl < y && !construction) c.Rect(x, y, 2, 2, Palette.Rock3);
+        if (construction)
+        {
+            for (int y = 4; y < 40; y += 8)
+                for (int x = 4; x < 40; x += 8)
+                    if (SurfaceAt(x, yl, yr) + 4 < y) c.Rect(x, y, 2, 2, Palette.Steel2);
+            c.Line(0, (int)yl, 39, (int)MathF.Min(yr, 39), Palette.Hazard, 2);
+            return;
+        }
+        var earth = new Canvas(Size, Size);
+        Earth(earth, t.Id, Palette.Rock2, Palette.Rock3, Palette.Rock1, stones: 2);
+        for (int y = 0; y < 40; y++)
+            for (int x = 0; x < 40; x++)
+                if (y > SurfaceAt(x, yl, yr) + 2 && c.Image.GetPixel(x, y) == fill) c.Px(x, y, earth.Image.GetPixel(x, y));
         if (grass) GrassTop(c, t.Id, 0, yl, 40, yr);
-        else c.Line(0, (int)yl, 39, (int)MathF.Min(yr, 39), construction ? Palette.Hazard : 0xB08A66FF, 2);
+        else c.Line(0, (int)yl, 39, (int)MathF.Min(yr, 39), LightRock, 2);
     }
+
+    private static float SurfaceAt(int x, float yl, float yr) => yl + (yr - yl) * (x + 0.5f) / 40;
 
     private static void Spikes(Canvas c, char dir)
     {
@@ -200,9 +312,9 @@ internal static class TileArt
         }
     }
 
-    private static void Border(Canvas c, int id, char dir, uint colour, uint dark)
+    private static void Border(Canvas c, int id, char dir, uint colour, uint dark, uint light)
     {
-        // Pebbles and overhangs along the edge that touches the rock.
+        // Pebbles and overhangs along the edge that touches the rock, lit on their outer side.
         for (int i = 0; i < 40; i += 5)
         {
             int depth = 3 + (int)(Canvas.Noise(id, i, 1) * 6);
@@ -215,6 +327,8 @@ internal static class TileArt
             };
             c.Rect(x, y, w, h, colour);
             c.Px(x + w / 2, y + h / 2, dark);
+            var (lx, ly) = dir switch { 'U' => (x + 1, y), 'D' => (x + 1, y + h - 1), 'L' => (x, y + 1), _ => (x + w - 1, y + 1) };
+            c.Px(lx, ly, light);
         }
     }
 
@@ -224,8 +338,7 @@ internal static class TileArt
         c.Frame(0, 0, 40, 40, Palette.Marker);
         c.Frame(1, 1, 38, 38, Palette.Marker);
         string tag = id switch { 106 => "S", 107 => "E", 112 => "LIM", _ => "HID" };
-        TinyFont.DrawCentered(c, id.ToString(CultureInfo.InvariantCulture), 20, 15, Palette.White, 2);
-        TinyFont.DrawCentered(c, tag, 20, 30, Palette.White);
+        TinyFont.DrawCentered(c, tag, 20, 17, Palette.White, 2);
     }
 
     private static void Fluid(Canvas c, Tile t)
@@ -236,7 +349,7 @@ internal static class TileArt
             'A' => (Palette.Acid, Palette.AcidLine),
             _ => (Palette.Lava, Palette.LavaLine),
         };
-        bool surface = t.Id is 108 or 109 or 110;
+        bool surface = t.Id is TileIds.WATER_SURFACE or TileIds.ACID_SURFACE or TileIds.LAVA_SURFACE;
         c.Rect(0, surface ? 6 : 0, 40, surface ? 34 : 40, body);
         if (surface)
             for (int x = 0; x < 40; x++)
@@ -245,17 +358,24 @@ internal static class TileArt
                 c.Rect(x, y, 1, 2, line);
                 c.Rect(x, y + 2, 1, 6 - y, body);
             }
-        // A few bubbles so the fluids read apart from each other.
-        foreach (var (x, y) in new[] { (8, 24), (27, 16), (18, 33) })
-            c.Frame(x + t.Id % 5, y, 3, 3, Palette.WithAlpha(line, 0xB0));
+        // Faint streaks and a bubble or two, placed by the id, so the fluids read apart and a wide pool varies.
+        for (int i = 0; i < 3; i++)
+        {
+            int x = 2 + (int)(Canvas.Noise(t.Id, i, 41) * 28), y = 12 + i * 9 + (int)(Canvas.Noise(t.Id, i, 42) * 5);
+            c.Rect(x, y, 4 + (int)(Canvas.Noise(t.Id, i, 43) * 6), 1, Palette.WithAlpha(line, 0x60));
+        }
+        for (int i = 0; i < 2; i++)
+            if (Canvas.Noise(t.Id, i, 44) < 0.7f)
+                c.Frame(3 + (int)(Canvas.Noise(t.Id, i, 45) * 32), 14 + (int)(Canvas.Noise(t.Id, i, 46) * 22), 3, 3, Palette.WithAlpha(line, 0xB0));
     }
 
     private static void Construction(Canvas c, int id)
     {
         ConstructionPlate(c, 0, 0, 40, 40, id);
+        // A hazard band of upright blocks, the same mirrored.
         if (id % 4 == 1)
-            for (int x = -40; x < 40; x += 10)
-                c.Polygon(Palette.Hazard, (x + 3, 36), (x + 8, 36), (x + 12, 32), (x + 7, 32));
+            for (int x = 1; x < 39; x += 8)
+                c.Rect(x, 32, 4, 4, Palette.Hazard);
     }
 
     private static void ConstructionPlate(Canvas c, int x, int y, int w, int h, int id)

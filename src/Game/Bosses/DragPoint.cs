@@ -13,7 +13,7 @@ namespace Korbo.Game.Bosses;
 public sealed class DragPoint : Component
 {
     /// <summary>The pull at the point itself; it falls to 0 at the area's corners.</summary>
-    public float dragForce = 60f;
+    public float dragForce = 120f;
 
     /// <summary>Width and height of the area around the point, in world units (a map rectangle sets it).</summary>
     public Vector2 areaSize = new(4f, 4f);

@@ -4,7 +4,7 @@ using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
 namespace Korbo.Game.Hero;
 
-// The buttons step: the fire buttons choose a weapon slot; development builds add their keys.
+// The buttons step: the fire buttons throw what is carried or choose a weapon slot; development builds add their keys.
 public sealed partial class Character
 {
     /// <summary>The weapon slot the held fire buttons ask for: FIRE1 wins over FIRE2; −1 for neither.</summary>
@@ -14,6 +14,11 @@ public sealed partial class Character
     {
         var slot = FireSlot(Input.GetButton(Button.FIRE1), Input.GetButton(Button.FIRE2));
         if (slot < 0) StopShooting();
+        else if (itemCarrier is { isCarryingItem: true })
+        {
+            ThrowPortableItem();
+            throwItemTimer = THROW_ITEM_TIME;
+        }
         else if (throwItemTimer <= 0f) StartShooting(slot);
         ManageDevelopmentKeys();
     }

@@ -48,10 +48,14 @@ public sealed class MapValidator
         _ => "map",
     };
 
-    /// <summary>Validates each file; answers every fault found.</summary>
+    /// <summary>What the last <see cref="Validate"/> found worth a look that is not a fault, one line each.</summary>
+    public List<string> Warnings { get; } = new();
+
+    /// <summary>Validates each file; answers every fault found (warnings go to <see cref="Warnings"/>).</summary>
     public List<string> Validate(IEnumerable<string> files)
     {
         var faults = new List<string>();
+        Warnings.Clear();
         foreach (string f in files)
             ValidateFile(Path.GetFullPath(f), faults);
         return faults;
@@ -97,6 +101,23 @@ public sealed class MapValidator
         var zones = new TileMapManager { tilemapCore = doc.Tiles };
         zones.SetStoredZones(doc.Zones);
         CheckObjects(doc, scene, kind, zones, Fault);
+        if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
+            CheckPicture(path, zones, Fault);
+    }
+
+    /// <summary>The automap's picture beside the map, as the texture pass makes it from the map as it is now.</summary>
+    static void CheckPicture(string path, TileMapManager tiles, Action<string> fault)
+    {
+        string picture = MapPictures.PathBeside(path);
+        var found = MapPictures.Read(picture);
+        if (found == null)
+        {
+            fault($"no automap picture '{Path.GetFileName(picture)}': run MapTool texture on the map");
+            return;
+        }
+        var expected = tiles.CreateTextureByTilemap();
+        if (found.Width != expected.Width || found.Height != expected.Height || !found.Pixels.AsSpan().SequenceEqual(expected.Pixels))
+            fault($"automap picture '{Path.GetFileName(picture)}' is out of date: run MapTool texture on the map");
     }
 
     // ---- Tiles ----
@@ -248,6 +269,8 @@ public sealed class MapValidator
             string who = $"object {o.Id} '{o.EffectiveName}'";
             if (!_classes.Contains(o.Class))
                 fault($"{who}: unknown class '{o.Class}'");
+            if (o.Class == Interface.StatsScreenManager.TEMPLATE)
+                fault($"{who}: the map loader makes the stats screen under 'LevelManager'; a map does not place one");
             if (o.Name == StartPointName)
             {
                 hasStart = true;
@@ -300,8 +323,9 @@ public sealed class MapValidator
                 int point = FindInt(flat, "pointID") ?? 0;
                 if (point <= 0 || !savePointIds.Add(point))
                     fault($"{who}: pointID {point} must be greater than 0 and unique in the map");
-                if (Find(flat, "mapName") is not null)
-                    fault($"{who}: mapName is filled in by the loader and must not be authored");
+                // Kept as authored: a demo scene may name its real map on purpose.
+                if (Find(flat, "mapName") is { } name && name.Text != scene)
+                    Warnings.Add($"{scene}.tmx: {who}: mapName '{name.Text}' is not this scene; a game saved here loads '{name.Text}'");
             }
         }
 

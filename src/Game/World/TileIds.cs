@@ -9,8 +9,8 @@ public static class TileIds
     // Markers (layer 10).
     public const int ZONE_START = 106, ZONE_END = 107, ZONE_LIMIT = 112, HIDDEN_ZONE = 113;
 
-    // Fluids (layer 5); lava has a surface tile for the top row.
-    public const int WATER = 108, ACID = 109, LAVA = 110, LAVA_SURFACE = 116;
+    // Fluids (layer 5): a body tile, and a surface tile for the top row.
+    public const int WATER = 108, ACID = 109, LAVA = 110, WATER_SURFACE = 114, ACID_SURFACE = 115, LAVA_SURFACE = 116;
 
     // Solid blocks (layer 6). Big rock is laid in a 2 × 2 pattern: [even x, even y], [even, odd], [odd, even], [odd, odd].
     public const int GRASS = 4, ROCK = 10, BG_ROCK = 85, CONSTRUCTION = 150;

@@ -38,7 +38,16 @@ public static class WorldSetup
         {
             AttachLevel(scene, scripts);
             AttachTileMapManager(scene);
+            AttachSceneContainer(scene);
         };
+    }
+
+    /// <summary>A map's "SceneContainer" root becomes the scene container, so what is spawned at run time goes under it.</summary>
+    public static SceneContainer? AttachSceneContainer(Scene scene)
+    {
+        var root = scene.Find(SceneContainer.OBJECT_NAME);
+        if (root == null || scene.Find(MapScene.TILEMAP_ROOT) == null) return null;
+        return root.GetComponent<SceneContainer>() ?? root.AddComponent<SceneContainer>();
     }
 
     /// <summary>

@@ -24,6 +24,7 @@ internal sealed class CombatWorld : IDisposable
         {
             CombatTemplates.Register(host);
             WeaponTemplates.Register(host);
+            GearTemplates.Register(host);
             EnemyTemplates.Register(host);
         });
         Container = Host.CreateObject(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();

@@ -44,7 +44,10 @@ public sealed class FluidTests
         w.Seconds(0.5f);
         Assert.Equal(HeroTemplates.GROUND_DRAG * groundDrag, w.Body.Drag, 0.01f);
         Assert.Equal(speed, w.Hero.speedXLimitFactor);
-        Assert.InRange(w.Body.VelocityX, 0f, HeroTemplates.Movement.speedXLimit * speed + 0.1f);
+        // Above the limit the push stops; the most a step can add is one push from just under it.
+        var onePush = HeroWorld.Dt * HeroTemplates.Movement.groundMoveForce / HeroTemplates.MASS;
+        var most = (HeroTemplates.Movement.speedXLimit * speed + onePush) / (1f + HeroWorld.Dt * HeroTemplates.GROUND_DRAG * groundDrag);
+        Assert.InRange(w.Body.VelocityX, 0f, most + 0.01f);
         w.Release(Button.RIGHT);
         w.Host.RunFrames(2);
 
@@ -54,16 +57,74 @@ public sealed class FluidTests
         Assert.Equal(HeroTemplates.JUMP_FORCE * jump / HeroTemplates.MASS, w.Body.VelocityY, 0.05f);
     }
 
-    [Fact]
-    public void Water_holds_a_falling_hero_about_still()
+    [Theory]
+    [InlineData(HeroWorld.Water, TileMapManager.eFluidType.WATER)]
+    [InlineData(HeroWorld.Acid, TileMapManager.eFluidType.ACID)]
+    public void Water_and_acid_let_a_falling_hero_sink_slowly(int tile, TileMapManager.eFluidType type)
     {
         using var w = new HeroWorld(Pool + new Vector2(0f, 2f));
-        w.Fill(HeroWorld.Water);
+        w.Fill(tile);
+        w.Status.hp = 1e6f;
         w.Host.RunFrames(2);
         w.Hero.SetPosition2D(Pool + new Vector2(0f, 2f));
         w.Body.Velocity = Vector2.Zero;
         w.Seconds(1f);
-        Assert.InRange(w.Body.VelocityY, -0.3f, 0.3f);
+        // His weight in the fluid beats its up force: he sinks at (weight − up) / (mass × drag).
+        var f = w.Service.GetFluidPropertiesByType(type);
+        var weight = HeroTemplates.MASS * 9.81f * HeroTemplates.Movement.gravityScale * f.gravityScaleFactor;
+        var sink = (weight - f.upForce) / (HeroTemplates.MASS * HeroTemplates.AIR_DRAG * f.airDragFactor);
+        Assert.InRange(sink, 0.1f, 1f);
+        Assert.Equal(-sink, w.Body.VelocityY, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(HeroWorld.Water, 1)]
+    [InlineData(HeroWorld.Water, 2)]
+    [InlineData(HeroWorld.Water, 3)]
+    [InlineData(HeroWorld.Acid, 2)]
+    public void A_swimmer_jumps_out_of_a_pool_without_the_jetpack(int tile, int depth)
+    {
+        using var w = new HeroWorld(new Vector2(16.2f, HeroWorld.FloorTop + 1.5f));
+        var rim = w.Pool(tile, depth);
+        w.Status.hp = 1e6f;
+        // Afloat in the deep end, his waist under the surface.
+        w.Hero.SetPosition2D(new Vector2(16.2f, rim - 0.3f));
+        w.Body.Velocity = Vector2.Zero;
+        w.Hold(Button.RIGHT);
+        // Presses JUMP for 0.3 s every half second, as a player would, until he stands past the pool.
+        var frame = 0;
+        Assert.True(w.RunUntil(() =>
+        {
+            Assert.False(w.Jetpack.isStarted);
+            if (frame % 30 == 0) w.Hold(Button.JUMP);
+            else if (frame % 30 == 18) w.Release(Button.JUMP);
+            frame++;
+            return w.Position.X > 18.7f && w.Hero.isGrounded;
+        }, 6f), $"still in the pool at {w.Position}");
+        Assert.Equal(HeroWorld.FloorTop, w.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(HeroWorld.Water, 8)]
+    [InlineData(HeroWorld.Acid, 8)]
+    public void A_hero_in_a_fluid_does_not_bob_at_its_surface(int tile, int depth)
+    {
+        using var w = new HeroWorld(new Vector2(16.2f, HeroWorld.FloorTop));
+        var surface = w.Pool(tile, depth);
+        w.Status.hp = 1e6f;
+        w.Hero.SetPosition2D(new Vector2(16.6f, surface + 0.3f));
+        w.Body.Velocity = Vector2.Zero;
+        var sampler = w.Hero.fluidChecker!;
+        Assert.True(w.RunUntil(() => sampler.fluidType != TileMapManager.eFluidType.NONE));
+        for (var i = 0; i < 165; i++)
+        {
+            w.Host.Step();
+            Assert.NotEqual(TileMapManager.eFluidType.NONE, sampler.fluidType);
+        }
+        // Acid ticks at once on entry, then every damageRate seconds; the 2 s of immunity after each hit swallow
+        // the ticks in between: 2 hits in 2.75 s.
+        var ticks = (1e6f - w.Status.hp) / w.Service.GetFluidPropertiesByType(TileMapManager.eFluidType.ACID).damage;
+        Assert.Equal(tile == HeroWorld.Acid ? 1 + (int)(2.75f / Character.AUTO_IMMUNITY_TIME) : 0, (int)MathF.Round(ticks));
     }
 
     [Fact]
@@ -81,11 +142,12 @@ public sealed class FluidTests
             w.Fill(HeroWorld.Acid);
             w.Host.RunFrames(2);
             Assert.Equal(80f - 35f, w.Status.hp);
-            w.Seconds(0.45f);
+            // The ticks every 0.5 s fall into the 2 s of immunity after the first hit.
+            w.Seconds(1.8f);
             Assert.Equal(45f, w.Status.hp);
-            w.Seconds(0.1f);
+            w.Seconds(0.8f);
             Assert.Equal(10f, w.Status.hp);
-            w.Seconds(0.5f);
+            w.Seconds(2.6f);
             Assert.Equal(Character.eCharacterState.DYING, w.Hero.currentState);
         }
     }

@@ -85,6 +85,43 @@ public sealed class HeroMovementTests
         Assert.Equal(HeroWorld.FloorTop, w.Position.Y, 0.05f);
     }
 
+    public enum SlopeArrival { WalkingUp, WalkingDown, Landing }
+
+    [Theory]
+    [InlineData(SlopeArrival.WalkingUp)]
+    [InlineData(SlopeArrival.WalkingDown)]
+    [InlineData(SlopeArrival.Landing)]
+    public void Released_on_a_slope_he_stays_put(SlopeArrival arrival)
+    {
+        using var w = new HeroWorld(new Vector2(arrival == SlopeArrival.WalkingDown ? 10.5f : 6f, arrival == SlopeArrival.WalkingDown ? HeroWorld.PlateauTop : HeroWorld.FloorTop));
+        switch (arrival)
+        {
+            case SlopeArrival.WalkingUp:
+                w.Hold(Button.RIGHT);
+                Assert.True(w.RunUntil(() => w.Position.X > 8.8f));
+                w.Release(Button.RIGHT);
+                break;
+            case SlopeArrival.WalkingDown:
+                w.Hold(Button.LEFT);
+                Assert.True(w.RunUntil(() => w.Position.X < 9f));
+                w.Release(Button.LEFT);
+                break;
+            default:
+                w.Hero.SetPosition2D(new Vector2(8.8f, HeroWorld.PlateauTop + 1f));
+                w.Body.Velocity = Vector2.Zero;
+                w.Host.Step();
+                Assert.True(w.RunUntil(() => w.Hero.isGrounded));
+                break;
+        }
+        w.Seconds(0.3f);
+        var at = w.Position;
+        Assert.InRange(at.X, 8.2f, 9.4f);
+        Assert.Equal(Action.STANDING, w.Hero.currentAction);
+        Assert.Equal(Character.GROUND_STAND_DRAG, w.Body.Drag);
+        w.Seconds(2f);
+        Assert.True(Vector2.Distance(at, w.Position) < 0.05f, $"slid from {at} to {w.Position}");
+    }
+
     [Fact]
     public void Walking_off_the_ledge_falls_in_the_same_frame()
     {

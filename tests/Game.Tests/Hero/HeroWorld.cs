@@ -18,7 +18,7 @@ namespace Korbo.Game.Tests.Hero;
 /// <summary>
 /// A small real world for the hero, in tiles of 0.4: a floor whose top is y = 0.8 over x = 0..24; a 45° slope
 /// rising over x = 8..9.6 onto a plateau (top y = 2.4) that ends in a ledge at x = 12; a free column for
-/// fluids at x = 16..18 (fill it with <see cref="Fill"/>). The hero is player 1's normal suit, in play;
+/// fluids at x = 16..18 (fill it with <see cref="Fill"/>, or build a pool there with <see cref="Pool"/>). The hero is player 1's normal suit, in play;
 /// input comes from scripted keys through the host's input, the touch overlay and its stick.
 /// </summary>
 internal sealed class HeroWorld : IDisposable
@@ -109,6 +109,28 @@ internal sealed class HeroWorld : IDisposable
     {
         for (var x = 40; x < 45; x++)
             for (var y = 2; y < 10; y++) Tiles.SetTile(TileMapManager.LAYER_FLUIDS, x, y, fluidTile);
+    }
+
+    /// <summary>
+    /// A pool on the floor as the maps make them: walls at x = 15.6 and 18, fluid between them
+    /// <paramref name="depth"/> tiles deep, and at the right wall one step up per tile of depth, so no
+    /// foothold lies more than a tile under the surface. Returns the rim's top.
+    /// </summary>
+    public float Pool(int fluidTile, int depth)
+    {
+        Tiles.BeginBatch();
+        for (var y = 2; y < 2 + depth; y++)
+        {
+            Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, 39, y, 0);
+            Tiles.SetTile(TileMapManager.LAYER_PLATFORMS, 45, y, 0);
+            for (var x = 40; x < 45; x++)
+            {
+                var step = y - 2 < depth - 1 - (44 - x);
+                Tiles.SetTile(step ? TileMapManager.LAYER_PLATFORMS : TileMapManager.LAYER_FLUIDS, x, y, step ? 0 : fluidTile);
+            }
+        }
+        Tiles.EndBatch();
+        return FloorTop + depth * TileMapData.TileWorldSize;
     }
 
     /// <summary>Holds the first default key of a button's action, from the next frame on.</summary>

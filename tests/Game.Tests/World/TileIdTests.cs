@@ -20,6 +20,7 @@ public class TileIdTests
     [InlineData(TileIds.HIDDEN_ZONE, "marker", "none")]
     [InlineData(TileIds.WATER, "fluid", "none")]
     [InlineData(TileIds.ACID, "fluid", "none")]
+    [InlineData(TileIds.WATER_SURFACE, "fluid", "none")]
     [InlineData(TileIds.LAVA_SURFACE, "fluid", "none")]
     [InlineData(TileIds.BIG_ROCK_EO, "platform", "full")]
     [InlineData(TileIds.GRASS, "platform", "full")]

@@ -23,7 +23,8 @@ public class TileLayerTests
         public Vector2 Origin => Vector2.Zero;
         public int GetTile(int layer, int x, int y) => Tiles[layer, x, y];
         public uint GetColor(int x, int y) => Colors[x, y];
-        public TileShapeInfo GetShape(int tileId) => TileShapeInfo.Block;
+        // Ids from 100 on are slopes; the rest full blocks.
+        public TileShapeInfo GetShape(int tileId) => tileId >= 100 ? new TileShapeInfo(TileShapeKind.SlopeDownLeft, 0f, 1f) : TileShapeInfo.Block;
         public int Version { get; set; }
     }
 
@@ -82,5 +83,31 @@ public class TileLayerTests
         f.Host.Step();
         Assert.Equal(2 * rebuilds, layer.Rebuilds); // visible chunks only
         Assert.Equal(3 * TileLayerItem.ChunkSize - 1, f.Backend.Quads.Count);
+    }
+
+    [Fact]
+    public void Full_blocks_draw_mirrored_in_about_half_their_cells_and_slopes_never()
+    {
+        var (f, grid, map) = Setup();
+        using var _ = f;
+        for (int x = 0; x < 40; x++)
+        {
+            grid.Tiles[1, x, 0] = 3;
+            grid.Tiles[1, x, 1] = 100;
+        }
+        f.Host.Step();
+        // Row 0 (the blocks) is the lower one on the picture.
+        var bottom = f.Backend.Quads.Max(q => q.Position.Y);
+        var blocks = f.Backend.Quads.Where(q => q.Position.Y == bottom).ToList();
+        var slopes = f.Backend.Quads.Where(q => q.Position.Y != bottom).ToList();
+        Assert.Equal((40, 40), (blocks.Count, slopes.Count));
+        Assert.InRange(blocks.Count(q => q.FlipX), 12, 28);
+        Assert.DoesNotContain(slopes, q => q.FlipX);
+        // The choice belongs to the cell: a rebuild draws the same cells mirrored.
+        var first = blocks.Select(q => (q.Position.X, q.FlipX)).ToList();
+        grid.Version++;
+        f.Backend.Clear();
+        f.Host.Step();
+        Assert.Equal(first, f.Backend.Quads.Where(q => q.Position.Y == bottom).Select(q => (q.Position.X, q.FlipX)));
     }
 }

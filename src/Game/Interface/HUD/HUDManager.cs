@@ -27,11 +27,14 @@ public class HUDManager : Component
     public GameObject? FF_Button;
     public TreasureKeysDisplay? trKeysDisplay;
     public Camera? myCamera;
+    public Story.DialogWindow? dialogWindow;
     /// <summary>The HUD's text translators; set on its template.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
 
     public AchievementDisplay? achievementDisplay;
     public ScreenRadar? screenRadar;
+
+    protected override void Awake() => dialogWindow ??= Story.DialogWindow.AttachTo(GameObject);
 
     public void SetEnabled(bool state) => GameObject.SetActive(state);
 

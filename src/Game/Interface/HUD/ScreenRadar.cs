@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Story;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
@@ -29,7 +30,7 @@ public partial class ScreenRadar : Component
     public RadarArrow? questAdvArrowObject;
     public List<LevelManager.QuestItemMapInfo> questItems = new();
     public readonly List<GameObject> recyclers = new();
-    public GameObject? questAdvMark;
+    public QuestAdvisorMark? questAdvMark;
     public int screenCollidersLayerMask;
     public Vector2 raycastDir;
     public Transform? gameCamTrf;
@@ -160,7 +161,7 @@ public partial class ScreenRadar : Component
     private void ShowQuestAdvisor()
     {
         if (questAdvMark == null || !questAdvMark.IsAlive || questAdvArrowObject == null) return;
-        if (IsTargetVisible(questAdvMark)) questAdvArrowObject.Hide();
+        if (questAdvMark.isVisible) questAdvArrowObject.Hide();
         else PointAt(questAdvArrowObject, questAdvMark.Transform.Position2D, true);
     }
 

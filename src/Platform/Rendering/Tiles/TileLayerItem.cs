@@ -5,12 +5,14 @@ namespace Korbo.Platform.Rendering;
 /// <summary>
 /// One tile layer, drawn from cached chunks of <see cref="ChunkSize"/>² cells. Only chunks that meet the
 /// camera are drawn; a chunk is rebuilt the first time it is drawn after the grid's version changed.
+/// Full blocks are drawn mirrored in about half of their cells, chosen by the cell, so that a run of one
+/// block does not repeat its picture at the tile's period.
 /// </summary>
 public sealed class TileLayerItem : IRenderItem
 {
     public const int ChunkSize = 16;
 
-    private readonly record struct TileQuad(int TileId, int X, int Y, ColorF Tint);
+    private readonly record struct TileQuad(int TileId, int X, int Y, ColorF Tint, bool Mirrored);
 
     private sealed class Chunk
     {
@@ -86,6 +88,7 @@ public sealed class TileLayerItem : IRenderItem
                             Position = topLeft,
                             Size = new Vector2(px, px),
                             Tint = t.Tint,
+                            FlipX = t.Mirrored,
                         };
                         context.Backend.DrawQuad(quad);
                     }
@@ -111,8 +114,19 @@ public sealed class TileLayerItem : IRenderItem
             {
                 int id = _grid.GetTile(Layer, x, y);
                 if (id < 0) continue;
-                chunk.Quads[chunk.Count++] = new TileQuad(id, x, y, ColorF.FromRgba(_grid.GetColor(x, y)));
+                bool mirrored = _grid.GetShape(id) is { Kind: TileShapeKind.Full, IsSpike: false } && MirrorsCell(x, y);
+                chunk.Quads[chunk.Count++] = new TileQuad(id, x, y, ColorF.FromRgba(_grid.GetColor(x, y)), mirrored);
             }
         }
+    }
+
+    /// <summary>Whether a full block in this cell is drawn mirrored: a fixed hash of the cell, true for about half.</summary>
+    private static bool MirrorsCell(int x, int y)
+    {
+        uint h = (uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (h & 0x10000u) != 0;
     }
 }

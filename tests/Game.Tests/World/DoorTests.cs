@@ -1,0 +1,153 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Game.Tests.Framework;
+using Korbo.Game.World;
+using Korbo.Platform;
+using Korbo.Platform.Input;
+using Korbo.Platform.Physics;
+using State = Korbo.Game.Framework.Global.eItemState;
+
+namespace Korbo.Game.Tests.World;
+
+/// <summary>Doors from their template in "TestRoom_1" on the real physics: states, bars, persistence and the zone change.</summary>
+public sealed class DoorTests
+{
+    private static Host Room(string script = "")
+    {
+        var host = TestGame.NewHost();
+        PhysicsWorld.Install(host, GameLayers.Create());
+        var input = GameActions.Install(host, new ScriptedInputDevices());
+        input.Timeline = InputTimeline.Parse(script, GameActions.Set);
+        TestGame.StartMap(host, "TestRoom_1");
+        return host;
+    }
+
+    /// <summary>A door from its template in the given scene state, with a persistent state as a map would give it.</summary>
+    private static Door NewDoor(Host host, State state, int persistentId = -1)
+    {
+        var template = nameof(Door) + persistentId + state;
+        host.Templates.Register(template, ctx =>
+        {
+            var d = ctx.Instantiate(nameof(Door))!;
+            d.GetComponent<Door>()!.currentState = state;
+            if (persistentId >= 0) d.AddComponent<PersistentState>().objectID = persistentId;
+            return d;
+        });
+        var go = host.Instantiate(template, new Vector3(5f, 1.2f, 0f), null, host.Find(SceneContainer.OBJECT_NAME)!.Transform)!;
+        host.Step();
+        return go.GetComponent<Door>()!;
+    }
+
+    private static float BarsY(Door d) => d.barsTrf!.LocalPosition.Y;
+
+    [Fact]
+    public void ACTION_in_an_open_door_fades_out_and_in_and_puts_the_hero_at_the_partner_in_its_zone()
+    {
+        using var host = Room();
+        var hero = TestGame.Hero;
+        var doorA = host.Find("Door_14")!.GetComponent<Door>()!;
+        var doorB = host.Find("Door_15")!.GetComponent<Door>()!;
+        hero.SetPosition2D(doorA.Transform.Position2D);
+        TestGame.Seconds(host, 0.3f);
+        Assert.Equal(SpecialActionsManager.eSpecialActionType.DOOR, hero.specialActionsManager!.GetSpecialActionAvailable());
+
+        var devices = (ScriptedInputDevices)((InputSystem)host.Input!).Devices;
+        devices.PressKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        host.Step();
+        devices.ReleaseKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        Assert.Equal(Character.eCharacterState.IN_DOOR, hero.currentState);
+        Assert.Equal(Global.eDirection.BACK, hero.lookDirection);
+        Assert.False(hero.specialActionsManager.actionsEnabled);
+        host.Step();
+        Assert.True(GlobalFader.instance.isFadeActive);
+
+        TestGame.Seconds(host, 1f);
+        Assert.Equal(Character.eCharacterState.ACTIVE, hero.currentState);
+        Assert.Equal(doorB.Transform.Position.X, hero.Transform.Position.X, 2);
+        Assert.Equal(1, hero.currentMapZoneID);
+        Assert.Equal(1, GameState.instance.tilemapManager!.currentZoneInfo.index);
+        Assert.False(GlobalFader.instance.isFadeActive);
+        Assert.Equal(LevelManager.eLevelState.IN_PROGRESS, GameState.instance.levelManager!.currentState);
+    }
+
+    [Fact]
+    public void Bars_rise_in_a_second_and_only_an_open_door_can_be_entered_until_it_is_closed()
+    {
+        using var host = Room();
+        var door = NewDoor(host, State.CLOSED);
+        var closedY = BarsY(door);
+        Assert.False(door.myInteractTrigger!.Enabled);
+
+        door.GameObject.SendMessage("Open");
+        TestGame.Seconds(host, 0.5f);
+        Assert.Equal(State.OPENING, door.currentState);
+        Assert.InRange(BarsY(door), closedY + 0.3f, closedY + 0.5f);
+        Assert.False(door.myInteractTrigger.Enabled);
+        TestGame.Seconds(host, 0.6f);
+        Assert.Equal(State.OPEN, door.currentState);
+        Assert.Equal(closedY + WorldTemplates.DoorBarsRise, BarsY(door), 3);
+        Assert.True(door.myInteractTrigger.Enabled);
+
+        door.GameObject.SendMessage("Close");
+        TestGame.Seconds(host, 0.5f);
+        Assert.True(door.myInteractTrigger.Enabled, "a closing door can still be entered");
+        TestGame.Seconds(host, 0.6f);
+        Assert.Equal(State.CLOSED, door.currentState);
+        Assert.False(door.myInteractTrigger.Enabled);
+    }
+
+    [Fact]
+    public void Open_while_opening_restarts_the_move_and_a_pause_holds_the_bars()
+    {
+        using var host = Room();
+        var door = NewDoor(host, State.CLOSED);
+        var closedY = BarsY(door);
+        door.Open();
+        TestGame.Seconds(host, 0.5f);
+        door.Open();
+        host.Step();
+        Assert.InRange(BarsY(door), closedY, closedY + 0.05f);
+
+        TestGame.Seconds(host, 0.5f);
+        var held = BarsY(door);
+        GameState.instance.levelManager!.SetLevelPaused(true);
+        TestGame.Seconds(host, 1f);
+        Assert.Equal(held, BarsY(door));
+        GameState.instance.levelManager.SetLevelPaused(false);
+        TestGame.Seconds(host, 0.6f);
+        Assert.Equal(State.OPEN, door.currentState);
+    }
+
+    [Theory]
+    [InlineData(State.CLOSED, State.ON, State.OPENING)]
+    [InlineData(State.CLOSED, State.OPEN, State.OPENING)]
+    [InlineData(State.OPEN, State.OFF, State.CLOSING)]
+    [InlineData(State.OPEN, State.CLOSE, State.CLOSING)]
+    [InlineData(State.CLOSED, State.ACTIVATED, State.CLOSED)]
+    [InlineData(State.OPEN, State.DESTROYED, State.OPEN)]
+    public void Activator_events_open_on_open_or_on_and_close_on_close_or_off(State start, State sent, State expected)
+    {
+        using var host = Room();
+        var door = NewDoor(host, start);
+        door.GameObject.SendMessage("OnActivatorEvent", MessageArg.Enum(sent));
+        Assert.Equal(expected, door.currentState);
+    }
+
+    [Fact]
+    public void A_stored_open_state_replaces_the_scene_state_at_once_and_an_opened_door_stores_open()
+    {
+        using var host = Room();
+        GameState.instance.currentMapProps.persistentStates[40] = State.OPEN;
+        var stored = NewDoor(host, State.CLOSED, persistentId: 40);
+        Assert.Equal(State.OPEN, stored.currentState);
+        Assert.True(stored.myInteractTrigger!.Enabled);
+
+        var other = NewDoor(host, State.CLOSED, persistentId: 41);
+        Assert.Equal(State.CLOSED, GameState.instance.currentMapProps.persistentStates[41]);
+        other.Open();
+        Assert.Equal(State.CLOSED, GameState.instance.currentMapProps.persistentStates[41]);
+        TestGame.Seconds(host, 1.1f);
+        Assert.Equal(State.OPEN, GameState.instance.currentMapProps.persistentStates[41]);
+    }
+}
