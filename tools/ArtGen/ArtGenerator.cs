@@ -24,6 +24,8 @@ internal static class ArtGenerator
         EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        OptionsArt.Add(atlas);
+        TitleBgArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
