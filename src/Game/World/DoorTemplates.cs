@@ -30,6 +30,7 @@ public static class DoorTemplates
         bars.AddComponent<ClippedSprite>().SpriteName = name + "/Bars";
         ctx.Create("OpenPosition", go).Transform.LocalPosition = openPosition;
         WorldTemplates.Sprite(ctx, go, "Icon", "Door/SaveIcon", new Vector3(0f, 1.05f, 0.01f));
+        go.AddComponent<PersistentState>().objectID = -1;
         go.AddComponent<T>();
         return go;
     }

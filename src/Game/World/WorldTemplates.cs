@@ -117,6 +117,7 @@ public static class WorldTemplates
         ctx.Create("OpenPosition", go).Transform.LocalPosition = new Vector3(0f, DoorBarsRise, 0.02f);
         Sprite(ctx, go, "Housing", "Door/Housing", new Vector3(0f, DoorBarsRise, 0.01f));
         Sprite(ctx, go, "Icon", "Door/SaveIcon", new Vector3(0f, 1.65f, 0.01f));
+        go.AddComponent<PersistentState>().objectID = -1;
         go.AddComponent<Door>();
         return go;
     }

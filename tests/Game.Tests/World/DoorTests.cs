@@ -36,7 +36,7 @@ public sealed class DoorTests
             var d = ctx.Instantiate(kind)!;
             var door = d.GetComponent<Door>()!;
             door.currentState = state;
-            if (persistentId >= 0) d.AddComponent<PersistentState>().objectID = persistentId;
+            d.GetComponent<PersistentState>()!.objectID = persistentId;   // where a map sets it
             scene?.Invoke(door);
             return d;
         });
@@ -215,5 +215,24 @@ public sealed class DoorTests
         TestGame.Seconds(host, 0.85f);
         Assert.Equal(1f - startWidth, gate.ClipRect.Width);
         Assert.Equal(start == State.CLOSED, !gate.IsDrawn);
+    }
+
+    [Fact]
+    public void A_door_closed_in_a_map_from_file_is_still_closed_when_the_hero_comes_back()
+    {
+        using var host = Room();
+        var door = host.Find("Door_14")!.GetComponent<Door>()!;
+        Assert.Equal(State.OPEN, door.currentState);
+        door.Close();
+        TestGame.Seconds(host, 1.1f);
+        Assert.Equal(State.CLOSED, door.currentState);
+
+        TestGame.StartMap(host, "TestRoom_2");
+        TestGame.StartMap(host, "TestRoom_1");
+        var again = host.Find("Door_14")!.GetComponent<Door>()!;
+        Assert.NotSame(door, again);
+        Assert.Equal(State.CLOSED, again.currentState);
+        Assert.False(again.myInteractTrigger!.Enabled);
+        Assert.Equal(State.OPEN, host.Find("Door_15")!.GetComponent<Door>()!.currentState);
     }
 }
