@@ -7,6 +7,7 @@ using Korbo.Platform;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Art;
+using Korbo.Platform.Audio;
 using Korbo.Platform.Content;
 using Korbo.Platform.Rendering;
 using State = Korbo.Game.Framework.Global.eItemState;
@@ -19,6 +20,7 @@ public sealed class DoorTests
     private static Host Room(string script = "", bool drawn = false)
     {
         var host = TestGame.NewHost();
+        AudioSystem.CreateSilent().Install(host);
         if (drawn) RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         PhysicsWorld.Install(host, GameLayers.Create());
         var input = GameActions.Install(host, new ScriptedInputDevices());
@@ -234,5 +236,38 @@ public sealed class DoorTests
         Assert.Equal(State.CLOSED, again.currentState);
         Assert.False(again.myInteractTrigger!.Enabled);
         Assert.Equal(State.OPEN, host.Find("Door_15")!.GetComponent<Door>()!.currentState);
+    }
+
+    [Fact]
+    public void One_activator_opening_five_doors_plays_two_sounds_and_the_next_window_plays_again()
+    {
+        using var host = Room();
+        var doors = Enumerable.Range(0, 7).Select(_ => NewDoor(host, State.CLOSED)).ToArray();
+        var sound = HeroSounds.Get(host, doors[0].activateSound!)!;
+        var played = AudioSystem.Of(host).Recorder!;
+        int Sounds() => played.Played.Count(p => p.Clip == sound.Name);
+        ObjectActivator Activator(params Door[] targets)
+        {
+            var a = host.CreateObject("Activator").AddComponent<ObjectActivator>();
+            a.objects = targets.Select(d => (GameObject?)d.GameObject).ToList();
+            return a;
+        }
+        var first = Activator(doors[..5]);
+        host.Step();
+        played.ClearRecords();
+
+        first.ActivateObjects(State.ON);
+        host.Step();
+        Assert.All(doors[..5], d => Assert.Equal(State.OPENING, d.currentState));
+        Assert.Equal(2, Sounds());
+
+        host.RunFrames(2);                                   // 0.05 s: still the same window
+        doors[5].Open();
+        host.Step();
+        Assert.Equal(2, Sounds());
+        host.RunFrames(2);                                   // 0.1 s: a new window
+        doors[6].Open();
+        host.Step();
+        Assert.Equal(3, Sounds());
     }
 }
