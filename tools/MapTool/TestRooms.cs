@@ -96,9 +96,9 @@ public static class TestRooms
             + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
             + Door(14, 15, zone: 0, x: 1900, floorY: 840, persistentId: 0)
             + Door(15, 14, zone: 1, x: 2640, floorY: 840, persistentId: 1)
-            // In zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
-            + Door(22, 23, zone: 1, x: 2960, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
-            + Door(23, 22, zone: 1, x: 3140, floorY: 840, persistentId: 3, kind: "TempleDoor")
+            // Among the skulls of zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
+            + Door(22, 23, zone: 1, x: 3400, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
+            + Door(23, 22, zone: 1, x: 3600, floorY: 840, persistentId: 3, kind: "TempleDoor")
             + $"""
               <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
                <point/>
