@@ -17,10 +17,10 @@ public static class Program
           slopes      lay slopes beside rock and grass
           rockfill    put the rock fill pattern back on layers 6 and 9
           dedupe      remove decorations that repeat a lower layer's
-          texture     write MAP.solid.png, the picture of the solid tiles
+          texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
-          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones, assign-ids and validate)
+          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones, texture, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
 
@@ -68,6 +68,7 @@ public static class Program
             TestRooms.WriteAll(maps);
             string[] rooms = [Path.Combine(maps, "TestRoom_1.tmx"), Path.Combine(maps, "TestRoom_2.tmx")];
             int rc = Run("zones", root, rooms, output, errors);
+            if (rc == 0) rc = Run("texture", root, rooms, output, errors);
             if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
         }
@@ -112,7 +113,7 @@ public static class Program
                     tmx.WriteTiles();
                     break;
                 case "texture":
-                    string png = Path.ChangeExtension(file, ".solid.png");
+                    string png = MapPictures.PathBeside(file);
                     File.WriteAllBytes(png, PngWriter.Encode(manager.CreateTextureByTilemap()));
                     output.WriteLine($"{file}: wrote {png}");
                     continue;

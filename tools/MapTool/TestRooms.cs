@@ -79,6 +79,25 @@ public static class TestRooms
               </object>
 
             """
+            // Every gear worn from the start (the drone at its first laser level); the other built weapons along
+            // the floor, each put into slot 1 (FIRE2) when the hero walks into it; a second target under the low ceiling.
+            + """
+              <object id="25" name="StartingGears" class="StartingGearsStandIn" x="160" y="840">
+               <properties><property name="droneLevel" type="int" value="2"/></properties>
+               <point/>
+              </object>
+
+            """
+            + WeaponStandIn(26, "PULSE", 580)
+            + WeaponStandIn(27, "BOUNCER", 1220)
+            + WeaponStandIn(28, "RAYGUN", 1820)
+            + WeaponStandIn(29, "SHURIKENS", 2080)
+            + """
+              <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
+               <point/>
+              </object>
+
+            """
             // Story: a help sign right of the start point; a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
             + """
               <object id="9" name="HelpSign_Jump" class="HelpSign" x="240" y="640" width="80" height="200">
@@ -86,6 +105,17 @@ public static class TestRooms
               </object>
               <object id="7" name="Launcher_Lookout" class="SequenceLauncher" x="1960" y="640" width="80" height="200">
                <properties><property name="sequenceTag" value="LOOKOUT"/></properties>
+              </object>
+
+            """
+            // A villager waiting on the second hill's top, with a short conversation.
+            + """
+              <object id="19" name="NPC_Villager" class="Npc" x="780" y="760">
+               <properties>
+                <property name="Npc.currentBehaviour" propertytype="eNPCBehaviour" value="WAITING"/>
+                <property name="Dialog.XMLConversation" value="Dialogs/TestRoom_Villager"/>
+               </properties>
+               <point/>
               </object>
 
             """
@@ -118,13 +148,27 @@ public static class TestRooms
             """;
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
-            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
+            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0)
+            + Enemy(8, "RhinoFrog_Ledge", "Enemy_RhinoFrog", x: 1040, floorY: 400, ("movementMods.maxDistance", "float", "1.6"));
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 24, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 31, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
+
+    /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
+    static string WeaponStandIn(int id, string weapon, int x) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+           <properties>
+            <property name="weaponType" value="{weapon}"/>
+            <property name="slot" type="int" value="1"/>
+            <property name="onTouch" type="bool" value="true"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
 
     /// <summary>A skull of a zone standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
     static string Skully(int id, string name, int x, int floorY, int zone = 0, int persistentId = -1) => $"""
@@ -132,6 +176,16 @@ public static class TestRooms
            <properties>
             <property name="mapZoneID" type="int" value="{zone}"/>
         {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>An enemy of a template class standing on the floor at (x, floorY) in zone 0, with extra properties (name, type, value).</summary>
+    static string Enemy(int id, string name, string template, int x, int floorY, params (string Name, string Type, string Value)[] props) => $"""
+          <object id="{id}" name="{name}" class="{template}" x="{x}" y="{floorY}">
+           <properties>
+        {string.Concat(props.Select(p => $"    <property name=\"{p.Name}\" type=\"{p.Type}\" value=\"{p.Value}\"/>\n"))}   </properties>
            <point/>
           </object>
 
@@ -322,6 +376,8 @@ public static class TestRooms
         // Landings under the rails for the gallery's visitors.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 12, 5, 18, 5, TileIds.ROCK);
         c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
+        // A low wall at the right end of the upper landing turns the rhino frog.
+        c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         return c;
     }
 
@@ -347,7 +403,7 @@ public static class TestRooms
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
               <property name="sceneScript" value="{sceneScript}"/>
-              <property name="statsScreen" type="bool" value="false"/>
+              <property name="statsScreen" type="bool" value="true"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
              <tileset firstgid="{PaletteFirstGid}" source="../tiles/palette.tsx"/>

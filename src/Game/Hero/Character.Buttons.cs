@@ -36,7 +36,7 @@ public sealed partial class Character
     private static readonly int[] DevelopmentKeys =
     {
         Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.D5, Keys.D6, Keys.D7, Keys.D8, Keys.D9,
-        Keys.F1, Keys.F2, Keys.F4, Keys.F5, Keys.F6, Keys.F7, Keys.F8, Keys.F10, Keys.F12,
+        Keys.F1, Keys.F2, Keys.F4, Keys.F5, Keys.F6, Keys.F7, Keys.F8, Keys.F9, Keys.F10, Keys.F12,
     };
 
     /// <summary>One development key per frame, the first in the list pressed this frame.</summary>
@@ -59,6 +59,7 @@ public sealed partial class Character
                 case Keys.F6: currentStatus.AddExp(1000f); break;
                 case Keys.F7: currentStatus.LevelUp(); break;
                 case Keys.F8: weaponsManager?.SET_ALL_WEAPON_ACQUIRED(); break;
+                case Keys.F9: gearsManager?.SET_ALL_GEAR_ACQUIRED(); break;
                 case Keys.F10: weaponsManager?.SELECT_NEXT_WEAPON_1(); break;
                 case Keys.F12: ToggleUnbreakable(); break;
             }

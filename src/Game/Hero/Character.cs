@@ -110,6 +110,8 @@ public sealed partial class Character : Component
             weaponsManager.characterRigidbody = myRigidbody;
             weaponsManager.handAttachPoint = body?.FindChild("HandAttach")?.Transform;
         }
+        gearsManager = GetComponent<GearsManager>();
+        gearsManager?.Bind(this);
         InitializeActions();
         BindHitInterface();
     }
@@ -125,6 +127,7 @@ public sealed partial class Character : Component
         jetpackController?.Setup(this, currentStatus);
         ResetCharacterData();
         weaponsManager?.SetupForPlayer(currentStatus);
+        gearsManager?.SetupForPlayer(currentStatus);
     }
 
     public void ResetCharacterData()
@@ -204,9 +207,10 @@ public sealed partial class Character : Component
     /// <summary>Moves the hero to x and y, keeping his depth.</summary>
     public void SetPosition2D(Vector2 position) => Transform.SetPosition2D(position);
 
-    /// <summary>Switches the hero off and parks him at (−10, −10), keeping his depth.</summary>
+    /// <summary>Switches the hero off (his drone with him) and parks him at (−10, −10), keeping his depth.</summary>
     public void Deactivate()
     {
+        gearsManager?.Deactivate();
         GameObject.SetActive(false);
         Transform.SetPosition2D(new Vector2(-10f, -10f));
     }

@@ -61,6 +61,7 @@ public static class HeroTemplates
         Add(host, replace, Character.DEATH_OBJECT_BAT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT_BAT, HeroClips.Of(HeroClips.BAT_KORBO, HeroClips.DEATH)));
         Add(host, replace, Character.CAMERA_LOCATOR, static ctx => ctx.Create(Character.CAMERA_LOCATOR));
         WeaponTemplates.Register(host, replace);
+        GearTemplates.Register(host, replace);
     }
 
     private static void Add(Host host, bool replace, string name, Func<TemplateContext, GameObject> build)
@@ -173,6 +174,7 @@ public static class HeroTemplates
         character.footstepAudioSource = steps;
         character.stepsVolume = STEPS_VOLUME;
         go.AddComponent<WeaponsManager>();
+        GearTemplates.AddToBody(ctx, go);
         return go;
     }
 

@@ -22,7 +22,9 @@ public class Door : Component
     public Global.eItemState currentState = Global.eItemState.CLOSED;
     public string? activateSound = "soundOpenDoor";
     public int mapZoneID;
+    /// <summary>The automap shows a save-room icon for this door instead of a dungeon icon.</summary>
     public bool showSGIcon;
+    /// <summary>The automap shows no mark for this door.</summary>
     public bool hideOnMap;
     public SoundManager.MusicData musicData = new(SoundManager.eMusicID.NONE, 1f);
     public Transform? enterPoint;

@@ -104,6 +104,23 @@ public sealed class MapValidator
         var zones = new TileMapManager { tilemapCore = doc.Tiles };
         zones.SetStoredZones(doc.Zones);
         CheckObjects(doc, scene, kind, zones, Fault);
+        if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
+            CheckPicture(path, zones, Fault);
+    }
+
+    /// <summary>The automap's picture beside the map, as the texture pass makes it from the map as it is now.</summary>
+    static void CheckPicture(string path, TileMapManager tiles, Action<string> fault)
+    {
+        string picture = MapPictures.PathBeside(path);
+        var found = MapPictures.Read(picture);
+        if (found == null)
+        {
+            fault($"no automap picture '{Path.GetFileName(picture)}': run MapTool texture on the map");
+            return;
+        }
+        var expected = tiles.CreateTextureByTilemap();
+        if (found.Width != expected.Width || found.Height != expected.Height || !found.Pixels.AsSpan().SequenceEqual(expected.Pixels))
+            fault($"automap picture '{Path.GetFileName(picture)}' is out of date: run MapTool texture on the map");
     }
 
     // ---- Tiles ----
@@ -255,6 +272,8 @@ public sealed class MapValidator
             string who = $"object {o.Id} '{o.EffectiveName}'";
             if (!_classes.Contains(o.Class))
                 fault($"{who}: unknown class '{o.Class}'");
+            if (o.Class == Interface.StatsScreenManager.TEMPLATE)
+                fault($"{who}: the map loader makes the stats screen under 'LevelManager'; a map does not place one");
             if (o.Name == StartPointName)
             {
                 hasStart = true;

@@ -90,7 +90,7 @@ public static class WorldTemplates
         return spr;
     }
 
-    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
+    internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
     /// <summary>A trigger box for the hero's interaction probe, standing on the object's origin.</summary>
     internal static BoxCollider InteractBox(GameObject go, string tag, Vector2 size)

@@ -35,12 +35,14 @@ public sealed class DevelopmentKeysTests
     }
 
     [Fact]
-    public void F8_gives_every_weapon_and_F10_moves_slot_0_to_the_next()
+    public void F8_gives_every_weapon_F9_every_gear_and_F10_moves_slot_0_to_the_next()
     {
         using var w = new CombatWorld();
         w.Arm();
         Press(w, Keys.F8);
         for (var t = Type.MGUN; t < Type.NONE; t++) Assert.True(w.Status.IsWeaponAvailable(t), t.ToString());
+        Press(w, Keys.F9);
+        for (var g = BaseGear.eGearType.MINES_AMMO; g < BaseGear.eGearType.NONE; g++) Assert.True(w.W.Status.allGearsStatus.IsGearAvailable(g), g.ToString());
         Assert.Equal(Type.MINE_LAUNCHER, w.Status.equippedSlots[1]);
         Press(w, Keys.F10);
         Assert.Equal(Type.MGUN + 1, w.Status.equippedSlots[0]);

@@ -186,4 +186,45 @@ public class GameWindowTests
         var (rr, gg, bb) = Average(img, 290, 670, 20);
         Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
+
+    /// <summary>Pixels near a colour, each channel within 40.</summary>
+    private static int Near(RgbaImage img, uint rgb, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if (Math.Abs((int)(p >> 24) - (int)(rgb >> 16)) < 40 && Math.Abs((int)((p >> 16) & 0xFF) - (int)((rgb >> 8) & 0xFF)) < 40
+                    && Math.Abs((int)((p >> 8) & 0xFF) - (int)(rgb & 0xFF)) < 40) n++;
+            }
+        return n;
+    }
+
+    [GameWindowFact]
+    public void The_map_button_shows_the_automap_with_the_marks_and_the_fog_cleared_along_the_path_only()
+    {
+        var img = RunGame(440, "TestRoom_1", """
+            0.5 Move Right down
+            1.0 Jump down
+            1.4 Jump up
+            2.5 Jump down
+            2.9 Jump up
+            4.6 Move Right up
+            5.5 Map down
+            5.6 Map up
+            """);
+        // Zone 0 (24.8 x 8.8) fills the map area's width: x 460 to 1220, y 230 to 500; the camera ran at
+        // height 4 (y 377) from x 6.8 (x 668) to the right.
+        Assert.True(Yellow(img, 440, 40, 400, 50) > 1000, "no map name at the top");
+        var (r, g, b) = Average(img, 700, 365, 20);
+        Assert.True(b > 0.3f && b > r, $"the fog is not cleared where the camera passed: ({r:0.00}, {g:0.00}, {b:0.00})");
+        foreach (var (x, y) in new[] { (1160, 250), (700, 478), (480, 250) })
+        {
+            (r, g, b) = Average(img, x, y, 16);
+            Assert.True(r < 0.12f && g < 0.12f && b < 0.16f, $"no fog at ({x}, {y}), off his path: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        Assert.True(Near(img, 0x4CC46A, 460, 230, 760, 270) > 20, "no hero mark");
+        Assert.True(Near(img, 0xF28C28, 466, 415, 40, 35) > 20, "no transit mark at the left wall");
+    }
 }

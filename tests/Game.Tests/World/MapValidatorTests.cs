@@ -101,7 +101,8 @@ public sealed class MapValidatorTests : IDisposable
         text = text.Replace("<property name=\"savegamePointData.pointID\"", $"<property name=\"savegamePointData.mapName\" value=\"{mapName}\"/><property name=\"savegamePointData.pointID\"");
         string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
         File.WriteAllText(path, text);
-        File.Copy(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_2.tmx"), Path.Combine(_root, "maps", "TestRoom_2.tmx"));
+        foreach (string file in new[] { "TestRoom_2.tmx", "TestRoom_1.solid.png", "TestRoom_2.solid.png" })
+            File.Copy(Path.Combine(WorldFixtures.ContentFolder(), "maps", file), Path.Combine(_root, "maps", file), overwrite: true);
         var validator = MapValidator.ForGame(_root);
 
         Assert.Empty(validator.Validate([path]));

@@ -9,7 +9,7 @@ namespace Korbo.Platform.Rendering;
 /// Draws through raylib: a resizable window, the picture composed into a 1280 × 720 render texture and
 /// shown letterboxed. Alt+Enter toggles full screen; ESC is left to the game.
 /// </summary>
-public sealed class RaylibBackend : IDrawBackend
+public sealed partial class RaylibBackend : IDrawBackend
 {
     private readonly List<Texture2D> _textures = new();
     private readonly RenderTexture2D _picture;
@@ -190,6 +190,7 @@ public sealed class RaylibBackend : IDrawBackend
         _disposed = true;
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
+        ReleaseRuntimeTextures();
         Raylib.UnloadShader(_flash);
         if (_ownsFont) Raylib.UnloadFont(_font);
         Raylib.UnloadRenderTexture(_picture);
