@@ -30,6 +30,7 @@ internal static class ArtGenerator
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         WorldArt.Add(atlas);
+        DoorArt.Add(atlas);
         StatsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];

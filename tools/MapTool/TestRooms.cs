@@ -124,8 +124,11 @@ public static class TestRooms
             + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
             // A save point beside the start; a door pair under the ledge of zone 0 and at the left of zone 1; a rock to carry in zone 1.
             + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
-            + Door(14, 15, zone: 0, x: 1900, floorY: 840)
-            + Door(15, 14, zone: 1, x: 2640, floorY: 840)
+            + Door(14, 15, zone: 0, x: 1900, floorY: 840, persistentId: 0)
+            + Door(15, 14, zone: 1, x: 2640, floorY: 840, persistentId: 1)
+            // Among the skulls of zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
+            + Door(22, 23, zone: 1, x: 3400, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
+            + Door(23, 22, zone: 1, x: 3600, floorY: 840, persistentId: 3, kind: "TempleDoor")
             + $"""
               <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
                <point/>
@@ -229,13 +232,14 @@ public static class TestRooms
 
         """;
 
-    /// <summary>An open door standing on the floor at (x, floorY), linked to another door of the map.</summary>
-    static string Door(int id, int linked, int zone, int x, int floorY) => $"""
-          <object id="{id}" name="Door_{id}" class="Door" x="{x}" y="{floorY}">
+    /// <summary>A door of a kind standing on the floor at (x, floorY), linked to another door of the map, its state remembered.</summary>
+    static string Door(int id, int linked, int zone, int x, int floorY, int persistentId, string kind = "Door", string state = "OPEN") => $"""
+          <object id="{id}" name="{kind}_{id}" class="{kind}" x="{x}" y="{floorY}">
            <properties>
-            <property name="Door.linkedDoor" type="object" value="{linked}"/>
-            <property name="Door.mapZoneID" type="int" value="{zone}"/>
-            <property name="Door.currentState" propertytype="eItemState" value="OPEN"/>
+            <property name="{kind}.linkedDoor" type="object" value="{linked}"/>
+            <property name="{kind}.mapZoneID" type="int" value="{zone}"/>
+            <property name="{kind}.currentState" propertytype="eItemState" value="{state}"/>
+            <property name="PersistentState.objectID" type="int" value="{persistentId}"/>
            </properties>
            <point/>
           </object>
