@@ -32,12 +32,27 @@ public static class GameLayers
             if (name != "Ground") layers.SetCollision("NoDamage", name, false);
         }
         layers.SetCollision("NoDamage", "Default", false);
-        // The hero's body touches the ground, map objects, quest items and enemies only.
+        // The hero's body touches the ground, map objects, quest items and enemies, and is hit by enemy and common shots.
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)
         {
-            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies")) layers.SetCollision("CharacterBody", name, false);
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot")) layers.SetCollision("CharacterBody", name, false);
         }
+        // The HUD's screen border is only cast against by the radar: it touches nothing.
+        for (var i = 0; i < PhysicsLayers.MaxLayers; i++) layers.SetCollision(layers.IndexOf("ScreenLimits"), i, false);
         return layers;
+    }
+
+    /// <summary>The mask of the named layers in the host's world; 0 without a world, and a name the world lacks adds nothing.</summary>
+    public static int MaskOf(Korbo.Platform.Host host, params ReadOnlySpan<string> names)
+    {
+        if (host.Physics is not PhysicsWorld world) return 0;
+        var mask = 0;
+        foreach (var name in names)
+        {
+            var i = world.Layers.IndexOf(name);
+            if (i >= 0) mask |= 1 << i;
+        }
+        return mask;
     }
 }

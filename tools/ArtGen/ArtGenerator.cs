@@ -19,13 +19,23 @@ internal static class ArtGenerator
         HeroArt.Add(atlas);
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
+        ArsenalArt.Add(atlas);
+        EnemyArt.Add(atlas);
+        EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        OptionsArt.Add(atlas);
+        TitleBgArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
+        StoryArt.Add(atlas);
+        WorldArt.Add(atlas);
+        DoorArt.Add(atlas);
+        StatsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;
+        images[$"{ArtDir}/{StatsArt.LightTexture}"] = StatsArt.DrawLight();
 
         images[$"{TilesDir}/tiles.png"] = TileArt.DrawImage();
         texts[$"{TilesDir}/tiles.tsx"] = TileArt.WriteTsx();

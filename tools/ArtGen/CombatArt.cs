@@ -17,7 +17,7 @@ internal static class CombatArt
         AddTarget(atlas);
     }
 
-    private static void Sprite(AtlasBuilder atlas, string name, Canvas c, bool outline = true, float? pivotX = null, float? pivotY = null)
+    internal static void Sprite(AtlasBuilder atlas, string name, Canvas c, bool outline = true, float? pivotX = null, float? pivotY = null)
     {
         if (outline) c.Outline();
         atlas.AddSprite(name, c.Image, pivotX ?? c.Width / 2f, pivotY ?? c.Height / 2f);

@@ -59,6 +59,15 @@ internal static class HeroArt
         AddClip(atlas, collection, HeroClips.STAND_FRONT + HeroClips.CARRY, 3, true, idle, Facing.Front, Arms.Carry, suit);
         AddClip(atlas, collection, HeroClips.STAND_BACK, 3, true, idle, Facing.Back, Arms.Plain, suit);
         AddClip(atlas, collection, HeroClips.STAND_BACK + HeroClips.CARRY, 3, true, idle, Facing.Back, Arms.Carry, suit);
+
+        // The death body: arms flung up and crossed-out eyes, pivot at the centre for its spin.
+        var death = Draw(new Pose(BackLift: 2, FrontLift: 2, ArmsUp: true), Facing.Front, Arms.Carry, suit);
+        foreach (int ex in new[] { 17, 23 })
+        {
+            death.Line(ex - 2, 14, ex + 1, 17, Palette.Ink);
+            death.Line(ex + 1, 14, ex - 2, 17, Palette.Ink);
+        }
+        atlas.AddSprite(HeroClips.Of(collection, HeroClips.DEATH), death.Image, W / 2f, H / 2f);
     }
 
     private static string Suffix(Arms arms) => arms switch { Arms.Weapon => HeroClips.WEAPON, Arms.Carry => HeroClips.CARRY, _ => "" };

@@ -13,11 +13,11 @@ namespace Korbo.Tools.Bench;
 /// than the last one finished and no newer than the last one started, and the next start must leave no
 /// temporary file behind.
 /// </summary>
-[Bench("kill", "a save writer killed at random moments: each file is the old or the new generation (seed 1, 40 kills)")]
+[Bench("kill", "a save writer killed at random moments: each file is the old or the new generation (seed 1, 50 kills)")]
 public static class KillBench
 {
     public const string WriterArgument = "--kill-writer";
-    private const int Kills = 40;
+    private const int Kills = 50;
     private const int Seed = 1;
     private const string GenerationKey = "GENERATION";
 

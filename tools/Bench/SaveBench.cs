@@ -7,7 +7,7 @@ using Korbo.Platform.Storage;
 
 namespace Korbo.Tools.Bench;
 
-[Bench("save", "a full save slot written through the game's saver and read back, in ms")]
+[Bench("save", "a full save slot through the game's worker path (cold and warm, main thread's share) and written and read back on one thread, in ms")]
 public static class SaveBench
 {
     public static void Run()
@@ -26,6 +26,25 @@ public static class SaveBench
                 m.fogOfWar[i] = rnd.Next(2) == 1;
             }
         var point = new SavegamePoint.SavegamePointData { mapName = "Map 03", mapLongName = "SECTOR", pointID = 1 };
+
+        // The game's path first, in a fresh process: the request on the main thread, the write on a worker. The game
+        // has its player and quests before any save, and saves seconds after start-up (the saver's warm-up is done).
+        _ = Korbo.Game.Hero.PlayersManager.instance.player1;
+        Thread.Sleep(500);
+        const int asyncRounds = 10;
+        var main = new double[asyncRounds];
+        var whole = new double[asyncRounds];
+        for (int r = 0; r < asyncRounds; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            bool saved = false;
+            if (!saver.SaveGameDataAsync(0, maps, point, ok => saved = ok)) throw new InvalidOperationException("save refused");
+            main[r] = clock.Elapsed.TotalMilliseconds;
+            if (!saver.WaitForWriters(TimeSpan.FromSeconds(10)) || !saved) throw new InvalidOperationException("save failed");
+            whole[r] = clock.Elapsed.TotalMilliseconds;
+        }
+        double warmMain = main.Skip(1).Order().ElementAt((asyncRounds - 1) / 2), warmWhole = whole.Skip(1).Order().ElementAt((asyncRounds - 1) / 2);
+        Console.WriteLine($"save: worker path, first save {whole[0]:0.00} ms ({main[0]:0.00} ms on the main thread), warm {warmWhole:0.00} ms ({warmMain:0.00} ms on the main thread, median of {asyncRounds - 1})");
 
         const int rounds = 20;
         double write = double.MaxValue, read = double.MaxValue;

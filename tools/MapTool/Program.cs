@@ -17,10 +17,10 @@ public static class Program
           slopes      lay slopes beside rock and grass
           rockfill    put the rock fill pattern back on layers 6 and 9
           dedupe      remove decorations that repeat a lower layer's
-          texture     write MAP.solid.png, the picture of the solid tiles
+          texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
-          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones and validate)
+          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
 
@@ -70,6 +70,8 @@ public static class Program
             foreach (string room in rooms)
                 Dress(room, root, output);
             int rc = Run("zones", root, rooms, output, errors);
+            if (rc == 0) rc = Run("texture", root, rooms, output, errors);
+            if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
         }
         if (files.Count == 0)
@@ -113,7 +115,7 @@ public static class Program
                     tmx.WriteTiles();
                     break;
                 case "texture":
-                    string png = Path.ChangeExtension(file, ".solid.png");
+                    string png = MapPictures.PathBeside(file);
                     File.WriteAllBytes(png, PngWriter.Encode(manager.CreateTextureByTilemap()));
                     output.WriteLine($"{file}: wrote {png}");
                     continue;
@@ -153,6 +155,8 @@ public static class Program
                 errors.WriteLine(fault);
                 faults++;
             }
+            foreach (string warning in validator.Warnings)
+                output.WriteLine("warning: " + warning);
         }
         output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
         return faults == 0 ? 0 : 1;

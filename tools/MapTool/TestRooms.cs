@@ -70,24 +70,144 @@ public static class TestRooms
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)
             + Teleport(5, 2, "TestRoom_2", zone: 1, x: 3000, floorY: 840, enterId: 6)
-            // The machine gun in slot 0 from the start, and two stand-in targets: on the first hill's top and past the second hill.
+            // The machine gun in slot 0 from the start; a stand-in target on the first hill's top, where the hero's
+            // scripted walk stops; in zone 1, out of the way of the hero's room, two skulls and a skull spawner
+            // between them (started by the spawner driver once the hero is in that zone).
             + """
               <object id="10" name="StartingWeapon" class="StartingWeaponStandIn" x="160" y="840">
                <point/>
               </object>
-              <object id="11" name="Target_Hill" class="StandInTarget" x="380" y="760">
+              <object id="18" name="Target_Hill" class="StandInTarget" x="380" y="760">
                <point/>
               </object>
-              <object id="12" name="Target_Floor" class="StandInTarget" x="980" y="840">
+
+            """
+            // Every gear worn from the start (the drone at its first laser level); the other built weapons along
+            // the floor, each put into slot 1 (FIRE2) when the hero walks into it; a second target under the low ceiling.
+            + """
+              <object id="25" name="StartingGears" class="StartingGearsStandIn" x="160" y="840">
+               <properties><property name="droneLevel" type="int" value="2"/></properties>
+               <point/>
+              </object>
+
+            """
+            + WeaponStandIn(26, "PULSE", 580)
+            + WeaponStandIn(27, "BOUNCER", 1220)
+            + WeaponStandIn(28, "RAYGUN", 1820)
+            + WeaponStandIn(29, "SHURIKENS", 2080)
+            + """
+              <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
+               <point/>
+              </object>
+
+            """
+            // Story: a help sign right of the start point; a launcher on the floor under the ledge, past the lava, starts the script's sequence LOOKOUT.
+            + """
+              <object id="9" name="HelpSign_Jump" class="HelpSign" x="240" y="640" width="80" height="200">
+               <properties><property name="XMLConversation" value="HelpSigns/TestRoom_Jump"/></properties>
+              </object>
+              <object id="7" name="Launcher_Lookout" class="SequenceLauncher" x="1960" y="640" width="80" height="200">
+               <properties><property name="sequenceTag" value="LOOKOUT"/></properties>
+              </object>
+
+            """
+            // A villager waiting on the second hill's top, with a short conversation.
+            + """
+              <object id="19" name="NPC_Villager" class="Npc" x="780" y="760">
+               <properties>
+                <property name="Npc.currentBehaviour" propertytype="eNPCBehaviour" value="WAITING"/>
+                <property name="Dialog.XMLConversation" value="Dialogs/TestRoom_Villager"/>
+               </properties>
+               <point/>
+              </object>
+
+            """
+            + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
+            + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
+            + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
+            // A save point beside the start; a door pair under the ledge of zone 0 and at the left of zone 1; a rock to carry in zone 1.
+            + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
+            + Door(14, 15, zone: 0, x: 1900, floorY: 840, persistentId: 0)
+            + Door(15, 14, zone: 1, x: 2640, floorY: 840, persistentId: 1)
+            // Among the skulls of zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
+            + Door(22, 23, zone: 1, x: 3400, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
+            + Door(23, 22, zone: 1, x: 3600, floorY: 840, persistentId: 3, kind: "TempleDoor")
+            + $"""
+              <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
                <point/>
               </object>
 
             """;
+        // The conversation the sequence plays, under the level's dialogs manager.
+        string room1Dialogs = """
+              <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
+               <properties>
+                <property name="XMLConversation" value="Dialogs/TestRoom_Lookout"/>
+                <property name="activeByTrigger" type="bool" value="false"/>
+                <property name="enablePersitentState" type="bool" value="false"/>
+               </properties>
+              </object>
+
+            """;
+        // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
+        string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
+            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0)
+            + Enemy(8, "RhinoFrog_Ledge", "Enemy_RhinoFrog", x: 1040, floorY: 400, ("movementMods.maxDistance", "float", "1.6"));
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
-            + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 13, room1));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 6, room2));
+            + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
+            + room2Enemies;
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 31, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
+
+    /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
+    static string WeaponStandIn(int id, string weapon, int x) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+           <properties>
+            <property name="weaponType" value="{weapon}"/>
+            <property name="slot" type="int" value="1"/>
+            <property name="onTouch" type="bool" value="true"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>A skull of a zone standing on the floor at (x, floorY); with a persistent id it stays dead once killed.</summary>
+    static string Skully(int id, string name, int x, int floorY, int zone = 0, int persistentId = -1) => $"""
+          <object id="{id}" name="{name}" class="Skully" x="{x}" y="{floorY}">
+           <properties>
+            <property name="mapZoneID" type="int" value="{zone}"/>
+        {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>An enemy of a template class standing on the floor at (x, floorY) in zone 0, with extra properties (name, type, value).</summary>
+    static string Enemy(int id, string name, string template, int x, int floorY, params (string Name, string Type, string Value)[] props) => $"""
+          <object id="{id}" name="{name}" class="{template}" x="{x}" y="{floorY}">
+           <properties>
+        {string.Concat(props.Select(p => $"    <property name=\"{p.Name}\" type=\"{p.Type}\" value=\"{p.Value}\"/>\n"))}   </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>A skull spawner on the floor: two skulls a wave, again 3 s after both died.</summary>
+    static string SkullySpawner(int id, string name, int x, int floorY, int zone) => $"""
+          <object id="{id}" name="{name}" class="Generator_Skully" x="{x}" y="{floorY - 20}">
+           <properties>
+            <property name="numberOfObjects" type="int" value="2"/>
+            <property name="spawnDelay" type="float" value="1"/>
+            <property name="respawnTime" type="float" value="3"/>
+            <property name="isWave" type="bool" value="true"/>
+            <property name="mapZoneID" type="int" value="{zone}"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
 
     /// <summary>A transit point 80 × 200 px with its left edge at x, standing on the floor at floorY, and its arrival point.</summary>
     static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId) => $"""
@@ -95,6 +215,35 @@ public static class TestRooms
         {PassageProperties(transitId, destination, zone, look, enterId)}
           </object>
           <object id="{enterId}" name="Transit_{transitId}_Enter" class="Point" x="{enterX}" y="{floorY}">
+           <point/>
+          </object>
+
+        """;
+
+    const string PortableRock = "PortableRock";
+
+    /// <summary>A save point standing on the floor at (x, floorY).</summary>
+    static string SavePoint(int id, int pointId, string longName, int zone, int x, int floorY) => $"""
+          <object id="{id}" name="SavePoint_{pointId}" class="SavegamePoint" x="{x}" y="{floorY}">
+           <properties>
+            <property name="savegamePointData.pointID" type="int" value="{pointId}"/>
+            <property name="savegamePointData.mapZoneID" type="int" value="{zone}"/>
+            <property name="savegamePointData.mapLongName" value="{longName}"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>A door of a kind standing on the floor at (x, floorY), linked to another door of the map, its state remembered.</summary>
+    static string Door(int id, int linked, int zone, int x, int floorY, int persistentId, string kind = "Door", string state = "OPEN") => $"""
+          <object id="{id}" name="{kind}_{id}" class="{kind}" x="{x}" y="{floorY}">
+           <properties>
+            <property name="{kind}.linkedDoor" type="object" value="{linked}"/>
+            <property name="{kind}.mapZoneID" type="int" value="{zone}"/>
+            <property name="{kind}.currentState" propertytype="eItemState" value="{state}"/>
+            <property name="PersistentState.objectID" type="int" value="{persistentId}"/>
+           </properties>
            <point/>
           </object>
 
@@ -226,13 +375,13 @@ public static class TestRooms
         c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
         c.Set(TileMapManager.LAYER_MARKERS, 47, 19, TileIds.ZONE_END);
 
-        // Lava floor between two landings.
+        // Lava floor between two landings; the right one is long enough for the skull section.
         c.Fill(TileMapManager.LAYER_FLUIDS, 1, 1, 46, 2, TileIds.LAVA);
         c.Fill(TileMapManager.LAYER_FLUIDS, 1, 2, 46, 2, TileIds.LAVA_SURFACE);
         c.Rock(1, 1, 8, 3);
-        c.Rock(39, 1, 46, 3);
+        c.Rock(33, 1, 46, 3);
         c.Fill(TileMapManager.LAYER_FLUIDS, 1, 1, 8, 3, -1);
-        c.Fill(TileMapManager.LAYER_FLUIDS, 39, 1, 46, 3, -1);
+        c.Fill(TileMapManager.LAYER_FLUIDS, 33, 1, 46, 3, -1);
 
         // Rails: a closed loop, a horizontal run with ends and a vertical run with ends.
         Loop(c, 11, 7, 19, 14);
@@ -246,6 +395,8 @@ public static class TestRooms
         // Landings under the rails for the gallery's visitors.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 12, 5, 18, 5, TileIds.ROCK);
         c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
+        // A low wall at the right end of the upper landing turns the rhino frog.
+        c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         return c;
     }
 
@@ -261,7 +412,7 @@ public static class TestRooms
         c.Set(TileMapManager.LAYER_RAILS, x1, y0, TileIds.RAIL_UL);
     }
 
-    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "")
+    static string Write(Canvas c, int startRow, int startX, int background, int nextObjectId, string extraObjects = "", string sceneScript = "SceneControl", string dialogObjects = "")
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
@@ -270,8 +421,8 @@ public static class TestRooms
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="sceneKind" propertytype="eSceneKind" value="map"/>
-              <property name="sceneScript" value="SceneControl"/>
-              <property name="statsScreen" type="bool" value="false"/>
+              <property name="sceneScript" value="{sceneScript}"/>
+              <property name="statsScreen" type="bool" value="true"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
              <tileset firstgid="{PaletteFirstGid}" source="../tiles/palette.tsx"/>
@@ -307,9 +458,9 @@ public static class TestRooms
                <point/>
               </object>
             {EXTRA} </objectgroup>
-            </map>
+            {DIALOGS}</map>
 
-            """.Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
+            """.Replace("{DIALOGS}", dialogObjects.Length == 0 ? "" : " <objectgroup id=\"14\" name=\"Dialogs\">\n  <properties><property name=\"root\" value=\"DialogsManager\"/></properties>\n" + dialogObjects + " </objectgroup>\n").Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
         return sb.ToString();
     }
 }

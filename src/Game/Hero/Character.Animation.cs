@@ -1,32 +1,41 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Hero;
 
-// The body's look: the clip of the action, the facing and the weapon, the mirror, and the crouch collider swap.
+// The body's look: the clip of the action, the facing, the weapon and a carried object, the mirror, the crouch step and the level-up.
 public sealed partial class Character
 {
     private void SetCurrentAnimation()
     {
         var weaponType = weaponsManager?.wmStatus?.currentWeaponType ?? BaseWeapon.eWeaponType.NONE;
-        if (currentAction == lastAction && lookDirection == lastLookDirection && weaponType == lastWeaponType) return;
+        var carrying = itemCarrier is { isCarryingItem: true };
+        if (currentAction == lastAction && lookDirection == lastLookDirection && weaponType == lastWeaponType && carrying == lastIsCarrying) return;
         var turned = lookDirection != lastLookDirection;
         lastAction = currentAction;
         lastLookDirection = lookDirection;
         lastWeaponType = weaponType;
+        lastIsCarrying = carrying;
 
         var left = lookDirection == Global.eDirection.LEFT;
         if (bodySpr != null) bodySpr.FlipX = left;
         if (jetpackController != null) jetpackController.Transform.LocalScale = new Vector3(left ? -1f : 1f, 1f, 1f);
 
         var clip = ClipOf(lookDirection, currentAction);
-        var armed = weaponType != BaseWeapon.eWeaponType.NONE && clip != null && lookDirection != Global.eDirection.BACK;
-        if (clip != null) bodyAni?.Play(HeroClips.Of(characterSkin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip + (armed ? HeroClips.WEAPON : "")));
+        var armed = !carrying && weaponType != BaseWeapon.eWeaponType.NONE && clip != null && lookDirection != Global.eDirection.BACK;
+        if (clip != null) bodyAni?.Play(ClipName(characterSkin, clip, carrying, armed));
         if (weaponsManager?.wmStatus is { } weapons && ShowsWeaponState(lookDirection, currentAction)) weapons.weaponVisible = armed;
-        if (turned) weaponsManager?.OnLookDirectionChanged();
+        ManageFootsteps();
 
-        if (currentState == eCharacterState.ACTIVE) SetCrouchCollider(currentAction == eActionType.CROUCHING);
+        if (currentState != eCharacterState.ACTIVE) return;
+        ManageCrouching();
+        if (turned) weaponsManager?.OnLookDirectionChanged();
     }
+
+    /// <summary>The body clip played: carrying wins over the weapon; BACK has no weapon form.</summary>
+    internal static string ClipName(eCharacterSkin skin, string clip, bool carrying, bool armed) =>
+        HeroClips.Of(skin == eCharacterSkin.BAT_KORBO ? HeroClips.BAT_KORBO : HeroClips.KORBO, clip + (carrying ? HeroClips.CARRY : armed ? HeroClips.WEAPON : ""));
 
     /// <summary>The plain body clip of a facing and an action; null where nothing is played.</summary>
     internal static string? ClipOf(Global.eDirection look, eActionType action) => look switch
@@ -54,6 +63,15 @@ public sealed partial class Character
         _ => false,
     };
 
+    /// <summary>The crouch step: the crouching shape and the lower carry anchor while CROUCHING.</summary>
+    private void ManageCrouching()
+    {
+        var crouch = currentAction == eActionType.CROUCHING;
+        SetCrouchCollider(crouch);
+        if (itemCarrier != null)
+            itemCarrier.Transform.LocalPosition = new Vector3(itemCarrierPosition.X, crouch ? HeroTemplates.CARRY_CROUCH_Y : HeroTemplates.CARRY_STAND_Y, itemCarrierPosition.Z);
+    }
+
     // Both shapes stay on the same body; enabling one before disabling the other keeps the ground contact.
     private void SetCrouchCollider(bool crouch)
     {
@@ -79,8 +97,8 @@ public sealed partial class Character
     {
         if (currentStatus == null || currentStatus.currentLevel <= lastCharacterLevel) return;
         lastCharacterLevel = currentStatus.currentLevel;
-        if (!Host.Templates.Contains(LEVEL_UP_AURA)) return;
         var p = Transform.Position;
-        Host.Instantiate(LEVEL_UP_AURA, new Vector3(p.X, p.Y - 0.18f, p.Z + 0.01f), null, Transform);
+        if (Host.Templates.Contains(LEVEL_UP_AURA)) Host.Instantiate(LEVEL_UP_AURA, new Vector3(p.X, p.Y - 0.18f, p.Z + 0.01f), null, Transform);
+        FXManager.SpawnTextUP(Langs._tr("LEVEL UP!"), p, ColorF.White, 2f);
     }
 }

@@ -91,7 +91,7 @@ public sealed partial class Character
         currentAction = eActionType.JUMPING;
         jumpInitTimer = Time.Time + JUMP_SENSOR_DELAY;
         if (groundChecker?.GetDamageComponent() is { } damage)
-            ManageDamage(damage.Amount, Global.eDamageType.GENERIC);
+            hitInterface?.SendDamage(damage.Amount, Global.eDamageType.GENERIC, null, Global.ePlayerId.NONE);
         if (currentState != eCharacterState.ACTIVE) return;
         currMoveForce = movementBaseValues.jumpMoveForce;
         PlayOneShot(soundJump, 0.3f);

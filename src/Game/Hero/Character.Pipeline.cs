@@ -1,7 +1,6 @@
 using Korbo.Game.Framework;
 using System.Numerics;
 using Korbo.Game.World;
-using Korbo.Platform.Physics;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
 namespace Korbo.Game.Hero;
@@ -36,6 +35,7 @@ public sealed partial class Character
         if (right) lookDirection = Global.eDirection.RIGHT;
         else if (left) lookDirection = Global.eDirection.LEFT;
         var noSide = !right && !left;
+        specialActionsManager?.UpdateSpecialActionsState();
 
         if (jetpackController is { isStarted: true })
         {
@@ -92,22 +92,5 @@ public sealed partial class Character
     private static void ConsumeAction()
     {
         if (QuibWasHere.quib is { } quib) quib.botonAccionPulsado = false;
-    }
-
-    /// <summary>The teleport the last ACTION entered, whose destination the IN_TELEPORT entry travels to.</summary>
-    public Teleport? currentTeleport;
-
-    // Stand-in until the interaction probe exists: it offers only a teleport in reach; anything else uses up the press.
-    private void PerformSpecialAction()
-    {
-        currentTeleport = FindTeleportInReach();
-        if (currentTeleport != null) SetCharacterState(eCharacterState.IN_TELEPORT);
-    }
-
-    private Teleport? FindTeleportInReach()
-    {
-        if (Host.Physics is not PhysicsWorld world) return null;
-        var hit = world.OverlapCircle(Transform.Position2D + new Vector2(0f, 0.25f), 0.25f, world.Layers.GetMask("InteractItems"));
-        return hit != null && hit.GameObject.Tag == Teleport.TAG ? hit.GameObject.GetComponentInParent<Teleport>() : null;
     }
 }

@@ -110,6 +110,10 @@ public sealed partial class Character : Component
             weaponsManager.characterRigidbody = myRigidbody;
             weaponsManager.handAttachPoint = body?.FindChild("HandAttach")?.Transform;
         }
+        gearsManager = GetComponent<GearsManager>();
+        gearsManager?.Bind(this);
+        InitializeActions();
+        BindHitInterface();
     }
 
     protected override void Awake() => Initialize();
@@ -123,6 +127,7 @@ public sealed partial class Character : Component
         jetpackController?.Setup(this, currentStatus);
         ResetCharacterData();
         weaponsManager?.SetupForPlayer(currentStatus);
+        gearsManager?.SetupForPlayer(currentStatus);
     }
 
     public void ResetCharacterData()
@@ -139,6 +144,8 @@ public sealed partial class Character : Component
         lastWeaponType = BaseWeapon.eWeaponType.NONE;
         lastCharacterLevel = currentStatus?.currentLevel ?? 1;
         jetpackController?.ResetData();
+        itemCarrier?.Reset();
+        specialActionsManager?.SetEnabled(true);
         rigidbodyBackup.Reset();
     }
 
@@ -155,24 +162,27 @@ public sealed partial class Character : Component
                 break;
             case eCharacterState.ACTIVE:
                 SetCrouchCollider(false);
+                specialActionsManager?.SetEnabled(true);
                 if (lookDirection == Global.eDirection.BACK) lookDirection = Global.eDirection.FRONT;
                 break;
             case eCharacterState.DYING:
                 SetCharacterDying();
                 break;
             case eCharacterState.AI_MODE:
+                specialActionsManager?.SetEnabled(false);
                 if (myRigidbody != null) myRigidbody.Velocity = Vector2.Zero;
                 currentAction = eActionType.STANDING;
                 break;
             case eCharacterState.IN_SHOP:
             case eCharacterState.IN_DOOR:
-                currentAction = eActionType.STANDING;
-                lookDirection = Global.eDirection.BACK;
-                break;
             case eCharacterState.IN_TELEPORT:
                 currentAction = eActionType.STANDING;
                 lookDirection = Global.eDirection.BACK;
-                if (currentTeleport != null && currentTeleport.IsAlive) GameState.instance.levelManager?.StartMapTransit(currentTeleport.destinationInfo);
+                specialActionsManager?.SetEnabled(false);
+                EnterPassage(state);
+                break;
+            case eCharacterState.IN_TRANSIT_POINT:
+                specialActionsManager?.SetEnabled(false);
                 break;
         }
     }
@@ -197,9 +207,10 @@ public sealed partial class Character : Component
     /// <summary>Moves the hero to x and y, keeping his depth.</summary>
     public void SetPosition2D(Vector2 position) => Transform.SetPosition2D(position);
 
-    /// <summary>Switches the hero off and parks him at (−10, −10), keeping his depth.</summary>
+    /// <summary>Switches the hero off (his drone with him) and parks him at (−10, −10), keeping his depth.</summary>
     public void Deactivate()
     {
+        gearsManager?.Deactivate();
         GameObject.SetActive(false);
         Transform.SetPosition2D(new Vector2(-10f, -10f));
     }
@@ -220,6 +231,8 @@ public sealed partial class Character : Component
                 SetCurrentAnimation();
                 ManageCharacterFX();
                 ManageButtonsPressed();
+                ManagePowerUPs();
+                ManageEnvironmentalFX();
                 break;
             case eCharacterState.DYING:
                 SetCurrentAnimation();
@@ -233,6 +246,7 @@ public sealed partial class Character : Component
                 UpdateGroundedState();
                 SetCurrentAnimation();
                 ManageButtonsPressed();
+                ManagePowerUPs();
                 break;
         }
     }
@@ -247,6 +261,7 @@ public sealed partial class Character : Component
                 if (pause == PauseMessage.Pause) bodyAni?.Stop();
                 else bodyAni?.Resume();
             }
+            if (changed) PauseFootsteps(pause == PauseMessage.Pause);
             return true;
         }
         switch (name)
@@ -261,6 +276,9 @@ public sealed partial class Character : Component
                 if (currentState == eCharacterState.GENKI_FIGHT) return true;
                 currentState = eCharacterState.GENKI_FIGHT;
                 Freeze();
+                return true;
+            case "ThrowPortableItem":
+                ThrowPortableItem();
                 return true;
             case LevelMessages.ON_STOP_VS_GENKI:
                 if (currentState != eCharacterState.GENKI_FIGHT) return true;
@@ -278,6 +296,7 @@ public sealed partial class Character : Component
         if (myRigidbody == null) return;
         Pause.Freeze(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Stop();
+        PauseFootsteps(true);
     }
 
     private void Unfreeze()
@@ -285,5 +304,6 @@ public sealed partial class Character : Component
         if (myRigidbody == null) return;
         Pause.Thaw(myRigidbody, ref rigidbodyBackup);
         bodyAni?.Resume();
+        PauseFootsteps(false);
     }
 }

@@ -7,8 +7,8 @@ namespace Korbo.Game.Hero;
 /// <summary>
 /// Puts the drawn feet on the ground. The body's round foot rests on a slope above the surface under its
 /// centre (about 0.06 on a 45° slope, more across the kink at a slope's foot); while the hero is grounded
-/// the "Body" child and the weapon in hand are lowered onto that surface. Only the picture moves: the
-/// physics body, its colliders and sensors stay where the solver put them.
+/// the "Body" child is lowered onto that surface, and the weapon holder places the weapon at the lowered
+/// hand. Only the picture moves: the physics body, its colliders and sensors stay where the solver put them.
 /// </summary>
 public sealed class FeetOnGround : Component
 {
@@ -20,7 +20,6 @@ public sealed class FeetOnGround : Component
 
     public Character? character;
     public Transform? body;
-    public WeaponsManager? weapons;
 
     /// <summary>How far the picture sits below the body this frame (0 or negative).</summary>
     public float drop { get; private set; }
@@ -31,12 +30,6 @@ public sealed class FeetOnGround : Component
         drop = character is { isGrounded: true } ? GroundBelowCentre() : 0f;
         var local = body.LocalPosition;
         if (local.Y != drop) body.LocalPosition = new Vector3(local.X, drop, local.Z);
-        if (weapons?.currentWeaponObject is { } weapon)
-        {
-            var at = weapons.weaponLocalPosition;
-            var wanted = new Vector3(at.X, at.Y + drop, at.Z);
-            if (weapon.Transform.LocalPosition != wanted) weapon.Transform.LocalPosition = wanted;
-        }
     }
 
     private float GroundBelowCentre()

@@ -28,6 +28,7 @@ public sealed class FluidCheckerPlayer : Component
     public bool autoApplyDamage = true;
     public float damageRate = 0.5f;
     public Character? myCharacter;
+    public HitInterface? myHitInterface;
     public float damageTimer;
     public bool isPaused;
 
@@ -47,6 +48,7 @@ public sealed class FluidCheckerPlayer : Component
     {
         lastFluidType = TileMapManager.eFluidType.NONE;
         myCharacter = GetComponent<Character>();
+        myHitInterface = GetComponent<HitInterface>();
     }
 
     protected override void Start()
@@ -95,10 +97,10 @@ public sealed class FluidCheckerPlayer : Component
 
     protected override void Update()
     {
-        if (isPaused || !autoApplyDamage || myCharacter == null) return;
+        if (isPaused || !autoApplyDamage || myHitInterface == null) return;
         if (finalProperties.instantKill)
         {
-            myCharacter.ManageInstantKill();
+            myHitInterface.SendInstantKill();
             return;
         }
         if (finalProperties.damage <= 0f) return;
@@ -111,7 +113,7 @@ public sealed class FluidCheckerPlayer : Component
             TileMapManager.eFluidType.LAVA => Global.eDamageType.FIRE,
             _ => (Global.eDamageType?)null,
         };
-        if (type is { } t) myCharacter.ManageDamage(finalProperties.damage, t);
+        if (type is { } t) myHitInterface.SendDamage(finalProperties.damage, t, null, Global.ePlayerId.NONE);
     }
 
     public override bool ReceiveMessage(string name, in MessageArg arg)

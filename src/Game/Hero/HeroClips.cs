@@ -11,6 +11,9 @@ public static class HeroClips
     public const string STAND = "Stand", WALK = "Walk", JUMP = "Jump", FALL = "Fall", FLY = "Fly", CROUCH = "Crouch";
     public const string STAND_FRONT = "Stand_Front", STAND_BACK = "Stand_Back";
 
+    /// <summary>The death body's sprite of each suit.</summary>
+    public const string DEATH = "Death";
+
     /// <summary>Suffixes of the clips with a weapon in hand or something carried.</summary>
     public const string WEAPON = "_Weapon", CARRY = "_Carry";
 

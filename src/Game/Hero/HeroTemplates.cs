@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;
@@ -33,6 +34,17 @@ public static class HeroTemplates
     public const float JETPACK_COOLDOWN = 0.5f;
     public const float JETPACK_RELOAD_SPEED = 1f;
 
+    // Carry anchor over the head (the pivot is at the feet), lower while crouching; the prompt above it.
+    public const float CARRY_STAND_Y = 0.62f;
+    public const float CARRY_CROUCH_Y = 0.46f;
+    public const float PROMPT_Y = 0.95f;
+    public const float STEPS_VOLUME = 0.4f;
+
+    // The death body: thrown up, spun and growing toward the viewer as it falls off the screen.
+    public static readonly Vector2 DeathJumpForce = new(0f, 7f);
+    public const float DEATH_SCALE_SPEED = 1.5f;
+    public const float DEATH_MAX_TORQUE = 2f;
+
     // Shapes: the sprite is 0.4 × 0.56 with its pivot at the feet, so the object's position is the feet.
     public static readonly Vector2 StandSize = new(0.3f, 0.5f);
     public static readonly Vector2 CrouchSize = new(0.3f, 0.32f);
@@ -45,7 +57,11 @@ public static class HeroTemplates
         Add(host, replace, KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
         Add(host, replace, BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
         Add(host, replace, PlayersManager.TEMPLATE, BuildPlayersManager);
+        Add(host, replace, Character.DEATH_OBJECT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT, HeroClips.Of(HeroClips.KORBO, HeroClips.DEATH)));
+        Add(host, replace, Character.DEATH_OBJECT_BAT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT_BAT, HeroClips.Of(HeroClips.BAT_KORBO, HeroClips.DEATH)));
+        Add(host, replace, Character.CAMERA_LOCATOR, static ctx => ctx.Create(Character.CAMERA_LOCATOR));
         WeaponTemplates.Register(host, replace);
+        GearTemplates.Register(host, replace);
     }
 
     private static void Add(Host host, bool replace, string name, Func<TemplateContext, GameObject> build)
@@ -116,7 +132,16 @@ public static class HeroTemplates
         var ani = body.AddComponent<SpriteAnimator>();
         ani.DefaultClip = prefix + "Stand_Front";
         ctx.Create("HandAttach", body).Transform.LocalPosition = new Vector3(0.1f, 0.25f, 0f);
-        ctx.Create("ItemCarrier", go).Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+        var carrierGo = ctx.Create("ItemCarrier", go);
+        carrierGo.Transform.LocalPosition = new Vector3(0f, CARRY_STAND_Y, 0f);
+        var carrier = carrierGo.AddComponent<ItemCarrier>();
+        var probe = go.AddComponent<SpecialActionsManager>();
+        probe.itemCarrier = carrier;
+        probe.specialActionIconSpr = BuildPrompt(ctx, go, out probe.iconRenderer);
+
+        var hit = go.AddComponent<HitInterface>();
+        hit.SetAllFactors(1f);
+        hit.enemyDamageManagement = HitInterface.eDamageManagement.ALLOW;
 
         var jetGo = ctx.Create("Jetpack", go);
         jetGo.Transform.LocalPosition = new Vector3(-0.12f, 0.22f, 0.01f);
@@ -142,11 +167,51 @@ public static class HeroTemplates
         character.standBodyCollider = stand;
         character.crouchBodyCollider = crouch;
         character.myAudioSource = audio;
-        var weapons = go.AddComponent<WeaponsManager>();
+        character.itemCarrier = carrier;
+        character.deathObject = skin == Character.eCharacterSkin.BAT_KORBO ? Character.DEATH_OBJECT_BAT : Character.DEATH_OBJECT;
+        var steps = go.AddComponent<AudioSource>();
+        steps.Loop = true;
+        character.footstepAudioSource = steps;
+        character.stepsVolume = STEPS_VOLUME;
+        go.AddComponent<WeaponsManager>();
         var feet = go.AddComponent<FeetOnGround>();
         feet.character = character;
         feet.body = body.Transform;
-        feet.weapons = weapons;
+        GearTemplates.AddToBody(ctx, go);
+        return go;
+    }
+
+    /// <summary>The prompt over the hero's head: the action's icon and, beside it, the ACTION button's glyph.</summary>
+    private static GameObject BuildPrompt(TemplateContext ctx, GameObject hero, out SpriteRenderer icon)
+    {
+        var prompt = ctx.Create("SpecialActionIcon", hero);
+        prompt.Transform.LocalPosition = new Vector3(0f, PROMPT_Y, -0.05f);
+        icon = prompt.AddComponent<SpriteRenderer>();
+        icon.SpriteName = SpecialActionsManager.ICON_ACTIVATE;
+        if (ctx.Host.Templates.Contains(HelpButtonGlyph.TEMPLATE) && ctx.Instantiate(HelpButtonGlyph.TEMPLATE, prompt) is { } glyph)
+        {
+            glyph.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+            glyph.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+            glyph.GetComponent<HelpButtonGlyph>()!.action = GameInputManager.eButtonType.ACTION;
+        }
+        return prompt;
+    }
+
+    /// <summary>The death body and the marker the camera watches after a death.</summary>
+    public static GameObject BuildDeathBody(TemplateContext ctx, string name, string sprite)
+    {
+        var go = ctx.Create(name);
+        go.Layer = Layer("NoDamage");
+        var rb = go.AddComponent<RigidBody>();
+        rb.GravityScale = Movement.gravityScale;
+        var spr = go.AddComponent<SpriteRenderer>();
+        spr.SpriteName = sprite;
+        var death = go.AddComponent<Character_Death>();
+        death.jumpForce = DeathJumpForce;
+        death.scaleSpeed = DEATH_SCALE_SPEED;
+        death.maxTorque = DEATH_MAX_TORQUE;
+        death.myRenderer = spr;
+        death.myRigidbody = rb;
         return go;
     }
 

@@ -42,6 +42,7 @@ public partial class Player
         public float autoImmunityTime;
         public readonly LevelBonusValues levelBonusValues = new();
         public WeaponsManager.WeaponsManagerStatus allWeaponsStatus = new();
+        public GearsManager.GearsManagerStatus allGearsStatus = new();
 
         public StatusData(Global.ePlayerId owner)
         {

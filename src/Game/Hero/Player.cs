@@ -71,6 +71,7 @@ public partial class Player : Component
         _status ??= new StatusData(playerId);
         _status.playerId = playerId;
         InitializeAllWeaponsStatus();
+        InitializeAllGearsStatus();
         _events ??= new PlayerEventsData();
         InvokeRepeating(CheckPlayerEvents, EVENTS_FIRST_CHECK, EVENTS_CHECK_PERIOD, nameof(CheckPlayerEvents));
     }

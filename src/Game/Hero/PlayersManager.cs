@@ -134,9 +134,12 @@ public sealed class PlayersManager : Component
             case BaseItem.eItemType.JET_MAX_UPGRADE: s.IncreaseJetMax(itemInfo.floatValue); break;
             case BaseItem.eItemType.EXP_POINTS: s.AddExp(itemInfo.floatValue); break;
             case BaseItem.eItemType.LEVELUP: s.LevelUp(); break;
-            case BaseItem.eItemType.WEAPON_COUPON: s.newItemInShop = true; break;
-            case BaseItem.eItemType.GEAR_COUPON: break;
-            case BaseItem.eItemType.POWER_UP: break;
+            case BaseItem.eItemType.WEAPON_COUPON:
+                p.character.weaponsManager?.SetWeaponAvailable(itemInfo.weaponType);
+                s.newItemInShop = true;
+                break;
+            case BaseItem.eItemType.GEAR_COUPON: p.character.gearsManager?.SetGearAvailable(itemInfo.gearType); break;
+            case BaseItem.eItemType.POWER_UP: p.character.SetPowerUp(itemInfo); break;
             case BaseItem.eItemType.JET_RESTORE: s.RestoreFullJetpack(); break;
             case BaseItem.eItemType.MINE_AMMO: s.AddMineLauncherAmmo(itemInfo.intValue); break;
             case BaseItem.eItemType.MINE_MAX_UPGRADE: s.IncreaseMaxMineLauncherAmmo(itemInfo.intValue); break;

@@ -3,7 +3,10 @@ using Korbo.Platform;
 
 namespace Korbo.Game.Story;
 
-/// <summary>The game-wide quest and event state.</summary>
+/// <summary>
+/// The game-wide record of story progress: 21 quests with tagged objectives and 45 one-shot events. Completions
+/// are told to the current scene script; the save slot keeps both arrays.
+/// </summary>
 public class QuestsManager : Component
 {
     public const int QUESTS_COUNT = 21;
@@ -36,13 +39,24 @@ public class QuestsManager : Component
         EVENT_PLACEHOLDER_5 = 44, MAX_EVENT_ID = 45,
     }
 
+    /// <summary>One objective: reports tagged <see cref="tag"/> counted up towards <see cref="required"/>.</summary>
     public struct QuestObjective
     {
         public string tag;
         public int count;
         public int required;
+
+        public QuestObjective(string tag, int count, int required)
+        {
+            this.tag = tag;
+            this.count = count;
+            this.required = required;
+        }
+
+        public readonly bool completed => count >= required;
     }
 
+    /// <summary>One quest's record; the tag is the quest id's member name.</summary>
     public struct QuestData
     {
         public string tag;
@@ -58,83 +72,142 @@ public class QuestsManager : Component
     public QuestData[] quests = Array.Empty<QuestData>();
     public bool[] events = Array.Empty<bool>();
 
-    /// <summary>The objectives of each quest (tag, required), in quest id order.</summary>
-    private static readonly (string tag, int required)[][] s_objectives =
+    protected override void Awake() => Initialize();
+
+    /// <summary>Objectives of each quest, in quest id order.</summary>
+    public static readonly int[] objsPerQuest = { 0, 1, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 };
+
+    /// <summary>The objective templates of all quests laid end to end in quest order.</summary>
+    public static readonly QuestObjective[] allObjs =
     {
-        Array.Empty<(string, int)>(),
-        new (string, int)[] { ("TRASH_ITEM", 1000) },
-        new (string, int)[] { ("TRASH_ITEM", 2), ("EQUIP_WEAPON", 1), ("GAME_SAVED", 1) },
-        new (string, int)[] { ("SHIP_PART", 6) },
-        new (string, int)[] { ("ZORGBALDOON_FREE", 1) },
-        new (string, int)[] { ("ROVEDERORS_FREE", 1) },
-        new (string, int)[] { ("ZORGBALDOON_DEFEATED", 1) },
-        new (string, int)[] { ("BOMB_COLLECTED", 1) },
-        new (string, int)[] { ("WORM_DEFEATED", 1) },
-        new (string, int)[] { ("GET_SCUBAGO", 1) },
-        new (string, int)[] { ("ROVEDERORS_FREE", 1) },
-        new (string, int)[] { ("WORM_DEFEATED", 1) },
-        new (string, int)[] { ("ZORGBALDOON_DEFEATED", 1) },
-        new (string, int)[] { ("ROVEDERORS_FREE", 1) },
-        new (string, int)[] { ("SCOLOPENDRA_DEFEATED", 1) },
-        new (string, int)[] { ("GET_LEGENDARY_WEAPON", 1) },
-        new (string, int)[] { ("FUSIONBOT_DEFEATED", 1) },
-        new (string, int)[] { ("GET_GOLDEN_IDOL", 20) },
-        new (string, int)[] { ("OBJECTIVE_PLACEHOLDER_1", 1) },
-        new (string, int)[] { ("OBJECTIVE_PLACEHOLDER_2", 1) },
-        new (string, int)[] { ("OBJECTIVE_PLACEHOLDER_3", 1) },
+        new("TRASH_ITEM", 0, 1000),
+        new("TRASH_ITEM", 0, 2), new("EQUIP_WEAPON", 0, 1), new("GAME_SAVED", 0, 1),
+        new("SHIP_PART", 0, 6),
+        new("ZORGBALDOON_FREE", 0, 1),
+        new("ROVEDERORS_FREE", 0, 1),
+        new("ZORGBALDOON_DEFEATED", 0, 1),
+        new("BOMB_COLLECTED", 0, 1),
+        new("WORM_DEFEATED", 0, 1),
+        new("GET_SCUBAGO", 0, 1),
+        new("ROVEDERORS_FREE", 0, 1),
+        new("WORM_DEFEATED", 0, 1),
+        new("ZORGBALDOON_DEFEATED", 0, 1),
+        new("ROVEDERORS_FREE", 0, 1),
+        new("SCOLOPENDRA_DEFEATED", 0, 1),
+        new("GET_LEGENDARY_WEAPON", 0, 1),
+        new("FUSIONBOT_DEFEATED", 0, 1),
+        new("GET_GOLDEN_IDOL", 0, 20),
+        new("OBJECTIVE_PLACEHOLDER_1", 0, 1),
+        new("OBJECTIVE_PLACEHOLDER_2", 0, 1),
+        new("OBJECTIVE_PLACEHOLDER_3", 0, 1),
     };
 
-    private static QuestObjective[] ObjectivesOf(eQuestID id)
-    {
-        var templates = s_objectives[(int)id];
-        var result = new QuestObjective[templates.Length];
-        for (var i = 0; i < templates.Length; i++) result[i] = new QuestObjective { tag = templates[i].tag, required = templates[i].required };
-        return result;
-    }
-
+    /// <summary>Fresh state: every objective at 0, no quest completed, no event set.</summary>
     public void Initialize()
     {
         quests = new QuestData[QUESTS_COUNT];
-        for (var i = 0; i < QUESTS_COUNT; i++)
+        var s = 0;
+        for (var q = 0; q < QUESTS_COUNT; q++)
         {
-            var id = (eQuestID)i;
-            quests[i] = new QuestData { tag = id.ToString(), questID = id, objectives = ObjectivesOf(id) };
+            var id = (eQuestID)q;
+            var n = objsPerQuest[q];
+            var objectives = new QuestObjective[n];
+            Array.Copy(allObjs, s, objectives, 0, n);
+            s += n;
+            quests[q] = new QuestData { tag = id.ToString(), questID = id, completed = false, objectives = objectives };
         }
         events = new bool[EVENTS_COUNT];
     }
 
+    /// <summary>True (and the record marked complete) when every objective is met; a quest without objectives is complete.</summary>
+    public bool CheckQuestObjectivesCompleted(eQuestID questID)
+    {
+        ref var quest = ref quests[(int)questID];
+        foreach (var o in quest.objectives)
+        {
+            if (o.count < o.required)
+            {
+                quest.completed = false;
+                return false;
+            }
+        }
+        quest.completed = true;
+        return true;
+    }
+
+    /// <summary>Progress from a notifier: counts without a cap and reports the completion once.</summary>
+    public void NotifyQuestItemAction(QuestNotifier questNotifier)
+    {
+        var questID = questNotifier.questID;
+        ref var quest = ref quests[(int)questID];
+        var wasCompleted = quest.completed;
+        for (var o = 0; o < quest.objectives.Length; o++)
+        {
+            if (string.Equals(quest.objectives[o].tag, questNotifier.objectTag, StringComparison.Ordinal)) quest.objectives[o].count++;
+        }
+        if (!wasCompleted && CheckQuestObjectivesCompleted(questID)) ReportQuest(questID);
+    }
+
+    /// <summary>Progress from code: counts up to the need, and reports the quest on every call while it is complete.</summary>
     public void NotifyQuestItemAction(eQuestID questID, string objectTag, Global.eItemState actionState)
     {
-        var i = (int)questID;
-        if (i < 0 || i >= quests.Length || quests[i].completed) return;
-        ref var quest = ref quests[i];
-        var all = quest.objectives.Length > 0;
+        ref var quest = ref quests[(int)questID];
         for (var o = 0; o < quest.objectives.Length; o++)
         {
             ref var obj = ref quest.objectives[o];
-            if (obj.tag == objectTag && obj.count < obj.required) obj.count++;
-            if (obj.count < obj.required) all = false;
+            if (!string.Equals(obj.tag, objectTag, StringComparison.Ordinal)) continue;
+            obj.count++;
+            if (obj.count > obj.required) obj.count = obj.required;
         }
-        if (!all) return;
-        quest.completed = true;
-        GameState.instance.levelManager?.sceneControl?.OnQuestCompleted(questID);
+        if (CheckQuestObjectivesCompleted(questID)) ReportQuest(questID);
     }
+
+    private static void ReportQuest(eQuestID questID) => GameState.instance.levelManager?.sceneControl?.OnQuestCompleted(questID);
 
     public void NotifyEvent(eEventID eventID)
     {
         var i = (int)eventID;
-        if (i < 0 || i >= events.Length || events[i]) return;
+        if (events[i]) return;
         events[i] = true;
         GameState.instance.levelManager?.sceneControl?.OnEventCompleted(eventID);
     }
 
-    public int GetNextIncrementalItemReward()
+    /// <summary>A copy of the quest's record; changing it changes nothing here.</summary>
+    public QuestData GetQuestData(eQuestID questID)
     {
-        var count = 0;
-        foreach (var o in quests[(int)eQuestID.COLLECT_TRASH].objectives)
-        {
-            if (o.tag == TRASH_ITEM) count = o.count;
-        }
-        return Math.Min(300 + 100 * count, 2500);
+        var q = quests[(int)questID];
+        q.objectives = (QuestObjective[])q.objectives.Clone();
+        return q;
     }
+
+    /// <summary>The count of the quest's first objective with that tag; 0 when none has it.</summary>
+    public int GetObjectiveCount(eQuestID questID, string objectiveTag)
+    {
+        var i = FindObjective(questID, objectiveTag);
+        return i < 0 ? 0 : quests[(int)questID].objectives[i].count;
+    }
+
+    public bool IsQuestCompleted(eQuestID questID) => quests[(int)questID].completed;
+
+    /// <summary>The quest's first objective with that tag is met; false when none has it.</summary>
+    public bool IsQuestObjectiveCompleted(eQuestID questID, string objectiveTag)
+    {
+        var i = FindObjective(questID, objectiveTag);
+        return i >= 0 && quests[(int)questID].objectives[i].completed;
+    }
+
+    public bool IsEventCompleted(eEventID eventID) => events[(int)eventID];
+
+    private int FindObjective(eQuestID questID, string tag)
+    {
+        var objectives = quests[(int)questID].objectives;
+        for (var i = 0; i < objectives.Length; i++)
+        {
+            if (string.Equals(objectives[i].tag, tag, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>What the next delivered item pays: 300 and 100 more per trash item delivered, up to 2500.</summary>
+    public int GetNextIncrementalItemReward() => Math.Min(300 + 100 * GetObjectiveCount(eQuestID.COLLECT_TRASH, TRASH_ITEM), 2500);
 }

@@ -13,6 +13,9 @@ namespace Korbo.Game.World;
 public sealed class MapValidator
 {
     public const int MaxPersistentId = 2047;
+
+    /// <summary>The persistent id of an object, as the map sets it on the object's persistent state.</summary>
+    public const string PersistentIdField = "PersistentState.objectID";
     public const string StartPointName = "KorboStartPoint";
 
     readonly string _contentRoot;
@@ -48,10 +51,14 @@ public sealed class MapValidator
         _ => "map",
     };
 
-    /// <summary>Validates each file; answers every fault found.</summary>
+    /// <summary>What the last <see cref="Validate"/> found worth a look that is not a fault, one line each.</summary>
+    public List<string> Warnings { get; } = new();
+
+    /// <summary>Validates each file; answers every fault found (warnings go to <see cref="Warnings"/>).</summary>
     public List<string> Validate(IEnumerable<string> files)
     {
         var faults = new List<string>();
+        Warnings.Clear();
         foreach (string f in files)
             ValidateFile(Path.GetFullPath(f), faults);
         return faults;
@@ -98,6 +105,23 @@ public sealed class MapValidator
         var zones = new TileMapManager { tilemapCore = doc.Tiles };
         zones.SetStoredZones(doc.Zones);
         CheckObjects(doc, scene, kind, zones, Fault);
+        if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
+            CheckPicture(path, zones, Fault);
+    }
+
+    /// <summary>The automap's picture beside the map, as the texture pass makes it from the map as it is now.</summary>
+    static void CheckPicture(string path, TileMapManager tiles, Action<string> fault)
+    {
+        string picture = MapPictures.PathBeside(path);
+        var found = MapPictures.Read(picture);
+        if (found == null)
+        {
+            fault($"no automap picture '{Path.GetFileName(picture)}': run MapTool texture on the map");
+            return;
+        }
+        var expected = tiles.CreateTextureByTilemap();
+        if (found.Width != expected.Width || found.Height != expected.Height || !found.Pixels.AsSpan().SequenceEqual(expected.Pixels))
+            fault($"automap picture '{Path.GetFileName(picture)}' is out of date: run MapTool texture on the map");
     }
 
     // ---- Tiles ----
@@ -272,6 +296,8 @@ public sealed class MapValidator
             string who = $"object {o.Id} '{o.EffectiveName}'";
             if (!_classes.Contains(o.Class))
                 fault($"{who}: unknown class '{o.Class}'");
+            if (o.Class == Interface.StatsScreenManager.TEMPLATE)
+                fault($"{who}: the map loader makes the stats screen under 'LevelManager'; a map does not place one");
             if (o.Name == StartPointName)
             {
                 hasStart = true;
@@ -287,18 +313,18 @@ public sealed class MapValidator
                     fault($"{who}: {name} {p.IntValue} is not a zone of this map (zonesCount {doc.Zones.Count})");
 
             // Persistent ids.
-            int pid = FindInt(flat, "persistent.id") ?? -1;
-            bool hasPersistent = pid >= 0 || flat.Any(f => IsField(f.Name, "persistent") || f.Name.Contains("persistent.", StringComparison.Ordinal));
-            if (FindInt(flat, "persistent.id") is int id)
+            int? pid = FindInt(flat, PersistentIdField);
+            bool hasPersistent = pid is not null;
+            if (pid is int id)
             {
                 if (id < 0 || id > MaxPersistentId)
                     fault($"{who}: persistent id {id} is outside 0 to {MaxPersistentId}");
-                else if (persistentIds.TryGetValue(id, out var other) && !(IsShared(flat) && IsShared(Flatten(other.Properties))))
-                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}' (mark both persistent.shared to share it)");
+                else if (persistentIds.TryGetValue(id, out var other))
+                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}'");
                 else
-                    persistentIds.TryAdd(id, o);
+                    persistentIds.Add(id, o);
             }
-            if (o.Class is "WallBreaker" or "SecretMarker" && FindInt(flat, "persistent.id") is null)
+            if (o.Class is "WallBreaker" or "SecretMarker" && pid is null)
                 fault($"{who}: a {o.Class} needs a persistent id");
             if (o.Class == "Dialog" && FindBool(flat, "enablePersitentState") == true && !hasPersistent)
                 fault($"{who}: a Dialog with enablePersitentState needs a persistent state");
@@ -324,8 +350,9 @@ public sealed class MapValidator
                 int point = FindInt(flat, "pointID") ?? 0;
                 if (point <= 0 || !savePointIds.Add(point))
                     fault($"{who}: pointID {point} must be greater than 0 and unique in the map");
-                if (Find(flat, "mapName") is not null)
-                    fault($"{who}: mapName is filled in by the loader and must not be authored");
+                // Kept as authored: a demo scene may name its real map on purpose.
+                if (Find(flat, "mapName") is { } name && name.Text != scene)
+                    Warnings.Add($"{scene}.tmx: {who}: mapName '{name.Text}' is not this scene; a game saved here loads '{name.Text}'");
             }
         }
 
@@ -447,8 +474,6 @@ public sealed class MapValidator
 
     static bool? FindBool(List<(string Name, MapProperty P)> flat, string field) =>
         Find(flat, field) is { Type: MapProperty.Kind.Bool } p ? p.BoolValue : null;
-
-    static bool IsShared(List<(string Name, MapProperty P)> flat) => FindBool(flat, "persistent.shared") == true;
 
     /// <summary>The ids of a "persistentIdsUsed" value: numbers separated by commas.</summary>
     public static SortedSet<int> ParseIdList(string text)

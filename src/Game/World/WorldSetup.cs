@@ -33,12 +33,22 @@ public static class WorldSetup
         });
         t.Register(BGCameraControl.TEMPLATE, ctx => GameTemplates.One<BGCameraControl>(GameTemplates.Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
         WorldTemplates.Register(host);
+        ObjectTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         host.Scenes.SceneLoaded += (scene, _) =>
         {
             AttachLevel(scene, scripts);
             AttachTileMapManager(scene);
+            AttachSceneContainer(scene);
         };
+    }
+
+    /// <summary>A map's "SceneContainer" root becomes the scene container, so what is spawned at run time goes under it.</summary>
+    public static SceneContainer? AttachSceneContainer(Scene scene)
+    {
+        var root = scene.Find(SceneContainer.OBJECT_NAME);
+        if (root == null || scene.Find(MapScene.TILEMAP_ROOT) == null) return null;
+        return root.GetComponent<SceneContainer>() ?? root.AddComponent<SceneContainer>();
     }
 
     /// <summary>

@@ -24,7 +24,9 @@ internal sealed class CombatWorld : IDisposable
         {
             CombatTemplates.Register(host);
             WeaponTemplates.Register(host);
+            GearTemplates.Register(host);
             EnemyTemplates.Register(host);
+            Korbo.Game.World.ObjectTemplates.Register(host);
         });
         Container = Host.CreateObject(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
         if (initialize) Initialize();

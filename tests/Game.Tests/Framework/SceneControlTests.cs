@@ -20,8 +20,8 @@ public class SceneControlTests
             var sg = ctx.Create("Save point");
             sg.Transform.Position = new Vector3(3f, 4f, 0f);
             var point = sg.AddComponent<SavegamePoint>();
-            point.pointData.pointID = 2;
-            point.pointData.mapZoneID = 5;
+            point.savegamePointData.pointID = 2;
+            point.savegamePointData.mapZoneID = 5;
             // Passages are map objects: under the level's roots, the only place arrival looks.
             var t = ctx.Create("Transit", ctx.Scene.Find("SceneContainer"));
             t.Transform.Position = new Vector3(10f, 20f, 0f);

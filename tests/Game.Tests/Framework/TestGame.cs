@@ -18,9 +18,12 @@ internal static class TestGame
         host.SetService<IFileSystem>(files ?? new MemoryFileSystem());
         host.SetService(DataPaths.Resolve(dataDir));
         GameApp.Register(host);
-        Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "# no texts";
+        Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? PlaceholderBook : "# no texts";
         return host;
     }
+
+    /// <summary>A book whose every sentence the content's conversations name is "-".</summary>
+    private static readonly string PlaceholderBook = string.Join("\n", Enumerable.Range(1, 200).Select(i => $"{i};message;-"));
 
     /// <summary>Requests a load and runs the frame that applies it; the scene's starts run in the next frame.</summary>
     public static void Load(Host host, string scene, LoadMode mode = LoadMode.Single)

@@ -28,8 +28,10 @@ public sealed class FeetOnGroundTests
         Assert.True(w.Position.Y - surface >= bodyAbove, $"the body itself was moved: {w.Position.Y - surface:0.000} above the surface");
         Assert.Equal(surface, BodyPicture(w).Position.Y, 0.005f);
         // The weapon in hand goes down with the picture.
-        var weapon = w.Hero.weaponsManager?.currentWeaponObject;
-        if (weapon != null) Assert.Equal(w.Hero.weaponsManager!.weaponLocalPosition.Y + BodyPicture(w).LocalPosition.Y, weapon.Transform.LocalPosition.Y, 0.001f);
+        var holder = w.Hero.weaponsManager!;
+        holder.currentWeaponObject ??= w.Host.CreateObject("Weapon", w.Hero.GameObject);
+        holder.UpdateWeaponPosition();
+        Assert.Equal(holder.handAttachPoint!.Position.Y, holder.currentWeaponObject.Transform.Position.Y, 0.001f);
     }
 
     [Fact]

@@ -121,9 +121,10 @@ public sealed class FluidTests
             w.Host.Step();
             Assert.NotEqual(TileMapManager.eFluidType.NONE, sampler.fluidType);
         }
-        // Acid ticks at once on entry, then every damageRate seconds: 6 ticks in 2.75 s.
+        // Acid ticks at once on entry, then every damageRate seconds; the 2 s of immunity after each hit swallow
+        // the ticks in between: 2 hits in 2.75 s.
         var ticks = (1e6f - w.Status.hp) / w.Service.GetFluidPropertiesByType(TileMapManager.eFluidType.ACID).damage;
-        Assert.Equal(tile == HeroWorld.Acid ? 1 + (int)(2.75f / sampler.damageRate) : 0, (int)MathF.Round(ticks));
+        Assert.Equal(tile == HeroWorld.Acid ? 1 + (int)(2.75f / Character.AUTO_IMMUNITY_TIME) : 0, (int)MathF.Round(ticks));
     }
 
     [Fact]
@@ -141,11 +142,12 @@ public sealed class FluidTests
             w.Fill(HeroWorld.Acid);
             w.Host.RunFrames(2);
             Assert.Equal(80f - 35f, w.Status.hp);
-            w.Seconds(0.45f);
+            // The ticks every 0.5 s fall into the 2 s of immunity after the first hit.
+            w.Seconds(1.8f);
             Assert.Equal(45f, w.Status.hp);
-            w.Seconds(0.1f);
+            w.Seconds(0.8f);
             Assert.Equal(10f, w.Status.hp);
-            w.Seconds(0.5f);
+            w.Seconds(2.6f);
             Assert.Equal(Character.eCharacterState.DYING, w.Hero.currentState);
         }
     }

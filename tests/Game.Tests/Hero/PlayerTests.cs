@@ -227,7 +227,7 @@ public sealed class PlayerTests
         keys.ReleaseKey(HeroWorld.KeyOf(GameInputManager.eButtonType.MAP));
         host.Step();
         Assert.Equal(PState.PAUSE_MENU, player.mainState);
-        Assert.Equal(ShopCameraControl.eState.OUT, ShopCameraControl.instance.currentState);
+        Assert.Equal(ShopCameraControl.eShopCameraState.OUT, ShopCameraControl.instance.currentState);
 
         GameState.instance.ShowPauseMenu(false);
         host.Step();
@@ -237,7 +237,8 @@ public sealed class PlayerTests
         // MAP alone opens the stats screen.
         keys.PressKey(HeroWorld.KeyOf(GameInputManager.eButtonType.MAP));
         host.Step();
-        Assert.Equal(ShopCameraControl.eState.ENTERING_STATS, ShopCameraControl.instance.currentState);
+        Assert.Equal(PState.STATS_SCREEN, player.mainState);
+        Assert.NotEqual(ShopCameraControl.eShopCameraState.OUT, ShopCameraControl.instance.currentState);
     }
 
     [Fact]

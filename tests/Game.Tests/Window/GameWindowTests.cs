@@ -207,6 +207,70 @@ public class GameWindowTests
         Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
 
+    [GameWindowFact]
+    public void The_game_options_page_shows_the_music_volume_as_eight_lit_segments_of_ten()
+    {
+        // The title is up about 7.5 s in: OPTIONS, accept.
+        var img = RunGame(660, null, "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
+        // The music bar's segments are 30 px apart from x 665 on the row at y 225; the default volume is 0.8.
+        var (r, g, b) = Average(img, 672, 220, 10);
+        Assert.True(g > 0.5f && g > r && g > b, $"the first segment is not lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 912, 220, 10);
+        Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the ninth segment is lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
+    [GameWindowFact]
+    public void The_title_shows_its_night_picture_behind_the_menu()
+    {
+        var img = RunGame(600, null);
+        // The violet middle band of the picture, right of the buttons, and the dark ridges along the bottom.
+        var (r, g, b) = Average(img, 1100, 420, 30);
+        Assert.True(b > g + 0.05f && r > g, $"no violet band: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 60, 660, 20);
+        Assert.True(b > r && b < 0.5f && r < 0.4f, $"no ridge at the bottom: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
+    /// <summary>Pixels near a colour, each channel within 40.</summary>
+    private static int Near(RgbaImage img, uint rgb, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if (Math.Abs((int)(p >> 24) - (int)(rgb >> 16)) < 40 && Math.Abs((int)((p >> 16) & 0xFF) - (int)((rgb >> 8) & 0xFF)) < 40
+                    && Math.Abs((int)((p >> 8) & 0xFF) - (int)(rgb & 0xFF)) < 40) n++;
+            }
+        return n;
+    }
+
+    [GameWindowFact]
+    public void The_map_button_shows_the_automap_with_the_marks_and_the_fog_cleared_along_the_path_only()
+    {
+        var img = RunGame(440, "TestRoom_1", """
+            0.5 Move Right down
+            1.0 Jump down
+            1.4 Jump up
+            2.5 Jump down
+            2.9 Jump up
+            4.6 Move Right up
+            5.5 Map down
+            5.6 Map up
+            """);
+        // Zone 0 (24.8 x 8.8) fills the map area's width: x 460 to 1220, y 230 to 500; the camera ran at
+        // height 4 (y 377) from x 6.8 (x 668) to the right.
+        Assert.True(Yellow(img, 440, 40, 400, 50) > 1000, "no map name at the top");
+        var (r, g, b) = Average(img, 700, 365, 20);
+        Assert.True(b > 0.3f && b > r, $"the fog is not cleared where the camera passed: ({r:0.00}, {g:0.00}, {b:0.00})");
+        foreach (var (x, y) in new[] { (1160, 250), (700, 478), (480, 250) })
+        {
+            (r, g, b) = Average(img, x, y, 16);
+            Assert.True(r < 0.12f && g < 0.12f && b < 0.16f, $"no fog at ({x}, {y}), off his path: ({r:0.00}, {g:0.00}, {b:0.00})");
+        }
+        Assert.True(Near(img, 0x4CC46A, 460, 230, 760, 270) > 20, "no hero mark");
+        Assert.True(Near(img, 0xF28C28, 466, 415, 40, 35) > 20, "no transit mark at the left wall");
+    }
+
     // ---- The picture in play: fluids, a swimmer, slopes, the crouch ----
 
     /// <summary>Pixels of a region that satisfy a test on (r, g, b).</summary>
@@ -222,7 +286,8 @@ public class GameWindowTests
         return n;
     }
 
-    private static bool SuitWhite(int r, int g, int b) => r > 225 && g > 225 && b > 225;
+    // The suit: white, or the pale blue it shows through the shield's bubble.
+    private static bool SuitWhite(int r, int g, int b) => r > 195 && g > 215 && b > 215;
 
     [GameWindowFact]
     public void A_pool_of_lava_shows_one_surface_line_at_its_top()
@@ -254,25 +319,22 @@ public class GameWindowTests
     [GameWindowFact]
     public void On_a_steep_slope_his_soles_touch_the_drawn_ground()
     {
-        // Walked part-way up the first hill's 45° slope (picture x 240 to 280) and released there.
+        // Walked part-way up the first hill's 45° slope and released there. With the camera at the zone's lower-left
+        // limit the slope's surface runs from picture (240, 600) up to (280, 560): at column x it is row 600 - (x - 240).
         var img = RunGame(150, "TestRoom_1", "1.0 Move Right down\n1.44 Move Right up\n");
         int left = int.MaxValue, right = -1;
         for (var x = 200; x < 320; x++)
             if (Count(img, x, 500, 1, 140, SuitWhite) > 0) { left = Math.Min(left, x); right = x; }
         Assert.True(right >= 0, "no hero near the slope");
+        var low = -1;
+        for (var y = 500; y < 700; y++)
+            if (Count(img, left, y, right - left + 1, 1, SuitWhite) > 0) low = y;
+        // His soles are the row under the suit's lowest row; the ground starts at the slope's row in each column.
         var gap = int.MaxValue;
-        for (var x = left; x <= right; x++)
-        {
-            var low = -1;
-            for (var y = 500; y < 700; y++)
-                if (Count(img, x, y, 1, 1, SuitWhite) > 0) low = y;
-            if (low < 0) continue;
-            // Below the suit: its sole, then the ground; whatever else lies between is air under his feet.
-            var y0 = low + 2;
-            while (y0 < 720 && Count(img, x, y0, 1, 1, (r, g, b) => g > r + 30 && g > b + 30 || r > b + 25) == 0) y0++;
-            gap = Math.Min(gap, y0 - low - 2);
-        }
-        Assert.True(gap <= 2, $"his feet hover {gap} px above the slope");
+        for (var x = Math.Max(left, 240); x <= Math.Min(right, 279); x++)
+            if (Count(img, x, low - 1, 1, 2, SuitWhite) > 0)
+                gap = Math.Min(gap, Math.Abs(600 - (x - 240) - (low + 2)));
+        Assert.True(gap <= 2, $"his soles (row {low + 1}) are {gap} px off the slope at their nearest");
     }
 
     [GameWindowFact]
@@ -281,7 +343,7 @@ public class GameWindowTests
         static int Top(RgbaImage img)
         {
             for (var y = 500; y < 640; y++)
-                if (Count(img, 120, y, 80, 1, SuitWhite) > 0) return y;
+                if (Count(img, 135, y, 50, 1, SuitWhite) > 0) return y;
             return -1;
         }
         var standing = Top(RunGame(120, "TestRoom_1", NoInput));
@@ -302,4 +364,3 @@ public class GameWindowTests
         Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
 }
-

@@ -46,9 +46,7 @@ public sealed class MapValidatorTests : IDisposable
            <properties>
             <property name="Door.linkedDoor" type="object" value="{LINK}"/>
             <property name="Door.mapZoneID" type="int" value="{ZONE}"/>
-            <property name="persistent" type="class" propertytype="PersistentState">
-             <properties><property name="id" type="int" value="{PID}"/></properties>
-            </property>
+            <property name="PersistentState.objectID" type="int" value="{PID}"/>
            </properties>
           </object>
         """;
@@ -86,7 +84,7 @@ public sealed class MapValidatorTests : IDisposable
             // The water pool's first cells: a surface laid in the body row under it, a body laid in the surface row.
             "surface under fluid" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER + 1).ToString(), (TileIds.WATER_SURFACE + 1).ToString()),
             "body under open air" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER_SURFACE + 1).ToString(), (TileIds.WATER + 1).ToString()),
-            "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"SceneControl\"", "name=\"sceneScript\" value=\"Map99Control\""),
+            "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"TestRoomScript\"", "name=\"sceneScript\" value=\"Map99Control\""),
             "a million nested elements" => text.Replace("</map>", string.Concat(Enumerable.Repeat("<g>", 1_000_000)) + string.Concat(Enumerable.Repeat("</g>", 1_000_000)) + "</map>"),
             "a million attributes on one element" => text.Replace("<map ", "<map " + string.Concat(Enumerable.Range(0, 1_000_000).Select(i => $"a{i}=\"\" "))),
             _ => text.Replace("name=\"endTileX\" type=\"int\" value=\"63\"", "name=\"endTileX\" type=\"int\" value=\"62\""),
@@ -97,6 +95,24 @@ public sealed class MapValidatorTests : IDisposable
         var faults = new MapValidator(_root, Classes).Validate([path]);
 
         Assert.True(faults.Any(f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("TestRoom_1", false)]
+    [InlineData("TestRoom_2", true)]
+    public void A_save_point_naming_another_map_is_a_warning_and_is_kept(string mapName, bool warned)
+    {
+        string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
+        text = text.Replace("<property name=\"savegamePointData.pointID\"", $"<property name=\"savegamePointData.mapName\" value=\"{mapName}\"/><property name=\"savegamePointData.pointID\"");
+        string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
+        File.WriteAllText(path, text);
+        foreach (string file in new[] { "TestRoom_2.tmx", "TestRoom_1.solid.png", "TestRoom_2.solid.png" })
+            File.Copy(Path.Combine(WorldFixtures.ContentFolder(), "maps", file), Path.Combine(_root, "maps", file), overwrite: true);
+        var validator = MapValidator.ForGame(_root);
+
+        Assert.Empty(validator.Validate([path]));
+        Assert.Equal(warned, validator.Warnings.Any(w => w.Contains($"mapName '{mapName}' is not this scene")));
+        Assert.Contains($"value=\"{mapName}\"", File.ReadAllText(path));
     }
 
     static string ReplaceInLayer(string text, string layer, string from, string to)

@@ -4,8 +4,14 @@ using Korbo.Platform.Rendering;
 namespace Korbo.Platform.Tests.Rendering;
 
 /// <summary>A backend that records what it is asked to draw, with a settable window size.</summary>
-internal sealed class RecordingBackend : IDrawBackend
+internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
 {
+    /// <summary>Run-time textures alive, by handle, with the last pixels sent.</summary>
+    public readonly Dictionary<int, byte[]?> Runtime = [];
+    public readonly List<(int texture, ScreenRect source, ScreenRect dest, QuadShader shader)> TextureDraws = [];
+    public int Uploads, Releases;
+    private int _nextRuntime;
+
     public readonly List<QuadDraw> Quads = [];
     public readonly List<(ScreenRect rect, ColorF color)> Fills = [];
     public readonly List<(int cp, Vector2 pos, float size)> Glyphs = [];
@@ -40,4 +46,25 @@ internal sealed class RecordingBackend : IDrawBackend
     public void EndPicture(ScreenRect letterbox) => Calls.Add("end");
     public bool SavePicture(string path) => false;
     public void Dispose() { }
+
+    public int CreateTexture(int width, int height, bool repeat)
+    {
+        Runtime[_nextRuntime] = null;
+        return _nextRuntime++;
+    }
+
+    public void UpdateTexture(int texture, byte[] rgba)
+    {
+        Uploads++;
+        Runtime[texture] = (byte[])rgba.Clone();
+    }
+
+    public void ReleaseTexture(int texture)
+    {
+        Releases++;
+        Runtime.Remove(texture);
+    }
+
+    public void DrawTexture(int texture, ScreenRect source, ScreenRect dest, ColorF tint, QuadShader shader) =>
+        TextureDraws.Add((texture, source, dest, shader));
 }

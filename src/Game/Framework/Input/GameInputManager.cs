@@ -42,6 +42,7 @@ public sealed partial class GameInputManager : Component
     private InputMapping? _mapping;
     private InputPlayer? _player, _system;
     private GameButtons _forced = default, _forcedLast;
+    private GameButtons _consumed = default;
 
     public static void Initialize() => instance.InitializeInput();
 
@@ -125,6 +126,25 @@ public sealed partial class GameInputManager : Component
     /// edges follow the held state like a mapped action's.
     /// </summary>
     public void SetButton(eButtonType button, bool held) => _forced[button] = held;
+
+    /// <summary>Uses up a press: the button reads as not held until it is released, so holding it on presses nothing more.</summary>
+    public void ConsumeButton(eButtonType button)
+    {
+        _consumed[button] = true;
+        currButtons[button] = false;
+        buttonsDown[button] = false;
+    }
+
+    private void ApplyConsumed()
+    {
+        for (var b = eButtonType.UP; b <= eButtonType.CANCEL; b++)
+        {
+            if (!_consumed[b]) continue;
+            if (!currButtons[b]) _consumed[b] = false;
+            currButtons[b] = false;
+            buttonsDown[b] = false;
+        }
+    }
 
     // ---- glyphs and remap checks ----
 
@@ -259,6 +279,7 @@ public sealed partial class GameInputManager : Component
         }
 
         ApplyForced();
+        ApplyConsumed();
 
         if (GetButtonUp(eButtonType.MENU_UP)) btnRepeatTimers[0] = 0;
         if (GetButtonUp(eButtonType.MENU_DOWN)) btnRepeatTimers[1] = 0;

@@ -117,6 +117,7 @@ public sealed partial class GameDataSaver : Component
             _fs.RemoveStaleTemporary(SlotPath(slot));
         _fs.RemoveStaleTemporary(AchievementsPath);
         _fs.RemoveStaleTemporary(OptionsPath);
+        WarmUpSaving();
     }
 
     // ------------------------------------------------------------------ slots
@@ -162,19 +163,27 @@ public sealed partial class GameDataSaver : Component
     {
         if (!initOK || slot < 0 || slot >= SLOTS_COUNT)
             return false;
-        var data = new SaveSlotData();
-        for (int i = 0; i < data.allMapProps.Length && i < allMapProps.Length; i++)
-            data.allMapProps[i] = SaveFileCodec.Clone(allMapProps[i]);
-        data.sgPointData = sgPointData.Clone();
-        data.playtime = PlaygameTimer.playtime;
-        CapturePlayer(data);
         var quests = QuestsManager.instance;
-        data.questsData = new QuestsManager.QuestData[quests.quests.Length];
+        // A record made ahead on a worker, so the main thread only copies into it.
+        var data = Interlocked.Exchange(ref _spareSlotData, null) ?? new SaveSlotData();
+        (currentData, currentBriefData) = Snapshot(data, allMapProps, sgPointData, PlaygameTimer.playtime, CapturePlayer, quests.quests, quests.events);
+        return true;
+    }
+
+    /// <summary>Deep copies of the game's lasting state, as the two records of a slot.</summary>
+    private static (SaveSlotData, SaveSlotBriefData) Snapshot(SaveSlotData data, GameState.MapProperties[] allMapProps, SavegamePoint.SavegamePointData sgPointData,
+        float playtime, Action<SaveSlotData> capturePlayer, QuestsManager.QuestData[] quests, bool[] events)
+    {
+        for (int i = 0; i < data.allMapProps.Length && i < allMapProps.Length; i++)
+            SaveFileCodec.CopyInto(allMapProps[i], data.allMapProps[i]);
+        data.sgPointData = sgPointData.Clone();
+        data.playtime = playtime;
+        capturePlayer(data);
+        data.questsData = new QuestsManager.QuestData[quests.Length];
         for (int i = 0; i < data.questsData.Length; i++)
-            data.questsData[i] = SaveFileCodec.Clone(quests.quests[i]);
-        data.eventsData = (bool[])quests.events.Clone();
-        currentData = data;
-        currentBriefData = new SaveSlotBriefData
+            data.questsData[i] = SaveFileCodec.Clone(quests[i]);
+        data.eventsData = (bool[])events.Clone();
+        var brief = new SaveSlotBriefData
         {
             characterID = data.currentCharacterID,
             currentLevel = data.currentLevel,
@@ -183,7 +192,29 @@ public sealed partial class GameDataSaver : Component
             playtime = PlaytimeText(data.playtime),
             sectorName = data.sgPointData.mapLongName,
         };
-        return true;
+        return (data, brief);
+    }
+
+    /// <summary>
+    /// Runs the snapshot and the encoder once on throwaway records on a worker, so that the first save of a
+    /// run finds its code compiled and the culture's date formats loaded, and takes little of the main thread.
+    /// </summary>
+    private SaveSlotData? _spareSlotData;
+
+    /// <summary>On a worker: a fresh record for the next snapshot, unless one is waiting.</summary>
+    private void MakeSpareSlotData() => Interlocked.CompareExchange(ref _spareSlotData, new SaveSlotData(), null);
+
+    private void WarmUpSaving()
+    {
+        var job = new WriteJob("", () =>
+        {
+            MakeSpareSlotData();
+            var (data, brief) = Snapshot(new SaveSlotData(), SaveSlotData.NewMapProps(), new SavegamePoint.SavegamePointData(), 0f,
+                static d => new Hero.Player.StatusData(Global.ePlayerId.PLAYER1).CaptureSaved(d), [], new bool[QuestsManager.EVENTS_COUNT]);
+            return SaveFileCodec.WriteSlot(brief, data);
+        }, static _ => { }, "");
+        // The same worker shape as a write, so that the first real write's start is compiled too.
+        Worker.Start("save warm-up", job, static j => TryEncode(j.encode, out _), _mainThread, static _ => { }, static _ => { });
     }
 
     /// <summary>"h:mm:ss" of the truncated seconds; hours are not padded and not wrapped at 24.</summary>
@@ -473,6 +504,7 @@ public sealed partial class GameDataSaver : Component
         {
             bool ok = TryEncode(j.encode, out var bytes) && fs.AtomicWrite(j.path, bytes);
             if (!ok) Log.Error(j.failText);
+            MakeSpareSlotData();
             return ok;
         }, _mainThread, ok => FinishWrite(writer, job, ok), _ => FinishWrite(writer, job, false));
     }

@@ -32,7 +32,7 @@ internal static class SaveFileCodec
     public const int MAX_FILE_BYTES = 1 << 20;
 
     /// <summary>Objectives of each quest in a slot file, in quest id order (22 in all).</summary>
-    public static readonly int[] ObjectivesPerQuest = { 0, 1, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 };
+    public static int[] ObjectivesPerQuest => QuestsManager.objsPerQuest;
 
     public static GameState.MapProperties Clone(GameState.MapProperties m) => new()
     {
@@ -41,6 +41,17 @@ internal static class SaveFileCodec
         persistentStates = (Global.eItemState[])m.persistentStates.Clone(),
         fogOfWar = (bool[])m.fogOfWar.Clone(),
     };
+
+    /// <summary>Copies a map record into one of the same shape (the arrays are copied, not shared).</summary>
+    public static void CopyInto(GameState.MapProperties from, GameState.MapProperties to)
+    {
+        to.discovered = from.discovered;
+        to.travelEnabled = from.travelEnabled;
+        if (from.persistentStates.Length == to.persistentStates.Length) Array.Copy(from.persistentStates, to.persistentStates, to.persistentStates.Length);
+        else to.persistentStates = (Global.eItemState[])from.persistentStates.Clone();
+        if (from.fogOfWar.Length == to.fogOfWar.Length) Array.Copy(from.fogOfWar, to.fogOfWar, to.fogOfWar.Length);
+        else to.fogOfWar = (bool[])from.fogOfWar.Clone();
+    }
 
     /// <summary>A quest with objectives of its own (the objectives are values, the array is copied).</summary>
     public static QuestsManager.QuestData Clone(QuestsManager.QuestData q)

@@ -113,6 +113,7 @@ public sealed partial class GameState
         QuestsManager.instance.Initialize();
         PlayersManager.instance.player1.ResetForNewGame();
         PlayersManager.instance.player1.currentStatus.allWeaponsStatus.Reset();
+        PlayersManager.instance.player1.currentStatus.allGearsStatus.Reset();
         mapEnterMode = SceneControl.eMapEnterMode.NONE;
         LoadScene("Map 01", false);
     }

@@ -87,13 +87,14 @@ public sealed partial class GameState
         else GoToMap_00();
     }
 
-    public void SaveGame(SavegamePoint.SavegamePointData pointData)
+    /// <summary>Records the point and writes the slot (slot 0 when none is chosen); <paramref name="onSaved"/> gets the write's result.</summary>
+    public void SaveGame(SavegamePoint.SavegamePointData pointData, Action<bool>? onSaved = null)
     {
         currentSGPointData = pointData.Clone();
         if (loadedSceneName == "Map 01")
             QuestsManager.instance.NotifyQuestItemAction(QuestsManager.eQuestID.MAP01_COMPLETE_TUTORIAL, "GAME_SAVED", Global.eItemState.NONE);
         if (currentSaveSlot == -1) currentSaveSlot = 0;
-        GameDataSaver.instance.SaveGameDataAsync(currentSaveSlot, allMapProps, currentSGPointData);
+        GameDataSaver.instance.SaveGameDataAsync(currentSaveSlot, allMapProps, currentSGPointData, onSaved);
         GameDataSaver.instance.SaveAchievementsAsync();
     }
 }

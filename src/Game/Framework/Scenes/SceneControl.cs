@@ -115,10 +115,18 @@ public class SceneControl : Component
         levelManager?.SetLevelPaused(true);
     }
 
+    /// <summary>
+    /// The end of a conversation releases its pause. A conversation that a reaction already started again (it
+    /// is the current one and plays) stays the current one: overrides read the ended dialog's name first, run
+    /// this step, then react.
+    /// </summary>
     public virtual void OnDialogFinished()
     {
-        isDialogActive = false;
-        currentDialog = null;
+        if (currentDialog is not { oneActiveDialog: true } playing || !playing.IsAlive)
+        {
+            isDialogActive = false;
+            currentDialog = null;
+        }
         levelManager?.SetLevelPaused(false);
     }
 
@@ -168,12 +176,12 @@ public class SceneControl : Component
         var p = point.Transform.Position;
         hero.SetPosition2D(new Vector2(p.X, p.Y));
         hero.lookDirection = Global.eDirection.FRONT;
-        hero.currentMapZoneID = point.pointData.mapZoneID;
+        hero.currentMapZoneID = point.savegamePointData.mapZoneID;
         hero.SetupForNewMap();
-        GameState.instance.tilemapManager?.SetActiveZone(point.pointData.mapZoneID);
+        GameState.instance.tilemapManager?.SetActiveZone(point.savegamePointData.mapZoneID);
         GameCameraControl.instance.RefreshWorldLimits();
-        point.PlayRespawnAnimation();
-        SoundManager.instance.PlayMusic(point.pointData.musicData);
+        point.StartRespawnAnim();
+        SoundManager.instance.PlayMusic(point.savegamePointData.musicData);
     }
 
     public void SetCharacterAtEnterTransitPoint()

@@ -143,10 +143,13 @@ public partial class BaseWeapon : Component
     public string? ShotPrefab(int index) => shotPrefabs.Length == 0 ? null : shotPrefabs[Math.Clamp(index, 0, shotPrefabs.Length - 1)];
 
     /// <summary>Makes a shot from a template at the muzzle under the scene container, with the owner, damage, range and velocity of this level.</summary>
-    protected BaseShot? SpawnShot(string? template, Vector3 position, float angle)
+    protected BaseShot? SpawnShot(string? template, Vector3 position, float angle) => SpawnShot(template, position, angle, angle);
+
+    /// <summary>The same, turned by <paramref name="rotation"/> (null: the template's own rotation) while it flies at <paramref name="angle"/>.</summary>
+    protected BaseShot? SpawnShot(string? template, Vector3 position, float angle, float? rotation)
     {
         if (template == null) return null;
-        var go = Host.Instantiate(template, position, angle, SceneContainer.instance?.Transform);
+        var go = Host.Instantiate(template, position, rotation, SceneContainer.instance?.Transform);
         if (go?.GetComponent<BaseShot>() is not { } shot) return null;
         shot.playerId = character?.currentStatus?.playerId ?? Global.ePlayerId.PLAYER1;
         shot.damage = GetCurrentShotDamage();

@@ -22,11 +22,7 @@ public partial class Player
         var status = currentStatus.allWeaponsStatus = new WeaponsManager.WeaponsManagerStatus();
         for (var i = 0; i < weaponTemplates.Length; i++)
         {
-            if (!Host.Templates.Contains(weaponTemplates[i])) continue;
-            var go = Host.Instantiate(weaponTemplates[i], default);
-            if (go == null) continue;
-            go.SetActive(false);
-            Host.KeepAcrossLoads(go);
+            if (MakeKeptItem(weaponTemplates[i]) is not { } go) continue;
             var weapon = go.GetComponent<BaseWeapon>();
             weapon?.ResetLevel();
             status.weaponsData[i] = new WeaponsManager.WeaponData { weaponObject = go, baseWeapon = weapon, shopState = ShopManager.eItemShopState.LOCKED };

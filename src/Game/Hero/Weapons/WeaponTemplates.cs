@@ -47,45 +47,35 @@ public static class WeaponTemplates
         Add(MBULLET_B, ctx => Bullet<MBullet>(ctx, MBULLET_B, "Shot/MBullet", 1.4f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR_MED));
         Add(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
         Add(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
-        Add(StartingWeaponStandIn.TEMPLATE, static ctx =>
-        {
-            var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
-            go.AddComponent<StartingWeaponStandIn>();
-            return go;
-        });
+        LightWeaponTemplates.Register(host, replace);
+        Add(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
+    }
+
+    /// <summary>The stand-in with its touch area (a trigger on the map objects' layer) and the weapon's picture, both off until it is touched-only.</summary>
+    private static GameObject BuildStartingWeapon(TemplateContext ctx)
+    {
+        var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
+        go.Layer = Layer("MapObjects");
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.4f, 0.6f);
+        box.Offset = new Vector2(0f, 0.3f);
+        box.IsTrigger = true;
+        var icon = go.AddComponent<SpriteRenderer>();
+        icon.Pivot = new Vector2(0.5f, 0f);
+        icon.Enabled = false;
+        icon.MissingSize = new Vector2(0.26f, 0.12f);
+        var standIn = go.AddComponent<StartingWeaponStandIn>();
+        standIn.area = box;
+        standIn.icon = icon;
+        return go;
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
     public static GameObject BuildMGun(TemplateContext ctx)
     {
-        var go = ctx.Create(MGUN);
-        go.Layer = Layer("NoDamage");
-        var spr = go.AddComponent<SpriteRenderer>();
-        spr.SpriteName = "Weapon/MGun_0";
-        spr.MissingSize = new Vector2(0.26f, 0.12f);
-        var ani = go.AddComponent<SpriteAnimator>();
-        ani.DefaultClip = WeaponMGun.CLIP_SIDE;
-        var rb = go.AddComponent<RigidBody>();
-        rb.BodyType = RigidBodyType.Kinematic;
-        rb.Mass = 1f;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.26f, 0.1f);
-        box.Enabled = false;
-        var audio = go.AddComponent<AudioSource>();
-
-        var muzzle = ctx.Create("ShotStartPoint", go);
-        muzzle.Transform.LocalPosition = new Vector3(0.16f, 0.02f, 0f);
-        var flash = ctx.Create("FireFX", muzzle).AddComponent<SpriteRenderer>();
-        flash.SpriteName = WeaponMGun.FLASH_0;
-        flash.Pivot = new Vector2(0f, 0.5f);
-        flash.SortingLayerName = SortingLayers.Middle;
-        var light = ctx.Create("FireLight", muzzle).AddComponent<SpriteRenderer>();
-        light.SpriteName = "FX/Glow";
-        light.Color = ColorF.FromRgba(0xFFE05AFF);
-        light.SortingLayerName = SortingLayers.Middle;
-
-        var gun = go.AddComponent<WeaponMGun>();
+        var gun = LightWeaponTemplates.Body<WeaponMGun>(ctx, MGUN, "Weapon/MGun_0", WeaponMGun.CLIP_SIDE, new Vector2(0.26f, 0.12f));
+        var muzzle = LightWeaponTemplates.Muzzle(ctx, gun, gun.GameObject, new Vector3(0.16f, 0.02f, 0f), WeaponMGun.FLASH_0, 0xFFE05AFF);
         gun.weaponType = BaseWeapon.eWeaponType.MGUN;
         gun.weaponName = "WEAPON_MGUN";
         gun.techInfo = "WEAPON_MGUN_INFO";
@@ -93,21 +83,14 @@ public static class WeaponTemplates
         gun.shotSound = "soundShoot";
         gun.shotVolume = 0.6f;
         gun.levelsProperties = (BaseWeapon.WeaponProperties[])MGunLevels.Clone();
-        gun.spriteAnim = ani;
-        gun.myRenderer = spr;
-        gun.myRigidbody = rb;
-        gun.myCollider = box;
-        gun.myAudioSource = audio;
-        gun.shotStartPoint = muzzle.Transform;
-        gun.fireFxSprite = flash;
-        gun.fireFXRenderer = flash;
-        gun.fireFXLight = light;
+        gun.shotStartPoint = muzzle;
         gun.Initialize();
-        return go;
+        return gun.GameObject;
     }
 
-    /// <summary>A kinematic trigger bar on the hero's shot layer, with a short trail.</summary>
-    private static T Bullet<T>(TemplateContext ctx, string name, string sprite, float scale, FXManager.eFXType impact, out GameObject go)
+    /// <summary>A kinematic trigger bar on the hero's shot layer, with a short trail for a fading shot.</summary>
+    internal static T Bullet<T>(TemplateContext ctx, string name, string sprite, float scale, FXManager.eFXType impact, out GameObject go,
+        uint trailRgba = 0xFFE05AB0, Vector2? size = null)
         where T : BaseShot, new()
     {
         go = ctx.Create(name);
@@ -117,18 +100,18 @@ public static class WeaponTemplates
         var rb = go.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
         var box = go.AddComponent<BoxCollider>();
-        box.Size = BulletSize;
+        box.Size = size ?? BulletSize;
         box.IsTrigger = true;
         var spr = ctx.Create("Sprite", go).AddComponent<SpriteRenderer>();
         spr.SpriteName = sprite;
-        spr.MissingSize = BulletSize;
+        spr.MissingSize = box.Size;
         spr.SortingLayerName = SortingLayers.Middle;
         var shot = go.AddComponent<T>();
         shot.myRigidbody = rb;
         shot.myCollider = box;
         shot.damageType = Global.eDamageType.BALLISTIC_SHOT;
         shot.impactFX = impact;
-        if (shot is MBullet bullet)
+        if (shot is FadingShot bullet)
         {
             bullet.mySprite = spr;
             var trail = ctx.Create("Trail", go).AddComponent<ParticleSystem>();
@@ -137,8 +120,8 @@ public static class WeaponTemplates
             trail.StartLifetime = 0.12f;
             trail.StartSpeed = 0.05f;
             trail.StartSize = 0.04f * scale;
-            trail.StartColor = ColorF.FromRgba(0xFFE05AB0);
-            trail.EndColor = ColorF.FromRgba(0xFFE05A00);
+            trail.StartColor = ColorF.FromRgba(trailRgba);
+            trail.EndColor = ColorF.FromRgba(trailRgba & 0xFFFFFF00);
             bullet.myTrail = trail;
         }
         return shot;

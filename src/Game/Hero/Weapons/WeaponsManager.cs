@@ -106,7 +106,8 @@ public sealed partial class WeaponsManager : Component
     public void UpdateWeaponPosition()
     {
         if (currentWeaponObject == null) return;
-        var hand = handAttachPoint?.LocalPosition ?? Vector3.Zero;
+        // The hand's place on the hero: its spot on the body's picture, which sits lowered onto the ground on slopes.
+        var hand = handAttachPoint == null ? Vector3.Zero : handAttachPoint.LocalPosition + (handAttachPoint.Parent?.LocalPosition ?? Vector3.Zero);
         var mirror = character != null && character.lookDirection == Global.eDirection.LEFT ? -1f : 1f;
         weaponLocalPosition = new Vector3(hand.X * mirror, hand.Y, -0.05f);
         currentWeaponObject.Transform.LocalPosition = weaponLocalPosition;
@@ -130,7 +131,7 @@ public sealed partial class WeaponsManager : Component
         return true;
     }
 
-    /// <summary>A weapon coupon: the weapon becomes available at level 0; one already owned keeps its level.</summary>
+    /// <summary>A weapon coupon: the weapon becomes available at level 0 (one already owned keeps its level); the mine launcher brings its ammunition and a full magazine.</summary>
     public void SetWeaponAvailable(Type type)
     {
         if (wmStatus == null || !WeaponsManagerStatus.IsType(type)) return;
@@ -138,7 +139,9 @@ public sealed partial class WeaponsManager : Component
         if (data.shopState != ShopState.LOCKED) return;
         data.shopState = ShopState.AVAILABLE;
         SetWeaponLevelInManager(type, 0);
-        // The mine launcher also brings its ammunition (MINES_AMMO and a full magazine) once the gear holder exists.
+        if (type != Type.MINE_LAUNCHER) return;
+        character?.gearsManager?.SetGearAvailable(BaseGear.eGearType.MINES_AMMO);
+        playerStatus?.AddMineLauncherAmmo(playerStatus.maxMineLauncherAmmo);
     }
 
     /// <summary>The weapon's level; MAX_LEVEL when the last level is reached. The shop state never goes down.</summary>

@@ -10,7 +10,7 @@ namespace Korbo.Platform.Rendering;
 /// render texture and shown letterboxed. Full screen is borderless at the display's resolution; Alt+Enter
 /// toggles it; ESC is left to the game.
 /// </summary>
-public sealed class RaylibBackend : IDrawBackend
+public sealed partial class RaylibBackend : IDrawBackend
 {
     private readonly List<Texture2D> _textures = new();
     private readonly RenderTexture2D _picture;
@@ -207,6 +207,7 @@ public sealed class RaylibBackend : IDrawBackend
         Log.Info($"Window closed at {WindowWidth} × {WindowHeight}{(IsFullScreen ? ", full screen" : "")}.");
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
+        ReleaseRuntimeTextures();
         Raylib.UnloadShader(_flash);
         if (_ownsFont) Raylib.UnloadFont(_font);
         Raylib.UnloadRenderTexture(_picture);

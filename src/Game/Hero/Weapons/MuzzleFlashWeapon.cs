@@ -1,0 +1,107 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Rendering;
+
+namespace Korbo.Game.Hero;
+
+/// <summary>
+/// A weapon with a muzzle flash and its light that blink between two images for 0.1 s after each shot, and
+/// with a side clip mirrored by the facing and a front clip.
+/// </summary>
+public abstract class MuzzleFlashWeapon : BaseWeapon
+{
+    public const float FLASH_TIME = 0.1f;
+
+    public SpriteRenderer? fireFxSprite;
+    public SpriteRenderer? fireFXRenderer;
+    /// <summary>The muzzle light: a glow whose alpha and size follow the light's intensity.</summary>
+    public SpriteRenderer? fireFXLight;
+    public float fireFXLightIntensity;
+    public bool fireFxVisible;
+    public float fireFXTimer;
+    public bool fireSprImage;
+    /// <summary>Where shots start, for the weapons that have one.</summary>
+    public Transform? shotStartPoint;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        shotStartPoint = map.Remap(shotStartPoint);
+        fireFxSprite = map.Remap(fireFxSprite);
+        fireFXRenderer = map.Remap(fireFXRenderer);
+        fireFXLight = map.Remap(fireFXLight);
+    }
+
+    public override void Initialize()
+    {
+        if (initialized) return;
+        base.Initialize();
+        ClearFlareFX();
+        fireSprImage = false;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isDropping || isPaused) return;
+        if (fireFxVisible && Time.Time >= fireFXTimer) ClearFlareFX();
+    }
+
+    public override void ClearFlareFX()
+    {
+        if (fireFXRenderer != null) fireFXRenderer.Enabled = false;
+        if (fireFXLight != null) fireFXLight.Enabled = false;
+        fireFxVisible = false;
+    }
+
+    /// <summary>The flash for 0.1 s: image 0 with light 8, then image 1 with light 4, alternating shot by shot.</summary>
+    protected void ShowFlash(string image0, string image1)
+    {
+        fireFXTimer = Time.Time + FLASH_TIME;
+        if (fireFXRenderer != null) fireFXRenderer.Enabled = true;
+        if (fireFXLight != null) fireFXLight.Enabled = true;
+        fireFxVisible = true;
+        if (fireFxSprite != null) fireFxSprite.SpriteName = fireSprImage ? image1 : image0;
+        SetLightIntensity(fireSprImage ? 4f : 8f);
+        fireSprImage = !fireSprImage;
+    }
+
+    /// <summary>On a change of facing: the side clip (mirrored to the left) or the front clip.</summary>
+    protected void PlayFacingClip(string side, string front)
+    {
+        if (lookDirection == lastLookDirection) return;
+        lastLookDirection = lookDirection;
+        switch (lookDirection)
+        {
+            case Global.eDirection.RIGHT:
+                Play(side, 1f);
+                break;
+            case Global.eDirection.LEFT:
+                Play(side, -1f);
+                break;
+            case Global.eDirection.FRONT:
+            case Global.eDirection.BACK:
+                Play(front, 1f);
+                break;
+        }
+    }
+
+    /// <summary>The facing of a throw or shot: the hero's, or the weapon's copy without a hero.</summary>
+    protected Global.eDirection ShotFacing => character?.lookDirection ?? lookDirection;
+
+    private void Play(string clip, float scaleX)
+    {
+        spriteAnim?.Play(clip);
+        Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+    }
+
+    private void SetLightIntensity(float intensity)
+    {
+        fireFXLightIntensity = intensity;
+        if (fireFXLight == null) return;
+        fireFXLight.Color = fireFXLight.Color.WithAlpha(intensity / 8f * 0.6f);
+        var s = 0.5f + intensity / 16f;
+        fireFXLight.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Game.Interface;
+using Korbo.Platform;
+
+namespace Korbo.Game.Story;
+
+/// <summary>
+/// A tutorial sign placed relative to the HUD: shown until the player has held one of its buttons long enough
+/// (held time adds up over separate presses), then it blinks for a while and is done.
+/// </summary>
+public sealed class TutorialInteractiveSign : Component
+{
+    public enum eSignState { NONE = 0, HIDDEN = 1, SHOWING = 2, FADING = 3, FINISHED = 4 }
+
+    public eSignState currentState;
+    public GameInputManager.eButtonType button_1, button_2;
+    public GameObject? contentHolder;
+    public Vector2 cameraOffset;
+    public float holdButtonTime = 1f, fadeTime = 1f, blinkSpeed = 0.1f;
+    public float timer, fadingTimer;
+    public bool isPaused;
+
+    public bool isFinished => currentState == eSignState.FINISHED;
+
+    protected override void OnCloned(CloneMap map) => contentHolder = map.Remap(contentHolder);
+
+    protected override void Start()
+    {
+        var hud = HUDManager.instance.Transform.Position;
+        Transform.Position = new Vector3(hud.X + cameraOffset.X, hud.Y + cameraOffset.Y, Transform.Position.Z);
+    }
+
+    public void Show() => SetCurrentState(eSignState.SHOWING);
+
+    public void Hide() => SetCurrentState(eSignState.HIDDEN);
+
+    public void SetCurrentState(eSignState state)
+    {
+        currentState = state;
+        switch (state)
+        {
+            case eSignState.HIDDEN:
+            case eSignState.FINISHED:
+                contentHolder?.SetActive(false);
+                break;
+            case eSignState.SHOWING:
+                contentHolder?.SetActive(true);
+                break;
+            case eSignState.FADING:
+                timer = 0f;
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (isPaused) return;
+        var dt = Time.DeltaTime;
+        switch (currentState)
+        {
+            case eSignState.SHOWING:
+                var button = button_1 != GameInputManager.eButtonType.NONE ? button_1 : button_2;
+                if (button == GameInputManager.eButtonType.NONE || !GameInputManager.instance.GetButton(button)) break;
+                timer += dt;
+                if (timer >= holdButtonTime) SetCurrentState(eSignState.FADING);
+                break;
+            case eSignState.FADING:
+                timer += dt;
+                if (timer >= blinkSpeed)
+                {
+                    timer = 0f;
+                    contentHolder?.SetActive(!contentHolder.ActiveSelf);
+                }
+                fadingTimer += dt;
+                if (fadingTimer >= fadeTime) SetCurrentState(eSignState.FINISHED);
+                break;
+        }
+    }
+
+    public override bool ReceiveMessage(string name, in MessageArg arg)
+    {
+        switch (name)
+        {
+            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
+            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
+            default: return false;
+        }
+    }
+}

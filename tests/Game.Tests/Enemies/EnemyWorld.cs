@@ -1,0 +1,74 @@
+using System.Numerics;
+using Korbo.Game.Enemies;
+using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Game.Tests.Combat;
+using Korbo.Game.Tests.Hero;
+using Korbo.Game.World;
+using Korbo.Platform;
+
+namespace Korbo.Game.Tests.Enemies;
+
+/// <summary>
+/// The combat world (<see cref="CombatWorld"/>: floor top y = 0.8, a slope wall face at x = 8, the hero at
+/// x = 2) with the enemies' templates. The hero's body gets a hit interface that records what reaches it.
+/// </summary>
+internal sealed class EnemyWorld : IDisposable
+{
+    public const float Floor = HeroWorld.FloorTop;
+
+    public EnemyWorld(Vector2? heroAt = null)
+    {
+        C = new CombatWorld(heroAt);
+        // The hero's own hit interface only records here, so the senders' timing is seen without his immunity.
+        var hit = Hero.GameObject.GetComponent<HitInterface>() ?? Hero.GameObject.AddComponent<HitInterface>();
+        hit.SetAllFactors(1f);
+        hit.sendDamageDelegate = (v, _, _, _) => HeroDamage.Add(v);
+    }
+
+    public CombatWorld C { get; }
+    public Host Host => C.Host;
+    public Character Hero => C.W.Hero;
+    public Player.StatusData Status => C.W.Status;
+    public List<float> HeroDamage { get; } = new();
+
+    /// <summary>A skull from its template with its feet at the point; <paramref name="still"/> keeps it standing where it is.</summary>
+    public EnemySkully Skully(float x, float y = Floor, bool still = true, bool active = true)
+    {
+        var s = Host.Instantiate(EnemyTemplates.SKULLY, new Vector3(x, y, 0f), null, C.Container.Transform)!.GetComponent<EnemySkully>()!;
+        if (still)
+        {
+            s.movementMods.speed = 0f;
+            s.movementMods.maxDetectDistance = 0f;
+            s.shootEnabled = false;
+        }
+        if (active) Frames(12);
+        return s;
+    }
+
+    /// <summary>An enemy of any kind from its template with its feet at the point, in the scene container.</summary>
+    public T Spawn<T>(string template, float x, float y = Floor) where T : Enemy =>
+        Host.Instantiate(template, new Vector3(x, y, 0f), null, C.Container.Transform)!.GetComponent<T>()!;
+
+    /// <summary>A machine-gun bullet flying right into the point from half a unit to its left.</summary>
+    public MBullet ShootAt(Vector2 point, float damage, bool multipleHit = false)
+    {
+        var shot = C.Shot<MBullet>(WeaponTemplates.MBULLET_A, point - new Vector2(0.5f, 0f), new Vector2(8f, 0f), damage);
+        shot.multipleHit = multipleHit;
+        return shot;
+    }
+
+    public MBullet ShootAt(Enemy e, float damage, bool multipleHit = false) => ShootAt(e.Transform.Position2D + new Vector2(0f, 0.17f), damage, multipleHit);
+
+    public int Count<T>() where T : class => C.Count<T>();
+
+    public List<T> All<T>() where T : class => C.All<T>();
+
+    public int GemCredit() => All<BaseItem>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => C.Seconds(s);
+
+    public void Dispose() => C.Dispose();
+}
