@@ -22,6 +22,8 @@ public static partial class ArsenalTemplates
         }
         Add(FLAMER, BuildFlamer);
         Add(FIREBALL, BuildFireBall);
+        Add(DEFLEKTOR, BuildDeflektor);
+        Add(DEFLEKTOR_SHOT, BuildDeflektorShot);
     }
 
     internal static int Layer(string name) => GearTemplates.Layer(name);
