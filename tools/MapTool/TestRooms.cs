@@ -95,6 +95,7 @@ public static class TestRooms
             // The heavier weapons in zone 1, where the skulls are to try them on.
             + WeaponStandIn(61, "FLAMER", 2720)
             + WeaponStandIn(62, "DEFLEKTOR", 3100)
+            + WeaponStandIn(63, "THE_BROOM", 3180)
             + """
               <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
                <point/>

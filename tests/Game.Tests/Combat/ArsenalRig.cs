@@ -11,9 +11,9 @@ namespace Korbo.Game.Tests.Combat;
 /// </summary>
 internal sealed class ArsenalRig : IDisposable
 {
-    public ArsenalRig(System.Numerics.Vector2? start = null)
+    public ArsenalRig(System.Numerics.Vector2? start = null, bool drawn = false, int suit = 0)
     {
-        W = new CombatWorld(start);
+        W = new CombatWorld(start, drawn: drawn, suit: suit);
         Audio = AudioSystem.CreateSilent();
         Audio.Install(W.Host);
         Level = W.Host.CreateObject("LevelManager").AddComponent<LevelManager>();

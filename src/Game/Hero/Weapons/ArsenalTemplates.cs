@@ -24,6 +24,8 @@ public static partial class ArsenalTemplates
         Add(FIREBALL, BuildFireBall);
         Add(DEFLEKTOR, BuildDeflektor);
         Add(DEFLEKTOR_SHOT, BuildDeflektorShot);
+        Add(THE_BROOM, BuildTheBroom);
+        Add(BROOM_SWEEP, BuildBroomSweep);
     }
 
     internal static int Layer(string name) => GearTemplates.Layer(name);
