@@ -22,12 +22,16 @@ internal static class ArtGenerator
         ArsenalArt.Add(atlas);
         HeavyArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
+        EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        OptionsArt.Add(atlas);
+        TitleBgArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         WorldArt.Add(atlas);
+        DoorArt.Add(atlas);
         StatsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];

@@ -119,14 +119,14 @@ internal static class StatsArt
         const int size = 128;
         var image = new RgbaImage(size, size);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            // Two bands per period along x + y, a cosine bump each, so the pattern wraps at the edges.
-            float t = (x + y) % size / (float)size;
-            float band = MathF.Max(0f, MathF.Cos(t * MathF.PI * 4f));
-            byte a = (byte)(band * band * 0x70);
-            image.SetPixel(x, y, Palette.WithAlpha(Palette.Shine, a));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                // Two bands per period along x + y, a cosine bump each, so the pattern wraps at the edges.
+                float t = (x + y) % size / (float)size;
+                float band = MathF.Max(0f, MathF.Cos(t * MathF.PI * 4f));
+                byte a = (byte)(band * band * 0x70);
+                image.SetPixel(x, y, Palette.WithAlpha(Palette.Shine, a));
+            }
         return image;
     }
 }

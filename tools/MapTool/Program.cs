@@ -20,7 +20,7 @@ public static class Program
           texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
-          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones and validate)
+          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones, texture, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
 
@@ -69,6 +69,7 @@ public static class Program
             string[] rooms = [Path.Combine(maps, "TestRoom_1.tmx"), Path.Combine(maps, "TestRoom_2.tmx")];
             int rc = Run("zones", root, rooms, output, errors);
             if (rc == 0) rc = Run("texture", root, rooms, output, errors);
+            if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
         }
         if (files.Count == 0)

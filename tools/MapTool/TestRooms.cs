@@ -112,13 +112,27 @@ public static class TestRooms
               </object>
 
             """
+            // A villager waiting on the second hill's top, with a short conversation.
+            + """
+              <object id="19" name="NPC_Villager" class="Npc" x="780" y="760">
+               <properties>
+                <property name="Npc.currentBehaviour" propertytype="eNPCBehaviour" value="WAITING"/>
+                <property name="Dialog.XMLConversation" value="Dialogs/TestRoom_Villager"/>
+               </properties>
+               <point/>
+              </object>
+
+            """
             + Skully(11, "Skully_A", x: 3300, floorY: 840, zone: 1)
             + Skully(12, "Skully_B", x: 3700, floorY: 840, zone: 1)
             + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
             // A save point beside the start; a door pair under the ledge of zone 0 and at the left of zone 1; a rock to carry in zone 1.
             + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
-            + Door(14, 15, zone: 0, x: 1900, floorY: 840)
-            + Door(15, 14, zone: 1, x: 2640, floorY: 840)
+            + Door(14, 15, zone: 0, x: 1900, floorY: 840, persistentId: 0)
+            + Door(15, 14, zone: 1, x: 2640, floorY: 840, persistentId: 1)
+            // Among the skulls of zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
+            + Door(22, 23, zone: 1, x: 3400, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
+            + Door(23, 22, zone: 1, x: 3600, floorY: 840, persistentId: 3, kind: "TempleDoor")
             + $"""
               <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
                <point/>
@@ -138,12 +152,13 @@ public static class TestRooms
             """;
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
-            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0);
+            + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0)
+            + Enemy(8, "RhinoFrog_Ledge", "Enemy_RhinoFrog", x: 1040, floorY: 400, ("movementMods.maxDistance", "float", "1.6"));
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 67, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 8, room2));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
@@ -165,6 +180,16 @@ public static class TestRooms
            <properties>
             <property name="mapZoneID" type="int" value="{zone}"/>
         {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>An enemy of a template class standing on the floor at (x, floorY) in zone 0, with extra properties (name, type, value).</summary>
+    static string Enemy(int id, string name, string template, int x, int floorY, params (string Name, string Type, string Value)[] props) => $"""
+          <object id="{id}" name="{name}" class="{template}" x="{x}" y="{floorY}">
+           <properties>
+        {string.Concat(props.Select(p => $"    <property name=\"{p.Name}\" type=\"{p.Type}\" value=\"{p.Value}\"/>\n"))}   </properties>
            <point/>
           </object>
 
@@ -211,13 +236,14 @@ public static class TestRooms
 
         """;
 
-    /// <summary>An open door standing on the floor at (x, floorY), linked to another door of the map.</summary>
-    static string Door(int id, int linked, int zone, int x, int floorY) => $"""
-          <object id="{id}" name="Door_{id}" class="Door" x="{x}" y="{floorY}">
+    /// <summary>A door of a kind standing on the floor at (x, floorY), linked to another door of the map, its state remembered.</summary>
+    static string Door(int id, int linked, int zone, int x, int floorY, int persistentId, string kind = "Door", string state = "OPEN") => $"""
+          <object id="{id}" name="{kind}_{id}" class="{kind}" x="{x}" y="{floorY}">
            <properties>
-            <property name="Door.linkedDoor" type="object" value="{linked}"/>
-            <property name="Door.mapZoneID" type="int" value="{zone}"/>
-            <property name="Door.currentState" propertytype="eItemState" value="OPEN"/>
+            <property name="{kind}.linkedDoor" type="object" value="{linked}"/>
+            <property name="{kind}.mapZoneID" type="int" value="{zone}"/>
+            <property name="{kind}.currentState" propertytype="eItemState" value="{state}"/>
+            <property name="PersistentState.objectID" type="int" value="{persistentId}"/>
            </properties>
            <point/>
           </object>
@@ -354,6 +380,8 @@ public static class TestRooms
         // Landings under the rails for the gallery's visitors.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 12, 5, 18, 5, TileIds.ROCK);
         c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
+        // A low wall at the right end of the upper landing turns the rhino frog.
+        c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         return c;
     }
 

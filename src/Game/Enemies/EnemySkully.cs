@@ -91,36 +91,19 @@ public class EnemySkully : Enemy
         lastLookDirection = Global.eDirection.NONE;
         currentStepTimer = SPAWN_TIME;
         minWalkTimer = 0f;
-        if (myRenderer != null) myRenderer.Enabled = false;
-        // A skull placed in a map that is loaded directly starts before the effects are: it appears without one.
-        var p = Transform.Position;
-        if (FXManager.initialized) FXManager.SpawnFX(spawnFX, new Vector3(p.X, p.Y, p.Z - 0.05f));
+        BeginSpawning();
     }
 
     protected override void Update()
     {
         if (isPaused) return;
         base.Update();
-        switch (currentState)
-        {
-            case eState.SPAWNING:
-                currentStepTimer -= Time.DeltaTime;
-                if (currentStepTimer > 0f) break;
-                if (myRenderer != null) myRenderer.Enabled = true;
-                currentState = eState.ACTIVE;
-                StartRandomStand();
-                break;
-            case eState.ACTIVE:
-                UpdateActive();
-                break;
-            case eState.HIT:
-                UpdateActive();
-                if (!isFlashing) currentState = eState.ACTIVE;
-                break;
-        }
+        UpdateLifeState(ref currentStepTimer);
     }
 
-    private void UpdateActive()
+    protected override void OnSpawned() => StartRandomStand();
+
+    protected override void UpdateActive()
     {
         UpdateGroundedState();
         ManageAI();
@@ -151,20 +134,7 @@ public class EnemySkully : Enemy
         myRigidbody.Velocity = appliedVelocity;
     }
 
-    public void UpdateGroundedState()
-    {
-        if (currentAction == eAction.JUMPING && currentStepTimer > 0f)
-        {
-            isGrounded = false;
-        }
-        else if (myGroundChecker != null)
-        {
-            myGroundChecker.UpdateState();
-            isGrounded = myGroundChecker.isGrounded || myGroundChecker.isOverEnemy;
-        }
-        // No friction in the air, so the skull slides off walls instead of sticking to them.
-        if (myCollider != null) myCollider.Friction = isGrounded ? normalFriction : 0f;
-    }
+    public void UpdateGroundedState() => isGrounded = UpdateGroundedFriction(currentAction == eAction.JUMPING && currentStepTimer > 0f, isGrounded, myCollider, normalFriction);
 
     public void ManageAI()
     {

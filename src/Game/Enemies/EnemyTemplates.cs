@@ -52,11 +52,11 @@ public static class EnemyTemplates
         Add(SKULLY_SHOT, BuildSkullyShot);
         Add(GENERATOR, ctx => BuildGenerator<Generator>(ctx, GENERATOR));
         Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
-        LootPickupStandIn.Register(host, replace);
+        EnemyKindTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 
-    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
+    internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
     /// <summary>A kinematic box on the enemies' layer, pivot at its feet, with a hit interface that takes every damage type in full.</summary>
     public static GameObject BuildStandInTarget(TemplateContext ctx)
@@ -159,7 +159,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static ObstacleChecker.AreaSet Boxes(Vector2 side, float sideX, float sideY, float up, float down) => new()
+    internal static ObstacleChecker.AreaSet Boxes(Vector2 side, float sideX, float sideY, float up, float down) => new()
     {
         areaLeft = new ObstacleChecker.Area { size = side, position = new Vector2(-sideX, sideY) },
         areaRight = new ObstacleChecker.Area { size = side, position = new Vector2(sideX, sideY) },

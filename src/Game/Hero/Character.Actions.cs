@@ -80,10 +80,10 @@ public sealed partial class Character
         if (weaponsManager?.wmStatus is { } weapons) weapons.weaponVisible = true;
     }
 
-    // Levers and switches answer these messages on the trigger's object or above it.
-    public void SwitchLever() => specialActionsManager?.currentLever?.SendMessageUpwards("SwitchOnLever");
+    // The probe finds the trigger; the lever or switch is on it or above it.
+    public void SwitchLever() => specialActionsManager?.currentLever?.GetComponentInParent<Lever>()?.SwitchOnLever();
 
-    public void SwitchSimpleSwitch() => specialActionsManager?.currentSimpleSwitch?.SendMessageUpwards("Switch", true);
+    public void SwitchSimpleSwitch() => specialActionsManager?.currentSimpleSwitch?.GetComponentInParent<SimpleSwitch>()?.Switch(true);
 
     /// <summary>A ready save point refills health and jetpack and saves; the point shows the result when the write is done.</summary>
     public void SaveGame()

@@ -13,6 +13,9 @@ namespace Korbo.Game.World;
 public sealed class MapValidator
 {
     public const int MaxPersistentId = 2047;
+
+    /// <summary>The persistent id of an object, as the map sets it on the object's persistent state.</summary>
+    public const string PersistentIdField = "PersistentState.objectID";
     public const string StartPointName = "KorboStartPoint";
 
     readonly string _contentRoot;
@@ -286,18 +289,18 @@ public sealed class MapValidator
                     fault($"{who}: {name} {p.IntValue} is not a zone of this map (zonesCount {doc.Zones.Count})");
 
             // Persistent ids.
-            int pid = FindInt(flat, "persistent.id") ?? -1;
-            bool hasPersistent = pid >= 0 || flat.Any(f => IsField(f.Name, "persistent") || f.Name.Contains("persistent.", StringComparison.Ordinal));
-            if (FindInt(flat, "persistent.id") is int id)
+            int? pid = FindInt(flat, PersistentIdField);
+            bool hasPersistent = pid is not null;
+            if (pid is int id)
             {
                 if (id < 0 || id > MaxPersistentId)
                     fault($"{who}: persistent id {id} is outside 0 to {MaxPersistentId}");
-                else if (persistentIds.TryGetValue(id, out var other) && !(IsShared(flat) && IsShared(Flatten(other.Properties))))
-                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}' (mark both persistent.shared to share it)");
+                else if (persistentIds.TryGetValue(id, out var other))
+                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}'");
                 else
-                    persistentIds.TryAdd(id, o);
+                    persistentIds.Add(id, o);
             }
-            if (o.Class is "WallBreaker" or "SecretMarker" && FindInt(flat, "persistent.id") is null)
+            if (o.Class is "WallBreaker" or "SecretMarker" && pid is null)
                 fault($"{who}: a {o.Class} needs a persistent id");
             if (o.Class == "Dialog" && FindBool(flat, "enablePersitentState") == true && !hasPersistent)
                 fault($"{who}: a Dialog with enablePersitentState needs a persistent state");
@@ -447,8 +450,6 @@ public sealed class MapValidator
 
     static bool? FindBool(List<(string Name, MapProperty P)> flat, string field) =>
         Find(flat, field) is { Type: MapProperty.Kind.Bool } p ? p.BoolValue : null;
-
-    static bool IsShared(List<(string Name, MapProperty P)> flat) => FindBool(flat, "persistent.shared") == true;
 
     /// <summary>The ids of a "persistentIdsUsed" value: numbers separated by commas.</summary>
     public static SortedSet<int> ParseIdList(string text)

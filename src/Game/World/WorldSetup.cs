@@ -33,6 +33,7 @@ public static class WorldSetup
         });
         t.Register(BGCameraControl.TEMPLATE, ctx => GameTemplates.One<BGCameraControl>(GameTemplates.Cam(ctx, "BG Camera", CameraDepth.Background, CameraLayers.Background)));
         WorldTemplates.Register(host);
+        ObjectTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         host.Scenes.SceneLoaded += (scene, _) =>
         {

@@ -27,6 +27,7 @@ internal sealed class CombatWorld : IDisposable
             WeaponTemplates.Register(host);
             GearTemplates.Register(host);
             EnemyTemplates.Register(host);
+            Korbo.Game.World.ObjectTemplates.Register(host);
         });
         Container = Host.CreateObject(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
         if (initialize) Initialize();

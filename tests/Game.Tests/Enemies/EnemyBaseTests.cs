@@ -99,7 +99,7 @@ public sealed class EnemyBaseTests
         var s = w.Skully(5f);
         var states = new List<State>();
         var exp0 = w.Status.exp;
-        string Snapshot() => $"loot={w.Count<LootPickupStandIn>()},exp={w.Status.exp - exp0}";
+        string Snapshot() => $"loot={w.Count<BaseItem>()},exp={w.Status.exp - exp0}";
         var spawner = w.Host.CreateObject("Spawner").AddComponent<ChainProbe>();
         var target = w.Host.CreateObject("Door").AddComponent<ChainProbe>();
         spawner.snapshot = target.snapshot = Snapshot;
@@ -152,7 +152,7 @@ public sealed class EnemyBaseTests
         s.AutodestroyEnemy();
         w.Frames(2);
         Assert.False(s.IsAlive);
-        Assert.Equal(0, w.Count<LootPickupStandIn>());
+        Assert.Equal(0, w.Count<BaseItem>());
         Assert.Equal(exp0, w.Status.exp);
         Assert.Equal(Global.eItemState.NONE, GameState.instance.currentMapProps.persistentStates[78]);
     }

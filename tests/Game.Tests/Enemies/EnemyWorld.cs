@@ -46,6 +46,10 @@ internal sealed class EnemyWorld : IDisposable
         return s;
     }
 
+    /// <summary>An enemy of any kind from its template with its feet at the point, in the scene container.</summary>
+    public T Spawn<T>(string template, float x, float y = Floor) where T : Enemy =>
+        Host.Instantiate(template, new Vector3(x, y, 0f), null, C.Container.Transform)!.GetComponent<T>()!;
+
     /// <summary>A machine-gun bullet flying right into the point from half a unit to its left.</summary>
     public MBullet ShootAt(Vector2 point, float damage, bool multipleHit = false)
     {
@@ -60,7 +64,7 @@ internal sealed class EnemyWorld : IDisposable
 
     public List<T> All<T>() where T : class => C.All<T>();
 
-    public int GemCredit() => All<LootPickupStandIn>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
+    public int GemCredit() => All<BaseItem>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
 
     public void Frames(int n) => Host.RunFrames(n);
 

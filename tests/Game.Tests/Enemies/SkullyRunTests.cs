@@ -54,7 +54,7 @@ public sealed class SkullyRunTests
         Assert.Equal(Global.eItemState.DESTROYED, GameState.instance.currentMapProps.persistentStates[0]);
         Assert.True(status.exp > exp0, $"exp {status.exp} from {exp0}");
         while (host.Time.Time < t0 + 9.5f) host.Step();
-        var left = new List<LootPickupStandIn>();
+        var left = new List<BaseItem>();
         host.FindAll(left);
         Assert.True(status.credit >= credit0 + EnemyTemplates.SkullyStatus.creditPoints, $"credit {status.credit} from {credit0}, hero {hero.Transform.Position2D} {PlayersManager.instance.player1.mainState}, left {string.Join(";", left.Select(l => l.Transform.Position2D))}");
 

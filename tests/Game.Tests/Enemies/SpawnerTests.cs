@@ -36,16 +36,16 @@ public sealed class SpawnerTests
         var finished = -1;
         for (var f = 1; f <= 120 && finished < 0; f++)
         {
-            var before = w.Count<LootPickupStandIn>();
+            var before = w.Count<BaseItem>();
             w.Frames(1);
-            if (w.Count<LootPickupStandIn>() > before) spawnFrames.Add(f);
+            if (w.Count<BaseItem>() > before) spawnFrames.Add(f);
             if (g.currentState == GState.FINISHED) finished = f;
         }
         // 0.1 s of 1/60 s frames runs out on the 7th (the float sum stays a hair short at the 6th); the first
         // spawn comes in the frame after, then one every 30 frames, and FINISHED one spawn delay after the last.
         Assert.Equal(new[] { 8, 38, 68 }, spawnFrames);
         Assert.Equal(98, finished);
-        var xs = w.All<LootPickupStandIn>().Select(p => MathF.Round(p.Transform.Position.X, 1)).Order().ToArray();
+        var xs = w.All<BaseItem>().Select(p => MathF.Round(p.Transform.Position.X, 1)).Order().ToArray();
         Assert.Equal(new[] { 15f, 16f, 17f }, xs);
     }
 

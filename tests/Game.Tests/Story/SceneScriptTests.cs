@@ -16,7 +16,7 @@ namespace Korbo.Game.Tests.Story;
 /// <summary>The scene-script pattern in "TestRoom_1", loaded by the real map loader and played on the real physics.</summary>
 public class SceneScriptTests
 {
-    private static (Host host, ScriptedInputDevices keys) Room()
+    internal static (Host host, ScriptedInputDevices keys) Room()
     {
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
@@ -30,7 +30,26 @@ public class SceneScriptTests
         return (host, keys);
     }
 
-    private static int Key(string action)
+    /// <summary>
+    /// Presses ACCEPT every 2 s until the conversation ends (at most ten times); <paramref name="between"/> runs
+    /// before each press while it plays. The frame it ends in is the last one run.
+    /// </summary>
+    internal static void ConfirmToTheEnd(Host host, ScriptedInputDevices keys, Dialog dialog, Action? between = null)
+    {
+        var accept = Key("Accept");
+        for (var presses = 0; presses < 10 && dialog.oneActiveDialog; presses++)
+        {
+            TestGame.Seconds(host, 2f);
+            between?.Invoke();
+            keys.PressKey(accept);
+            host.Step();
+            keys.ReleaseKey(accept);
+            if (dialog.oneActiveDialog) host.Step();
+        }
+        Assert.False(dialog.oneActiveDialog);
+    }
+
+    internal static int Key(string action)
     {
         Assert.True(GameActions.Set.TryFind(action, out var a, out var side));
         return GameActions.Set.FirstKeyboardKey(a.Id, side);
@@ -66,16 +85,7 @@ public class SceneScriptTests
         var cam = GameCameraControl.instance.Transform.Position;
         Assert.True(cam.X < 16f, $"camera at {cam}");
 
-        var accept = Key("Accept");
-        for (var presses = 0; presses < 10 && dialog.oneActiveDialog; presses++)
-        {
-            TestGame.Seconds(host, 2f);
-            keys.PressKey(accept);
-            host.Step();
-            keys.ReleaseKey(accept);
-            host.Step();
-        }
-        Assert.False(dialog.oneActiveDialog);
+        ConfirmToTheEnd(host, keys, dialog);
         Assert.False(script.isSequenceActive);
         Assert.Equal(TestRoomScript.eSequenceID.NONE, script.currentSequence);
         Assert.Equal(1, recorder.Count("OnSequenceEnd"));

@@ -187,6 +187,29 @@ public class GameWindowTests
         Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
 
+    [GameWindowFact]
+    public void The_game_options_page_shows_the_music_volume_as_eight_lit_segments_of_ten()
+    {
+        // The title is up about 7.5 s in: OPTIONS, accept.
+        var img = RunGame(660, null, "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
+        // The music bar's segments are 30 px apart from x 665 on the row at y 225; the default volume is 0.8.
+        var (r, g, b) = Average(img, 672, 220, 10);
+        Assert.True(g > 0.5f && g > r && g > b, $"the first segment is not lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 912, 220, 10);
+        Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the ninth segment is lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
+    [GameWindowFact]
+    public void The_title_shows_its_night_picture_behind_the_menu()
+    {
+        var img = RunGame(600, null);
+        // The violet middle band of the picture, right of the buttons, and the dark ridges along the bottom.
+        var (r, g, b) = Average(img, 1100, 420, 30);
+        Assert.True(b > g + 0.05f && r > g, $"no violet band: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 60, 660, 20);
+        Assert.True(b > r && b < 0.5f && r < 0.4f, $"no ridge at the bottom: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
     /// <summary>Pixels near a colour, each channel within 40.</summary>
     private static int Near(RgbaImage img, uint rgb, int x0, int y0, int w, int h)
     {

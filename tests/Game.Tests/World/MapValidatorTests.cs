@@ -46,9 +46,7 @@ public sealed class MapValidatorTests : IDisposable
            <properties>
             <property name="Door.linkedDoor" type="object" value="{LINK}"/>
             <property name="Door.mapZoneID" type="int" value="{ZONE}"/>
-            <property name="persistent" type="class" propertytype="PersistentState">
-             <properties><property name="id" type="int" value="{PID}"/></properties>
-            </property>
+            <property name="PersistentState.objectID" type="int" value="{PID}"/>
            </properties>
           </object>
         """;

@@ -165,13 +165,43 @@ public sealed partial class GameState : Component
         };
     }
 
-    /// <summary>Every stored screen size ends with zoom 1 and the "FIT VISIBLE" override.</summary>
+    /// <summary>
+    /// Applies the video options at zoom 1: the screen size (STRETCH fits the picture to the window, "FIT
+    /// VISIBLE"; ZOOM X1 to X3 show it at that whole pixel scale), the filter, and a changed screen mode.
+    /// </summary>
     public void SetupCurrentVideoMode()
     {
         if (resolOverride.Length < 2) CreateResolutionOverrides();
         zoomFactor = 1;
-        UpdateMainCamera(resolOverride[1]);
+        UpdateMainCamera(ScreenSizeOverride(gameOptions.screenSize));
         ApplyFilterMode();
+        ApplyScreenMode();
+    }
+
+    private NamedResolutionOverride ScreenSizeOverride(Global.eScreenSize size) => size switch
+    {
+        Global.eScreenSize.ZOOM_1X => new("ZOOM X1", new ResolutionOverride("*", ScaleMode.Pixel1)),
+        Global.eScreenSize.ZOOM_2X => new("ZOOM X2", new ResolutionOverride("*", ScaleMode.Pixel2)),
+        Global.eScreenSize.ZOOM_3X => new("ZOOM X3", new ResolutionOverride("*", ScaleMode.Pixel3)),
+        _ => resolOverride[1],
+    };
+
+    /// <summary>The screen mode last applied; the first call only notes it (the window the game opens with is the host's).</summary>
+    public Global.eScreenMode? appliedScreenMode;
+
+    /// <summary>Full screen or a window at the picture's size, when the mode changed since it was last applied.</summary>
+    private void ApplyScreenMode()
+    {
+        var mode = gameOptions.screenMode;
+        if (appliedScreenMode == mode) return;
+        var first = appliedScreenMode == null;
+        appliedScreenMode = mode;
+        if (first) return;
+        var full = mode == Global.eScreenMode.FULLSCREEN;
+        var screen = GameScreen.Of(Host);
+        var size = full ? screen.display : new GameScreen.Resolution(ViewMath.ReferenceWidth, ViewMath.ReferenceHeight);
+        screen.SetResolution(size.width, size.height, full);
+        (Host.Renderer as RenderSystem)?.SetVideoMode(full, size.width, size.height);
     }
 
     public void UpdateMainCamera(NamedResolutionOverride over)

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Game.Tests.Hero;
+using Korbo.Game.World;
+using Korbo.Platform;
+
+namespace Korbo.Game.Tests.World;
+
+/// <summary>
+/// The hero's world (<see cref="HeroWorld"/>: floor top y = 0.8, the hero at x = 2) with the world's templates
+/// (doors, levers, switches, pickups, breakables), a scene container, and the effect service started.
+/// </summary>
+internal sealed class ObjectWorld : IDisposable
+{
+    public const float Floor = HeroWorld.FloorTop;
+
+    public ObjectWorld(Vector2? heroAt = null)
+    {
+        W = new HeroWorld(heroAt, register: static host =>
+        {
+            CombatTemplates.Register(host);
+            WorldTemplates.Register(host);
+            ObjectTemplates.Register(host);
+        });
+        Container = Host.CreateObject(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
+        FXManager.InitializeStaticData();
+        BaseShot.InitializeStaticData();
+    }
+
+    private int _placed;
+
+    public HeroWorld W { get; }
+    public Host Host => W.Host;
+    public SceneContainer Container { get; }
+
+    /// <summary>An object from its template standing at (x, y), with <paramref name="setup"/> applied before it wakes, as a map sets fields.</summary>
+    public T Place<T>(string template, float x, float y = Floor, Action<GameObject>? setup = null) where T : class
+    {
+        var name = template + "#" + _placed++;
+        Host.Templates.Register(name, ctx =>
+        {
+            var go = ctx.Instantiate(template)!;
+            setup?.Invoke(go);
+            return go;
+        });
+        var obj = Host.Instantiate(name, new Vector3(x, y, 0f), null, Container.Transform)!;
+        return obj.GetComponent<T>() ?? obj.GetComponentInChildren<T>(true)!;
+    }
+
+    /// <summary>A closed door far from the hero, the usual target of the network.</summary>
+    public Door ClosedDoor(float x) => Place<Door>(nameof(Door), x, setup: go => go.GetComponent<Door>()!.currentState = Global.eItemState.CLOSED);
+
+    public List<T> All<T>() where T : class
+    {
+        var list = new List<T>();
+        Host.FindAll(list);
+        return list;
+    }
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => W.Seconds(s);
+
+    public void Dispose() => W.Dispose();
+}
