@@ -20,6 +20,7 @@ internal static class ArtGenerator
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
         ArsenalArt.Add(atlas);
+        HeavyArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);

@@ -95,6 +95,10 @@ public static class TestRooms
             + WeaponStandIn(27, "BOUNCER", 1220)
             + WeaponStandIn(28, "RAYGUN", 1820)
             + WeaponStandIn(29, "SHURIKENS", 2080)
+            // The heavier weapons in zone 1, where the skulls are to try them on.
+            + WeaponStandIn(61, "FLAMER", 2720)
+            + WeaponStandIn(62, "DEFLEKTOR", 3100)
+            + WeaponStandIn(63, "THE_BROOM", 3180)
             + """
               <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
                <point/>
@@ -156,7 +160,7 @@ public static class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 31, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 67, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 

@@ -23,7 +23,7 @@ public class MainMenuBGCloud : Component
         Transform.Position = currentPostition;
     }
 
-    private float NewHeight() => startPosition.Y + ((float)(random ?? Random.Shared).NextDouble() * 2f - 1f) * maxYOffset;
+    private float NewHeight() => startPosition.Y + ((random is null ? Host.Random.Value() : (float)random.NextDouble()) * 2f - 1f) * maxYOffset;
 
     protected override void Update()
     {

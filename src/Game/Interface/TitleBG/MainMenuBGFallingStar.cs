@@ -40,7 +40,7 @@ public class MainMenuBGFallingStar : Component
         SetupStartPosition();
     }
 
-    private float Range(float min, float max) => min + (float)(random ?? Random.Shared).NextDouble() * (max - min);
+    private float Range(float min, float max) => min + (random is null ? Host.Random.Value() : (float)random.NextDouble()) * (max - min);
 
     public void SetupStartPosition()
     {
