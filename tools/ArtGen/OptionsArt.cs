@@ -16,7 +16,7 @@ internal static class OptionsArt
         "bbq_man", "extreme_fishing", "help_doctor", "dr_jones", "max_power", "reruze_hero", "bat_korbo", "hurry_up",
     };
 
-    private static readonly uint[] BadgeColours =
+    private static readonly uint[] _badgeColours =
         { Palette.Blue, Palette.Green, Palette.Purple, Palette.Orange, Palette.Red, Palette.Cyan, Palette.Hazard, Palette.DarkGreen };
 
     public static void Add(AtlasBuilder atlas)
@@ -87,7 +87,7 @@ internal static class OptionsArt
         for (int i = 0; i < AchievementIds.Length; i++)
         {
             var c = new Canvas(64, 64);
-            var colour = BadgeColours[i % BadgeColours.Length];
+            var colour = _badgeColours[i % _badgeColours.Length];
             c.RoundRect(2, 2, 60, 60, colour, 10);
             c.RoundRect(6, 6, 52, 52, Palette.Ink, 8);
             c.RoundRect(8, 8, 48, 48, colour, 7);
