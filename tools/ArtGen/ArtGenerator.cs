@@ -29,6 +29,7 @@ internal static class ArtGenerator
         StoryArt.Add(atlas);
         WorldArt.Add(atlas);
         StatsArt.Add(atlas);
+        ObjectsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;
