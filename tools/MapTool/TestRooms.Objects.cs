@@ -1,0 +1,64 @@
+namespace Korbo.Tools.MapTool;
+
+// TestRoom_1's switch network and loot: a lever and a wall switch wired to a closed door, the alien chest and the common pickups.
+public static partial class TestRooms
+{
+    /// <summary>
+    /// On the first view: the switch on the first hill's top and the lever at the right end of the second hill's top (clear of the villager's conversation), both wired to the
+    /// closed door left of the water; the chest hovering between the second hill and the construction hill; one of
+    /// each common pickup on the hills, under the chest and on the construction hill.
+    /// </summary>
+    static string Room1Objects() =>
+        Lever(31, "Lever_Gate", x: 835, floorY: 760, target: 33, persistentId: 20)
+        + Switch(32, "Switch_Gate", x: 335, floorY: 760, target: 33)
+        + $"""
+          <object id="33" name="Door_Gate" class="Door" x="1200" y="840">
+           <properties>
+            <property name="Door.mapZoneID" type="int" value="0"/>
+            <property name="Door.currentState" propertytype="eItemState" value="CLOSED"/>
+           </properties>
+           <point/>
+          </object>
+          <object id="34" name="AlienChest" class="AlienChest" x="960" y="800">
+           <properties><property name="PersistentState.objectID" type="int" value="22"/></properties>
+           <point/>
+          </object>
+
+        """
+        + Pickup(35, "Gem", x: 420, y: 740)
+        + Pickup(36, "Orb_Power", x: 940, y: 820)
+        + Pickup(37, "Mine_Ammo", x: 990, y: 820)
+        + Pickup(38, "LightGem_blue", x: 1088, y: 720)
+        + Pickup(39, "LightGem_red", x: 1114, y: 720)
+        + Pickup(40, "GemsBunch", x: 1100, y: 680, persistentId: 21);
+
+    /// <summary>A lever standing at (x, floorY) whose activator targets one object; it remembers its state.</summary>
+    static string Lever(int id, string name, int x, int floorY, int target, int persistentId) => $"""
+          <object id="{id}" name="{name}" class="Lever" x="{x}" y="{floorY}">
+           <properties>
+            <property name="ObjectActivator.objects.0" type="object" value="{target}"/>
+            <property name="Lever.persistentStateEnabled" type="bool" value="true"/>
+            <property name="PersistentState.objectID" type="int" value="{persistentId}"/>
+           </properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>A wall switch standing at (x, floorY) whose activator targets one object.</summary>
+    static string Switch(int id, string name, int x, int floorY, int target) => $"""
+          <object id="{id}" name="{name}" class="SimpleSwitch" x="{x}" y="{floorY}">
+           <properties><property name="ObjectActivator.objects.0" type="object" value="{target}"/></properties>
+           <point/>
+          </object>
+
+        """;
+
+    /// <summary>A pickup placed at (x, y), falling to the ground unless it hovers; with a persistent id it stays collected.</summary>
+    static string Pickup(int id, string template, int x, int y, int persistentId = -1) => $"""
+          <object id="{id}" name="{template}_{id}" class="{template}" x="{x}" y="{y}">
+        {(persistentId >= 0 ? $"   <properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/></properties>\n" : "")}   <point/>
+          </object>
+
+        """;
+}
