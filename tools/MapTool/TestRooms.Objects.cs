@@ -25,12 +25,20 @@ public static partial class TestRooms
           </object>
 
         """
-        + Pickup(35, "Gem", x: 420, y: 740)
-        + Pickup(36, "Orb_Power", x: 940, y: 820)
-        + Pickup(37, "Mine_Ammo", x: 990, y: 820)
-        + Pickup(38, "LightGem_blue", x: 1088, y: 720)
-        + Pickup(39, "LightGem_red", x: 1114, y: 720)
-        + Pickup(40, "GemsBunch", x: 1100, y: 680, persistentId: 21);
+        + Placed(35, "Gem", x: 420, y: 740)
+        + Placed(36, "Orb_Power", x: 940, y: 820)
+        + Placed(37, "Mine_Ammo", x: 990, y: 820)
+        + Placed(38, "LightGem_blue", x: 1088, y: 720)
+        + Placed(39, "LightGem_red", x: 1114, y: 720)
+        + Placed(40, "GemsBunch", x: 1100, y: 680, persistentId: 21)
+        // Breakables: a gem vein, an energy block and a plant on the ledge over the door of zone 0; a vase, a crate
+        // and a rock in zone 1 between the teleport and the skulls. Vein, plant and rock stay broken.
+        + Placed(41, "GemsVein_Rock", x: 1880, y: 620, persistentId: 24)
+        + Placed(42, "EnergyBlock", x: 1945, y: 620)
+        + Placed(43, "BreakablePlant_RedFlower", x: 1985, y: 640, persistentId: 25)
+        + Placed(44, "BreakableVase", x: 3080, y: 820)
+        + Placed(45, "BreakableWood", x: 3130, y: 820)
+        + Placed(46, "BreakableRock_1x1", x: 3180, y: 820, persistentId: 26);
 
     /// <summary>A lever standing at (x, floorY) whose activator targets one object; it remembers its state.</summary>
     static string Lever(int id, string name, int x, int floorY, int target, int persistentId) => $"""
@@ -54,8 +62,11 @@ public static partial class TestRooms
 
         """;
 
-    /// <summary>A pickup placed at (x, y), falling to the ground unless it hovers; with a persistent id it stays collected.</summary>
-    static string Pickup(int id, string template, int x, int y, int persistentId = -1) => $"""
+    /// <summary>
+    /// An object of a template at (x, y) (a breakable at its centre, a plant or a pickup at its foot; pickups fall
+    /// unless they hover), with a persistent id when it is to stay collected or broken.
+    /// </summary>
+    static string Placed(int id, string template, int x, int y, int persistentId = -1) => $"""
           <object id="{id}" name="{template}_{id}" class="{template}" x="{x}" y="{y}">
         {(persistentId >= 0 ? $"   <properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/></properties>\n" : "")}   <point/>
           </object>
