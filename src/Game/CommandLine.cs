@@ -12,7 +12,7 @@ public sealed class CommandLine
           --scene NAME        start in that scene instead of "FirstLogo"
           --data-dir DIR      where saves, options and the log go
           --seed N            seed of the random source
-          --input FILE        scripted input timeline ("<seconds> <action> down|up" per line)
+          --input FILE        scripted input timeline ("<seconds> <action> down|up" per line); the clock then steps 1/60 s a frame
           --screenshot PATH   write the last composed frame as PNG
           --fail-on-error     exit non-zero if anything was logged at error level
           --help              this text

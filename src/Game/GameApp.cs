@@ -31,6 +31,8 @@ public static class GameApp
         var errorsBefore = Log.ErrorCount;
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
+        // A scripted run steps a fixed 1/60 s per frame in a window too, so its pictures repeat exactly.
+        if (cl.InputFile != null) host.Time.Clock = new ManualClock();
         var paths = DataPaths.Resolve(cl.DataDir);
         host.SetService(paths);
         host.SetService(ContentRoot.Default);

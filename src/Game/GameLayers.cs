@@ -38,6 +38,8 @@ public static class GameLayers
         {
             if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot")) layers.SetCollision("CharacterBody", name, false);
         }
+        // The HUD's screen border is only cast against by the radar: it touches nothing.
+        for (var i = 0; i < PhysicsLayers.MaxLayers; i++) layers.SetCollision(layers.IndexOf("ScreenLimits"), i, false);
         return layers;
     }
 

@@ -20,14 +20,18 @@ internal static class ArtGenerator
         ThingsArt.Add(atlas);
         CombatArt.Add(atlas);
         ArsenalArt.Add(atlas);
+        HeavyArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
+        OptionsArt.Add(atlas);
+        TitleBgArt.Add(atlas);
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         WorldArt.Add(atlas);
+        DoorArt.Add(atlas);
         StatsArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);

@@ -20,8 +20,8 @@ internal static class Palette
 
     public const uint Water = 0x3FA7E0A0;
     public const uint WaterLine = 0xA8E4FFFF;
-    public const uint Acid = 0x8FE03FA0;
-    public const uint AcidLine = 0xD6FF7AFF;
+    public const uint Acid = 0xCDFF1DD8;
+    public const uint AcidLine = 0xF4FFB0FF;
     public const uint Lava = 0xE8532AD0;
     public const uint LavaLine = 0xFFC940FF;
 

@@ -303,12 +303,33 @@ internal static class TileArt
 
     private static void Tuft(Canvas c, int id, char dir)
     {
-        int baseX = dir switch { 'L' => 34, 'R' => 0, _ => 0 };
-        int width = dir == 'U' ? 40 : 6;
-        for (int x = baseX; x < baseX + width; x += 3)
+        if (dir != 'U')
+        {
+            GrassLip(c, id, dir == 'L');
+            return;
+        }
+        for (int x = 0; x < 40; x += 3)
         {
             int h = 4 + (int)(Canvas.Noise(id, x, 0) * 7);
             c.Line(x + 1, 39, x + (x % 2 == 0 ? 0 : 2), 39 - h, x % 2 == 0 ? Palette.Grass1 : Palette.Grass2);
+        }
+    }
+
+    /// <summary>
+    /// The end of a grass top, in the cell beside it: the band rounds over the edge and thins out, with a few
+    /// blades hanging down, so the grass does not stop in a straight cut. <paramref name="grassOnRight"/>: the
+    /// grass tile is the right-hand neighbour.
+    /// </summary>
+    private static void GrassLip(Canvas c, int id, bool grassOnRight)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            int x = grassOnRight ? 39 - i : i;
+            int depth = Math.Max(1, 8 - i - (int)(Canvas.Noise(id, i, 3) * 2));
+            c.Rect(x, 0, 1, depth, Palette.Grass1);
+            c.Rect(x, depth, 1, i < 4 ? 2 : 1, Palette.Grass2);
+            if (i % 2 == 1 && Canvas.Noise(id, i, 6) < 0.6f)
+                c.Rect(x, depth + 2, 1, 2 + (int)(Canvas.Noise(id, i, 7) * 4), Palette.Grass2);
         }
     }
 
@@ -349,7 +370,7 @@ internal static class TileArt
             'A' => (Palette.Acid, Palette.AcidLine),
             _ => (Palette.Lava, Palette.LavaLine),
         };
-        bool surface = t.Id is TileIds.WATER_SURFACE or TileIds.ACID_SURFACE or TileIds.LAVA_SURFACE;
+        bool surface = TileIds.IsFluidSurface(t.Id);
         c.Rect(0, surface ? 6 : 0, 40, surface ? 34 : 40, body);
         if (surface)
             for (int x = 0; x < 40; x++)

@@ -23,11 +23,7 @@ internal static class WorldArt
     private static void AddDoor(AtlasBuilder atlas)
     {
         // 80 × 80 doorway: two pillars and a lintel around a dark opening; the bars fill the opening.
-        var frame = new Canvas(80, 80);
-        frame.Rect(8, 8, 64, 72, Palette.BgRock2);
-        frame.Rect(0, 0, 80, 8, Palette.Steel2);
-        frame.Rect(0, 0, 8, 80, Palette.Steel2);
-        frame.Rect(72, 0, 8, 80, Palette.Steel2);
+        var frame = DoorArt.Doorway(Palette.BgRock2, Palette.Steel2, Palette.Steel2);
         frame.Rect(2, 2, 76, 2, Palette.Steel1);
         for (int y = 12; y < 80; y += 12)
         {

@@ -38,6 +38,9 @@ public static class DrawBench
         public int WindowWidth => inner.WindowWidth;
         public int WindowHeight => inner.WindowHeight;
         public bool CloseRequested => inner.CloseRequested;
+        public int DisplayWidth => inner.DisplayWidth;
+        public int DisplayHeight => inner.DisplayHeight;
+        public bool IsFullScreen => inner.IsFullScreen;
         public TextureFilterMode Filter { get => inner.Filter; set => inner.Filter = value; }
         public int LoadTexture(string path) => inner.LoadTexture(path);
         public Vector2 TextureSize(int texture) => inner.TextureSize(texture);

@@ -31,23 +31,18 @@ public static class PersistentIds
             while (used.Contains(next))
                 next++;
             used.Add(next);
-            tmx.SetObjectProperty(o.Id, "persistent.id", "int", next.ToString(CultureInfo.InvariantCulture));
+            tmx.SetObjectProperty(o.Id, MapValidator.PersistentIdField, "int", next.ToString(CultureInfo.InvariantCulture));
         }
         tmx.SetMapProperty(UsedProperty, "string", string.Join(",", used));
         return needing.Count;
     }
 
-    /// <summary>The authored persistent id: "persistent.id" written flat or as a member of a "persistent" record.</summary>
+    /// <summary>The authored persistent id: the persistent state's "PersistentState.objectID".</summary>
     static int? IdOf(MapProperties props)
     {
         foreach (var p in props.All)
-        {
-            if (p.Type == MapProperty.Kind.Int && (p.Name == "persistent.id" || p.Name.EndsWith(".persistent.id", StringComparison.Ordinal)))
+            if (p.Type == MapProperty.Kind.Int && p.Name == MapValidator.PersistentIdField)
                 return p.IntValue;
-            if (p.Type == MapProperty.Kind.Class && (p.Name == "persistent" || p.Name.EndsWith(".persistent", StringComparison.Ordinal)) &&
-                p.Members["id"] is { Type: MapProperty.Kind.Int } m)
-                return m.IntValue;
-        }
         return null;
     }
 
@@ -58,7 +53,7 @@ public static class PersistentIds
         foreach (var p in o.Properties.All)
         {
             string n = p.Name;
-            if (n == "persistent" || n.StartsWith("persistent.", StringComparison.Ordinal) || n.Contains(".persistent", StringComparison.Ordinal))
+            if (n.StartsWith("PersistentState.", StringComparison.Ordinal))
                 return true;
             if (p.Type == MapProperty.Kind.Bool && p.BoolValue &&
                 (n.EndsWith("persistentStateEnabled", StringComparison.Ordinal) || n.EndsWith("enablePersitentState", StringComparison.Ordinal) ||

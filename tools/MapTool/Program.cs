@@ -20,7 +20,7 @@ public static class Program
           texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
-          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then run zones and validate)
+          testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
 
@@ -67,8 +67,11 @@ public static class Program
             string maps = Path.Combine(root, "maps");
             TestRooms.WriteAll(maps);
             string[] rooms = [Path.Combine(maps, "TestRoom_1.tmx"), Path.Combine(maps, "TestRoom_2.tmx")];
+            foreach (string room in rooms)
+                Dress(room, root, output);
             int rc = Run("zones", root, rooms, output, errors);
             if (rc == 0) rc = Run("texture", root, rooms, output, errors);
+            if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
         }
         if (files.Count == 0)
@@ -128,6 +131,17 @@ public static class Program
             output.WriteLine($"{file}: {command} done");
         }
         return 0;
+    }
+
+    /// <summary>The automatic decoration with a fixed seed, so the written rooms are the same every time.</summary>
+    static void Dress(string file, string root, TextWriter output)
+    {
+        var tmx = TmxFile.Open(file, root);
+        var manager = new TileMapManager { tilemapCore = tmx.Map.Tiles, authoringRandom = new Random(TestRooms.DressingSeed) };
+        manager.Automapping();
+        tmx.WriteTiles();
+        tmx.Save();
+        output.WriteLine($"{file}: automap done");
     }
 
     static int Validate(string? content, IReadOnlyList<string> files, TextWriter output, TextWriter errors)

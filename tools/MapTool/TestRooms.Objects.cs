@@ -9,36 +9,37 @@ public static partial class TestRooms
     /// each common pickup on the hills, under the chest and on the construction hill.
     /// </summary>
     static string Room1Objects() =>
-        Lever(31, "Lever_Gate", x: 835, floorY: 760, target: 33, persistentId: 20)
-        + Switch(32, "Switch_Gate", x: 335, floorY: 760, target: 33)
+        Lever(70, "Lever_Gate", x: 835, floorY: 760, target: 72, persistentId: 20)
+        + Switch(71, "Switch_Gate", x: 335, floorY: 760, target: 72)
         + $"""
-          <object id="33" name="Door_Gate" class="Door" x="1200" y="840">
+          <object id="72" name="Door_Gate" class="Door" x="1200" y="840">
            <properties>
             <property name="Door.mapZoneID" type="int" value="0"/>
             <property name="Door.currentState" propertytype="eItemState" value="CLOSED"/>
+            <property name="PersistentState.objectID" type="int" value="27"/>
            </properties>
            <point/>
           </object>
-          <object id="34" name="AlienChest" class="AlienChest" x="960" y="800">
+          <object id="73" name="AlienChest" class="AlienChest" x="960" y="800">
            <properties><property name="PersistentState.objectID" type="int" value="22"/></properties>
            <point/>
           </object>
 
         """
-        + Placed(35, "Gem", x: 420, y: 740)
-        + Placed(36, "Orb_Power", x: 940, y: 820)
-        + Placed(37, "Mine_Ammo", x: 990, y: 820)
-        + Placed(38, "LightGem_blue", x: 1088, y: 720)
-        + Placed(39, "LightGem_red", x: 1114, y: 720)
-        + Placed(40, "GemsBunch", x: 1100, y: 680, persistentId: 21)
-        // Breakables: a gem vein, an energy block and a plant on the ledge over the door of zone 0; a vase, a crate
-        // and a rock in zone 1 between the teleport and the skulls. Vein, plant and rock stay broken.
-        + Placed(41, "GemsVein_Rock", x: 1880, y: 620, persistentId: 24)
-        + Placed(42, "EnergyBlock", x: 1945, y: 620)
-        + Placed(43, "BreakablePlant_RedFlower", x: 1985, y: 640, persistentId: 25)
-        + Placed(44, "BreakableVase", x: 3080, y: 820)
-        + Placed(45, "BreakableWood", x: 3130, y: 820)
-        + Placed(46, "BreakableRock_1x1", x: 3180, y: 820, persistentId: 26);
+        + Placed(74, "Gem", x: 420, y: 740)
+        + Placed(75, "Orb_Power", x: 940, y: 820)
+        + Placed(76, "Mine_Ammo", x: 990, y: 820)
+        + Placed(77, "LightGem_blue", x: 1088, y: 720)
+        + Placed(78, "LightGem_red", x: 1114, y: 720)
+        + Placed(79, "GemsBunch", x: 1100, y: 680, persistentId: 21)
+        // Breakables: a gem vein, an energy block and a plant on the ledge over the door of zone 0; in zone 1 a vase
+        // and a crate between the portable rock and the teleport, a rock at the right wall. Vein, plant and rock stay broken.
+        + Placed(80, "GemsVein_Rock", x: 1880, y: 620, persistentId: 24)
+        + Placed(81, "EnergyBlock", x: 1945, y: 620)
+        + Placed(82, "BreakablePlant_RedFlower", x: 1985, y: 640, persistentId: 25)
+        + Placed(83, "BreakableVase", x: 2870, y: 820)
+        + Placed(84, "BreakableWood", x: 2920, y: 820)
+        + Placed(85, "BreakableRock_1x1", x: 3790, y: 820, persistentId: 26);
 
     /// <summary>A lever standing at (x, floorY) whose activator targets one object; it remembers its state.</summary>
     static string Lever(int id, string name, int x, int floorY, int target, int persistentId) => $"""

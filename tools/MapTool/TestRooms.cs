@@ -11,6 +11,9 @@ namespace Korbo.Tools.MapTool;
 public static partial class TestRooms
 {
     public const int PaletteFirstGid = 215;
+
+    /// <summary>Seed of the automatic decoration laid over the painted rooms.</summary>
+    public const int DressingSeed = 36;
     const int ColorLayer = 11;
 
     /// <summary>A map being painted: 11 layers and the colour layer, indexed [layer][x, y] with y up.</summary>
@@ -92,6 +95,10 @@ public static partial class TestRooms
             + WeaponStandIn(27, "BOUNCER", 1220)
             + WeaponStandIn(28, "RAYGUN", 1820)
             + WeaponStandIn(29, "SHURIKENS", 2080)
+            // The heavier weapons in zone 1, where the skulls are to try them on.
+            + WeaponStandIn(61, "FLAMER", 2720)
+            + WeaponStandIn(62, "DEFLEKTOR", 3100)
+            + WeaponStandIn(63, "THE_BROOM", 3180)
             + """
               <object id="30" name="Target_Ceiling" class="StandInTarget" x="2220" y="840">
                <point/>
@@ -124,8 +131,11 @@ public static partial class TestRooms
             + SkullySpawner(17, "Spawner_Zone1", x: 3500, floorY: 840, zone: 1)
             // A save point beside the start; a door pair under the ledge of zone 0 and at the left of zone 1; a rock to carry in zone 1.
             + SavePoint(13, 1, "TEST ROOM", zone: 0, x: 160, floorY: 840)
-            + Door(14, 15, zone: 0, x: 1900, floorY: 840)
-            + Door(15, 14, zone: 1, x: 2640, floorY: 840)
+            + Door(14, 15, zone: 0, x: 1900, floorY: 840, persistentId: 0)
+            + Door(15, 14, zone: 1, x: 2640, floorY: 840, persistentId: 1)
+            // Among the skulls of zone 1 a closed cell door and an open temple door, a pair (ids clear of the validator tests' doors 20 and 21).
+            + Door(22, 23, zone: 1, x: 3400, floorY: 840, persistentId: 2, kind: "CellDoor", state: "CLOSED")
+            + Door(23, 22, zone: 1, x: 3600, floorY: 840, persistentId: 3, kind: "TempleDoor")
             + $"""
               <object id="16" name="Rock" class="{PortableRock}" x="2800" y="{840 - 15}">
                <point/>
@@ -151,7 +161,7 @@ public static partial class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 47, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 86, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 
@@ -230,13 +240,14 @@ public static partial class TestRooms
 
         """;
 
-    /// <summary>An open door standing on the floor at (x, floorY), linked to another door of the map.</summary>
-    static string Door(int id, int linked, int zone, int x, int floorY) => $"""
-          <object id="{id}" name="Door_{id}" class="Door" x="{x}" y="{floorY}">
+    /// <summary>A door of a kind standing on the floor at (x, floorY), linked to another door of the map, its state remembered.</summary>
+    static string Door(int id, int linked, int zone, int x, int floorY, int persistentId, string kind = "Door", string state = "OPEN") => $"""
+          <object id="{id}" name="{kind}_{id}" class="{kind}" x="{x}" y="{floorY}">
            <properties>
-            <property name="Door.linkedDoor" type="object" value="{linked}"/>
-            <property name="Door.mapZoneID" type="int" value="{zone}"/>
-            <property name="Door.currentState" propertytype="eItemState" value="OPEN"/>
+            <property name="{kind}.linkedDoor" type="object" value="{linked}"/>
+            <property name="{kind}.mapZoneID" type="int" value="{zone}"/>
+            <property name="{kind}.currentState" propertytype="eItemState" value="{state}"/>
+            <property name="PersistentState.objectID" type="int" value="{persistentId}"/>
            </properties>
            <point/>
           </object>
@@ -309,11 +320,27 @@ public static partial class TestRooms
         // Harmful floor.
         c.Fill(TileMapManager.LAYER_PLATFORMS, 58, 3, 61, 3, TileIds.SPIKES_UP);
 
+        // Grass grows only under open air: under the hills and the walls the floor is rock.
+        GrassUnderAirOnly(c, 2);
+
         // Background rock behind the slopes, and colour: warm over the lava, cool over the water.
         c.Fill(1, 5, 10, 20, 14, TileIds.BG_ROCK);
         c.Fill(ColorLayer, 41, 1, 44, 6, PaletteFirstGid + 18);
         c.Fill(ColorLayer, 31, 1, 34, 6, PaletteFirstGid + 42);
         return c;
+    }
+
+    /// <summary>Turns the grass of a row into rock wherever a solid block or a slope stands on it.</summary>
+    static void GrassUnderAirOnly(Canvas c, int row)
+    {
+        var platforms = c.Layers[TileMapManager.LAYER_PLATFORMS];
+        for (int x = 0; x < c.Width; x++)
+        {
+            int above = platforms[x, row + 1];
+            bool covered = TileMapManager.IsFullBlockTile(above) || TileMapManager.SlopeOfTile(above) != TileMapManager.eGroundSlope.NONE;
+            if (platforms[x, row] == TileIds.GRASS && covered)
+                c.Rock(x, row, x, row);
+        }
     }
 
     static void Hill(Canvas c, int x, (int A, int B) pairUp, int singleUp, int singleDown, (int A, int B) pairDown, int top)

@@ -36,6 +36,8 @@ public static class GameTemplates
         GameInputTemplates.Register(t, ContentRoot.Of(host).Path);
         CombatTemplates.Register(host);
         if (host.Input is InputSystem input) GameScreen.Of(host).anyKeyDownSource = () => input.AnyDown;
+        if (host.Renderer is RenderSystem { DisplaySize: { Width: > 0, Height: > 0 } display })
+            GameScreen.Of(host).display = new GameScreen.Resolution(display.Width, display.Height, true);
         if (!host.Scenes.CanLoad(FIRST_LOGO_SCENE)) host.Scenes.RegisterBuilder(FIRST_LOGO_SCENE, BuildFirstLogo);
     }
 

@@ -1,5 +1,6 @@
 using Korbo.Game.Framework;
 using Korbo.Platform.Input;
+using Korbo.Platform.Rendering;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 
 namespace Korbo.Game.Hero;
@@ -31,7 +32,12 @@ public sealed partial class Character
     partial void ManageDevelopmentKeys();
 
 #if DEVELOPMENT_BUILD
-    private static readonly int[] DevelopmentKeys = { Keys.F1, Keys.F2, Keys.F4, Keys.F5, Keys.F6, Keys.F7 };
+    /// <summary>In order of precedence: "1" to "9" set the current weapon's level 0 to 8, then the function keys.</summary>
+    private static readonly int[] DevelopmentKeys =
+    {
+        Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.D5, Keys.D6, Keys.D7, Keys.D8, Keys.D9,
+        Keys.F1, Keys.F2, Keys.F4, Keys.F5, Keys.F6, Keys.F7, Keys.F8, Keys.F9, Keys.F10, Keys.F12,
+    };
 
     /// <summary>One development key per frame, the first in the list pressed this frame.</summary>
     partial void ManageDevelopmentKeys()
@@ -42,6 +48,7 @@ public sealed partial class Character
             if (!keys.Down(key)) continue;
             switch (key)
             {
+                case >= Keys.D1 and <= Keys.D9: weaponsManager?.SET_CURR_WEAPON_LEVEL(key - Keys.D1); break;
                 case Keys.F1: GameState.instance.LoadMapByIndex(-1); break;
                 case Keys.F2: currentStatus.AddCredit(50000); break;
                 case Keys.F4: SetCharacterState(eCharacterState.IN_SHOP); break;
@@ -51,9 +58,20 @@ public sealed partial class Character
                     break;
                 case Keys.F6: currentStatus.AddExp(1000f); break;
                 case Keys.F7: currentStatus.LevelUp(); break;
+                case Keys.F8: weaponsManager?.SET_ALL_WEAPON_ACQUIRED(); break;
+                case Keys.F9: gearsManager?.SET_ALL_GEAR_ACQUIRED(); break;
+                case Keys.F10: weaponsManager?.SELECT_NEXT_WEAPON_1(); break;
+                case Keys.F12: ToggleUnbreakable(); break;
             }
             return;
         }
+    }
+
+    private void ToggleUnbreakable()
+    {
+        if (hitInterface == null) return;
+        hitInterface.unbreakable = !hitInterface.unbreakable;
+        FXManager.SpawnTextUP(hitInterface.unbreakable ? "UNBREAKABLE!" : "NORMAL", Transform.Position, ColorF.White, 2f);
     }
 #endif
 }

@@ -51,7 +51,7 @@ public sealed partial class Character
         {
             if (jumpPressedTimer > 0f && jumpController is { isRaising: false })
             {
-                if (lookDirection != Global.eDirection.RIGHT && lookDirection != Global.eDirection.LEFT) lookDirection = Global.eDirection.RIGHT;
+                TurnSideways();
                 Jump();
                 return;
             }
@@ -63,7 +63,12 @@ public sealed partial class Character
             }
             if (Input.GetButton(Button.DOWN))
             {
-                if (currentState == eCharacterState.ACTIVE) currentAction = eActionType.CROUCHING;
+                if (currentState == eCharacterState.ACTIVE)
+                {
+                    // The crouch is drawn side on only, so a hero facing the player turns as he ducks.
+                    TurnSideways();
+                    currentAction = eActionType.CROUCHING;
+                }
             }
             else currentAction = noSide ? eActionType.STANDING : eActionType.WALKING;
             return;
@@ -75,6 +80,12 @@ public sealed partial class Character
             if (myRigidbody != null && myRigidbody.VelocityY >= 0f) return;
         }
         currentAction = eActionType.FALLING;
+    }
+
+    /// <summary>A facing other than RIGHT or LEFT becomes RIGHT.</summary>
+    private void TurnSideways()
+    {
+        if (lookDirection != Global.eDirection.RIGHT && lookDirection != Global.eDirection.LEFT) lookDirection = Global.eDirection.RIGHT;
     }
 
     /// <summary>One touch acts once: the overlay's held ACTION flag is cleared after the hero acted on it.</summary>

@@ -261,6 +261,7 @@ public sealed partial class Character : Component
                 if (pause == PauseMessage.Pause) bodyAni?.Stop();
                 else bodyAni?.Resume();
             }
+            if (changed) PauseFootsteps(pause == PauseMessage.Pause);
             return true;
         }
         switch (name)

@@ -174,6 +174,9 @@ public static class HeroTemplates
         character.footstepAudioSource = steps;
         character.stepsVolume = STEPS_VOLUME;
         go.AddComponent<WeaponsManager>();
+        var feet = go.AddComponent<FeetOnGround>();
+        feet.character = character;
+        feet.body = body.Transform;
         GearTemplates.AddToBody(ctx, go);
         return go;
     }

@@ -14,6 +14,9 @@ namespace Korbo.Game.Hero;
 public sealed class PlayersManager : Component
 {
     public const string TEMPLATE = "PlayersManager";
+
+    /// <summary>The z the hero's body stands at: in front of the map's tiles and its objects at z 0.</summary>
+    public const float HERO_DEPTH = -0.1f;
     public const int MAX_PLAYERS = 1;
 
     private static readonly HostSingleton<PlayersManager> s_instance = new();
@@ -93,7 +96,7 @@ public sealed class PlayersManager : Component
         if (activateCharacter) go.SetActive(true);
         player1.character = body;
         body.SetupForPlayer(Global.ePlayerId.PLAYER1);
-        body.Transform.Position = new Vector3(position, -0.1f);
+        body.Transform.Position = new Vector3(position, HERO_DEPTH);
         GameCameraControl.instance.SetTarget(go);
         if (!activateCharacter) return;
         RestoreRigidbodyData(body);

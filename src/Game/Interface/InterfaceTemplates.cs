@@ -35,6 +35,8 @@ public static class InterfaceTemplates
         t.Register(StatsScreenManager.TEMPLATE, ctx => StatsScreenTemplate.Build(ctx.Host));
         t.Register(ShopCameraControl.TEMPLATE, BuildShopCamera);
         t.Register(ShopManager.TEMPLATE, ctx => GameTemplates.One<ShopManager>(ctx, "Shop"));
+        HudPopupAndRadar.RegisterArrows(t);
+        t.Register(ButtonWarningSignal.TEMPLATE, ctx => OptionsPages.BuildWarningSignal(ctx.Host));
         host.Scenes.SceneLoaded += (scene, _) => AttachStatsScreen(scene);
         host.Scenes.RegisterBuilder(TITLE_SCENE, ctx => TitleScene.Build(ctx.Host));
     }

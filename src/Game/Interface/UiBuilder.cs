@@ -30,8 +30,8 @@ public sealed class UiBuilder
 
     public Host Host => _host;
 
-    /// <summary>A sound clip by name; null without audio or when it is missing.</summary>
-    public AudioClip? Clip(string name) => _host.GetService<ClipLibrary>()?.Get(name);
+    /// <summary>A sound clip by name (a host without audio gets the silent one); null when it is missing.</summary>
+    public AudioClip? Clip(string name) => AudioSystem.Of(_host).Clips.Get(name);
 
     /// <summary>The texts whose authored text is a dictionary key, in the order made.</summary>
     public TextItem[] TranslatedTexts => _keys.ToArray();
@@ -81,13 +81,17 @@ public sealed class UiBuilder
     /// (<paramref name="face"/>, none for no face), a focus frame around it and, unless
     /// <paramref name="label"/> is null, a translated label in its child "Text".
     /// </summary>
-    public MenuUIItem Item(string name, GameObject parent, int index, float x, float y, float w, float h, string? label, string? face = BUTTON)
+    public MenuUIItem Item(string name, GameObject parent, int index, float x, float y, float w, float h, string? label, string? face = BUTTON) =>
+        Item<MenuUIItem>(name, parent, index, x, y, w, h, label, face);
+
+    /// <summary>A menu item of a subclass (a check box, an achievement row), made as <see cref="Item"/> makes one.</summary>
+    public T Item<T>(string name, GameObject parent, int index, float x, float y, float w, float h, string? label, string? face = BUTTON) where T : MenuUIItem, new()
     {
         var go = Obj(name, parent, x, y);
         var click = go.AddComponent<ClickableItem>();
         click.HitSize = new Vector2(w, h) / ViewMath.PixelsPerUnit;
         if (face != null) Sliced("Face", go, face, 0f, 0f, w, h, 2);
-        var item = go.AddComponent<MenuUIItem>();
+        var item = go.AddComponent<T>();
         item.uiItem = click;
         item.menuUIItemInfo.index = index;
         item.focusSpr = Sliced("Focus", go, FOCUS, 0f, 0f, w + 16f, h + 16f, 4);

@@ -49,7 +49,8 @@ public class Door : Component
 
     protected override void Awake()
     {
-        myPersistentState = GetComponent<PersistentState>();
+        // The template carries a persistent state without an id; the map gives it one.
+        myPersistentState = GetComponent<PersistentState>() is { objectID: >= 0 } persistent ? persistent : null;
         myInteractTrigger ??= GetComponent<Collider>();
         barsTrf ??= GameObject.FindChild("Bars")?.Transform;
         GameObject.FindChild("Icon")?.SetActive(showSGIcon);

@@ -13,6 +13,9 @@ namespace Korbo.Game.World;
 public sealed class MapValidator
 {
     public const int MaxPersistentId = 2047;
+
+    /// <summary>The persistent id of an object, as the map sets it on the object's persistent state.</summary>
+    public const string PersistentIdField = "PersistentState.objectID";
     public const string StartPointName = "KorboStartPoint";
 
     readonly string _contentRoot;
@@ -89,6 +92,7 @@ public sealed class MapValidator
         foreach (var t in doc.FlippedTiles)
             Fault($"flipped or rotated tile on layer {t.Layer} at ({t.X}, {t.Y})");
         CheckTiles(doc, Fault);
+        CheckFluids(doc.Tiles, Fault);
         CheckTileset(doc.Tileset, Fault);
         CheckRails(doc.Tiles, Fault);
 
@@ -144,6 +148,29 @@ public sealed class MapValidator
             if (!ok && seen.Add((layer, id)))
                 fault($"layer {layer} holds tile {id} (class '{cls}'), first at ({x}, {y}), which that layer may not hold");
         }
+    }
+
+    /// <summary>A surface tile tops its fluid and body tiles fill below it: no surface under fluid, no body under open air.</summary>
+    static void CheckFluids(TileMapData tiles, Action<string> fault)
+    {
+        int Fluid(int x, int y) => tiles.GetTile(TileMapManager.LAYER_FLUIDS, x, y);
+        (int x, int y, int count) under = default, open = default;
+        for (int y = 0; y < tiles.Height - 1; y++)
+        for (int x = 0; x < tiles.Width; x++)
+        {
+            int id = Fluid(x, y);
+            if (id < 0)
+                continue;
+            bool fluidAbove = TileMapManager.FluidOfTile(Fluid(x, y + 1)) != TileMapManager.eFluidType.NONE;
+            if (TileIds.IsFluidSurface(id) && fluidAbove)
+                under = under.count++ == 0 ? (x, y, 1) : under;
+            else if (!TileIds.IsFluidSurface(id) && !fluidAbove && tiles.GetTile(TileMapManager.LAYER_PLATFORMS, x, y + 1) < 0)
+                open = open.count++ == 0 ? (x, y, 1) : open;
+        }
+        if (under.count > 0)
+            fault($"fluid surface tile under fluid at ({under.x}, {under.y}), {under.count} in all: the surface tile goes on top of its fluid");
+        if (open.count > 0)
+            fault($"fluid body tile with open air above at ({open.x}, {open.y}), {open.count} in all: put the fluid's surface tile on top");
     }
 
     static void CheckTileset(MapTileset tileset, Action<string> fault)
@@ -286,18 +313,18 @@ public sealed class MapValidator
                     fault($"{who}: {name} {p.IntValue} is not a zone of this map (zonesCount {doc.Zones.Count})");
 
             // Persistent ids.
-            int pid = FindInt(flat, "persistent.id") ?? -1;
-            bool hasPersistent = pid >= 0 || flat.Any(f => IsField(f.Name, "persistent") || f.Name.Contains("persistent.", StringComparison.Ordinal));
-            if (FindInt(flat, "persistent.id") is int id)
+            int? pid = FindInt(flat, PersistentIdField);
+            bool hasPersistent = pid is not null;
+            if (pid is int id)
             {
                 if (id < 0 || id > MaxPersistentId)
                     fault($"{who}: persistent id {id} is outside 0 to {MaxPersistentId}");
-                else if (persistentIds.TryGetValue(id, out var other) && !(IsShared(flat) && IsShared(Flatten(other.Properties))))
-                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}' (mark both persistent.shared to share it)");
+                else if (persistentIds.TryGetValue(id, out var other))
+                    fault($"{who}: persistent id {id} is also used by object {other.Id} '{other.EffectiveName}'");
                 else
-                    persistentIds.TryAdd(id, o);
+                    persistentIds.Add(id, o);
             }
-            if (o.Class is "WallBreaker" or "SecretMarker" && FindInt(flat, "persistent.id") is null)
+            if (o.Class is "WallBreaker" or "SecretMarker" && pid is null)
                 fault($"{who}: a {o.Class} needs a persistent id");
             if (o.Class == "Dialog" && FindBool(flat, "enablePersitentState") == true && !hasPersistent)
                 fault($"{who}: a Dialog with enablePersitentState needs a persistent state");
@@ -447,8 +474,6 @@ public sealed class MapValidator
 
     static bool? FindBool(List<(string Name, MapProperty P)> flat, string field) =>
         Find(flat, field) is { Type: MapProperty.Kind.Bool } p ? p.BoolValue : null;
-
-    static bool IsShared(List<(string Name, MapProperty P)> flat) => FindBool(flat, "persistent.shared") == true;
 
     /// <summary>The ids of a "persistentIdsUsed" value: numbers separated by commas.</summary>
     public static SortedSet<int> ParseIdList(string text)

@@ -12,6 +12,9 @@ public static class TileIds
     // Fluids (layer 5): a body tile, and a surface tile for the top row.
     public const int WATER = 108, ACID = 109, LAVA = 110, WATER_SURFACE = 114, ACID_SURFACE = 115, LAVA_SURFACE = 116;
 
+    /// <summary>The surface tiles, drawn with a wave line: they top a fluid, its body tiles fill below.</summary>
+    public static bool IsFluidSurface(int id) => id is WATER_SURFACE or ACID_SURFACE or LAVA_SURFACE;
+
     // Solid blocks (layer 6). Big rock is laid in a 2 × 2 pattern: [even x, even y], [even, odd], [odd, even], [odd, odd].
     public const int GRASS = 4, ROCK = 10, BG_ROCK = 85, CONSTRUCTION = 150;
     public const int BIG_ROCK_EE = 13, BIG_ROCK_EO = 7, BIG_ROCK_OE = 14, BIG_ROCK_OO = 8;

@@ -74,7 +74,7 @@ public partial class TileMapManager : Component
     public ColorF colorFullPixel = new(0.62f, 0.91f, 1f, 0.7f);
     public ColorF colorEmptyPixel = new(0f, 0f, 0f, 0f);
 
-    /// <summary>Creation step: registers with the game state, links the tiles, builds the fluid table, activates zone 0.</summary>
+    /// <summary>Creation step: registers with the game state, links the tiles, builds the fluid table, activates zone 0, draws fluids in front.</summary>
     protected override void Awake()
     {
         GameState.instance.tilemapManager = this;
@@ -83,7 +83,12 @@ public partial class TileMapManager : Component
             SetStoredZones(map.Zones);
         BuildFluidTable();
         SetActiveZone(0);
+        // Fluid tiles are translucent: drawn over what is in them, they show it tinted.
+        GetComponent<TileMapRenderer>()?.SetLayerDepth(LAYER_FLUIDS, FLUID_LAYER_DEPTH);
     }
+
+    /// <summary>Depth of the fluid layer: in front of the hero and the objects at z 0, so a swimmer is seen through the fluid.</summary>
+    public const float FLUID_LAYER_DEPTH = Hero.PlayersManager.HERO_DEPTH - 0.01f;
 
     /// <summary>Links <see cref="tilemapCore"/> to the tile map on this object; without one, keeps the map given.</summary>
     public void LinkTilemap()

@@ -30,6 +30,7 @@ public static class WorldTemplates
         t.Register(nameof(MapTransitPoint), BuildTransitPoint);
         t.Register(nameof(Teleport), BuildTeleport);
         t.Register(nameof(Door), BuildDoor);
+        DoorTemplates.Register(t);
         t.Register(nameof(SavegamePoint), BuildSavegamePoint);
         t.Register(PORTABLE_ROCK, BuildPortableRock);
         for (var type = 1; type < BGManager.bgTemplates.Length; type++)
@@ -92,7 +93,7 @@ public static class WorldTemplates
     internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
     /// <summary>A trigger box for the hero's interaction probe, standing on the object's origin.</summary>
-    private static BoxCollider InteractBox(GameObject go, string tag, Vector2 size)
+    internal static BoxCollider InteractBox(GameObject go, string tag, Vector2 size)
     {
         go.Tag = tag;
         go.Layer = Layer("InteractItems");
@@ -116,6 +117,7 @@ public static class WorldTemplates
         ctx.Create("OpenPosition", go).Transform.LocalPosition = new Vector3(0f, DoorBarsRise, 0.02f);
         Sprite(ctx, go, "Housing", "Door/Housing", new Vector3(0f, DoorBarsRise, 0.01f));
         Sprite(ctx, go, "Icon", "Door/SaveIcon", new Vector3(0f, 1.65f, 0.01f));
+        go.AddComponent<PersistentState>().objectID = -1;
         go.AddComponent<Door>();
         return go;
     }

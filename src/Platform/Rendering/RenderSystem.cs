@@ -102,7 +102,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         {
             int w = Backend.WindowWidth, h = Backend.WindowHeight;
             var rule = ResolutionOverride.FirstMatch(ResolutionOverrides, w, h);
-            return ViewMath.Letterbox(w, h, rule?.Mode ?? ScaleMode.Fit, rule?.Zoom ?? 1);
+            return ViewMath.Letterbox(w, h, rule?.Mode ?? ScaleMode.Fit, rule?.Zoom ?? 1, maxScale: rule?.MaxScale ?? 0);
         }
     }
 
@@ -127,8 +127,11 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
 
     public void Remove(IRenderItem item) => _items.Remove(item);
 
-    /// <summary>Applies the video options: full screen, or windowed at a size.</summary>
+    /// <summary>Applies the video options: full screen at the display's resolution, or a window of a size, shrunk to fit the display.</summary>
     public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
+
+    /// <summary>The display's resolution; (0, 0) when unknown (headless).</summary>
+    public (int Width, int Height) DisplaySize => (Backend.DisplayWidth, Backend.DisplayHeight);
 
     /// <summary>Writes the next composed frame to <paramref name="path"/> as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;

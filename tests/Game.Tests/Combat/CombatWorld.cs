@@ -18,9 +18,10 @@ internal sealed class CombatWorld : IDisposable
 {
     public const float ShotY = 1.2f;
 
-    public CombatWorld(Vector2? start = null, bool initialize = true)
+    /// <param name="drawn">with the game's atlas, so weapon clips play and raise their events</param>
+    public CombatWorld(Vector2? start = null, bool initialize = true, bool drawn = false, int suit = 0)
     {
-        W = new HeroWorld(start, register: static host =>
+        W = new HeroWorld(start, drawn, suit, register: static host =>
         {
             CombatTemplates.Register(host);
             WeaponTemplates.Register(host);

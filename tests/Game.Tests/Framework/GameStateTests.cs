@@ -5,6 +5,7 @@ using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Rendering;
 using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Tests.Framework;
@@ -107,6 +108,38 @@ public class GameStateStartupTests
         Assert.False(game.resolOverride[0].rule.Matches(1280, 720));
         Assert.False(GameScreen.Of(host).cursorVisible);
     }
+
+    [Theory]
+    [InlineData(Global.eScreenSize.STRETCH, Global.eScreenMode.FULLSCREEN, 0)]
+    [InlineData(Global.eScreenSize.ZOOM_2X, Global.eScreenMode.WINDOW, 2)]
+    [InlineData(Global.eScreenSize.ZOOM_3X, Global.eScreenMode.WINDOW, 3)]
+    public void The_video_options_pick_the_sharpest_scale_and_a_screen_mode_that_fits_the_display(Global.eScreenSize size, Global.eScreenMode mode, int maxScale)
+    {
+        using var host = TestGame.NewHost();
+        var game = GameState.instance;
+        host.Step();
+        var screen = GameScreen.Of(host);
+        // The stored defaults are applied at the first frame: full screen, the sharpest scale with no cap.
+        Assert.True(screen.current.fullScreen);
+        Assert.Equal((screen.display.width, screen.display.height), (screen.current.width, screen.current.height));
+
+        game.gameOptions.screenSize = size;
+        game.gameOptions.screenMode = mode;
+        game.SetupCurrentVideoMode();
+
+        var rule = MainCameraControl.instance.resolutionOverrides[0].rule;
+        Assert.Equal((ScaleMode.Sharpest, maxScale, 1), (rule.Mode, rule.MaxScale, MainCameraControl.instance.zoom));
+        Assert.Equal(mode == Global.eScreenMode.FULLSCREEN, screen.current.fullScreen);
+        Assert.InRange(screen.current.width, 1, screen.display.width);
+        Assert.InRange(screen.current.height, 1, screen.display.height);
+    }
+
+    [Theory]
+    [InlineData(800, 600, 720, 405)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(3840, 2160, 2560, 1440)]
+    public void The_window_is_the_largest_whole_multiple_of_the_picture_that_leaves_room_on_the_display(int dw, int dh, int w, int h) =>
+        Assert.Equal((w, h), GameScreen.WindowFor(new GameScreen.Resolution(dw, dh, true)));
 
     [Fact]
     public void Singletons_belong_to_their_host()

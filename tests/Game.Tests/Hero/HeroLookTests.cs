@@ -49,4 +49,17 @@ public sealed class HeroLookTests
         Assert.True(w.Jetpack.sparkTrail!.IsDrawn, "no flame while flying");
         Assert.True(w.Jetpack.smokeTrail!.IsDrawn);
     }
+
+    [Fact]
+    public void A_crouch_from_the_front_turns_to_the_side_in_the_frame_the_collider_swaps()
+    {
+        using var w = new HeroWorld(drawn: true);
+        Assert.Equal(Global.eDirection.FRONT, w.Hero.lookDirection);
+        w.Hold(Button.DOWN);
+        w.Host.Step();
+        Assert.Equal(Action.CROUCHING, w.Hero.currentAction);
+        Assert.True(w.Hero.crouchBodyCollider!.Enabled);
+        Assert.Equal(Global.eDirection.RIGHT, w.Hero.lookDirection);
+        Assert.Equal("Korbo/Crouch", w.Hero.bodyAni!.CurrentClipName);
+    }
 }

@@ -9,14 +9,34 @@ public class GameWindowTests
     private static RgbaImage RunGame(int frames, string? scene, string? input = null)
     {
         GameWindowFactAttribute.EnsureDisplay();
+        var (shot, log) = Run(frames, scene, input, withShot: true);
+        Assert.True(shot != null, $"no screenshot:\n{log}");
+        return shot!;
+    }
+
+    /// <summary>
+    /// Runs the built game; with <paramref name="screen"/> under a virtual display of that size of its own, and with
+    /// <paramref name="options"/> as its stored options. Answers the screenshot (when asked) and everything it printed.
+    /// </summary>
+    private static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
+    {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir })
+            var psi = new ProcessStartInfo(screen != null ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (screen != null)
+                foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
+                    psi.ArgumentList.Add(a);
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--data-dir", dir })
                 psi.ArgumentList.Add(a);
+            if (withShot)
+            {
+                psi.ArgumentList.Add("--screenshot");
+                psi.ArgumentList.Add(shot);
+            }
+            if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
             if (input != null)
             {
                 var file = Path.Combine(dir, "input.txt");
@@ -37,8 +57,8 @@ public class GameWindowTests
                 game.Kill(entireProcessTree: true);
                 Assert.Fail("the game did not finish within 90 s");
             }
-            Assert.True(File.Exists(shot), $"no screenshot (exit {game.ExitCode}):\n{output.Result}\n{errors.Result}");
-            return PngReader.Decode(File.ReadAllBytes(shot));
+            var log = $"(exit {game.ExitCode})\n{output.Result}\n{errors.Result}";
+            return (File.Exists(shot) ? PngReader.Decode(File.ReadAllBytes(shot)) : null, log);
         }
         finally
         {
@@ -187,6 +207,29 @@ public class GameWindowTests
         Assert.True(rr < 0.2f && gg < 0.2f && bb < 0.2f, $"the game is not darkened: ({rr:0.00}, {gg:0.00}, {bb:0.00})");
     }
 
+    [GameWindowFact]
+    public void The_game_options_page_shows_the_music_volume_as_eight_lit_segments_of_ten()
+    {
+        // The title is up about 7.5 s in: OPTIONS, accept.
+        var img = RunGame(660, null, "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
+        // The music bar's segments are 30 px apart from x 665 on the row at y 225; the default volume is 0.8.
+        var (r, g, b) = Average(img, 672, 220, 10);
+        Assert.True(g > 0.5f && g > r && g > b, $"the first segment is not lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 912, 220, 10);
+        Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the ninth segment is lit: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
+    [GameWindowFact]
+    public void The_title_shows_its_night_picture_behind_the_menu()
+    {
+        var img = RunGame(600, null);
+        // The violet middle band of the picture, right of the buttons, and the dark ridges along the bottom.
+        var (r, g, b) = Average(img, 1100, 420, 30);
+        Assert.True(b > g + 0.05f && r > g, $"no violet band: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 60, 660, 20);
+        Assert.True(b > r && b < 0.5f && r < 0.4f, $"no ridge at the bottom: ({r:0.00}, {g:0.00}, {b:0.00})");
+    }
+
     /// <summary>Pixels near a colour, each channel within 40.</summary>
     private static int Near(RgbaImage img, uint rgb, int x0, int y0, int w, int h)
     {
@@ -226,5 +269,98 @@ public class GameWindowTests
         }
         Assert.True(Near(img, 0x4CC46A, 460, 230, 760, 270) > 20, "no hero mark");
         Assert.True(Near(img, 0xF28C28, 466, 415, 40, 35) > 20, "no transit mark at the left wall");
+    }
+
+    // ---- The picture in play: fluids, a swimmer, slopes, the crouch ----
+
+    /// <summary>Pixels of a region that satisfy a test on (r, g, b).</summary>
+    private static int Count(RgbaImage img, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = img.GetPixel(x, y);
+                if (test((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF))) n++;
+            }
+        return n;
+    }
+
+    // The suit: white, or the pale blue it shows through the shield's bubble.
+    private static bool SuitWhite(int r, int g, int b) => r > 195 && g > 215 && b > 215;
+
+    [GameWindowFact]
+    public void A_pool_of_lava_shows_one_surface_line_at_its_top()
+    {
+        // TestRoom_2's lava lies in rows 1 and 2 under the view's bottom edge (world y 0.4): its top, y 1.2, is at
+        // picture row 640; the pool runs between the landings, from x 360 of the picture to its right edge.
+        var img = RunGame(90, "TestRoom_2", NoInput);
+        static bool Line(int r, int g, int b) => r > 230 && g > 170 && b < 150;
+        // Line pixels a column: along the top of the pool, and where a second tile row's line would run, 40 px lower.
+        var top = Count(img, 340, 638, 920, 12, Line) / 920f;
+        var second = Count(img, 340, 678, 920, 12, Line) / 920f;
+        Assert.True(top > 1.5f, $"no wave line along the top of the lava: {top:0.00} line pixels a column");
+        Assert.True(second < 0.3f, $"a second line inside the lava: {second:0.00} line pixels a column");
+    }
+
+    // Flies right over the hills on the jetpack and drops into the water pool, where he sinks to its floor.
+    private const string IntoThePool = "1.0 Move Right down\n1.0 Jetpack down\n3.2 Jetpack up\n4.5 Move Right up\n";
+
+    [GameWindowFact]
+    public void A_swimmer_is_seen_through_the_water()
+    {
+        var img = RunGame(420, "TestRoom_1", IntoThePool);
+        // The water's body below its surface line, left of the step: the hero stands there on the pool's floor.
+        static bool Tinted(int r, int g, int b) => b > 200 && b > r + 40 && g > 150;
+        Assert.Equal(0, Count(img, 380, 655, 110, 60, SuitWhite));
+        Assert.True(Count(img, 380, 655, 110, 60, Tinted) > 100, "no water-tinted suit in the pool");
+    }
+
+    [GameWindowFact]
+    public void On_a_steep_slope_his_soles_touch_the_drawn_ground()
+    {
+        // Walked part-way up the first hill's 45° slope and released there. With the camera at the zone's lower-left
+        // limit the slope's surface runs from picture (240, 600) up to (280, 560): at column x it is row 600 - (x - 240).
+        var img = RunGame(150, "TestRoom_1", "1.0 Move Right down\n1.44 Move Right up\n");
+        int left = int.MaxValue, right = -1;
+        for (var x = 200; x < 320; x++)
+            if (Count(img, x, 500, 1, 140, SuitWhite) > 0) { left = Math.Min(left, x); right = x; }
+        Assert.True(right >= 0, "no hero near the slope");
+        var low = -1;
+        for (var y = 500; y < 700; y++)
+            if (Count(img, left, y, right - left + 1, 1, SuitWhite) > 0) low = y;
+        // His soles are the row under the suit's lowest row; the ground starts at the slope's row in each column.
+        var gap = int.MaxValue;
+        for (var x = Math.Max(left, 240); x <= Math.Min(right, 279); x++)
+            if (Count(img, x, low - 1, 1, 2, SuitWhite) > 0)
+                gap = Math.Min(gap, Math.Abs(600 - (x - 240) - (low + 2)));
+        Assert.True(gap <= 2, $"his soles (row {low + 1}) are {gap} px off the slope at their nearest");
+    }
+
+    [GameWindowFact]
+    public void A_crouch_at_the_start_point_shows_at_once()
+    {
+        static int Top(RgbaImage img)
+        {
+            for (var y = 500; y < 640; y++)
+                if (Count(img, 135, y, 50, 1, SuitWhite) > 0) return y;
+            return -1;
+        }
+        var standing = Top(RunGame(120, "TestRoom_1", NoInput));
+        var crouching = Top(RunGame(120, "TestRoom_1", "1.0 Move Down down\n"));
+        Assert.True(standing > 0 && crouching - standing >= 8, $"the picture's top moved from row {standing} to {crouching}");
+    }
+
+    [SmallScreenFact]
+    public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
+    {
+        var full = Run(30, "TestRoom_1", NoInput, screen: "800x600").log;
+        Assert.Contains("Window closed at 800 × 600, full screen.", full);
+        var windowed = Run(30, "TestRoom_1", NoInput, screen: "800x600", options: "{\"int\":{\"VIDEO_MODE\":1}}").log;
+        var m = System.Text.RegularExpressions.Regex.Match(windowed, @"Window closed at (\d+) × (\d+)(, full screen)?\.");
+        Assert.True(m.Success, windowed);
+        Assert.False(m.Groups[3].Success, "the window option went full screen");
+        Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
+        Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
 }

@@ -6,6 +6,10 @@ using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
+using Korbo.Platform.Art;
+using Korbo.Platform.Audio;
+using Korbo.Platform.Content;
+using Korbo.Platform.Rendering;
 using State = Korbo.Game.Framework.Global.eItemState;
 
 namespace Korbo.Game.Tests.World;
@@ -13,9 +17,11 @@ namespace Korbo.Game.Tests.World;
 /// <summary>Doors from their template in "TestRoom_1" on the real physics: states, bars, persistence and the zone change.</summary>
 public sealed class DoorTests
 {
-    private static Host Room(string script = "")
+    private static Host Room(string script = "", bool drawn = false)
     {
         var host = TestGame.NewHost();
+        AudioSystem.CreateSilent().Install(host);
+        if (drawn) RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         PhysicsWorld.Install(host, GameLayers.Create());
         var input = GameActions.Install(host, new ScriptedInputDevices());
         input.Timeline = InputTimeline.Parse(script, GameActions.Set);
@@ -24,14 +30,16 @@ public sealed class DoorTests
     }
 
     /// <summary>A door from its template in the given scene state, with a persistent state as a map would give it.</summary>
-    private static Door NewDoor(Host host, State state, int persistentId = -1)
+    private static Door NewDoor(Host host, State state, int persistentId = -1, string kind = nameof(Door), Action<Door>? scene = null)
     {
-        var template = nameof(Door) + persistentId + state;
+        var template = kind + persistentId + state + host.Templates.GetHashCode() + Guid.NewGuid();
         host.Templates.Register(template, ctx =>
         {
-            var d = ctx.Instantiate(nameof(Door))!;
-            d.GetComponent<Door>()!.currentState = state;
-            if (persistentId >= 0) d.AddComponent<PersistentState>().objectID = persistentId;
+            var d = ctx.Instantiate(kind)!;
+            var door = d.GetComponent<Door>()!;
+            door.currentState = state;
+            d.GetComponent<PersistentState>()!.objectID = persistentId;   // where a map sets it
+            scene?.Invoke(door);
             return d;
         });
         var go = host.Instantiate(template, new Vector3(5f, 1.2f, 0f), null, host.Find(SceneContainer.OBJECT_NAME)!.Transform)!;
@@ -149,5 +157,117 @@ public sealed class DoorTests
         Assert.Equal(State.CLOSED, GameState.instance.currentMapProps.persistentStates[41]);
         TestGame.Seconds(host, 1.1f);
         Assert.Equal(State.OPEN, GameState.instance.currentMapProps.persistentStates[41]);
+    }
+
+    /// <summary>Records the cell door events its object hears, with their state.</summary>
+    private sealed class Prisoner : Component
+    {
+        public readonly List<State> heard = new();
+
+        public override bool ReceiveMessage(string name, in MessageArg arg)
+        {
+            if (name != CellDoor.MSG_CELL_DOOR_EVENT) return false;
+            heard.Add(arg.AsEnum(State.NONE));
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_cell_door_cuts_its_rising_bars_at_the_lintel_and_tells_its_prisoners_when_a_move_ends()
+    {
+        using var host = Room(drawn: true);
+        var prisoners = new[] { host.CreateObject("PrisonerA").AddComponent<Prisoner>(), host.CreateObject("PrisonerB").AddComponent<Prisoner>() };
+        var door = (CellDoor)NewDoor(host, State.CLOSED, kind: nameof(CellDoor),
+            scene: d => ((CellDoor)d).lockedObjects = [prisoners[0].GameObject, null, prisoners[1].GameObject]);
+        var bars = door.barsSpr!;
+        var top = bars.WorldBounds.YMax;
+        Assert.Equal(DoorTemplates.BarsSize.Y, door.originalBarsHeight, 3);
+        Assert.Equal(1f, bars.ClipRect.Height);
+
+        door.Open();
+        TestGame.Seconds(host, 0.5f);
+        Assert.InRange(bars.ClipRect.Height, 0.4f, 0.6f);
+        Assert.Equal(top, bars.WorldBounds.YMax, 3);                 // the shown part ends at the closed top
+        Assert.All(prisoners, p => Assert.Empty(p.heard));
+        TestGame.Seconds(host, 0.6f);
+        Assert.Equal(State.OPEN, door.currentState);
+        Assert.False(bars.IsDrawn);                                   // risen by their own height: nothing shown
+
+        door.Close();
+        TestGame.Seconds(host, 1.1f);
+        Assert.Equal(1f, bars.ClipRect.Height);
+        Assert.All(prisoners, p => Assert.Equal([State.OPEN, State.CLOSED], p.heard));
+    }
+
+    [Theory]
+    [InlineData(State.CLOSED, 1f)]
+    [InlineData(State.OPEN, 0f)]
+    public void A_temple_door_cuts_its_gate_in_width_as_it_slides_into_the_pillar(State start, float startWidth)
+    {
+        using var host = Room(drawn: true);
+        var door = (TempleDoor)NewDoor(host, start, kind: nameof(TempleDoor));
+        var gate = door.barsSpr!;
+        Assert.Equal(startWidth, gate.ClipRect.Width);
+        if (start == State.OPEN) door.Close(); else door.Open();
+        var right = door.Transform.Position.X + DoorTemplates.BarsSize.X / 2f;
+
+        TestGame.Seconds(host, 0.25f);
+        Assert.InRange(gate.ClipRect.Width, start == State.OPEN ? 0.2f : 0.7f, start == State.OPEN ? 0.3f : 0.8f);
+        Assert.Equal(right, gate.WorldBounds.XMax, 2);               // the gate's shown part keeps to the doorway
+        TestGame.Seconds(host, 0.85f);
+        Assert.Equal(1f - startWidth, gate.ClipRect.Width);
+        Assert.Equal(start == State.CLOSED, !gate.IsDrawn);
+    }
+
+    [Fact]
+    public void A_door_closed_in_a_map_from_file_is_still_closed_when_the_hero_comes_back()
+    {
+        using var host = Room();
+        var door = host.Find("Door_14")!.GetComponent<Door>()!;
+        Assert.Equal(State.OPEN, door.currentState);
+        door.Close();
+        TestGame.Seconds(host, 1.1f);
+        Assert.Equal(State.CLOSED, door.currentState);
+
+        TestGame.StartMap(host, "TestRoom_2");
+        TestGame.StartMap(host, "TestRoom_1");
+        var again = host.Find("Door_14")!.GetComponent<Door>()!;
+        Assert.NotSame(door, again);
+        Assert.Equal(State.CLOSED, again.currentState);
+        Assert.False(again.myInteractTrigger!.Enabled);
+        Assert.Equal(State.OPEN, host.Find("Door_15")!.GetComponent<Door>()!.currentState);
+    }
+
+    [Fact]
+    public void One_activator_opening_five_doors_plays_two_sounds_and_the_next_window_plays_again()
+    {
+        using var host = Room();
+        var doors = Enumerable.Range(0, 7).Select(_ => NewDoor(host, State.CLOSED)).ToArray();
+        var sound = HeroSounds.Get(host, doors[0].activateSound!)!;
+        var played = AudioSystem.Of(host).Recorder!;
+        int Sounds() => played.Played.Count(p => p.Clip == sound.Name);
+        ObjectActivator Activator(params Door[] targets)
+        {
+            var a = host.CreateObject("Activator").AddComponent<ObjectActivator>();
+            a.objects = targets.Select(d => (GameObject?)d.GameObject).ToList();
+            return a;
+        }
+        var first = Activator(doors[..5]);
+        host.Step();
+        played.ClearRecords();
+
+        first.ActivateObjects(State.ON);
+        host.Step();
+        Assert.All(doors[..5], d => Assert.Equal(State.OPENING, d.currentState));
+        Assert.Equal(2, Sounds());
+
+        host.RunFrames(2);                                   // 0.05 s: still the same window
+        doors[5].Open();
+        host.Step();
+        Assert.Equal(2, Sounds());
+        host.RunFrames(2);                                   // 0.1 s: a new window
+        doors[6].Open();
+        host.Step();
+        Assert.Equal(3, Sounds());
     }
 }

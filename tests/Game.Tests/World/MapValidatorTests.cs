@@ -46,9 +46,7 @@ public sealed class MapValidatorTests : IDisposable
            <properties>
             <property name="Door.linkedDoor" type="object" value="{LINK}"/>
             <property name="Door.mapZoneID" type="int" value="{ZONE}"/>
-            <property name="persistent" type="class" propertytype="PersistentState">
-             <properties><property name="id" type="int" value="{PID}"/></properties>
-            </property>
+            <property name="PersistentState.objectID" type="int" value="{PID}"/>
            </properties>
           </object>
         """;
@@ -71,6 +69,8 @@ public sealed class MapValidatorTests : IDisposable
     [InlineData("unregistered scene script", "sceneScript 'Map99Control' is not a registered scene script")]
     [InlineData("a million nested elements", "nested deeper than 64 levels")]
     [InlineData("a million attributes on one element", "more than 256 attributes")]
+    [InlineData("surface under fluid", "fluid surface tile under fluid at (31, 1)")]
+    [InlineData("body under open air", "fluid body tile with open air above at (31, 2)")]
     public void Broken_maps_are_reported(string broken, string expected)
     {
         string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
@@ -81,6 +81,9 @@ public sealed class MapValidatorTests : IDisposable
             "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 2) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
             "flipped tile" => ReplaceInLayer(text, "L06 platforms", "5", (0x80000000u + 5).ToString()),
+            // The water pool's first cells: a surface laid in the body row under it, a body laid in the surface row.
+            "surface under fluid" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER + 1).ToString(), (TileIds.WATER_SURFACE + 1).ToString()),
+            "body under open air" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER_SURFACE + 1).ToString(), (TileIds.WATER + 1).ToString()),
             "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"TestRoomScript\"", "name=\"sceneScript\" value=\"Map99Control\""),
             "a million nested elements" => text.Replace("</map>", string.Concat(Enumerable.Repeat("<g>", 1_000_000)) + string.Concat(Enumerable.Repeat("</g>", 1_000_000)) + "</map>"),
             "a million attributes on one element" => text.Replace("<map ", "<map " + string.Concat(Enumerable.Range(0, 1_000_000).Select(i => $"a{i}=\"\" "))),

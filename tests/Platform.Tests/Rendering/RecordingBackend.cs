@@ -22,6 +22,9 @@ internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool CloseRequested => false;
+    public int DisplayWidth { get; set; } = 1920;
+    public int DisplayHeight { get; set; } = 1080;
+    public bool IsFullScreen { get; set; }
     public TextureFilterMode Filter { get; set; }
     public bool CursorVisible = true;
 

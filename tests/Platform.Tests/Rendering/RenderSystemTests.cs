@@ -159,4 +159,16 @@ public class RenderSystemTests
         var w = f.Renderer.ScreenToWorld(new Vector2(500.5f, 499.5f));
         Assert.Equal(new Vector2(2, 3), w);
     }
+
+    [Fact]
+    public void The_first_matching_rule_sets_the_letterbox_and_its_scale_cap()
+    {
+        using var f = new RenderFixture();
+        f.Backend.WindowWidth = 3840;
+        f.Backend.WindowHeight = 2160;
+        f.Renderer.ResolutionOverrides.Add(new ResolutionOverride("*", ScaleMode.Sharpest, MaxScale: 2));
+        Assert.Equal(new ScreenRect(640, 360, 2560, 1440), f.Renderer.Letterbox);
+        f.Renderer.ResolutionOverrides[0] = new ResolutionOverride("*", ScaleMode.Sharpest);
+        Assert.Equal(new ScreenRect(0, 0, 3840, 2160), f.Renderer.Letterbox);
+    }
 }

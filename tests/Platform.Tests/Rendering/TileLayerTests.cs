@@ -58,6 +58,26 @@ public class TileLayerTests
     }
 
     [Fact]
+    public void A_layer_moved_in_front_draws_over_objects_and_a_copy_keeps_its_own_depths()
+    {
+        var (f, grid, map) = Setup();
+        using var _ = f;
+        grid.Tiles[5, 1, 1] = 1;
+        map.SetLayerDepth(5, -0.2f);
+        var copy = f.Host.Instantiate(map.GameObject, Vector3.Zero).GetComponent<TileMapRenderer>()!;
+        copy.SetLayerDepth(5, 0.5f);
+        copy.GameObject.SetActive(false);
+        f.Sprite("hero", new Vector3(0.4f, 0.4f, -0.1f));
+        f.AddTestSprite();
+        f.Host.Step();
+        var order = f.Backend.Quads.Select(q => q.Source == new ScreenRect(8, 16, 40, 20) ? "obj" : "tile" + q.Source.X / map.TilePixels).ToArray();
+        Assert.Equal(["obj", "tile1"], order);
+        Assert.Equal(-0.2f, map.DepthOf(5));
+        Assert.Equal(0.5f, copy.DepthOf(5));
+        Assert.Equal(TileMapRenderer.LayerDepth(4), map.DepthOf(4));
+    }
+
+    [Fact]
     public void Chunks_are_culled_to_the_camera_and_rebuilt_only_after_an_edit()
     {
         var (f, grid, map) = Setup();

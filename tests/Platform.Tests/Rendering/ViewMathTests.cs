@@ -30,6 +30,26 @@ public class ViewMathTests
     }
 
     [Theory]
+    [InlineData(1920, 1080, 0, 1280, 720)]   // 1.5 would fit; the sharpest whole scale is 1
+    [InlineData(2560, 1440, 0, 2560, 1440)]
+    [InlineData(2560, 1440, 1, 1280, 720)]   // capped
+    [InlineData(3000, 1600, 3, 2560, 1440)]  // the cap is not reached
+    [InlineData(800, 600, 0, 800, 450)]      // not even 1× fits: a fractional fit
+    public void Sharpest_is_the_largest_whole_scale_that_fits_and_never_overflows(int w, int h, int maxScale, float rw, float rh)
+    {
+        var r = ViewMath.Letterbox(w, h, ScaleMode.Sharpest, maxScale: maxScale);
+        Assert.Equal(new ScreenRect((w - rw) / 2, (h - rh) / 2, rw, rh), r);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720, 1280, 720)]
+    [InlineData(800, 600, 1280, 720, 720, 405)]    // shrunk to nine tenths of the display's width, aspect kept
+    [InlineData(1280, 720, 1280, 720, 1152, 648)]
+    [InlineData(0, 0, 1280, 720, 1280, 720)]        // unknown display
+    public void A_window_is_shrunk_to_fit_the_display(int dw, int dh, int w, int h, int fw, int fh) =>
+        Assert.Equal((fw, fh), ViewMath.FitWindow(dw, dh, w, h));
+
+    [Theory]
     [InlineData(1281, 721)]
     [InlineData(1000, 1000)]
     [InlineData(1917, 611)]

@@ -45,7 +45,7 @@ internal static class AchievementRecords
                 id = id,
                 progressive = progressive,
                 max = max,
-                iconName = "ach_" + id.ToString().ToLowerInvariant(),
+                iconName = "Achievements/ach_" + id.ToString().ToLowerInvariant(),
                 manageUniqueIDs = uniqueIds > 0,
                 uniqueIDsCompleted = uniqueIds > 0 ? new bool[uniqueIds] : null,
             };

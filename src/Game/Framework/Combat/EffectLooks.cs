@@ -40,7 +40,7 @@ public static class EffectLooks
     {
         ("blue", 0x5FD0F0FF), ("Blue", 0x5FD0F0FF), ("red", 0xD8403AFF), ("Red", 0xD8403AFF), ("yellow", 0xFFE05AFF),
         ("Yellow", 0xFFE05AFF), ("violet", 0x8E5AC8FF), ("green", 0x4CC46AFF), ("grey", 0x8A8FA3FF), ("white", 0xF4F4F4FF),
-        ("orange", 0xF28C28FF), ("brown", 0x9A7352FF), ("Acid", 0x8FE03FFF), ("Lava", 0xE8532AFF), ("Water", 0x3FA7E0FF),
+        ("orange", 0xF28C28FF), ("brown", 0x9A7352FF), ("Acid", 0xCDFF1DFF), ("Lava", 0xE8532AFF), ("Water", 0x3FA7E0FF),
         ("Fire", 0xF28C28FF), ("Wood", 0x9A7352FF), ("Stone", 0x9A7352FF), ("Glass", 0xDFF8FFFF), ("Crystal", 0xDFF8FFFF),
         ("Shell", 0xF4F4F4FF), ("Smoke", 0xC2C3C7FF), ("Cloud", 0xF4F4F4FF), ("Golem", 0x8A8FA3FF), ("LevelUp", 0xFFE05AFF),
         ("Shield", 0x5FD0F0FF), ("Jetpack", 0xC2C3C7FF),

@@ -165,14 +165,57 @@ public sealed partial class GameState : Component
         };
     }
 
-    /// <summary>Every stored screen size ends with zoom 1 and the "FIT VISIBLE" override.</summary>
+    /// <summary>
+    /// Applies the video options at zoom 1: the screen size as the whole pixel scale, the sharpest that fits the
+    /// window (STRETCH, "FIT VISIBLE": any; ZOOM X1 to X3: at most that; a fractional fit only where not even 1×
+    /// fits), the filter, and the screen mode at the first call and whenever it changed.
+    /// </summary>
     public void SetupCurrentVideoMode()
     {
         if (resolOverride.Length < 2) CreateResolutionOverrides();
         zoomFactor = 1;
-        UpdateMainCamera(resolOverride[1]);
+        UpdateMainCamera(ScreenSizeOverride(gameOptions.screenSize));
         ApplyFilterMode();
+        ApplyScreenMode();
     }
+
+    /// <summary>The "FIT VISIBLE" rule at the sharpest whole scale a size allows, named after the size.</summary>
+    private NamedResolutionOverride ScreenSizeOverride(Global.eScreenSize size)
+    {
+        var fit = resolOverride[1];
+        var name = size switch
+        {
+            Global.eScreenSize.ZOOM_1X => "ZOOM X1",
+            Global.eScreenSize.ZOOM_2X => "ZOOM X2",
+            Global.eScreenSize.ZOOM_3X => "ZOOM X3",
+            _ => fit.name,
+        };
+        return new NamedResolutionOverride(name, fit.rule with { Mode = ScaleMode.Sharpest, MaxScale = MaxScaleOf(size) });
+    }
+
+    /// <summary>The screen mode last applied.</summary>
+    public Global.eScreenMode? appliedScreenMode;
+
+    /// <summary>
+    /// At the first call and when the mode changed: full screen at the display's resolution, or a window of the
+    /// largest whole multiple of the picture that fits the display.
+    /// </summary>
+    private void ApplyScreenMode()
+    {
+        var mode = gameOptions.screenMode;
+        if (appliedScreenMode == mode) return;
+        appliedScreenMode = mode;
+        GameScreen.Of(Host).SetVideoMode(Host.Renderer as RenderSystem, mode == Global.eScreenMode.FULLSCREEN);
+    }
+
+    /// <summary>The largest whole scale a screen size allows: 0 (any) for STRETCH, else its zoom.</summary>
+    public static int MaxScaleOf(Global.eScreenSize size) => size switch
+    {
+        Global.eScreenSize.ZOOM_1X => 1,
+        Global.eScreenSize.ZOOM_2X => 2,
+        Global.eScreenSize.ZOOM_3X => 3,
+        _ => 0,
+    };
 
     public void UpdateMainCamera(NamedResolutionOverride over)
     {

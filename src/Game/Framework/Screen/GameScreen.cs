@@ -1,4 +1,5 @@
 using Korbo.Platform;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Framework;
 
@@ -14,8 +15,8 @@ public sealed class GameScreen
     public Resolution display = new(1280, 720, true);
 
     /// <summary>
-    /// The resolution last set by the game. It only records: the window keeps its size and the host letterboxes
-    /// the 1280 × 720 picture into it (the video options reach the renderer through <c>MainCameraControl</c>).
+    /// The resolution last set by the game. <see cref="SetResolution"/> only records it; <see cref="SetVideoMode"/>
+    /// also puts the window in that mode, and the host letterboxes the 1280 × 720 picture into the window.
     /// </summary>
     public Resolution current = new(1280, 720);
 
@@ -29,6 +30,27 @@ public sealed class GameScreen
 
     /// <summary>Records the resolution in <see cref="current"/>; the window is not changed.</summary>
     public void SetResolution(int width, int height, bool fullScreen) => current = new Resolution(width, height, fullScreen);
+
+    /// <summary>
+    /// Puts the window in a video mode and records it in <see cref="current"/>: full screen at the display's
+    /// resolution, or a window of the largest whole multiple of the picture that fits the display (shrunk when
+    /// not even 1× fits). Without a renderer it only records.
+    /// </summary>
+    public void SetVideoMode(RenderSystem? renderer, bool fullScreen)
+    {
+        if (renderer?.DisplaySize is { Width: > 0, Height: > 0 } size) display = new Resolution(size.Width, size.Height, true);
+        var (w, h) = fullScreen ? (display.width, display.height) : WindowFor(display);
+        current = new Resolution(w, h, fullScreen);
+        renderer?.SetVideoMode(fullScreen, w, h);
+    }
+
+    /// <summary>The window the game opens on a display: its picture at the largest whole scale that leaves room around it.</summary>
+    public static (int width, int height) WindowFor(Resolution display)
+    {
+        var share = ViewMath.WindowShareOfDisplay;
+        var k = Math.Max(1, ViewMath.WholeScaleThatFits((int)(display.width * share), (int)(display.height * share)));
+        return ViewMath.FitWindow(display.width, display.height, ViewMath.ReferenceWidth * k, ViewMath.ReferenceHeight * k);
+    }
 
     public static GameScreen Of(Host host)
     {

@@ -102,6 +102,24 @@ public partial class BaseWeapon : Component
 
     public virtual void ClearFlareFX() { }
 
+    /// <summary>The facing of a throw or shot: the hero's, or the weapon's copy without a hero.</summary>
+    protected Global.eDirection ShotFacing => character?.lookDirection ?? lookDirection;
+
+    /// <summary>Plays a clip of the weapon's animator with the weapon mirrored (−1) or not (1).</summary>
+    protected void PlayClip(string clip, float scaleX)
+    {
+        spriteAnim?.Play(clip);
+        Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+    }
+
+    /// <summary>True once per change of facing, which it remembers.</summary>
+    protected bool FacingChanged()
+    {
+        if (lookDirection == lastLookDirection) return false;
+        lastLookDirection = lookDirection;
+        return true;
+    }
+
     public void StartShooting()
     {
         if (isShooting) return;

@@ -143,7 +143,7 @@ public static class LightWeaponTemplates
         return muzzle.Transform;
     }
 
-    private static void Setup(BaseWeapon weapon, BaseWeapon.eWeaponType type, string key, BaseWeapon.WeaponProperties[] levels, string[] shots, string sound, float volume)
+    internal static void Setup(BaseWeapon weapon, BaseWeapon.eWeaponType type, string key, BaseWeapon.WeaponProperties[] levels, string[] shots, string sound, float volume)
     {
         weapon.weaponType = type;
         weapon.weaponName = "WEAPON_" + key;

@@ -70,30 +70,20 @@ public abstract class MuzzleFlashWeapon : BaseWeapon
     /// <summary>On a change of facing: the side clip (mirrored to the left) or the front clip.</summary>
     protected void PlayFacingClip(string side, string front)
     {
-        if (lookDirection == lastLookDirection) return;
-        lastLookDirection = lookDirection;
+        if (!FacingChanged()) return;
         switch (lookDirection)
         {
             case Global.eDirection.RIGHT:
-                Play(side, 1f);
+                PlayClip(side, 1f);
                 break;
             case Global.eDirection.LEFT:
-                Play(side, -1f);
+                PlayClip(side, -1f);
                 break;
             case Global.eDirection.FRONT:
             case Global.eDirection.BACK:
-                Play(front, 1f);
+                PlayClip(front, 1f);
                 break;
         }
-    }
-
-    /// <summary>The facing of a throw or shot: the hero's, or the weapon's copy without a hero.</summary>
-    protected Global.eDirection ShotFacing => character?.lookDirection ?? lookDirection;
-
-    private void Play(string clip, float scaleX)
-    {
-        spriteAnim?.Play(clip);
-        Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
     }
 
     private void SetLightIntensity(float intensity)

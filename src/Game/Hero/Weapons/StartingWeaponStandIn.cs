@@ -58,6 +58,12 @@ public sealed class StartingWeaponStandIn : Component, ITriggerHandler
         BaseWeapon.eWeaponType.RAYGUN => "Weapon/Raygun_R_0",
         BaseWeapon.eWeaponType.PULSE => "Weapon/Pulse_0",
         BaseWeapon.eWeaponType.SHURIKENS => "Weapon/Shurikens_0",
+        BaseWeapon.eWeaponType.FLAMER => "Weapon/Flamer_0",
+        BaseWeapon.eWeaponType.DEFLEKTOR => "Weapon/Deflektor_0",
+        BaseWeapon.eWeaponType.THE_BROOM => "Weapon/TheBroom_0",
+        BaseWeapon.eWeaponType.MINE_LAUNCHER => "Weapon/MineLauncher_0",
+        BaseWeapon.eWeaponType.MULTI_WAY => "Weapon/MultiWay_0",
+        BaseWeapon.eWeaponType.MINI_NUKER => "Weapon/MiniNuker_0",
         _ => "Weapon/MGun_0",
     };
 }

@@ -48,6 +48,7 @@ public static class WeaponTemplates
         Add(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
         Add(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
         LightWeaponTemplates.Register(host, replace);
+        ArsenalTemplates.Register(host, replace);
         Add(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
     }
 

@@ -106,7 +106,8 @@ public sealed partial class WeaponsManager : Component
     public void UpdateWeaponPosition()
     {
         if (currentWeaponObject == null) return;
-        var hand = handAttachPoint?.LocalPosition ?? Vector3.Zero;
+        // The hand's place on the hero: its spot on the body's picture, which sits lowered onto the ground on slopes.
+        var hand = handAttachPoint == null ? Vector3.Zero : handAttachPoint.LocalPosition + (handAttachPoint.Parent?.LocalPosition ?? Vector3.Zero);
         var mirror = character != null && character.lookDirection == Global.eDirection.LEFT ? -1f : 1f;
         weaponLocalPosition = new Vector3(hand.X * mirror, hand.Y, -0.05f);
         currentWeaponObject.Transform.LocalPosition = weaponLocalPosition;

@@ -31,8 +31,8 @@ public class HUDManager : Component
     /// <summary>The HUD's text translators; set on its template.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
 
-    /// <summary>The last achievement asked for; the popup that shows it comes with its own screen.</summary>
-    public AchievementsManager.eAchievementID? lastAchievementShown;
+    public AchievementDisplay? achievementDisplay;
+    public ScreenRadar? screenRadar;
 
     protected override void Awake() => dialogWindow ??= Story.DialogWindow.AttachTo(GameObject);
 
@@ -42,6 +42,7 @@ public class HUDManager : Component
     {
         if (!GameObject.ActiveSelf) SetEnabled(true);
         SetPlayerDisplayVisible(true);
+        screenRadar?.SetupForNewMap();
         HideBossDisplay();
         HideChrono();
         if (comboDisplay != null) comboDisplay.plStatus = PlayersManager.instance.player1.currentStatus;
@@ -51,6 +52,7 @@ public class HUDManager : Component
     {
         if (!GameObject.ActiveSelf) SetEnabled(true);
         SetPlayerDisplayVisible(false);
+        screenRadar?.SetupForCutscene();
         HideBossDisplay();
         HideChrono();
     }
@@ -75,7 +77,10 @@ public class HUDManager : Component
 
     public void ShowSlidingMessage(string text, float time) => messageSlide?.ShowMessage(text, time);
 
-    public void ShowAchievement(AchievementsManager.eAchievementID id) => lastAchievementShown = id;
+    public void ShowAchievement(AchievementsManager.eAchievementID id) => achievementDisplay?.ShowAchievement(id);
+
+    /// <summary>The radar works in zone 0 of a map only.</summary>
+    public void UpdateRadarState() => screenRadar?.SetSignalLostState(GameState.instance.tilemapManager?.currentZoneInfo.index != 0);
 
     public void SetPlayerDisplayVisible(bool state) => playerDisplay?.GameObject.SetActive(state);
 
@@ -83,6 +88,7 @@ public class HUDManager : Component
     {
         switch (name)
         {
+            case LevelMessages.ON_ACTIVE_ZONE_CHANGED: UpdateRadarState(); return true;
             case LevelMessages.ON_SEQUENCE_START: FF_Button?.SetActive(true); return true;
             case LevelMessages.ON_SEQUENCE_END: FF_Button?.SetActive(false); return true;
             default: return false;

@@ -32,6 +32,8 @@ public static class HudTemplate
         hud.bossDisplay = BuildBossBar(ui, root);
         hud.comboDisplay = BuildCombo(ui, root);
         hud.FF_Button = BuildSkipIndicator(ui, root);
+        hud.achievementDisplay = HudPopupAndRadar.BuildAchievementDisplay(ui, root);
+        hud.screenRadar = HudPopupAndRadar.BuildRadar(ui, root);
         hud.translators = new Translator?[] { ui.MakeTranslator(root) };
         return root;
     }

@@ -77,6 +77,9 @@ public class MenuScreen : Component
         if (myFocusManager != null && (uint)index < (uint)options.Length && options[index] is { } item) myFocusManager.SetFocusedItem(item, sendFocusedMsg);
     }
 
+    /// <summary>The index of the focused item, or -1 when none is focused.</summary>
+    protected int FocusedIndex() => myFocusManager?.currentMenuItem?.menuUIItemInfo.index ?? -1;
+
     /// <summary>Binds one item's click callback, when the item exists.</summary>
     protected void Bind(int index, MenuUIItem.MenuUIItemClickedDelegate callback)
     {

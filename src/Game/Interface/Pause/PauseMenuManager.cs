@@ -17,8 +17,8 @@ public class PauseMenuManager : MenuManager
 
     public static PauseMenuManager instance => s_instance.GetFromTemplate(TEMPLATE);
 
-    /// <summary>[0] pause, [1] game over, [2] game options; set on the template.</summary>
-    public MenuScreen?[] menuScreens = new MenuScreen?[3];
+    /// <summary>[0] pause, [1] game over, [2] game options, [3] keyboard, [4] gamepad and [5] video options; set on the template.</summary>
+    public MenuScreen?[] menuScreens = new MenuScreen?[6];
 
     /// <summary>The pause menu's text translators; set on its template.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
@@ -74,6 +74,9 @@ public class PauseMenuManager : MenuManager
             eMenuScreenType.OPTIONS_GAME => menuScreens[2],
             eMenuScreenType.PAUSE => menuScreens[0],
             eMenuScreenType.GAME_OVER => menuScreens[1],
+            eMenuScreenType.OPTIONS_KEYBOARD => menuScreens[3],
+            eMenuScreenType.OPTIONS_GAMEPAD => menuScreens[4],
+            eMenuScreenType.OPTIONS_VIDEO => menuScreens[5],
             _ => null,
         };
         if (routed != null) currentScreen = routed;

@@ -17,6 +17,11 @@ public static class PauseMenuTemplate
         manager.focusManager = root.AddComponent<MenuUIFocusManager>();
         manager.menuScreens[0] = Screen<ScreenPause>(ui, root, "ScreenPause", 0f, "PAUSE", "CONTINUE", "OPTIONS", "QUIT");
         manager.menuScreens[1] = Screen<ScreenGameOver>(ui, root, "ScreenGameOver", InterfaceTemplates.SCREEN_STEP, "GAME OVER", "LOAD LAST SAVE", "TITLE MENU");
+        const float step = InterfaceTemplates.SCREEN_STEP;
+        manager.menuScreens[2] = OptionsPages.BuildGame(ui, root, 2 * step, 0f);
+        manager.menuScreens[3] = OptionsPages.BuildRemap<ScreenOptions_Keyboard>(ui, root, "Options_Keyboard", 3 * step, 0f);
+        manager.menuScreens[4] = OptionsPages.BuildRemap<ScreenOptions_Gamepad>(ui, root, "Options_Gamepad", 4 * step, 0f);
+        manager.menuScreens[5] = OptionsPages.BuildVideo(ui, root, 5 * step, 0f);
         manager.translators = new Translator?[] { ui.MakeTranslator(root) };
         return root;
     }

@@ -5,8 +5,11 @@ namespace Korbo.Game.Interface;
 /// <summary>The title scene's menu: title, save slots, game options, language options, credits and achievements.</summary>
 public class MainMenuManager : MenuManager
 {
-    /// <summary>[0] title, [1] save slots, [2] game options, [3] language options, [4] credits, [5] achievements.</summary>
-    public MenuScreen?[] menuScreens = new MenuScreen?[6];
+    /// <summary>
+    /// [0] title, [1] save slots, [2] game options, [3] language options, [4] credits, [5] achievements,
+    /// [6] keyboard, [7] gamepad and [8] video options.
+    /// </summary>
+    public MenuScreen?[] menuScreens = new MenuScreen?[9];
 
     protected override void Awake()
     {
@@ -37,6 +40,9 @@ public class MainMenuManager : MenuManager
             eMenuScreenType.OPTIONS_LANGUAGE => menuScreens[3],
             eMenuScreenType.CREDITS => menuScreens[4],
             eMenuScreenType.ACHIEVEMENTS => menuScreens[5],
+            eMenuScreenType.OPTIONS_KEYBOARD => menuScreens[6],
+            eMenuScreenType.OPTIONS_GAMEPAD => menuScreens[7],
+            eMenuScreenType.OPTIONS_VIDEO => menuScreens[8],
             _ => null,
         };
         // A type without a screen (or whose page is not in this scene) enters the current screen again.

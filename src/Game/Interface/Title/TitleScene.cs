@@ -13,6 +13,7 @@ public static class TitleScene
     public const float TITLE_FONT = 110f;
     public const float HEADING_FONT = 44f;
     public const float BRIEF_FONT = 22f;
+    public const float TITLE_BACKDROP_ALPHA = 0.25f;
     public const float CARTRIDGE_W = 300f, CARTRIDGE_H = 420f;
     public static readonly ColorF TitleColor = ColorF.FromRgba(0xFFE05AFF);
     public static readonly ColorF CoverColor = new(0.85f, 0.15f, 0.15f, 0.45f);
@@ -32,7 +33,16 @@ public static class TitleScene
         manager.focusManager = root.AddComponent<MenuUIFocusManager>();
         var o = InterfaceTemplates.TitleScreensOrigin;
         manager.menuScreens[0] = BuildTitle(ui, root, o.X, o.Y);
+        TitleBackground.Build(ui, root, o.X, o.Y);
         manager.menuScreens[1] = BuildSlots(ui, root, o.X + InterfaceTemplates.SCREEN_STEP, o.Y);
+        float At(int i) => o.X + i * InterfaceTemplates.SCREEN_STEP;
+        manager.menuScreens[2] = OptionsPages.BuildGame(ui, root, At(2), o.Y);
+        manager.menuScreens[3] = OptionsPages.BuildLanguage(ui, root, At(3), o.Y);
+        manager.menuScreens[4] = TitlePages.BuildCredits(ui, root, At(4), o.Y);
+        manager.menuScreens[5] = TitlePages.BuildAchievements(ui, root, At(5), o.Y);
+        manager.menuScreens[6] = OptionsPages.BuildRemap<ScreenOptions_Keyboard>(ui, root, "Options_Keyboard", At(6), o.Y);
+        manager.menuScreens[7] = OptionsPages.BuildRemap<ScreenOptions_Gamepad>(ui, root, "Options_Gamepad", At(7), o.Y);
+        manager.menuScreens[8] = OptionsPages.BuildVideo(ui, root, At(8), o.Y);
         script.translators = new Translator?[] { ui.MakeTranslator(root) };
     }
 
@@ -40,7 +50,8 @@ public static class TitleScene
     {
         var go = ui.Obj("ScreenTitle", root, x, y);
         var screen = go.AddComponent<ScreenTitle>();
-        ui.Sliced("Backdrop", go, UiBuilder.PANEL, 0f, 0f, 1240f, 680f, -10);
+        // The title's panel lets the background show through.
+        ui.Sliced("Backdrop", go, UiBuilder.PANEL, 0f, 0f, 1240f, 680f, -10).Color = new ColorF(1f, 1f, 1f, TITLE_BACKDROP_ALPHA);
         ui.Text("TxtTitle", go, 0f, 2.1f, "KORBO", TITLE_FONT, false, color: TitleColor);
         string[] labels = { "START GAME", "OPTIONS", "ACHIEVEMENTS", "CREDITS", "EXIT" };
         var items = new MenuUIItem[labels.Length];

@@ -9,6 +9,9 @@ public sealed class HeadlessBackend : IDrawBackend
     public int WindowWidth => ViewMath.ReferenceWidth;
     public int WindowHeight => ViewMath.ReferenceHeight;
     public bool CloseRequested => false;
+    public int DisplayWidth => 0;
+    public int DisplayHeight => 0;
+    public bool IsFullScreen => false;
     public TextureFilterMode Filter { get; set; }
 
     public int LoadTexture(string path) => -1;

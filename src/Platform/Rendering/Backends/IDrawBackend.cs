@@ -12,6 +12,10 @@ public interface IDrawBackend : IDisposable
     int WindowWidth { get; }
     int WindowHeight { get; }
     bool CloseRequested { get; }
+    /// <summary>The resolution of the display the window is on; 0 when there is none.</summary>
+    int DisplayWidth { get; }
+    int DisplayHeight { get; }
+    bool IsFullScreen { get; }
     TextureFilterMode Filter { get; set; }
 
     /// <summary>Loads a texture page; -1 when it cannot be loaded (the caller logs).</summary>
@@ -21,7 +25,7 @@ public interface IDrawBackend : IDisposable
     /// <summary>Window bookkeeping before drawing: full-screen toggle, cursor.</summary>
     void PrepareFrame();
     void SetCursorVisible(bool visible);
-    /// <summary>Windowed at a size, or full screen.</summary>
+    /// <summary>Full screen at the display's resolution, or windowed at a size (shrunk to fit the display).</summary>
     void SetWindowMode(bool fullScreen, int width, int height);
 
     void BeginPicture(ColorF clear);

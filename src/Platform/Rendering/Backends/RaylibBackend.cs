@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Korbo.Platform.Rendering;
 
 /// <summary>
-/// Draws through raylib: a resizable window, the picture composed into a 1280 × 720 render texture and
-/// shown letterboxed. Alt+Enter toggles full screen; ESC is left to the game.
+/// Draws through raylib: a resizable window that fits the display, the picture composed into a 1280 × 720
+/// render texture and shown letterboxed. Full screen is borderless at the display's resolution; Alt+Enter
+/// toggles it; ESC is left to the game.
 /// </summary>
 public sealed partial class RaylibBackend : IDrawBackend
 {
@@ -19,6 +20,7 @@ public sealed partial class RaylibBackend : IDrawBackend
     private const int FontBaseSize = 48;
     private TextureFilterMode _filter;
     private bool _cursorVisible = true;
+    private int _windowedWidth = ViewMath.ReferenceWidth, _windowedHeight = ViewMath.ReferenceHeight;
     private bool _hasPicture;
     private bool _disposed;
     private readonly bool _ownsFont;
@@ -34,7 +36,8 @@ public sealed partial class RaylibBackend : IDrawBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
-        if (options.FullScreen) Raylib.ToggleFullscreen();
+        // A window larger than the display would overflow it: it opens shrunk to fit.
+        SetWindowMode(options.FullScreen, options.Width, options.Height);
 
         _picture = Raylib.LoadRenderTexture(ViewMath.ReferenceWidth, ViewMath.ReferenceHeight);
         Filter = options.Filter;
@@ -62,6 +65,11 @@ public sealed partial class RaylibBackend : IDrawBackend
     public int WindowWidth => Raylib.GetScreenWidth();
     public int WindowHeight => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    public int DisplayWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+    public int DisplayHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    /// <summary>Full screen is a borderless window covering the display at its own resolution (no video mode change).</summary>
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public TextureFilterMode Filter
     {
@@ -90,7 +98,7 @@ public sealed partial class RaylibBackend : IDrawBackend
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            Raylib.ToggleFullscreen();
+            SetWindowMode(!IsFullScreen, _windowedWidth, _windowedHeight);
     }
 
     public void SetCursorVisible(bool visible)
@@ -102,8 +110,16 @@ public sealed partial class RaylibBackend : IDrawBackend
 
     public void SetWindowMode(bool fullScreen, int width, int height)
     {
-        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
-        if (!fullScreen && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+        if (IsFullScreen != fullScreen) Raylib.ToggleBorderlessWindowed();
+        int dw = DisplayWidth, dh = DisplayHeight;
+        if (!fullScreen && width > 0 && height > 0)
+        {
+            (width, height) = ViewMath.FitWindow(dw, dh, width, height);
+            (_windowedWidth, _windowedHeight) = (width, height);
+            Raylib.SetWindowSize(width, height);
+            if (dw > 0 && dh > 0) Raylib.SetWindowPosition((dw - width) / 2, (dh - height) / 2);
+        }
+        Log.Info(fullScreen ? $"Window: full screen, {dw} × {dh}." : $"Window: {width} × {height} on a {dw} × {dh} display.");
     }
 
     public void BeginPicture(ColorF clear)
@@ -188,6 +204,7 @@ public sealed partial class RaylibBackend : IDrawBackend
     {
         if (_disposed) return;
         _disposed = true;
+        Log.Info($"Window closed at {WindowWidth} × {WindowHeight}{(IsFullScreen ? ", full screen" : "")}.");
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         _textures.Clear();
         ReleaseRuntimeTextures();

@@ -2,9 +2,10 @@ namespace Korbo.Platform.Rendering;
 
 /// <summary>
 /// A scaling rule for window sizes matching <see cref="Match"/>: "1920x1080" exactly, or with "*" for
-/// either part ("*x1080", "*"). <see cref="Zoom"/> multiplies the pixel scale of the fixed modes.
+/// either part ("*x1080", "*"). <see cref="Zoom"/> multiplies the pixel scale of the fixed modes;
+/// <see cref="MaxScale"/> caps the scale <see cref="ScaleMode.Sharpest"/> picks (0: no cap).
 /// </summary>
-public sealed record ResolutionOverride(string Match, ScaleMode Mode, int Zoom = 1)
+public sealed record ResolutionOverride(string Match, ScaleMode Mode, int Zoom = 1, int MaxScale = 0)
 {
     public bool Matches(int width, int height)
     {

@@ -11,4 +11,6 @@ public enum ScaleMode
     Pixel1,
     Pixel2,
     Pixel3,
+    /// <summary>The largest whole pixel scale that fits (at most the rule's <c>MaxScale</c>), centred; <see cref="Fit"/> when not even 1× fits.</summary>
+    Sharpest,
 }

@@ -15,10 +15,17 @@ public static class ViewMath
 
     /// <summary>Where the reference picture lands in a window, in raw window pixels (y down).</summary>
     public static ScreenRect Letterbox(int windowWidth, int windowHeight, ScaleMode mode = ScaleMode.Fit, int zoom = 1,
-        int refWidth = ReferenceWidth, int refHeight = ReferenceHeight)
+        int refWidth = ReferenceWidth, int refHeight = ReferenceHeight, int maxScale = 0)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new ScreenRect(0, 0, refWidth, refHeight);
         float w, h;
+        if (mode == ScaleMode.Sharpest)
+        {
+            int whole = WholeScaleThatFits(windowWidth, windowHeight, refWidth, refHeight);
+            if (maxScale > 0) whole = Math.Min(whole, maxScale);
+            mode = whole >= 1 ? ScaleMode.Pixel1 : ScaleMode.Fit;
+            zoom = whole;
+        }
         switch (mode)
         {
             case ScaleMode.Stretch:
@@ -37,6 +44,24 @@ public static class ViewMath
                 break;
         }
         return new ScreenRect((windowWidth - w) * 0.5f, (windowHeight - h) * 0.5f, w, h);
+    }
+
+    /// <summary>The largest whole scale at which the reference picture fits an area; 0 when not even 1× fits.</summary>
+    public static int WholeScaleThatFits(int width, int height, int refWidth = ReferenceWidth, int refHeight = ReferenceHeight) =>
+        Math.Max(0, Math.Min(width / refWidth, height / refHeight));
+
+    /// <summary>Share of a display a window may take, leaving room for its frame and the desktop's bars.</summary>
+    public const float WindowShareOfDisplay = 0.9f;
+
+    /// <summary>
+    /// A window of the wanted size, shrunk keeping its aspect when it does not fit the display's share
+    /// (<see cref="WindowShareOfDisplay"/>); the wanted size when the display is unknown (a size of 0).
+    /// </summary>
+    public static (int Width, int Height) FitWindow(int displayWidth, int displayHeight, int width, int height)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0 || width <= 0 || height <= 0) return (width, height);
+        float room = MathF.Min(displayWidth * WindowShareOfDisplay / width, displayHeight * WindowShareOfDisplay / height);
+        return room >= 1f ? (width, height) : (Math.Max(1, (int)(width * room)), Math.Max(1, (int)(height * room)));
     }
 
     /// <summary>The world rectangle a camera at <paramref name="center"/> shows.</summary>

@@ -3,7 +3,7 @@ namespace Korbo.Platform.Rendering;
 /// <summary>The code points the game font is loaded with: printable ASCII and the letters of the four languages.</summary>
 public static class FontCodePoints
 {
-    private const string Extra = "ñÑáÁéÉèÈíÍóÓúÚçÇüÜöÖäÄß¿¡";
+    private const string Extra = "ñÑáÁéÉèÈíÍóÓúÚçÇüÜöÖäÄß¿¡àÀâÂêÊëËîÎïÏôÔùÙûÛœŒ";
 
     public static readonly int[] All = Build();
 

@@ -47,7 +47,7 @@ public sealed class TileLayerItem : IRenderItem
     public int ObjectLayer => _owner.GameObject.Layer;
     public int SortingLayer => 0;
     public int SortingOrder => 0;
-    public float Depth => _owner.Transform.Position.Z + TileMapRenderer.LayerDepth(Layer);
+    public float Depth => _owner.Transform.Position.Z + _owner.DepthOf(Layer);
 
     public ScreenRect WorldBounds => new(_grid.Origin.X, _grid.Origin.Y, _grid.Width * _grid.TileSize, _grid.Height * _grid.TileSize);
 

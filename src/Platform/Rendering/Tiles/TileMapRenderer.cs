@@ -4,7 +4,8 @@ namespace Korbo.Platform.Rendering;
 
 /// <summary>
 /// Draws the layers of a tile grid. Layer <see cref="MarkerLayer"/> is never drawn; layers below 6 sit
-/// behind objects at z 0 and layers 7–9 in front, each layer at its own depth so objects interleave.
+/// behind objects at z 0 and layers 7–9 in front, each layer at its own depth so objects interleave
+/// (<see cref="SetLayerDepth"/> moves a layer).
 /// The tileset image holds one tile per id, row by row.
 /// </summary>
 public sealed class TileMapRenderer : Component
@@ -51,6 +52,14 @@ public sealed class TileMapRenderer : Component
     /// <summary>Depth of a tile layer relative to the map object's z: +0.06 for layer 0 down to -0.03 for layer 9.</summary>
     public static float LayerDepth(int layer) => (6 - layer) * 0.01f;
 
+    private Dictionary<int, float> _depthOverrides = new();
+
+    /// <summary>Draws a layer at another depth (relative to the map object's z), e.g. a translucent one in front of objects.</summary>
+    public void SetLayerDepth(int layer, float depth) => _depthOverrides[layer] = depth;
+
+    /// <summary>The depth this renderer draws a layer at: its own setting, else <see cref="LayerDepth(int)"/>.</summary>
+    public float DepthOf(int layer) => _depthOverrides.TryGetValue(layer, out var d) ? d : LayerDepth(layer);
+
     internal static ColorF FallbackColor(TileShapeInfo shape)
     {
         if (shape.IsSpike) return new ColorF(0.85f, 0.2f, 0.2f);
@@ -68,6 +77,7 @@ public sealed class TileMapRenderer : Component
     protected internal override void OnCloned(CloneMap map)
     {
         _layers = new List<TileLayerItem>();
+        _depthOverrides = new Dictionary<int, float>(_depthOverrides);
         BuildLayers();
     }
 
