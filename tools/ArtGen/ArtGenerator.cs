@@ -33,6 +33,8 @@ internal static class ArtGenerator
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ObjectsArt.Add(atlas);
+        BreakablesArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

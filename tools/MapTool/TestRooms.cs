@@ -8,7 +8,7 @@ namespace Korbo.Tools.MapTool;
 /// Writes the two test rooms: "TestRoom_1" (the hero and world room) and "TestRoom_2" (the enemy gallery).
 /// Only the painted content is made here; the zone builder and the id tool then run over the files.
 /// </summary>
-public static class TestRooms
+public static partial class TestRooms
 {
     public const int PaletteFirstGid = 215;
 
@@ -141,7 +141,8 @@ public static class TestRooms
                <point/>
               </object>
 
-            """;
+            """
+            + Room1Objects();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
@@ -160,7 +161,7 @@ public static class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 67, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 86, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 

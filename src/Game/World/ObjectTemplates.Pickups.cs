@@ -21,12 +21,12 @@ public static partial class ObjectTemplates
         t.Register(LootManager.ORB_POWER, static ctx =>
         {
             var go = Pickup<OrbPower>(ctx, LootManager.ORB_POWER, "Pickup/OrbPower", BaseItem.eItemType.HP_RESTORE, "soundPowerUp");
-            Sprite(ctx, go, "Aura", "Pickup/OrbAura", new Vector3(0f, PickupSize / 2f, 0.01f));
+            Sprite(ctx, go, "Aura", "Pickup/OrbPower_Aura", new Vector3(0f, PickupSize / 2f, 0.01f));
             return go;
         });
         t.Register(LootManager.GEMS_BUNCH, static ctx =>
         {
-            var go = Pickup<GemsBunch>(ctx, LootManager.GEMS_BUNCH, "Pickup/GemsBunch", BaseItem.eItemType.CREDIT_POINTS, "soundCredit");
+            var go = Pickup<GemsBunch>(ctx, LootManager.GEMS_BUNCH, "Gem/Bunch", BaseItem.eItemType.CREDIT_POINTS, "soundCredit");
             var item = go.GetComponent<GemsBunch>()!;
             item.itemInfo.intValue = GEMS_BUNCH_VALUE;
             item.hoverAnimActive = item.showFlashFX = item.persistentStateEnabled = true;

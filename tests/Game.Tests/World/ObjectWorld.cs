@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.Tests.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
@@ -8,7 +9,7 @@ namespace Korbo.Game.Tests.World;
 
 /// <summary>
 /// The hero's world (<see cref="HeroWorld"/>: floor top y = 0.8, the hero at x = 2) with the world's templates
-/// (doors, levers, switches, pickups, breakables), a scene container, and the effect service started.
+/// (doors, levers, switches, pickups, breakables), the weapons' shots, a scene container, and the effect service started.
 /// </summary>
 internal sealed class ObjectWorld : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class ObjectWorld : IDisposable
             CombatTemplates.Register(host);
             WorldTemplates.Register(host);
             ObjectTemplates.Register(host);
+            WeaponTemplates.Register(host);
         });
         Container = Host.CreateObject(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
         FXManager.InitializeStaticData();
@@ -45,6 +47,19 @@ internal sealed class ObjectWorld : IDisposable
         });
         var obj = Host.Instantiate(name, new Vector3(x, y, 0f), null, Container.Transform)!;
         return obj.GetComponent<T>() ?? obj.GetComponentInChildren<T>(true)!;
+    }
+
+    /// <summary>A machine-gun bullet of player 1 at a point, given its velocity and damage as a weapon does.</summary>
+    public BaseShot Shot(Vector2 at, Vector2 velocity, float damage, Action<BaseShot>? setup = null)
+    {
+        var go = Host.Instantiate(WeaponTemplates.MBULLET_A, new Vector3(at, 0f), Global.Angle360(velocity), Container.Transform)!;
+        var shot = go.GetComponent<BaseShot>()!;
+        shot.playerId = Global.ePlayerId.PLAYER1;
+        shot.velocity = velocity;
+        shot.damage = damage;
+        shot.range = 20f;
+        setup?.Invoke(shot);
+        return shot;
     }
 
     /// <summary>A closed door far from the hero, the usual target of the network.</summary>

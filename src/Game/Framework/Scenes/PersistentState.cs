@@ -12,6 +12,17 @@ public sealed class PersistentState : Component
 
     private static bool ValidId(int id) => id >= 0 && id < GameState.MapProperties.PERSISTENT_STATES_COUNT;
 
+    /// <summary>
+    /// The object's persistent state when the map gave it an id (a template's state without one counts for
+    /// nothing), set to remove the object at its start once COLLECTED or DESTROYED is stored; null otherwise.
+    /// </summary>
+    public static PersistentState? WithId(GameObject go)
+    {
+        if (go.GetComponent<PersistentState>() is not { objectID: >= 0 } state) return null;
+        state.autodestroyByState = true;
+        return state;
+    }
+
     protected override void Start()
     {
         if (!autodestroyByState) return;
