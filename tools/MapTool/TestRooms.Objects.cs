@@ -29,9 +29,11 @@ public static partial class TestRooms
         + Placed(74, "Gem", x: 420, y: 740)
         + Placed(75, "Orb_Power", x: 940, y: 820)
         + Placed(76, "Mine_Ammo", x: 990, y: 820)
-        + Placed(77, "LightGem_blue", x: 1088, y: 720)
-        + Placed(78, "LightGem_red", x: 1114, y: 720)
-        + Placed(79, "GemsBunch", x: 1100, y: 680, persistentId: 21)
+        // The light gems and the bunch are worth the first 2000 credits, whose conversation pauses the level: they lie
+        // in zone 1, off the first view's walks.
+        + Placed(77, "LightGem_blue", x: 3740, y: 720)
+        + Placed(78, "LightGem_red", x: 3766, y: 720)
+        + Placed(79, "GemsBunch", x: 3752, y: 680, persistentId: 21)
         // Breakables: a gem vein, an energy block and a plant on the ledge over the door of zone 0; in zone 1 a vase
         // and a crate between the portable rock and the teleport, a rock at the right wall. Vein, plant and rock stay broken.
         + Placed(80, "GemsVein_Rock", x: 1880, y: 620, persistentId: 24)
