@@ -151,6 +151,28 @@ public sealed class RemapScreenTests
     }
 
     [Fact]
+    public void A_pad_button_moved_from_jump_stays_with_the_menus_accept()
+    {
+        using var rig = new MenuRig();
+        rig.dev.ConnectGamepad(0, "Test Pad");
+        rig.host.Step();
+        rig.Menu.GoToScreen(eMenuScreenType.OPTIONS_GAMEPAD);
+        rig.host.Step();
+        var page = rig.host.FindFirst<ScreenOptions_Gamepad>()!;
+        StartListening(rig, page, FIRE1);
+        int a = GamepadElements.ButtonOf(GamepadElements.FaceA);
+        rig.dev.SetGamepadButton(0, a, true);
+        rig.host.Step();
+        rig.dev.SetGamepadButton(0, a, false);
+        rig.Seconds(0.2f);
+
+        var pad = rig.host.GetService<InputMapping>()!.Player0.GetMap(ControllerKind.Gamepad)!;
+        Assert.Equal(GamepadElements.FaceA, pad.GetFirstElementMap(GameActions.Fire1)!.ElementId);
+        Assert.Null(pad.GetFirstElementMap(GameActions.Jump));
+        Assert.Equal(GamepadElements.FaceA, pad.GetFirstElementMap(GameActions.Accept)!.ElementId);
+    }
+
+    [Fact]
     public void The_clicked_row_is_rebound_wherever_the_focus_was()
     {
         var (rig, page) = OnKeyboardPage();
