@@ -2,12 +2,13 @@ using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
 
-/// <summary>The flying kinds: the AC drone and its shot.</summary>
+/// <summary>The flying kinds: the AC drone and its shot, the supply drone and its burner flame.</summary>
 internal static class FlyersArt
 {
     public static void Add(AtlasBuilder atlas)
     {
         AddACDrone(atlas);
+        AddSupplyDrone(atlas);
     }
 
     /// <summary>
@@ -43,5 +44,32 @@ internal static class FlyersArt
         shot.Disc(7, 7, 4, Palette.Cyan);
         shot.Disc(6, 6, 1.5f, Palette.White);
         atlas.AddSprite("ACDrone/Shot", shot.Image, 7, 7);
+    }
+
+    /// <summary>The drone's body over a small yellow crate, 44 × 50, the burner flame separate.</summary>
+    private static void AddSupplyDrone(AtlasBuilder atlas)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var c = new Canvas(44, 50);
+            var top = Drone(i);
+            c.Image.CopyFrom(top.Image, 0, 0, 44, 36, 0, 0);
+            c.Line(16, 30, 14, 36, Palette.Grey3);
+            c.Line(28, 30, 30, 36, Palette.Grey3);
+            c.RoundRect(12, 35, 20, 13, Palette.Yellow, 2);
+            c.Rect(12, 40, 20, 2, Palette.Orange);
+            c.Rect(21, 35, 2, 13, Palette.Orange);
+            c.Outline();
+            atlas.AddSprite($"ACSupplyDrone/Fly_{i}", c.Image, 22, 25);
+        }
+        atlas.AddClip("ACSupplyDrone_fly", ["ACSupplyDrone/Fly_0", "ACSupplyDrone/Fly_1"], 12, true);
+        for (int i = 0; i < 2; i++)
+        {
+            var f = new Canvas(12, 16);
+            f.Polygon(Palette.Orange, (1, 0), (11, 0), (6, 15 - i * 3));
+            f.Polygon(Palette.Yellow, (3, 0), (9, 0), (6, 9 - i * 2));
+            atlas.AddSprite($"ACSupplyDrone/Fire_{i}", f.Image, 6, 16);
+        }
+        atlas.AddClip("ACSupplyDrone_fire", ["ACSupplyDrone/Fire_0", "ACSupplyDrone/Fire_1"], 16, true);
     }
 }

@@ -66,22 +66,8 @@ public class EnemyACDrone : Enemy
     public void SetupMovement(eMovementType type)
     {
         movementType = type;
-        switch (type)
-        {
-            case eMovementType.SIN_HORIZONTAL:
-                appliedVelocity = Vector2.Zero;
-                movementDirection = movementMods.HInvert ? Global.eDirection.LEFT : Global.eDirection.RIGHT;
-                if (movementMods.VInvert) movementMods.speed.Y = -movementMods.speed.Y;
-                break;
-            case eMovementType.SIN_VERTICAL:
-                appliedVelocity = Vector2.Zero;
-                movementDirection = movementMods.VInvert ? Global.eDirection.UP : Global.eDirection.DOWN;
-                if (movementMods.HInvert) movementMods.speed.X = -movementMods.speed.X;
-                break;
-            case eMovementType.ELLIPSE:
-                rotationAngle = 0f;
-                break;
-        }
+        var m = movementMods;
+        WaveCourse.Setup(type, m.HInvert, m.VInvert, ref m.speed, ref movementDirection, ref appliedVelocity, ref rotationAngle);
         SetCurrentAction(eAction.FLYING);
     }
 

@@ -17,6 +17,32 @@ public static class WaveCourse
     public const float SINE_START_PHASE = MathF.PI / 2f;
 
     /// <summary>
+    /// The start of a course: a sine course stops and takes its heading from the inverts, and the invert across
+    /// it negates that speed in the enemy's own record (its bob then starts the other way); an ellipse starts
+    /// at phase 0. Other types keep their state.
+    /// </summary>
+    public static void Setup(Enemy.eMovementType type, bool hInvert, bool vInvert, ref Vector2 speed, ref Global.eDirection heading,
+        ref Vector2 velocity, ref float phase)
+    {
+        switch (type)
+        {
+            case Enemy.eMovementType.SIN_HORIZONTAL:
+                velocity = Vector2.Zero;
+                heading = hInvert ? Global.eDirection.LEFT : Global.eDirection.RIGHT;
+                if (vInvert) speed.Y = -speed.Y;
+                break;
+            case Enemy.eMovementType.SIN_VERTICAL:
+                velocity = Vector2.Zero;
+                heading = vInvert ? Global.eDirection.UP : Global.eDirection.DOWN;
+                if (hInvert) speed.X = -speed.X;
+                break;
+            case Enemy.eMovementType.ELLIPSE:
+                phase = 0f;
+                break;
+        }
+    }
+
+    /// <summary>
     /// One physics step of the course: the new velocity (drift included) from the last one. Only the three wave
     /// types move; any other type returns <paramref name="v"/> unchanged and leaves the phase as it is.
     /// </summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Enemies;
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform.Physics;
 using Xunit;
 using Dir = Korbo.Game.Framework.Global.eDirection;
@@ -151,5 +152,30 @@ public sealed class ACDroneTests
         Assert.Equal(0, w.Count<BaseShot>());
         w.Seconds(0.1f);
         Assert.Equal(1, w.Count<BaseShot>());
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(0f, false)]
+    public void A_supply_drone_shows_its_flame_with_its_body_and_drops_its_pickup_with_the_life_time_it_gives(float life, bool expires)
+    {
+        using var w = new EnemyWorld();
+        var d = w.Spawn<EnemyACSupplyDrone>(FlyerTemplates.AC_SUPPLY_DRONE, 12f, 3f);
+        d.dropItemLifeTime = life;
+        w.Frames(2);
+        Assert.False(d.myRenderer!.Enabled || d.fireRenderer!.Enabled);
+        w.Seconds(EnemyACSupplyDrone.SPAWN_TIME);
+        Assert.True(d.myRenderer.Enabled && d.fireRenderer.Enabled);
+
+        w.ShootAt(d, 1000f);
+        w.Frames(6);
+        Assert.False(d.IsAlive);
+        var orb = Assert.Single(w.All<OrbPower>(), o => !o.persistentStateEnabled && o.useLifeTime == expires);
+        w.Seconds(1.9f);
+        Assert.False(orb.blinkActive);
+        w.Seconds(0.2f);
+        Assert.Equal(expires, orb.blinkActive);
+        w.Seconds(3f);
+        Assert.Equal(!expires, orb.IsAlive);
     }
 }
