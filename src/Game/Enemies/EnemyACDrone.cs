@@ -99,9 +99,7 @@ public class EnemyACDrone : Enemy
 
     public void ManageAISinVertical() => ManageCourseEnd();
 
-    private void ManageCourseEnd() =>
-        movementDirection = WaveCourse.Turn(movementType, movementDirection, Transform.Position2D,
-            new Vector2(startPosition.X, startPosition.Y), movementMods.maxDistance);
+    private void ManageCourseEnd() => movementDirection = TurnAtCourseEnd(movementDirection, movementMods.maxDistance);
 
     public void ManageShooting()
     {
@@ -127,16 +125,7 @@ public class EnemyACDrone : Enemy
         PlayOwnSound(soundShoot, 1f);
     }
 
-    /// <summary>Faces the way it flies; the sprite turns only when the facing or the action changed.</summary>
-    public void SetCurrentAnimation()
-    {
-        var vx = myRigidbody?.Velocity.X ?? 0f;
-        lookDirection = vx > 0f ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
-        if (lookDirection == lastLookDirection && currentAction == lastAction) return;
-        lastLookDirection = lookDirection;
-        lastAction = currentAction;
-        if (bodySpr != null) bodySpr.Transform.LocalScale = lookDirection == Global.eDirection.LEFT ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-    }
+    public void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
 
     protected override void FixedUpdate()
     {
@@ -146,10 +135,7 @@ public class EnemyACDrone : Enemy
 
     public void ManageMovement()
     {
-        if (movementType is not (eMovementType.SIN_HORIZONTAL or eMovementType.SIN_VERTICAL or eMovementType.ELLIPSE)) return;
         var m = movementMods;
-        appliedVelocity = WaveCourse.Step(movementType, appliedVelocity, movementDirection, m.speed, m.compSpeed, m.rotationSpeed,
-            ref rotationAngle, ref dampVelocity, Time.FixedDeltaTime);
-        if (myRigidbody != null) myRigidbody.Velocity = appliedVelocity;
+        FlyWaveCourse(ref appliedVelocity, movementDirection, m.speed, m.compSpeed, m.rotationSpeed, ref rotationAngle, ref dampVelocity);
     }
 }
