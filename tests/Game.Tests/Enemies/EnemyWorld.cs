@@ -17,9 +17,10 @@ internal sealed class EnemyWorld : IDisposable
 {
     public const float Floor = HeroWorld.FloorTop;
 
-    public EnemyWorld(Vector2? heroAt = null)
+    /// <param name="drawn">with the game's atlas, so the enemies' clips play and raise their events</param>
+    public EnemyWorld(Vector2? heroAt = null, bool drawn = false)
     {
-        C = new CombatWorld(heroAt);
+        C = new CombatWorld(heroAt, drawn: drawn);
         // The hero's own hit interface only records here, so the senders' timing is seen without his immunity.
         var hit = Hero.GameObject.GetComponent<HitInterface>() ?? Hero.GameObject.AddComponent<HitInterface>();
         hit.SetAllFactors(1f);
