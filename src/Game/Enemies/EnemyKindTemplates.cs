@@ -37,6 +37,8 @@ public static partial class EnemyKindTemplates
         }
         Add(RHINO_FROG, BuildRhinoFrog);
         Add(GOLEM, BuildGolem);
+        Add(SPINNER, BuildSpinner);
+        Add(DONKEY_BARREL, BuildDonkeyBarrel);
     }
 
     /// <summary>
