@@ -39,6 +39,7 @@ public static partial class EnemyKindTemplates
         Add(GOLEM, BuildGolem);
         Add(SPINNER, BuildSpinner);
         Add(DONKEY_BARREL, BuildDonkeyBarrel);
+        Add(AC_TANK, BuildACTank);
     }
 
     /// <summary>
