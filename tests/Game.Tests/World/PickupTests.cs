@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Xunit;
@@ -170,5 +171,38 @@ public sealed class PickupTests
         Assert.Equal(State.CLOSED, chest.currentState);
         chest.GameObject.SendMessage(ObjectActivator.MSG_ON_ACTIVATOR_EVENT, MessageArg.Enum(State.OPEN));
         Assert.Equal(State.OPEN, chest.currentState);
+    }
+
+    [Fact]
+    public void Shots_fly_through_a_pickup_lying_in_their_way()
+    {
+        using var w = new ObjectWorld();
+        var gem = w.Place<Gem>(LootManager.GEM, 6f);
+        w.Frames(20);
+        var shot = w.Shot(new Vector2(5f, gem.Transform.Position.Y + ObjectTemplates.PickupSize / 2f), new Vector2(10f, 0f), 1f);
+        w.Seconds(0.25f);
+        Assert.True(shot.IsAlive && shot.currentShotState == BaseShot.eState.ACTIVE, $"the shot ended at {shot.Transform.Position2D}");
+        Assert.True(shot.Transform.Position.X > 6.5f);
+        Assert.True(gem.IsAlive);
+    }
+
+    [Theory]
+    // where the gem lies (x, its foot's height), where the hero stands: in the open it flies to him; over the plateau's edge the rock stops the pull
+    [InlineData(4.2f, ObjectWorld.Floor, 2f, true)]
+    [InlineData(11.4f, 2.4f, 13f, false)]
+    public void The_worn_magnet_pulls_a_pickup_to_the_hero_unless_ground_stands_between(float x, float y, float heroX, bool pulled)
+    {
+        using var w = new ObjectWorld(new Vector2(heroX, ObjectWorld.Floor));
+        var holder = w.W.Hero.gearsManager!;
+        PlayersManager.instance.ApplyItemEffect(Global.ePlayerId.PLAYER1,
+            new BaseItem.ItemInfo { itemType = BaseItem.eItemType.GEAR_COUPON, gearType = BaseGear.eGearType.GEMS_MAGNET });
+        holder.SetGearLevelInManager(BaseGear.eGearType.GEMS_MAGNET, 2);
+        holder.RefreshAllGearsToCharacter();
+        var credit0 = w.W.Status.credit;
+        var gem = w.Place<Gem>(LootManager.GEM, x, y);
+        w.Seconds(1.5f);
+        Assert.Equal(pulled, !gem.IsAlive);
+        Assert.Equal(pulled ? credit0 + gem.itemInfo.intValue : credit0, w.W.Status.credit);
+        if (!pulled) Assert.Equal(x, gem.Transform.Position.X, 2);
     }
 }
