@@ -156,6 +156,28 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void A_chest_content_that_asks_for_the_drop_impulse_comes_out_without_its_body_and_is_collected()
+    {
+        using var w = new ObjectWorld();
+        using var log = Korbo.Platform.Diagnostics.Log.Capture();
+        var credit0 = w.W.Status.credit;
+        var chest = Chest(w, 2.6f, 8, c =>
+        {
+            c.extraGemsValue = 0;
+            c.GameObject.FindChild("Content")!.GetComponentInChildren<BaseItem>(true)!.showDropAnimation = true;
+        });
+        Assert.True(w.W.RunUntil(() => chest.currentState == State.OPEN, 1f));
+        var content = chest.contentItemObject!;
+        Assert.Null(content.GetComponent<Korbo.Platform.Physics.RigidBody>());
+        w.Seconds(0.6f);
+        content.Transform.Position = new Vector3(w.W.Position.X, ObjectWorld.Floor + 0.2f, 0f);
+        w.Frames(3);
+        Assert.False(content.IsAlive);
+        Assert.Equal(credit0 + ObjectTemplates.GEMS_BUNCH_VALUE, w.W.Status.credit);
+        Assert.Equal(0, log.Count(Korbo.Platform.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
     public void An_activator_chest_opens_at_its_third_OPEN_and_ignores_other_states()
     {
         using var w = new ObjectWorld();
