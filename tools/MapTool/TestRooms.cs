@@ -142,7 +142,8 @@ public static partial class TestRooms
               </object>
 
             """
-            + Room1Objects() + Room1Specials();
+            + Room1Objects() + Room1Specials()
+            + Room1Arsenal();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
@@ -166,8 +167,8 @@ public static partial class TestRooms
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
-    static string WeaponStandIn(int id, string weapon, int x) => $"""
-          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+    static string WeaponStandIn(int id, string weapon, int x, int y = 840) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="{y}">
            <properties>
             <property name="weaponType" value="{weapon}"/>
             <property name="slot" type="int" value="1"/>
