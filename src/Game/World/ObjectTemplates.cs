@@ -24,9 +24,12 @@ public static partial class ObjectTemplates
         t.Register(nameof(BatSignal), BuildBatSignal);
         RegisterPickups(host);
         RegisterBreakables(host);
+        RegisterLevelObjects(host);
     }
 
     static partial void RegisterPickups(Host host);
+
+    static partial void RegisterLevelObjects(Host host);
 
     static partial void RegisterBreakables(Host host);
 
