@@ -20,7 +20,7 @@ public static partial class ObjectTemplates
     public const float SpikesWidth = 2.4f, SpikesHeight = 0.4f;
     public const float MineRadius = 0.12f, MineRange = 2f, MineDamage = 40f, MineFuse = 4f;
     public const float RockBallRadius = 0.3f;
-    public static readonly Vector2 DispenserSpawnPoint = new(0f, 0.9f);
+    public static readonly Vector2 DispenserSpawnPoint = new(0f, 0.15f);
     public static readonly Vector2 ShopMachineSize = new(0.8f, 1.2f), RecyclerSize = new(1.2f, 1f);
     public const float ShopFrontRise = 0.5f;
 

@@ -176,7 +176,7 @@ public sealed class TrapTests
                 break;
             default:
                 w.Hero.SetPosition2D(new Vector2(14f, EnemyWorld.Floor));
-                target = w.Hero.GameObject;
+                target = w.Hero.GameObject.FindChild("StandCollider")!;   // the collider that enters, which must stay too
                 break;
         }
         w.Seconds(1f);
