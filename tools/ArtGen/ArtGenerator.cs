@@ -23,6 +23,7 @@ internal static class ArtGenerator
         HeavyArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
+        FlyersArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);
