@@ -97,14 +97,15 @@ internal sealed class ArenaRig : IDisposable
     public Vector2 BodyCentre => Bot.Transform.Position2D + new Vector2(0f, 1.1f);
 
     /// <summary>Runs until the robot's step is the given one (or the time is up); true when it got there.</summary>
-    public bool RunUntil(HueBot.eHueBotBehaviour step, float maxSeconds)
+    public bool RunUntil(HueBot.eHueBotBehaviour step, float maxSeconds, HueBot? bot = null)
     {
+        bot ??= Bot;
         for (var f = 0; f < maxSeconds * 60f; f++)
         {
-            if (Bot.IsAlive && Bot.currentBehaviour == step) return true;
+            if (bot.IsAlive && bot.currentBehaviour == step) return true;
             Host.Step();
         }
-        return Bot.IsAlive && Bot.currentBehaviour == step;
+        return bot.IsAlive && bot.currentBehaviour == step;
     }
 
     public void Seconds(float s) => TestGame.Seconds(Host, s);
