@@ -167,6 +167,7 @@ public partial class HueBot : Enemy, ICollisionHandler
     public HitInterface? hitInterfaceCannon, hitInterfaceBody;
     public HueBot_Cannon? animatorCannon;
     public WheelJoint? wheelJoint;
+    public Global.BasicRigidbodyBackup wheelBackup;
 
     // Sound.
     public AudioClip? soundStart, wheelSkid, wheelBrake, soundEngine, soundHardMode;
@@ -327,6 +328,7 @@ public partial class HueBot : Enemy, ICollisionHandler
     {
         if (isPaused) return;
         base.OnPauseGame();
+        Pause.Freeze(WheelBody(), ref wheelBackup);
         if (myAudioSource is { IsPlaying: true }) myAudioSource.Pause();
         if (ChargerShown()) chargerLaser!.Pause();
     }
@@ -335,9 +337,12 @@ public partial class HueBot : Enemy, ICollisionHandler
     {
         if (!isPaused) return;
         base.OnResumeGame();
+        Pause.Thaw(WheelBody(), ref wheelBackup);
         if (myAudioSource is { Clip: not null }) myAudioSource.Play();
         if (ChargerShown()) chargerLaser!.Play();
     }
+
+    private RigidBody? WheelBody() => wheel.wheelGo?.GetComponent<RigidBody>();
 
     private bool ChargerShown() => chargerLaser != null && chargerLaser.Transform.ChildCount > 0 && chargerLaser.Transform.GetChild(0).GameObject.ActiveSelf;
 

@@ -78,4 +78,26 @@ public class HueBotFightTests
         a.Seconds(0.5f);
         Assert.NotEqual(Korbo.Game.Hero.Character.eCharacterState.ACTIVE, a.Hero.currentState);
     }
+
+    [Fact]
+    public void A_pause_holds_a_dash_where_it_is_with_its_wheel_and_the_resume_finishes_it()
+    {
+        using var a = new ArenaRig();
+        a.Invulnerable();
+        a.StartFight();
+        Assert.True(a.RunUntil(B.ASSAULT, 20f));
+        a.Seconds(0.5f);
+        var level = GameState.instance.levelManager!;
+        level.SetLevelPaused(true);
+        a.Host.Step();
+        var held = a.Bot.Transform.Position;
+        var wheelAngle = a.Bot.wheel.wheelGo!.Transform.Angle;
+        a.Seconds(2f);
+        Assert.Equal(B.ASSAULT, a.Bot.currentBehaviour);
+        Assert.Equal(held, a.Bot.Transform.Position);
+        Assert.Equal(wheelAngle, a.Bot.wheel.wheelGo.Transform.Angle, 0.01f);
+        level.SetLevelPaused(false);
+        Assert.True(a.RunUntil(B.WAITING, 2f));
+        Assert.Equal(a.Bot.rightPosition.X, a.Bot.Transform.Position.X, 0.05f);
+    }
 }

@@ -34,6 +34,8 @@ public class RobotWeaponTests
         Assert.Equal(210f, laser.Transform.Angle, 0.5f);
         var frames = 0;
         while (a.Bot.currentBehaviour == B.BEAM_ATTACK && frames++ < 60 * 10) a.Host.Step();
+        // The sweep (120° at up to 100°/s) ends the step long before its 10 s.
+        Assert.InRange(frames, 60, 60 * 3);
         Assert.Equal(B.WAITING_BURST_SEQUENCE, a.Bot.currentBehaviour);
         Assert.False(laser.actived);
         Assert.Equal(90f, laser.Transform.Angle, 0.5f);
