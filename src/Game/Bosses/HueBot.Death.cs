@@ -20,8 +20,10 @@ public partial class HueBot
     public const float SELF_DESTRUCT_PERIOD = 0.25f;
     public const float CANNON_MASS = 10f, CANNON_PUSH = 500f;
 
+    /// <summary>Wakes the robot (the boss bar shows on the first wake); a dying robot stays dying.</summary>
     public void OnActivatorEvent(Global.eItemState action)
     {
+        if (currentState is eState.DYING or eState.DEAD) return;
         currentState = eState.ACTIVE;
         if (activated) return;
         activated = true;

@@ -195,6 +195,7 @@ public static class HueBotTemplates
         bot.movementMods = Movement.Clone();
         bot.currentStatus = Status.Clone();
         bot.explosionDamage = EXPLOSION_DAMAGE;
+        bot.explosionCannonPrefab = FXManager.fxNames[(int)FXManager.eFXType.FIRE_BURST_MEDIUM];
         bot.shotMods = new[] { Burst(BurstLeft, SHOT_RATE), Burst(BurstRight, SHOT_RATE) };
         bot.shotModsHard = new[] { Burst(BurstLeftHard, SHOT_RATE_HARD), Burst(BurstRightHard, SHOT_RATE_HARD) };
         bot.bomb = new HueBot.HueBotBomb { speed = new Vector2(2f, 2f), range = MINE_EXPLOSION_RANGE };
