@@ -12,7 +12,7 @@ namespace Korbo.Game.Enemies;
 /// every <see cref="spawnRate"/> seconds, at most <see cref="numberOfObjects"/> alive and
 /// <see cref="maxTotalObjects"/> in all (0: no limit); it is their spawner and counts their deaths. Destroyed, it
 /// leaves its broken shell (no collider, untagged), which its persistent state keeps across visits; the shell is
-/// never removed at load. An activator can open it (OPEN) or break it (DESTROYED, credited to player 1).
+/// never removed at load. An activator can open a whole egg (OPEN) or break it (DESTROYED, credited to player 1).
 /// </summary>
 public class Egg : Enemy
 {
@@ -160,6 +160,8 @@ public class Egg : Enemy
                 StartEnemyDeath(Global.ePlayerId.PLAYER1);
                 break;
             case Global.eItemState.OPEN:
+                // A broken shell stays broken.
+                if (currObjectState == Global.eItemState.DESTROYED) return;
                 currentState = eState.ACTIVE;
                 SetObjectState(Global.eItemState.OPEN);
                 break;
