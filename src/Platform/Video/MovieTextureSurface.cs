@@ -55,8 +55,8 @@ public sealed class MovieTextureSurface : IMovieSurface
         {
             string text = CaptionText?.Invoke(key) ?? key;
             float wrap = canvas.Width - 2 * CaptionMargin;
-            float height = canvas.Text.Measure(text, CaptionSize, wrap).Y;
-            var at = new Vector2(CaptionMargin, canvas.Height - CaptionMargin - height);
+            var size = canvas.Text.Measure(text, CaptionSize, wrap);
+            var at = new Vector2((canvas.Width - size.X) * 0.5f, canvas.Height - CaptionMargin - size.Y);
             canvas.DrawText(text, at + new Vector2(2f, 2f), CaptionSize, wrap, TextAlign.Center, _shadow.WithAlpha(_shadow.A * f.Alpha));
             canvas.DrawText(text, at, CaptionSize, wrap, TextAlign.Center, ColorF.White.WithAlpha(f.Alpha));
         }

@@ -66,7 +66,7 @@ public sealed partial class RaylibBackend : IRuntimeTextureBackend
     {
         if (!_runtime.TryGetValue(texture, out var t)) return;
         // Drawn targets are stored upside down.
-        if (_targets.ContainsKey(texture)) source = new ScreenRect(source.X, t.Height - source.Y, source.Width, -source.Height);
+        if (_targets.ContainsKey(texture)) source = new ScreenRect(source.X, t.Height - source.Y - source.Height, source.Width, -source.Height);
         bool gray = shader == QuadShader.GrayScale && GrayShader();
         if (gray) Raylib.BeginShaderMode(_gray);
         Raylib.DrawTexturePro(t, new Rectangle(source.X, source.Y, source.Width, source.Height),
