@@ -33,6 +33,7 @@ public sealed class RenderTextureTests
         t.Release();
         Assert.Equal(1, f.Backend.Releases);
         Assert.Empty(f.Backend.Targets);
+        Assert.Empty(f.Renderer.Targets);
         Assert.Equal(0, RenderTexture.LiveCount(f.Host));
         f.Backend.Clear();
         f.Backend.TextureDraws.Clear();
