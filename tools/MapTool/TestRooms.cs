@@ -142,7 +142,8 @@ public static partial class TestRooms
               </object>
 
             """
-            + Room1Objects();
+            + Room1Objects() + Room1Specials()
+            + Room1Arsenal();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = ScriptedDialog(8, "TestRoom_Lookout", x: 1960, y: 640, width: 80, height: 200, "Dialogs/TestRoom_Lookout");
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
@@ -152,7 +153,7 @@ public static partial class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 86, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 150, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
     }
 
@@ -169,8 +170,8 @@ public static partial class TestRooms
         """;
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
-    static string WeaponStandIn(int id, string weapon, int x) => $"""
-          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+    static string WeaponStandIn(int id, string weapon, int x, int y = 840) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="{y}">
            <properties>
             <property name="weaponType" value="{weapon}"/>
             <property name="slot" type="int" value="1"/>
