@@ -144,7 +144,8 @@ public static partial class TestRooms
             """
             + Room1Objects() + Room1Specials()
             + Room1Arsenal()
-            + Room1World1Objects();
+            + Room1World1Objects()
+            + Room1LevelObjects();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = ScriptedDialog(8, "TestRoom_Lookout", x: 1960, y: 640, width: 80, height: 200, "Dialogs/TestRoom_Lookout");
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
@@ -154,7 +155,8 @@ public static partial class TestRooms
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies
-            + Room2World1Objects();
+            + Room2World1Objects()
+            + Room2LevelObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2));
     }
