@@ -37,6 +37,7 @@ internal static class ArtGenerator
         StatsArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
+        BossArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);
