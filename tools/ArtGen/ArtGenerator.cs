@@ -33,6 +33,7 @@ internal static class ArtGenerator
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         var (pages, json) = atlas.Build();

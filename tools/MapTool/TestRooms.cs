@@ -142,7 +142,8 @@ public static partial class TestRooms
               </object>
 
             """
-            + Room1Objects();
+            + Room1Objects()
+            + Room1Shop();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">

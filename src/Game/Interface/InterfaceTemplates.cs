@@ -34,7 +34,9 @@ public static class InterfaceTemplates
         t.Register(HUDManager.TEMPLATE, ctx => HudTemplate.Build(ctx.Host));
         t.Register(StatsScreenManager.TEMPLATE, ctx => StatsScreenTemplate.Build(ctx.Host));
         t.Register(ShopCameraControl.TEMPLATE, BuildShopCamera);
-        t.Register(ShopManager.TEMPLATE, ctx => GameTemplates.One<ShopManager>(ctx, "Shop"));
+        t.Register(ShopManager.TEMPLATE, ctx => ShopTemplate.Build(ctx.Host));
+        t.Register(ShopMachineStandIn.TEMPLATE, BuildShopMachineStandIn);
+        t.Register(ShopSlotFixture.TEMPLATE, BuildShopSlotFixture);
         HudPopupAndRadar.RegisterArrows(t);
         t.Register(ButtonWarningSignal.TEMPLATE, ctx => OptionsPages.BuildWarningSignal(ctx.Host));
         host.Scenes.SceneLoaded += (scene, _) => AttachStatsScreen(scene);
@@ -58,12 +60,44 @@ public static class InterfaceTemplates
         return root.Host.Instantiate(StatsScreenManager.TEMPLATE, StatsScreenTemplate.WorldPosition, null, root.Transform)?.GetComponent<StatsScreenManager>();
     }
 
+    public static readonly Vector2 ShopMachineArea = new(0.6f, 1f);
+
+    /// <summary>The test room's stand-in shop machine: a front on the floor and the interaction area tagged for the hero's shop action.</summary>
+    private static GameObject BuildShopMachineStandIn(TemplateContext ctx)
+    {
+        var go = ctx.Create(ShopMachineStandIn.TEMPLATE);
+        go.AddComponent<ShopMachineStandIn>();
+        var front = ctx.Create("Front", go).AddComponent<SpriteRenderer>();
+        front.SpriteName = "Shop/MachineStandIn";
+        front.Pivot = new Vector2(0.5f, 0f);
+        front.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        World.WorldTemplates.InteractBox(ctx.Create("InteractTrigger", go), ShopMachineStandIn.TAG, ShopMachineArea);
+        return go;
+    }
+
+    /// <summary>The fixture's touch area, a trigger on the map objects' layer as wide as the machine's.</summary>
+    private static GameObject BuildShopSlotFixture(TemplateContext ctx)
+    {
+        var go = ctx.Create(ShopSlotFixture.TEMPLATE);
+        go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
+        var box = go.AddComponent<Korbo.Platform.Physics.BoxCollider>();
+        box.Size = ShopMachineArea;
+        box.Offset = new Vector2(0f, ShopMachineArea.Y / 2f);
+        box.IsTrigger = true;
+        go.AddComponent<ShopSlotFixture>();
+        return go;
+    }
+
     /// <summary>The shop and stats camera with its full-screen dark sprite in front of the map, behind the screens.</summary>
     private static GameObject BuildShopCamera(TemplateContext ctx)
     {
         var (go, spr) = OverlayCamera(ctx, "Shop Camera", "Fader", CameraDepth.Shop, CameraLayers.Shop);
         spr.Color = ColorF.Clear;
-        go.AddComponent<ShopCameraControl>().faderSpr = spr;
+        var control = go.AddComponent<ShopCameraControl>();
+        control.faderSpr = spr;
+        var clips = Korbo.Platform.Audio.AudioSystem.Of(ctx.Host).Clips;
+        control.shopEnterSound = clips.Get("shopEnterSound");
+        control.shopLeaveSound = clips.Get("shopLeaveSound");
         return go;
     }
 
