@@ -5,22 +5,22 @@ namespace Korbo.Tools.ArtGen;
 /// <summary>The shop: info cards, equip and upgrade buttons, focus highlights, slot frames, panels, the sign, the pop-up and the item icons.</summary>
 internal static class ShopArt
 {
-    static readonly string[] WeaponIcons =
+    static readonly string[] _weaponIcons =
     [
         "MGun", "MineLauncher", "Shurikens", "Flamer", "Pulse", "MultiWay", "Bouncer", "Raygun", "MiniNuker", "Deflektor", "TheBroom",
     ];
 
-    static readonly string[] WeaponTags = ["MG", "ML", "SH", "FL", "PU", "MW", "BO", "RG", "MN", "DF", "BR"];
+    static readonly string[] _weaponTags = ["MG", "ML", "SH", "FL", "PU", "MW", "BO", "RG", "MN", "DF", "BR"];
 
-    static readonly uint[] WeaponColours =
+    static readonly uint[] _weaponColours =
     [
         Palette.Yellow, Palette.Green, Palette.Steel1, Palette.Orange, Palette.Cyan, Palette.Purple, Palette.Blue, Palette.Red,
         Palette.Hazard, Palette.Shine, Palette.Rock1,
     ];
 
-    static readonly string[] GearIcons = ["MineLauncherAmmo", "ScubaGo", "GemsMagnet", "Drone", "Shield", "Finder", "JetFastCharge"];
-    static readonly string[] GearTags = ["AM", "SC", "MG", "DR", "SD", "FD", "JT"];
-    static readonly uint[] GearColours = [Palette.Green, Palette.Water, Palette.Red, Palette.Steel1, Palette.Cyan, Palette.Yellow, Palette.Orange];
+    static readonly string[] _gearIcons = ["MineLauncherAmmo", "ScubaGo", "GemsMagnet", "Drone", "Shield", "Finder", "JetFastCharge"];
+    static readonly string[] _gearTags = ["AM", "SC", "MG", "DR", "SD", "FD", "JT"];
+    static readonly uint[] _gearColours = [Palette.Green, Palette.Water, Palette.Red, Palette.Steel1, Palette.Cyan, Palette.Yellow, Palette.Orange];
 
     public static void Add(AtlasBuilder atlas)
     {
@@ -38,8 +38,8 @@ internal static class ShopArt
         Panel(atlas, "Shop/PopUp", Palette.DarkRed, Palette.Yellow);
         Sign(atlas);
         Machine(atlas);
-        for (var i = 0; i < WeaponIcons.Length; i++) Icon(atlas, "Shop/ico_wp_" + WeaponIcons[i], WeaponColours[i], WeaponTags[i], round: false);
-        for (var i = 0; i < GearIcons.Length; i++) Icon(atlas, "Shop/ico_gr_" + GearIcons[i], GearColours[i], GearTags[i], round: true);
+        for (var i = 0; i < _weaponIcons.Length; i++) Icon(atlas, "Shop/ico_wp_" + _weaponIcons[i], _weaponColours[i], _weaponTags[i], round: false);
+        for (var i = 0; i < _gearIcons.Length; i++) Icon(atlas, "Shop/ico_gr_" + _gearIcons[i], _gearColours[i], _gearTags[i], round: true);
     }
 
     static void Centered(AtlasBuilder atlas, string name, Canvas c) => atlas.AddSprite(name, c.Image, c.Width / 2f, c.Height / 2f);

@@ -75,14 +75,16 @@ public static class InterfaceTemplates
         return go;
     }
 
-    /// <summary>The fixture's touch area, a trigger on the map objects' layer as wide as the machine's.</summary>
+    /// <summary>The fixture's touch area, a narrow trigger on the map objects' layer: only a hero at the machine touches it.</summary>
+    public static readonly Vector2 ShopFixtureArea = new(0.2f, 1f);
+
     private static GameObject BuildShopSlotFixture(TemplateContext ctx)
     {
         var go = ctx.Create(ShopSlotFixture.TEMPLATE);
         go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
         var box = go.AddComponent<Korbo.Platform.Physics.BoxCollider>();
-        box.Size = ShopMachineArea;
-        box.Offset = new Vector2(0f, ShopMachineArea.Y / 2f);
+        box.Size = ShopFixtureArea;
+        box.Offset = new Vector2(0f, ShopFixtureArea.Y / 2f);
         box.IsTrigger = true;
         go.AddComponent<ShopSlotFixture>();
         return go;

@@ -23,7 +23,7 @@ public static class ShopTemplate
     public const float LIST_TOP = 2.45f, LIST_WIDTH = 4.3f, LIST_X = 4.15f;
     public const float BAND = VISIBLE_ROWS * ShopManager.ROW_HEIGHT;
     public const int PANEL_ORDER = -10, CARD_ORDER = 2, FRONT_ORDER = 40;
-    public const float NAME_FONT = 20f, LEVEL_FONT = 18f, PRICE_FONT = 18f, LABEL_FONT = 13f;
+    public const float NAME_FONT = 17f, LEVEL_FONT = 18f, PRICE_FONT = 18f, LABEL_FONT = 13f;
 
     public static GameObject Build(Host host)
     {
