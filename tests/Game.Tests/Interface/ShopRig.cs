@@ -35,6 +35,7 @@ internal sealed class ShopRig : IDisposable
         Host = TestGame.NewHost();
         var renderer = new RenderSystem();
         Host.Renderer = renderer;
+        renderer.UseAtlas(Korbo.Platform.Art.SpriteAtlas.Load(Korbo.Platform.Content.ContentRoot.Of(Host).Art));
         Ui = UiSystem.Attach(Host, renderer);
         PhysicsWorld.Install(Host, GameLayers.Create());
         GameActions.Install(Host, Keys);

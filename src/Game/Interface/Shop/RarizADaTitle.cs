@@ -2,6 +2,7 @@ using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
+using Korbo.Platform.Maths;
 
 namespace Korbo.Game.Interface;
 
@@ -16,6 +17,8 @@ public sealed class RarizADaTitle : Component
     public eTitleState currentState;
     public SpriteAnimator? sprAnim;
     public float stayAnimTime;
+    /// <summary>The source of the idle waits; the host's when unset.</summary>
+    public RandomSource? random;
 
     public void StartTitle()
     {
@@ -57,5 +60,5 @@ public sealed class RarizADaTitle : Component
         }
     }
 
-    private float NextStay() => Time.Time + Host.Random.Range(MIN_STAY, MAX_STAY);
+    private float NextStay() => Time.Time + (random ?? Host.Random).Range(MIN_STAY, MAX_STAY);
 }
