@@ -23,6 +23,7 @@ internal static class ArtGenerator
         HeavyArsenalArt.Add(atlas);
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
+        FlyersArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);
@@ -36,6 +37,8 @@ internal static class ArtGenerator
         ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
+        SpecialPickupsArt.Add(atlas);
+        FallsAndPassagesArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -53,6 +53,8 @@ public static class EnemyTemplates
         Add(GENERATOR, ctx => BuildGenerator<Generator>(ctx, GENERATOR));
         Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
         EnemyKindTemplates.Register(host, replace);
+        FlyerTemplates.Register(host, replace);
+        HazardTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 

@@ -1,9 +1,9 @@
 namespace Korbo.Platform.Input;
 
 /// <summary>
-/// A new element clashes with bindings already in the map. Answer once: <see cref="Replace"/> takes the
-/// element away from the conflicting bindings, <see cref="Add"/> binds it as well, <see cref="Cancel"/>
-/// drops it and the listener keeps waiting.
+/// A new element clashes with bindings already in the map. Answer once: <see cref="Replace()"/> takes the
+/// element away from the conflicting bindings (<see cref="Replace(ElementMap)"/> from one of them only, the others
+/// keep it), <see cref="Add"/> binds it as well, <see cref="Cancel"/> drops it and the listener keeps waiting.
 /// </summary>
 public sealed class RemapConflict
 {
@@ -33,6 +33,9 @@ public sealed class RemapConflict
     internal bool Answered { get; set; }
 
     public void Replace() => _owner.Answer(this, RemapListener.Response.Replace);
+
+    /// <summary>Takes the element away from <paramref name="binding"/> (one of <see cref="Conflicts"/>) only.</summary>
+    public void Replace(ElementMap binding) => _owner.Answer(this, RemapListener.Response.Replace, binding);
 
     public void Add() => _owner.Answer(this, RemapListener.Response.Add);
 

@@ -101,7 +101,7 @@ public sealed class RemapListener
         }
     }
 
-    internal void Answer(RemapConflict conflict, Response response)
+    internal void Answer(RemapConflict conflict, Response response, ElementMap? only = null)
     {
         if (conflict.Answered || conflict != _pending || _map is null)
             return;
@@ -111,7 +111,8 @@ public sealed class RemapListener
             return;
         if (response == Response.Replace)
             foreach (ElementMap e in conflict.Conflicts)
-                _map.Remove(e);
+                if (only is null || e == only)
+                    _map.Remove(e);
         Bind(conflict.Type, conflict.ElementId, conflict.ElementRange, conflict.Side);
     }
 

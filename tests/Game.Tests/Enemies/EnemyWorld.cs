@@ -6,6 +6,7 @@ using Korbo.Game.Tests.Combat;
 using Korbo.Game.Tests.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Tests.Enemies;
 
@@ -17,9 +18,10 @@ internal sealed class EnemyWorld : IDisposable
 {
     public const float Floor = HeroWorld.FloorTop;
 
-    public EnemyWorld(Vector2? heroAt = null)
+    /// <param name="drawn">with the game's atlas and a headless renderer, so the enemies' clips play and raise their events and <see cref="Camera"/> can put them on screen</param>
+    public EnemyWorld(Vector2? heroAt = null, bool drawn = false)
     {
-        C = new CombatWorld(heroAt);
+        C = new CombatWorld(heroAt, drawn: drawn);
         // The hero's own hit interface only records here, so the senders' timing is seen without his immunity.
         var hit = Hero.GameObject.GetComponent<HitInterface>() ?? Hero.GameObject.AddComponent<HitInterface>();
         hit.SetAllFactors(1f);
@@ -65,6 +67,17 @@ internal sealed class EnemyWorld : IDisposable
     public List<T> All<T>() where T : class => C.All<T>();
 
     public int GemCredit() => All<BaseItem>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
+
+    /// <summary>A main camera of the reference view (19.2 × 10.8) centred on the point.</summary>
+    public Camera Camera(Vector2 at)
+    {
+        var go = Host.CreateObject("Camera");
+        go.Transform.Position = new Vector3(at.X, at.Y, -10f);
+        var cam = go.AddComponent<Camera>();
+        cam.ViewSize = new Vector2(19.2f, 10.8f);
+        cam.MakeMain();
+        return cam;
+    }
 
     public void Frames(int n) => Host.RunFrames(n);
 

@@ -65,6 +65,19 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_level_left_paused_under_one_host_reads_as_running_under_the_next()
+    {
+        using (var first = TestGame.NewHost())
+        {
+            TestGame.StartMap(first, "Map 01").SetLevelPaused(true);
+            first.Step();
+            Assert.True(LevelManager.isPausado);
+        }
+        using var second = TestGame.NewHost();
+        Assert.False(LevelManager.isPausado);
+    }
+
+    [Fact]
     public void Pause_during_the_start_fade_stays_until_the_menu_closes()
     {
         using var host = TestGame.NewHost();

@@ -22,6 +22,29 @@ public sealed class RemapScreenTests
         return (rig, Keyboard(rig));
     }
 
+    /// <summary>The title menu showing the gamepad page, with a pad connected.</summary>
+    private static (MenuRig rig, ScreenOptions_Gamepad page) OnGamepadPage()
+    {
+        var rig = new MenuRig();
+        rig.dev.ConnectGamepad(0, "Test Pad");
+        rig.host.Step();
+        rig.Menu.GoToScreen(eMenuScreenType.OPTIONS_GAMEPAD);
+        rig.host.Step();
+        return (rig, rig.host.FindFirst<ScreenOptions_Gamepad>()!);
+    }
+
+    /// <summary>Presses and releases a pad element and waits past the end of the listening.</summary>
+    private static void TapPad(MenuRig rig, int element)
+    {
+        int button = GamepadElements.ButtonOf(element);
+        rig.dev.SetGamepadButton(0, button, true);
+        rig.host.Step();
+        rig.dev.SetGamepadButton(0, button, false);
+        rig.Seconds(0.2f);
+    }
+
+    private static ControllerMap PadMap(MenuRig rig) => rig.host.GetService<InputMapping>()!.Player0.GetMap(ControllerKind.Gamepad)!;
+
     /// <summary>Rebinds a row of the keyboard page to a key and waits past the end of the listening.</summary>
     private static void RebindTo(MenuRig rig, RemapScreen page, int row, int key)
     {
@@ -112,22 +135,15 @@ public sealed class RemapScreenTests
     [Fact]
     public void The_gamepad_page_refuses_a_key_and_takes_a_pad_button()
     {
-        using var rig = new MenuRig();
-        rig.dev.ConnectGamepad(0, "Test Pad");
-        rig.host.Step();
-        rig.Menu.GoToScreen(eMenuScreenType.OPTIONS_GAMEPAD);
-        rig.host.Step();
-        var page = rig.host.FindFirst<ScreenOptions_Gamepad>()!;
+        var (rig, page) = OnGamepadPage();
+        using var _ = rig;
         StartListening(rig, page, FIRE2);
         rig.Tap(Keys.K);
         Assert.True(page.isScanning);
-        rig.dev.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.RightShoulder), true);
-        rig.host.Step();
-        rig.dev.SetGamepadButton(0, GamepadElements.ButtonOf(GamepadElements.RightShoulder), false);
-        rig.Seconds(0.2f);
+        TapPad(rig, GamepadElements.RightShoulder);
 
         Assert.False(page.isScanning);
-        var pad = rig.host.GetService<InputMapping>()!.Player0.GetMap(ControllerKind.Gamepad)!;
+        var pad = PadMap(rig);
         Assert.Equal(GamepadElements.RightShoulder, pad.GetFirstElementMap(GameActions.Fire2)!.ElementId);
         Assert.Equal(GamepadElements.NameOf(GamepadElements.RightShoulder), RowText(page, FIRE2));
     }
@@ -148,6 +164,20 @@ public sealed class RemapScreenTests
         Assert.Equal(shared, map.Elements.Any(e => e.ActionId == otherAction && e.KeyCode == key));
         Assert.False(page.isScanning);
         if (!shared) Assert.Equal(RemapScreen.NO_ELEMENT, RowText(page, FIRE1));
+    }
+
+    [Fact]
+    public void A_pad_button_moved_from_jump_stays_with_the_menus_accept()
+    {
+        var (rig, page) = OnGamepadPage();
+        using var _ = rig;
+        StartListening(rig, page, FIRE1);
+        TapPad(rig, GamepadElements.FaceA);
+
+        var pad = PadMap(rig);
+        Assert.Equal(GamepadElements.FaceA, pad.GetFirstElementMap(GameActions.Fire1)!.ElementId);
+        Assert.Null(pad.GetFirstElementMap(GameActions.Jump));
+        Assert.Equal(GamepadElements.FaceA, pad.GetFirstElementMap(GameActions.Accept)!.ElementId);
     }
 
     [Fact]

@@ -84,19 +84,25 @@ public class BaseShot : Component, ITriggerHandler
 
     protected override void FixedUpdate()
     {
-        if (isPaused) return;
+        if (isPaused || !PastLaunch(velocity)) return;
+        if (currentShotState != eState.ACTIVE) return;
+        if (useLifeTime ? CheckLifeTime() : CheckRange()) StartShotDeath();
+    }
+
+    /// <summary>The launch: the first physics step only counts, the second gives the body <paramref name="launch"/>; true from the third on.</summary>
+    protected bool PastLaunch(Vector2 launch)
+    {
         switch (fixedUpdateStep)
         {
             case 0:
                 fixedUpdateStep = 1;
-                return;
+                return false;
             case 1:
-                if (myRigidbody != null) myRigidbody.Velocity = velocity;
+                if (myRigidbody != null) myRigidbody.Velocity = launch;
                 fixedUpdateStep = 2;
-                return;
+                return false;
         }
-        if (currentShotState != eState.ACTIVE) return;
-        if (useLifeTime ? CheckLifeTime() : CheckRange()) StartShotDeath();
+        return true;
     }
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
@@ -186,25 +192,23 @@ public class BaseShot : Component, ITriggerHandler
     protected virtual void OnTriggerEnter2D(Collider other)
     {
         if (isPaused || currentShotState != eState.ACTIVE || justDeflected) return;
-        if (useDeflector)
-        {
-            if (other.GameObject.Tag == TAG_DEFLECTOR)
-            {
-                ManageDeflectorHit();
-                return;
-            }
-            if (other.GameObject.Tag == TAG_THE_BROOM)
-            {
-                ManageTheBroomHit();
-                return;
-            }
-        }
+        if (TryDeflect(other)) return;
         if (HitInterface.Find(other.GameObject) is { } hit)
         {
             hit.SendDamage(damage, damageType, this, playerId);
             return;
         }
         if (other.GameObject.Tag != TAG_SHOT) StartShotDeath();
+    }
+
+    /// <summary>With <see cref="useDeflector"/>, the deflector and the broom reflect the shot; true when one did.</summary>
+    protected bool TryDeflect(Collider other)
+    {
+        if (!useDeflector) return false;
+        if (other.GameObject.Tag == TAG_DEFLECTOR) ManageDeflectorHit();
+        else if (other.GameObject.Tag == TAG_THE_BROOM) ManageTheBroomHit();
+        else return false;
+        return true;
     }
 
     /// <summary>Ends the shot: DEAD, and its object is destroyed at once.</summary>

@@ -34,8 +34,14 @@ public sealed class LevelManager : Component
     public GameObject? currentDoorGO;
     public int pausedStatesCount;
 
-    /// <summary>Copy of <see cref="isPaused"/> taken at the start of each level frame.</summary>
-    public static bool isPausado;
+    private static readonly HostValue<bool> s_isPausado = new(false);
+
+    /// <summary>Copy of <see cref="isPaused"/> taken at the start of each level frame; false under a new host.</summary>
+    public static bool isPausado
+    {
+        get => s_isPausado.Value;
+        private set => s_isPausado.Value = value;
+    }
 
     private bool _transitLoadRequested;
 

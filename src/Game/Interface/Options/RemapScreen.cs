@@ -232,10 +232,11 @@ public abstract class RemapScreen : MenuScreen
     {
         var gim = GameInputManager.instance;
         var button = actionsList[currRemapIndex].gameButton;
-        var replace = false;
+        ElementMap? clash = null;
         foreach (var binding in conflict.Conflicts)
-            if (gim.CheckActionsConflicts(button, binding)) { replace = true; break; }
-        if (replace) conflict.Replace();
+            if (gim.CheckActionsConflicts(button, binding)) { clash = binding; break; }
+        // Only the clashing button loses the element: a menu action sharing it keeps it.
+        if (clash != null) conflict.Replace(clash);
         else conflict.Add();
         inputMapper?.Stop();
     }

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Platform;
+using Korbo.Platform.Maths;
+
+namespace Korbo.Game.Enemies;
+
+/// <summary>
+/// A small flying robot on a wave course (<see cref="WaveCourse"/>) that fires one slow shot at the hero every
+/// <see cref="shootRate"/> seconds while he is near and it is on screen. The heavy and supply drones fly the same way.
+/// </summary>
+public class EnemyACDrone : Enemy
+{
+    /// <summary>Course tuning, one record per drone, filled by its template or copied field by field by its spawner.</summary>
+    public sealed class ACDroneMovementModifiers
+    {
+        public Vector2 speed;
+        public Vector2 compSpeed;
+        public float rotationSpeed;
+        public float pathFollowSpeed;
+        public float maxDistance;
+        public float maxAttackDistance;
+        public bool HInvert, VInvert;
+
+        public ACDroneMovementModifiers Clone() => (ACDroneMovementModifiers)MemberwiseClone();
+    }
+
+    public const float SPAWN_TIME = 0.15f;
+    public const float SHOT_SPEED = 2.5f;
+    public const float SHOT_FLASH = 0.5f;
+
+    public ACDroneMovementModifiers movementMods = new();
+    public Global.eDirection lookDirection, lastLookDirection, movementDirection;
+    public string shotPrefab = "";
+    public float shootRate = 2f;
+    public float nextShotTimer;
+    public Vector2 appliedVelocity;
+    public float rotationAngle = WaveCourse.SINE_START_PHASE;
+    public float dampVelocity;
+    public float currentStepTimer;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // HInvert and VInvert negate a speed in this record: each drone needs its own.
+        movementMods = movementMods.Clone();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        appliedVelocity = Vector2.Zero;
+        lastAction = eAction.NONE;
+        lastLookDirection = Global.eDirection.NONE;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        SetupMovement(movementType);
+        nextShotTimer = shootRate;
+        currentStepTimer = SPAWN_TIME;
+        BeginSpawning();
+    }
+
+    public void SetupMovement(eMovementType type)
+    {
+        movementType = type;
+        var m = movementMods;
+        WaveCourse.Setup(type, m.HInvert, m.VInvert, ref m.speed, ref movementDirection, ref appliedVelocity, ref rotationAngle);
+        SetCurrentAction(eAction.FLYING);
+    }
+
+    public void SetCurrentAction(eAction action) => currentAction = action;
+
+    protected override void Update()
+    {
+        if (isPaused) return;
+        base.Update();
+        UpdateLifeState(ref currentStepTimer);
+    }
+
+    protected override void UpdateActive()
+    {
+        ManageAI();
+        SetCurrentAnimation();
+    }
+
+    public void ManageAI()
+    {
+        if (currentStepTimer > 0f) currentStepTimer -= Time.DeltaTime;
+        if (currentAction != eAction.FLYING) return;
+        if (movementType == eMovementType.SIN_HORIZONTAL) ManageAISinHorizontal();
+        else if (movementType == eMovementType.SIN_VERTICAL) ManageAISinVertical();
+        ManageShooting();
+    }
+
+    public void ManageAISinHorizontal() => ManageCourseEnd();
+
+    public void ManageAISinVertical() => ManageCourseEnd();
+
+    private void ManageCourseEnd() => movementDirection = TurnAtCourseEnd(movementDirection, movementMods.maxDistance);
+
+    public void ManageShooting()
+    {
+        nextShotTimer -= Time.DeltaTime;
+        if (nextShotTimer > 0f) return;
+        nextShotTimer = shootRate;
+        if (!autoUpdateTargetCharacter) UpdateTargetCharacter();
+        if (targetCharacter != null && myRenderer != null && myRenderer.IsVisible
+            && targetCharacterDistance <= movementMods.maxAttackDistance)
+            Shoot();
+    }
+
+    public void Shoot()
+    {
+        if (shotPrefab.Length == 0 || SceneContainer.instance is not { } container) return;
+        var go = Host.Instantiate(shotPrefab, Transform.Position, null, container.Transform);
+        if (go?.GetComponent<BaseShot>() is not { } shot) return;
+        shot.damage = currentStatus.shootDamage;
+        shot.playerId = Global.ePlayerId.ENEMY;
+        // A hero exactly at the drone gives a still shot, never a NaN velocity.
+        shot.velocity = VectorMath.Normalize(targetCharacterVector) * SHOT_SPEED;
+        StartFlashFX(SHOT_FLASH);
+        PlayOwnSound(soundShoot, 1f);
+    }
+
+    public void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
+
+    protected override void FixedUpdate()
+    {
+        if (isPaused || currentState is not (eState.ACTIVE or eState.HIT)) return;
+        ManageMovement();
+    }
+
+    public void ManageMovement()
+    {
+        var m = movementMods;
+        FlyWaveCourse(ref appliedVelocity, movementDirection, m.speed, m.compSpeed, m.rotationSpeed, ref rotationAngle, ref dampVelocity);
+    }
+}
