@@ -35,6 +35,7 @@ internal static class ArtGenerator
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);

@@ -145,7 +145,8 @@ public static partial class TestRooms
             + Room1Objects() + Room1Specials()
             + Room1Arsenal()
             + Room1World1Objects()
-            + Room1LevelObjects();
+            + Room1LevelObjects()
+            + Room1Shop();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = ScriptedDialog(8, "TestRoom_Lookout", x: 1960, y: 640, width: 80, height: 200, "Dialogs/TestRoom_Lookout");
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
