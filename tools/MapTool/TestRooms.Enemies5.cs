@@ -11,7 +11,7 @@ public static partial class TestRooms
     const int HazardsFloorY = (20 - HazardsFloorRows) * 40;
 
     /// <summary>The spawner row: one spawner class a zone, its template, and how high over the floor it stands.</summary>
-    static readonly (string Class, int Height)[] SpawnerRow =
+    static readonly (string Class, int Height)[] _spawnerRow =
     [
         ("Generator_Skully", 20), ("Generator_RhinoFrog", 20), ("Generator_Spinner", 20), ("Generator_ACTank", 0),
         ("Generator_ACDrone", 160), ("Generator_ACSupplyDrone", 160),
@@ -32,7 +32,7 @@ public static partial class TestRooms
     /// </summary>
     static (Canvas, HazardsZone) WithHazardKinds(Canvas before)
     {
-        int added = HazardsWidth + SpawnerRow.Length * SpawnerZoneWidth;
+        int added = HazardsWidth + _spawnerRow.Length * SpawnerZoneWidth;
         var c = new Canvas(before.Width + added, before.Height);
         for (int layer = 0; layer < 11; layer++)
             for (int x = 0; x < before.Width; x++)
@@ -52,7 +52,7 @@ public static partial class TestRooms
         c.Rock(last, 0, last, top);
         c.Rock(b + 1, top, last - 1, top);
         c.Set(TileMapManager.LAYER_MARKERS, b, 0, TileIds.ZONE_START);
-        for (int k = 0; k < SpawnerRow.Length; k++)
+        for (int k = 0; k < _spawnerRow.Length; k++)
         {
             int wall = z.SpawnerColumn(k);
             // The shared wall with a gap three tiles high over the floor.
@@ -137,9 +137,9 @@ public static partial class TestRooms
               </object>
 
             """;
-        for (int k = 0; k < SpawnerRow.Length; k++)
+        for (int k = 0; k < _spawnerRow.Length; k++)
         {
-            var (cls, height) = SpawnerRow[k];
+            var (cls, height) = _spawnerRow[k];
             int id = 660 + k, zone = z.Zone + 1 + k;
             int x = (z.SpawnerColumn(k) + SpawnerZoneWidth / 2) * 40;
             objects += $"""
