@@ -15,7 +15,7 @@ public static class GameLayers
     public static readonly string[] Names =
     {
         "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
-        "CharacterShot", "CommonShot", "EnemyShot", "NoDamage", "NPCs", "NPCsNoAI", "ScreenLimits",
+        "CharacterShot", "CommonShot", "EnemyShot", "NoDamage", "NPCs", "NPCsNoAI", "ScreenLimits", "Pickups",
     };
 
     public static PhysicsLayers Create()
@@ -36,8 +36,14 @@ public static class GameLayers
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)
         {
-            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot")) layers.SetCollision("CharacterBody", name, false);
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups")) layers.SetCollision("CharacterBody", name, false);
         }
+        // Pickups' touch triggers feel only the hero's body and the magnet's area (on "Pickups" too), so shots pass them.
+        foreach (var name in Names)
+        {
+            if (name is not ("CharacterBody" or "Pickups")) layers.SetCollision("Pickups", name, false);
+        }
+        layers.SetCollision("Pickups", "Default", false);
         // The HUD's screen border is only cast against by the radar: it touches nothing.
         for (var i = 0; i < PhysicsLayers.MaxLayers; i++) layers.SetCollision(layers.IndexOf("ScreenLimits"), i, false);
         return layers;

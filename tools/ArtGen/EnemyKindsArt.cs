@@ -2,15 +2,18 @@ using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
 
-/// <summary>The regular enemy kinds beyond the skull: the rhino frog.</summary>
+/// <summary>The regular enemy kinds beyond the skull: the rhino frog, the golem, the spinner, the barrel and the tank.</summary>
 internal static class EnemyKindsArt
 {
     public static void Add(AtlasBuilder atlas)
     {
         AddRhinoFrog(atlas);
+        EnemyMachinesArt.AddGolem(atlas);
+        EnemyMachinesArt.AddRollers(atlas);
+        EnemyMachinesArt.AddTank(atlas);
     }
 
-    private static void Frame(AtlasBuilder atlas, string name, Canvas c, float pivotX, float pivotY = 0)
+    internal static void Frame(AtlasBuilder atlas, string name, Canvas c, float pivotX, float pivotY = 0)
     {
         c.Outline();
         atlas.AddSprite(name, c.Image, pivotX, pivotY);

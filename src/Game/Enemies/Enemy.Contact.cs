@@ -11,7 +11,11 @@ public partial class Enemy
     {
     }
 
-    void ICollisionHandler.OnCollisionEnter(in Collision collision)
+    void ICollisionHandler.OnCollisionEnter(in Collision collision) => OnCollisionBegins(collision);
+
+    void ICollisionHandler.OnCollisionStay(in Collision collision) => OnCollisionLasts(collision);
+
+    protected virtual void OnCollisionBegins(in Collision collision)
     {
         if (isPaused) return;
         if (!IsCharacter(collision.GameObject.Tag))
@@ -23,7 +27,7 @@ public partial class Enemy
     }
 
     /// <summary>A lasting touch of the hero hurts at most once every <see cref="CONTACT_STAY_TIME"/>.</summary>
-    void ICollisionHandler.OnCollisionStay(in Collision collision)
+    protected virtual void OnCollisionLasts(in Collision collision)
     {
         if (isPaused || Time.Time < collisionStayEventTimer) return;
         if (!IsCharacter(collision.GameObject.Tag))
@@ -41,5 +45,5 @@ public partial class Enemy
         HitInterface.Find(other.GameObject)?.SendDamage(currentStatus.contactDamage, Global.eDamageType.GENERIC, null, Global.ePlayerId.NONE);
     }
 
-    private static bool IsCharacter(string tag) => tag.StartsWith(TAG_CHARACTER_PREFIX, StringComparison.Ordinal);
+    protected static bool IsCharacter(string tag) => tag.StartsWith(TAG_CHARACTER_PREFIX, StringComparison.Ordinal);
 }

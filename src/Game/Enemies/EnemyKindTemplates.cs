@@ -15,7 +15,7 @@ namespace Korbo.Game.Enemies;
 /// Templates of the regular enemy kinds beyond the skull, with their tuning (reasons in docs/TUNING.md), and
 /// the parts every kind shares: body, hit interface, sound source, remembered death, sprite and health bar.
 /// </summary>
-public static class EnemyKindTemplates
+public static partial class EnemyKindTemplates
 {
     public const string RHINO_FROG = "Enemy_RhinoFrog";
 
@@ -36,6 +36,10 @@ public static class EnemyKindTemplates
             if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
         }
         Add(RHINO_FROG, BuildRhinoFrog);
+        Add(GOLEM, BuildGolem);
+        Add(SPINNER, BuildSpinner);
+        Add(DONKEY_BARREL, BuildDonkeyBarrel);
+        Add(AC_TANK, BuildACTank);
     }
 
     /// <summary>

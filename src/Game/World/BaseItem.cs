@@ -91,11 +91,17 @@ public partial class BaseItem : Component, ITriggerHandler, ICollisionHandler
             myRigidbody.Velocity = new Vector2(Host.Random.Range(-1f, 1f), Host.Random.Range(1.5f, 2.5f));
             myRigidbody.AngularVelocity = Host.Random.Range(-2f, 2f) * 57.29578f;
         }
-        if (showFlashFX) InvokeRepeating(Flash, 0.5f, flashPeriod, nameof(Flash));
+        StartFlashTimer();
         if (lifeTime > 0f) useLifeTime = true;
         startYPos = Transform.Position.Y;
         currPosition = Transform.Position;
         sinValue = 0f;
+    }
+
+    /// <summary>With <see cref="showFlashFX"/>, the periodic flash: first 0.5 s later, then every <see cref="flashPeriod"/>.</summary>
+    protected void StartFlashTimer()
+    {
+        if (showFlashFX) InvokeRepeating(Flash, 0.5f, flashPeriod, nameof(Flash));
     }
 
     private void Flash()
@@ -166,7 +172,8 @@ public partial class BaseItem : Component, ITriggerHandler, ICollisionHandler
             if (comps[i] is Story.QuestNotifier notifier) notifier.NotifyQuestItemAction(action);
     }
 
-    private bool Collectable(GameObject other) =>
+    /// <summary>Whether a touch by this collider's object counts: not paused, not collected, enabled, and a hero collider.</summary>
+    protected bool Collectable(GameObject other) =>
         !isPaused && !collected && isEnabled && other.Tag.StartsWith("Character", StringComparison.Ordinal);
 
     public virtual void OnTriggerEnter(Collider other)
@@ -204,6 +211,14 @@ public partial class BaseItem : Component, ITriggerHandler, ICollisionHandler
         PlayersManager.instance.SendItemPickEffect(playerId, itemInfo);
         if (persistentStateEnabled) myPersistentState?.SetPersistentState(Global.eItemState.COLLECTED);
         StartItemCollected();
+    }
+
+    /// <summary>Turns off every collider of the pickup and its children, so nothing touches it any more.</summary>
+    protected void DisableColliders()
+    {
+        var colliders = new List<Collider>();
+        GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) c.Enabled = false;
     }
 
     /// <summary>The collection step: sound, effect, quest notification, floating text, removal.</summary>

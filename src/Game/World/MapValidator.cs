@@ -8,9 +8,10 @@ namespace Korbo.Game.World;
 
 /// <summary>
 /// Checks map files against the map convention (docs/MAPS.md): files, tiles, zones, objects and references,
-/// door links, persistent ids, transits and save points. Each fault is one line naming the file and what is wrong.
+/// door links, persistent ids, transits and save points, and with the registered templates' facts activator
+/// targets, persistent states, pickup kinds and chest contents. Each fault is one line naming the file and what is wrong.
 /// </summary>
-public sealed class MapValidator
+public sealed partial class MapValidator
 {
     public const int MaxPersistentId = 2047;
 
@@ -21,26 +22,34 @@ public sealed class MapValidator
     readonly string _contentRoot;
     readonly IReadOnlySet<string> _classes;
     readonly IReadOnlySet<string> _scripts;
+    readonly IReadOnlyDictionary<string, TemplateFacts> _facts;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
     /// <param name="knownScripts">The scene scripts a map may name; only the base script when null.</param>
-    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null)
+    /// <param name="templateFacts">What each template carries (<see cref="FactsOf(Host)"/>); without it the template rules are not run.</param>
+    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null,
+        IReadOnlyDictionary<string, TemplateFacts>? templateFacts = null)
     {
         _contentRoot = Path.GetFullPath(contentRoot);
         _classes = knownClasses;
         _scripts = knownScripts ?? new HashSet<string> { SceneScripts.BASE_SCRIPT };
+        _facts = templateFacts ?? new Dictionary<string, TemplateFacts>();
     }
 
-    /// <summary>A validator that knows what the game's registrations put on a host: templates and scene scripts.</summary>
+    /// <summary>A validator that knows what the game's registrations put on a host: templates, their facts and scene scripts.</summary>
     public static MapValidator ForGame(string contentRoot)
     {
         using var host = new Host(new HostOptions { Headless = true });
         GameApp.Register(host);
-        return new MapValidator(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
-            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal));
+        return ForHost(contentRoot, host);
     }
+
+    /// <summary>A validator that knows the templates, their facts and the scene scripts registered on a host.</summary>
+    public static MapValidator ForHost(string contentRoot, Host host) =>
+        new(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
+            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal), FactsOf(host));
 
     /// <summary>The scene kind a scene's index requires.</summary>
     public static string SceneKindOf(int sceneIndex) => sceneIndex switch
@@ -328,6 +337,7 @@ public sealed class MapValidator
                 fault($"{who}: a {o.Class} needs a persistent id");
             if (o.Class == "Dialog" && FindBool(flat, "enablePersitentState") == true && !hasPersistent)
                 fault($"{who}: a Dialog with enablePersitentState needs a persistent state");
+            CheckTemplateRules(doc, o, who, flat, hasPersistent, fault);
 
             // Doors.
             if (Find(flat, "linkedDoor") is { Type: MapProperty.Kind.Object } link)

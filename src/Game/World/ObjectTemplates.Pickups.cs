@@ -26,12 +26,10 @@ public static partial class ObjectTemplates
         });
         t.Register(LootManager.GEMS_BUNCH, static ctx =>
         {
-            var go = Pickup<GemsBunch>(ctx, LootManager.GEMS_BUNCH, "Gem/Bunch", BaseItem.eItemType.CREDIT_POINTS, "soundCredit");
+            var go = Placed<GemsBunch>(ctx, LootManager.GEMS_BUNCH, "Gem/Bunch", BaseItem.eItemType.CREDIT_POINTS, "soundCredit");
             var item = go.GetComponent<GemsBunch>()!;
             item.itemInfo.intValue = GEMS_BUNCH_VALUE;
-            item.hoverAnimActive = item.showFlashFX = item.persistentStateEnabled = true;
-            // Placed in maps: without an id it is not remembered; with one it does not come back once taken.
-            go.AddComponent<PersistentState>().objectID = -1;
+            item.hoverAnimActive = item.showFlashFX = true;
             return go;
         });
         t.Register(LootManager.LIGHT_GEM_BLUE, static ctx => LightGem(ctx, LootManager.LIGHT_GEM_BLUE, "Gem/Light_blue", LIGHT_GEM_BLUE_VALUE));
@@ -55,8 +53,8 @@ public static partial class ObjectTemplates
     }
 
     /// <summary>
-    /// A pickup: a small falling body that touches only the ground, and the hero's touch trigger on "MapObjects"
-    /// (its child "Touch", which joins the body).
+    /// A pickup: a small falling body that touches only the ground, and the hero's touch trigger on "Pickups"
+    /// (its child "Touch", which joins the body), where shots do not meet it.
     /// </summary>
     internal static GameObject Pickup<T>(TemplateContext ctx, string name, string sprite, BaseItem.eItemType type, string? sound) where T : BaseItem, new()
     {
@@ -74,7 +72,7 @@ public static partial class ObjectTemplates
         spr.Pivot = new Vector2(0.5f, 0f);
         spr.MissingSize = new Vector2(PickupSize, PickupSize);
         var touch = ctx.Create("Touch", go);
-        touch.Layer = Layer("MapObjects");
+        touch.Layer = Layer("Pickups");
         var trigger = touch.AddComponent<CircleCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = PickupSize;

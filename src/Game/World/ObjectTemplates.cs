@@ -23,10 +23,13 @@ public static partial class ObjectTemplates
         t.Register(nameof(SimpleSwitch), ctx => BuildSwitch(ctx, nameof(SimpleSwitch)));
         t.Register(nameof(BatSignal), BuildBatSignal);
         RegisterPickups(host);
+        RegisterSpecialPickups(host);
         RegisterBreakables(host);
     }
 
     static partial void RegisterPickups(Host host);
+
+    static partial void RegisterSpecialPickups(Host host);
 
     static partial void RegisterBreakables(Host host);
 

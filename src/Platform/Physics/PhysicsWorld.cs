@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Component> _queued = new();
     private readonly List<Collider> _scratchColliders = new();
+    private readonly List<WheelJoint> _joints = new();
     private readonly ContactTracker _contacts;
     private int _layersVersion;
 
@@ -78,6 +79,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         Vector2 g = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].PreStep(dt, g);
+        for (int i = 0; i < _joints.Count; i++)
+            _joints[i].Sync();
 
         IsLocked = true;
         Aether.Step(dt);
@@ -146,6 +149,13 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         c.Registered = false;
         _colliders.Remove(c);
     }
+
+    internal void Register(WheelJoint j)
+    {
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void Unregister(WheelJoint j) => _joints.Remove(j);
 
     /// <summary>After a body appears, colliders in its subtree move onto it (unless a nearer body holds them).</summary>
     internal void ResyncCollidersBelow(RigidBody rb)

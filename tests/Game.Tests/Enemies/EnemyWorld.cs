@@ -18,7 +18,7 @@ internal sealed class EnemyWorld : IDisposable
 {
     public const float Floor = HeroWorld.FloorTop;
 
-    /// <param name="drawn">with a headless renderer, so <see cref="Camera"/> can make enemies visible on screen</param>
+    /// <param name="drawn">with the game's atlas and a headless renderer, so the enemies' clips play and raise their events and <see cref="Camera"/> can put them on screen</param>
     public EnemyWorld(Vector2? heroAt = null, bool drawn = false)
     {
         C = new CombatWorld(heroAt, drawn: drawn);

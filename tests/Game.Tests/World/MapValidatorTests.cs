@@ -32,13 +32,15 @@ public sealed class MapValidatorTests : IDisposable
         Assert.NotEmpty(maps);
         var known = new HashSet<string>(Classes);
         HashSet<string> scripts;
+        Dictionary<string, MapValidator.TemplateFacts> facts;
         using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
         {
             GameApp.Register(host);
             known.UnionWith(host.Templates.Names);
             scripts = Korbo.Game.Framework.SceneScripts.Of(host).Names.ToHashSet();
+            facts = MapValidator.FactsOf(host);
         }
-        Assert.Empty(new MapValidator(content, known, scripts).Validate(maps));
+        Assert.Empty(new MapValidator(content, known, scripts, facts).Validate(maps));
     }
 
     const string Door = """
@@ -93,6 +95,50 @@ public sealed class MapValidatorTests : IDisposable
         File.WriteAllText(path, text);
 
         var faults = new MapValidator(_root, Classes).Validate([path]);
+
+        Assert.True(faults.Any(f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
+    }
+
+    const string GateSwitchTarget = "<property name=\"ObjectActivator.objects.0\" type=\"object\" value=\"72\" /></properties>";
+    const string CouponWeapon = "<property name=\"ShopCoupon.itemInfo.weaponType\" value=\"MINE_LAUNCHER\" />";
+
+    [Theory]
+    [InlineData("switch wired to a gem", "object 71 'Switch_Gate': activator target ObjectActivator.objects.0 is object 74 'Gem_74', and a 'Gem' does not answer OnActivatorEvent")]
+    [InlineData("switch wired to nothing", "object 71 'Switch_Gate': activator target ObjectActivator.objects.0 names no object")]
+    [InlineData("persistent id on a gem", "object 74 'Gem_74': a persistent id is set, but a 'Gem' has no persistent state to keep it")]
+    [InlineData("weapon coupon without a weapon", "object 103 'ShopCoupon_103': a WEAPON_COUPON pickup needs a weapon (itemInfo.weaponType is NONE)")]
+    [InlineData("coupon of an unknown kind", "object 103 'ShopCoupon_103': itemInfo.itemType 'MONEY' is not a eItemType")]
+    [InlineData("gear coupon without a gear", "object 103 'ShopCoupon_103': a GEAR_COUPON pickup needs a gear (itemInfo.gearType is NONE)")]
+    [InlineData("chest content asking for the drop impulse", "object 73 'AlienChest': the content of a 'AlienChest_Dropping' asks for the drop impulse")]
+    public void Maps_against_the_registered_templates_are_reported(string broken, string expected)
+    {
+        string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
+        Assert.Contains(GateSwitchTarget, text);
+        Assert.Contains(CouponWeapon, text);
+        text = broken switch
+        {
+            "switch wired to a gem" => text.Replace(GateSwitchTarget, GateSwitchTarget.Replace("72", "74")),
+            "switch wired to nothing" => text.Replace(GateSwitchTarget, GateSwitchTarget.Replace("72", "0")),
+            "persistent id on a gem" => text.Replace("<object id=\"74\" name=\"Gem_74\" class=\"Gem\" x=\"420\" y=\"740\">",
+                "<object id=\"74\" name=\"Gem_74\" class=\"Gem\" x=\"420\" y=\"740\"><properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"149\"/></properties>"),
+            "weapon coupon without a weapon" => text.Replace(CouponWeapon, ""),
+            "coupon of an unknown kind" => text.Replace(CouponWeapon, "<property name=\"ShopCoupon.itemInfo.itemType\" value=\"MONEY\" />"),
+            "gear coupon without a gear" => text.Replace(CouponWeapon, "<property name=\"ShopCoupon.itemInfo.itemType\" value=\"GEAR_COUPON\" />"),
+            _ => text.Replace("class=\"AlienChest\"", "class=\"AlienChest_Dropping\""),
+        };
+        string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
+        File.WriteAllText(path, text);
+        using var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true });
+        GameApp.Register(host);
+        // A chest template whose content asks to be thrown out, which a chest's content cannot be.
+        host.Templates.Register("AlienChest_Dropping", static ctx =>
+        {
+            var go = ctx.Instantiate(nameof(AlienChest))!;
+            go.FindChild("Content")!.GetComponentInChildren<BaseItem>(true)!.showDropAnimation = true;
+            return go;
+        });
+
+        var faults = MapValidator.ForHost(_root, host).Validate([path]);
 
         Assert.True(faults.Any(f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Tests.Framework;
 using Korbo.Game.Tests.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
@@ -15,9 +16,10 @@ internal sealed class ObjectWorld : IDisposable
 {
     public const float Floor = HeroWorld.FloorTop;
 
-    public ObjectWorld(Vector2? heroAt = null)
+    /// <param name="drawn">with the game's atlas, so clips play and raise their events</param>
+    public ObjectWorld(Vector2? heroAt = null, bool drawn = false)
     {
-        W = new HeroWorld(heroAt, register: static host =>
+        W = new HeroWorld(heroAt, drawn, register: static host =>
         {
             CombatTemplates.Register(host);
             WorldTemplates.Register(host);
@@ -64,6 +66,16 @@ internal sealed class ObjectWorld : IDisposable
 
     /// <summary>A closed door far from the hero, the usual target of the network.</summary>
     public Door ClosedDoor(float x) => Place<Door>(nameof(Door), x, setup: go => go.GetComponent<Door>()!.currentState = Global.eItemState.CLOSED);
+
+    /// <summary>A level manager whose scene script records the scene events it is sent.</summary>
+    public RecordingScene Level()
+    {
+        var root = Host.CreateObject("LevelManager");
+        var script = root.AddComponent<RecordingScene>();
+        root.AddComponent<LevelManager>().mapID = 1;
+        Host.Step();
+        return script;
+    }
 
     public List<T> All<T>() where T : class
     {

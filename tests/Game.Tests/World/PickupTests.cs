@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Xunit;
@@ -155,6 +156,28 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void A_chest_content_that_asks_for_the_drop_impulse_comes_out_without_its_body_and_is_collected()
+    {
+        using var w = new ObjectWorld();
+        using var log = Korbo.Platform.Diagnostics.Log.Capture();
+        var credit0 = w.W.Status.credit;
+        var chest = Chest(w, 2.6f, 8, c =>
+        {
+            c.extraGemsValue = 0;
+            c.GameObject.FindChild("Content")!.GetComponentInChildren<BaseItem>(true)!.showDropAnimation = true;
+        });
+        Assert.True(w.W.RunUntil(() => chest.currentState == State.OPEN, 1f));
+        var content = chest.contentItemObject!;
+        Assert.Null(content.GetComponent<Korbo.Platform.Physics.RigidBody>());
+        w.Seconds(0.6f);
+        content.Transform.Position = new Vector3(w.W.Position.X, ObjectWorld.Floor + 0.2f, 0f);
+        w.Frames(3);
+        Assert.False(content.IsAlive);
+        Assert.Equal(credit0 + ObjectTemplates.GEMS_BUNCH_VALUE, w.W.Status.credit);
+        Assert.Equal(0, log.Count(Korbo.Platform.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
     public void An_activator_chest_opens_at_its_third_OPEN_and_ignores_other_states()
     {
         using var w = new ObjectWorld();
@@ -170,5 +193,38 @@ public sealed class PickupTests
         Assert.Equal(State.CLOSED, chest.currentState);
         chest.GameObject.SendMessage(ObjectActivator.MSG_ON_ACTIVATOR_EVENT, MessageArg.Enum(State.OPEN));
         Assert.Equal(State.OPEN, chest.currentState);
+    }
+
+    [Fact]
+    public void Shots_fly_through_a_pickup_lying_in_their_way()
+    {
+        using var w = new ObjectWorld();
+        var gem = w.Place<Gem>(LootManager.GEM, 6f);
+        w.Frames(20);
+        var shot = w.Shot(new Vector2(5f, gem.Transform.Position.Y + ObjectTemplates.PickupSize / 2f), new Vector2(10f, 0f), 1f);
+        w.Seconds(0.25f);
+        Assert.True(shot.IsAlive && shot.currentShotState == BaseShot.eState.ACTIVE, $"the shot ended at {shot.Transform.Position2D}");
+        Assert.True(shot.Transform.Position.X > 6.5f);
+        Assert.True(gem.IsAlive);
+    }
+
+    [Theory]
+    // where the gem lies (x, its foot's height), where the hero stands: in the open it flies to him; over the plateau's edge the rock stops the pull
+    [InlineData(4.2f, ObjectWorld.Floor, 2f, true)]
+    [InlineData(11.4f, 2.4f, 13f, false)]
+    public void The_worn_magnet_pulls_a_pickup_to_the_hero_unless_ground_stands_between(float x, float y, float heroX, bool pulled)
+    {
+        using var w = new ObjectWorld(new Vector2(heroX, ObjectWorld.Floor));
+        var holder = w.W.Hero.gearsManager!;
+        PlayersManager.instance.ApplyItemEffect(Global.ePlayerId.PLAYER1,
+            new BaseItem.ItemInfo { itemType = BaseItem.eItemType.GEAR_COUPON, gearType = BaseGear.eGearType.GEMS_MAGNET });
+        holder.SetGearLevelInManager(BaseGear.eGearType.GEMS_MAGNET, 2);
+        holder.RefreshAllGearsToCharacter();
+        var credit0 = w.W.Status.credit;
+        var gem = w.Place<Gem>(LootManager.GEM, x, y);
+        w.Seconds(1.5f);
+        Assert.Equal(pulled, !gem.IsAlive);
+        Assert.Equal(pulled ? credit0 + gem.itemInfo.intValue : credit0, w.W.Status.credit);
+        if (!pulled) Assert.Equal(x, gem.Transform.Position.X, 2);
     }
 }

@@ -186,25 +186,23 @@ public class BaseShot : Component, ITriggerHandler
     protected virtual void OnTriggerEnter2D(Collider other)
     {
         if (isPaused || currentShotState != eState.ACTIVE || justDeflected) return;
-        if (useDeflector)
-        {
-            if (other.GameObject.Tag == TAG_DEFLECTOR)
-            {
-                ManageDeflectorHit();
-                return;
-            }
-            if (other.GameObject.Tag == TAG_THE_BROOM)
-            {
-                ManageTheBroomHit();
-                return;
-            }
-        }
+        if (TryDeflect(other)) return;
         if (HitInterface.Find(other.GameObject) is { } hit)
         {
             hit.SendDamage(damage, damageType, this, playerId);
             return;
         }
         if (other.GameObject.Tag != TAG_SHOT) StartShotDeath();
+    }
+
+    /// <summary>With <see cref="useDeflector"/>, the deflector and the broom reflect the shot; true when one did.</summary>
+    protected bool TryDeflect(Collider other)
+    {
+        if (!useDeflector) return false;
+        if (other.GameObject.Tag == TAG_DEFLECTOR) ManageDeflectorHit();
+        else if (other.GameObject.Tag == TAG_THE_BROOM) ManageTheBroomHit();
+        else return false;
+        return true;
     }
 
     /// <summary>Ends the shot: DEAD, and its object is destroyed at once.</summary>

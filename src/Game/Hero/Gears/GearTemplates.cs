@@ -171,8 +171,8 @@ public static class GearTemplates
         body.AddComponent<GearsManager>();
         var magnet = ctx.Create(GearsManager.MAGNET_CHILD, body);
         magnet.Tag = "Magnet";
-        // Touches nothing but the ground until pickups choose the layer they feel the magnet on.
-        magnet.Layer = Layer("NoDamage");
+        // Felt by the pickups' touch triggers only.
+        magnet.Layer = Layer("Pickups");
         magnet.Transform.LocalPosition = new Vector3(0f, 0.28f, 0f);
         var area = magnet.AddComponent<CircleCollider>();
         area.IsTrigger = true;
