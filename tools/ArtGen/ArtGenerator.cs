@@ -36,7 +36,10 @@ internal static class ArtGenerator
         StatsArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
+        BossArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
+        FallsAndPassagesArt.Add(atlas);
+        LevelPropsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;
