@@ -12,6 +12,38 @@ internal static class CreaturesArt
         AddDragon(atlas, "DragonRed", Palette.Red, Palette.DarkRed);
         AddRedHead(atlas);
         AddFire(atlas);
+        AddEyetopus(atlas);
+    }
+
+    /// <summary>The eyetopus (56 × 60: a purple dome with a big white eye and four waving arms), its pupil and its bubble.</summary>
+    private static void AddEyetopus(AtlasBuilder atlas)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var c = new Canvas(56, 60);
+            for (int a = 0; a < 4; a++)
+            {
+                var x = 10 + a * 12;
+                var sway = (a + i) % 2 == 0 ? -3 : 3;
+                c.Line(x, 34, x + sway, 56, Palette.DarkPurple, 4);
+            }
+            c.Ellipse(28, 26, 22, 20, Palette.Purple);
+            c.Ellipse(28, 34, 18, 6, Palette.DarkPurple);
+            c.Disc(28, 24, 11, Palette.White);
+            c.Outline();
+            atlas.AddSprite($"Eyetopus/Body_{i}", c.Image, 28, 30);
+        }
+        atlas.AddClip("Eyetopus_swim", ["Eyetopus/Body_0", "Eyetopus/Body_1"], 4, true);
+        var pupil = new Canvas(12, 12);
+        pupil.Disc(6, 6, 5, Palette.Ink);
+        pupil.Disc(4, 4, 1.5f, Palette.White);
+        atlas.AddSprite("Eyetopus/Pupil", pupil.Image, 6, 6);
+        var bubble = new Canvas(32, 32);
+        bubble.Disc(16, 16, 15, Palette.DarkPurple);
+        bubble.Disc(16, 16, 13, Palette.Purple);
+        bubble.Disc(16, 16, 10, Palette.DarkPurple);
+        bubble.Disc(11, 10, 3, Palette.White);
+        atlas.AddSprite("Eyetopus/Bubble", bubble.Image, 16, 16);
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ namespace Korbo.Game.Enemies;
 /// </summary>
 public static partial class CreatureTemplates
 {
-    public const string DRAGON_BLUE = "Enemy_DragonBlue", DRAGON_FIREBALL = "Shot_DragonFireball";
+    public const string DRAGON_BLUE = "Enemy_DragonBlue", DRAGON_RED = "Enemy_DragonRed", DRAGON_FIREBALL = "Shot_DragonFireball";
+    public const string FLAME_PUFF = "Shot_FlamePuff", FLAME_LOOP = "dragonRedFlame";
 
     public const float DRAGON_RADIUS = 0.3f, DRAGON_MASS = 1f, DRAGON_DRAG = 4f, DRAGON_FIREBALL_RADIUS = 0.1f;
     public static readonly Vector2 DragonSize = new(0.9f, 0.7f);
@@ -32,6 +33,19 @@ public static partial class CreatureTemplates
         minesQuantity = 2, expPoints = 20f,
     };
     public const int DRAGON_LOOT_HP = 20, DRAGON_LOOT_MINES = 10;
+    public static readonly EnemyDragon_Red.RedDragonMovementModifiers RedDragonMovement = new()
+    {
+        speed = new Vector2(1.2f, 0.3f), rotationSpeed = 2.5f, freeMoveSpeed = 1.8f, maxDistance = 3f, maxDetectDistance = 5f,
+        standDistance = 1.6f,
+    };
+    public static readonly Enemy.StatusData RedDragonStatus = new()
+    {
+        health = 90f, healthMax = 90f, shootDamage = 8f, contactDamage = 12f, creditPoints = 60, powerOrbPoints = 15,
+        minesQuantity = 3, expPoints = 30f,
+    };
+    public const float PUFF_RADIUS = 0.3f, PUFF_MAX_SCALE = 0.9f, PUFF_LIFE_TIME = 1.1f;
+    /// <summary>The mouth's reach for the flame: below and ahead of the head, where the hero stands under a hovering dragon.</summary>
+    public static readonly Vector3 FlamerDetectAt = new(0.9f, -0.9f, 0f);
 
     public static void Register(Host host, bool replace)
     {
@@ -40,14 +54,18 @@ public static partial class CreatureTemplates
             if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
         }
         Add(DRAGON_BLUE, BuildBlueDragon);
+        Add(DRAGON_RED, BuildRedDragon);
         Add(DRAGON_FIREBALL, BuildDragonFireball);
+        Add(FLAME_PUFF, BuildFlamePuff);
+        Add(EYETOPUS, BuildEyetopus);
+        Add(EYETOPUS_BUBBLE, BuildEyetopusBubble);
     }
 
     /// <summary>
     /// A dragon's shared parts: a round body without gravity, the body sprite centred on it, a head of its own
-    /// in front and the mouth point ("FirePoint") ahead of the head.
+    /// in front, the mouth point ("FirePoint") ahead of the head, and the fireball bursts.
     /// </summary>
-    private static GameObject DragonBody<T>(TemplateContext ctx, string name, string kind, out T dragon, out SpriteRenderer head) where T : Enemy, new()
+    private static GameObject DragonBody<T>(TemplateContext ctx, string name, string kind, out T dragon, out SpriteRenderer head) where T : EnemyDragon_Blue, new()
     {
         var go = EnemyKindTemplates.EnemyObject(ctx, name, DRAGON_MASS, 0f);
         go.AddComponent<CircleCollider>().Radius = DRAGON_RADIUS;
@@ -59,7 +77,14 @@ public static partial class CreatureTemplates
         headGo.Transform.LocalPosition = DragonHeadAt;
         head = headGo.AddComponent<SpriteRenderer>();
         head.MissingSize = new Vector2(0.34f, 0.3f);
-        ctx.Create("FirePoint", go).Transform.LocalPosition = DragonMouthAt;
+        var mouth = ctx.Create("FirePoint", go).Transform;
+        mouth.LocalPosition = DragonMouthAt;
+        dragon.firePoint = mouth;
+        dragon.bodyRadius = DRAGON_RADIUS;
+        dragon.shotPrefab = DRAGON_FIREBALL;
+        dragon.shootRate = DRAGON_SHOOT_RATE;
+        dragon.shootBurstTime = DRAGON_BURST_TIME;
+        dragon.shotsPerBurst = DRAGON_SHOTS_PER_BURST;
         dragon.lootProbabilities = new Enemy.LootProbabilites { hp = DRAGON_LOOT_HP, mines = DRAGON_LOOT_MINES };
         dragon.spawnFX = FXManager.eFXType.SPAWN_STARS_BLUE;
         dragon.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
@@ -75,16 +100,56 @@ public static partial class CreatureTemplates
         ani.DefaultClip = EnemyDragon_Blue.CLIP_HEAD_IDLE;
         dragon.headRenderer = head;
         dragon.headSpriteAnim = ani;
-        dragon.firePoint = go.Transform.Find("FirePoint");
-        dragon.bodyRadius = DRAGON_RADIUS;
         dragon.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
         dragon.movementMods = BlueDragonMovement.Clone();
         dragon.currentStatus = BlueDragonStatus.Clone();
-        dragon.shotPrefab = DRAGON_FIREBALL;
-        dragon.shootRate = DRAGON_SHOOT_RATE;
-        dragon.shootBurstTime = DRAGON_BURST_TIME;
-        dragon.shotsPerBurst = DRAGON_SHOTS_PER_BURST;
         EnemyKindTemplates.Sounds(ctx, dragon, "dragonBlue");
+        return go;
+    }
+
+    /// <summary>
+    /// The red dragon: the blue one's body with a head switched by sprite, the flame's reach point
+    /// ("FlamerDetectPoint"), fireball fans and a flame stream on a looping source of its own.
+    /// </summary>
+    public static GameObject BuildRedDragon(TemplateContext ctx)
+    {
+        var go = DragonBody<EnemyDragon_Red>(ctx, DRAGON_RED, "DragonRed", out var dragon, out var head);
+        head.SpriteName = EnemyDragon_Red.HEAD_IDLE;
+        dragon.headRenderer = head;
+        dragon.headSpr = head;
+        ctx.Create(EnemyDragon_Red.FLAMER_DETECT_POINT, go).Transform.LocalPosition = FlamerDetectAt;
+        var flame = ctx.Create("Flame", go).AddComponent<Korbo.Platform.Audio.AudioSource>();
+        flame.Clip = Korbo.Game.Hero.HeroSounds.Get(ctx.Host, FLAME_LOOP);
+        flame.Loop = true;
+        dragon.flameSource = flame;
+        dragon.movementType = Enemy.eMovementType.RANDOM;
+        dragon.movementMods = RedDragonMovement.Clone();
+        dragon.currentStatus = RedDragonStatus.Clone();
+        dragon.flamerPrefab = FLAME_PUFF;
+        EnemyKindTemplates.Sounds(ctx, dragon, "dragonRed");
+        return go;
+    }
+
+    /// <summary>A flame puff: a trigger on the enemy shots' layer, its sprite turning on a child, a few embers.</summary>
+    public static GameObject BuildFlamePuff(TemplateContext ctx)
+    {
+        var puff = HazardTemplates.BuildBall<DragonFlamerFireBall>(ctx, FLAME_PUFF, "Dragon/FlamePuff", PUFF_RADIUS, FXManager.eFXType.FIRE_BURST_SMALL);
+        var go = puff.GameObject;
+        puff.damageType = Global.eDamageType.FIRE;
+        puff.maxBallScale = PUFF_MAX_SCALE;
+        puff.lifeTime = PUFF_LIFE_TIME;
+        puff.mySpr = go.Transform.Find("Sprite")!.GameObject.GetComponent<SpriteRenderer>();
+        puff.mySprTrf = puff.mySpr!.Transform;
+        var embers = ctx.Create("Embers", go).AddComponent<ParticleSystem>();
+        embers.Loop = true;
+        embers.StartColor = ColorF.FromRgba(0xFFC040FF);
+        embers.EndColor = embers.StartColor.WithAlpha(0f);
+        embers.StartSize = 0.05f;
+        embers.EmissionRate = 12f;
+        embers.StartLifetime = 0.4f;
+        embers.StartSpeed = 0.3f;
+        embers.Spread = 180f;
+        puff.particles = embers;
         return go;
     }
 

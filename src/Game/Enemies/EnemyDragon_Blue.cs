@@ -16,7 +16,7 @@ namespace Korbo.Game.Enemies;
 public class EnemyDragon_Blue : Enemy
 {
     /// <summary>Movement tuning, one record per dragon; the spawner copies the course type, ranges and inverts.</summary>
-    public sealed class BlueDragonMovementModifiers
+    public class BlueDragonMovementModifiers
     {
         public Vector2 speed;
         public float rotationSpeed;
@@ -189,7 +189,7 @@ public class EnemyDragon_Blue : Enemy
 
     public void ManageOutOfLimitsMovement() => appliedForce = FreeFlight.CutAtBox(appliedForce, Transform.Position2D, Start2D, movementMods.maxDistance);
 
-    private Vector2 Start2D => new(startPosition.X, startPosition.Y);
+    protected Vector2 Start2D => new(startPosition.X, startPosition.Y);
 
     public void ManageBursts()
     {
@@ -207,7 +207,7 @@ public class EnemyDragon_Blue : Enemy
         shotsInBurstCount = 0;
     }
 
-    public void ManageShotsInBurst()
+    public virtual void ManageShotsInBurst()
     {
         nextShotTimer -= Time.DeltaTime;
         if (nextShotTimer > 0f) return;
