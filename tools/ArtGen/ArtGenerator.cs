@@ -26,6 +26,7 @@ internal static class ArtGenerator
         FlyersArt.Add(atlas);
         HazardKindsArt.Add(atlas);
         CreaturesArt.Add(atlas);
+        FloatersArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);

@@ -59,6 +59,7 @@ public static partial class CreatureTemplates
         Add(FLAME_PUFF, BuildFlamePuff);
         Add(EYETOPUS, BuildEyetopus);
         Add(EYETOPUS_BUBBLE, BuildEyetopusBubble);
+        RegisterFloaters(Add);
     }
 
     /// <summary>

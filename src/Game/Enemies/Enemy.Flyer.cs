@@ -29,4 +29,23 @@ public partial class Enemy
         lastAction = currentAction;
         if (bodySpr != null) bodySpr.Transform.LocalScale = look == Global.eDirection.LEFT ? new Vector3(-1f, 1f, 1f) : Vector3.One;
     }
+
+    /// <summary>
+    /// True while the body heads into a solid within <paramref name="reach"/> of its centre (not the hero, not
+    /// itself); a sine flyer turns only then, so a lasting contact does not flip it every step.
+    /// </summary>
+    protected bool HeadsIntoWall(Global.eDirection heading, float reach)
+    {
+        if (Host.Physics is not Korbo.Platform.Physics.PhysicsWorld world) return true;
+        var ahead = heading switch
+        {
+            Global.eDirection.LEFT => -Vector2.UnitX,
+            Global.eDirection.UP => Vector2.UnitY,
+            Global.eDirection.DOWN => -Vector2.UnitY,
+            _ => Vector2.UnitX,
+        };
+        return world.Raycast(Transform.Position2D, ahead, reach, out var hit, ignoreTriggers: true)
+            && !IsCharacter(hit.Collider.GameObject.Tag)
+            && hit.Collider.AttachedBody != myRigidbody;
+    }
 }

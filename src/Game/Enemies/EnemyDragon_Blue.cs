@@ -301,18 +301,9 @@ public class EnemyDragon_Blue : Enemy
     /// </summary>
     public override void ManageMapCollision()
     {
-        if (movementType != eMovementType.SIN_HORIZONTAL || !HeadsIntoWall()) return;
+        if (movementType != eMovementType.SIN_HORIZONTAL || !HeadsIntoWall(movementDirection, bodyRadius + WALL_PROBE)) return;
         movementDirection = movementDirection == Global.eDirection.LEFT ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
         appliedVelocity.X = -appliedVelocity.X;
-    }
-
-    private bool HeadsIntoWall()
-    {
-        if (Host.Physics is not Korbo.Platform.Physics.PhysicsWorld world) return true;
-        var ahead = movementDirection == Global.eDirection.LEFT ? -Vector2.UnitX : Vector2.UnitX;
-        return world.Raycast(Transform.Position2D, ahead, bodyRadius + WALL_PROBE, out var hit, ignoreTriggers: true)
-            && !hit.Collider.GameObject.Tag.StartsWith(TAG_CHARACTER_PREFIX, StringComparison.Ordinal)
-            && hit.Collider.AttachedBody != myRigidbody;
     }
 
     public void OnActivatorEvent(Global.eItemState state) => SetupMovement(eMovementType.RANDOM);

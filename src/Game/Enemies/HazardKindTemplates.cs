@@ -85,7 +85,7 @@ public static class HazardKindTemplates
         return go;
     }
 
-    private static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, uint rgba, bool playing, float size, float rate, Vector2 gravity)
+    internal static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, uint rgba, bool playing, float size, float rate, Vector2 gravity)
     {
         var p = ctx.Create(name, parent).AddComponent<ParticleSystem>();
         p.PlayOnAwake = playing;

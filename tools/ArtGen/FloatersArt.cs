@@ -1,0 +1,46 @@
+using Korbo.Platform.Art;
+
+namespace Korbo.Tools.ArtGen;
+
+/// <summary>The floaters in their four colours with their shock and shot.</summary>
+internal static class FloatersArt
+{
+    public static void Add(AtlasBuilder atlas)
+    {
+        AddFloater(atlas, "FloaterCyan", Palette.Cyan, Palette.Blue);
+        AddFloater(atlas, "FloaterBlue", Palette.Blue, Palette.DarkBlue);
+        AddFloater(atlas, "FloaterOrange", Palette.Orange, Palette.DarkRed);
+        AddFloater(atlas, "FloaterRed", Palette.Red, Palette.DarkRed);
+        var shock = new Canvas(90, 90);
+        for (int a = 0; a < 8; a++)
+        {
+            var t = a * MathF.PI / 4f;
+            shock.Line(45, 45, 45 + (int)(MathF.Cos(t) * 42), 45 + (int)(MathF.Sin(t) * 42), 0xFFF08080, 2);
+        }
+        shock.Disc(45, 45, 20, 0xFFF0A040);
+        atlas.AddSprite("Floater/Shock", shock.Image, 45, 45);
+        var shot = new Canvas(16, 16);
+        shot.Disc(8, 8, 7, Palette.Orange);
+        shot.Disc(8, 8, 4, Palette.Yellow);
+        atlas.AddSprite("Floater/Shot", shot.Image, 8, 8);
+    }
+
+    /// <summary>A floater (44 × 44, facing right): a round jelly body with an eye and two fins that flap between frames.</summary>
+    private static void AddFloater(AtlasBuilder atlas, string kind, uint skin, uint dark)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var c = new Canvas(44, 44);
+            var fin = i == 0 ? 8 : 14;
+            c.Polygon(dark, (8, 22), (2, fin), (4, 30));
+            c.Polygon(dark, (36, 22), (42, fin), (40, 30));
+            c.Disc(22, 22, 16, skin);
+            c.Ellipse(22, 30, 12, 5, dark);
+            c.Disc(27, 18, 6, Palette.White);
+            c.Disc(29, 18, 3, Palette.Ink);
+            c.Outline();
+            atlas.AddSprite($"{kind}/Body_{i}", c.Image, 22, 22);
+        }
+        atlas.AddClip(kind + "_fly", [$"{kind}/Body_0", $"{kind}/Body_1"], 5, true);
+    }
+}
