@@ -2,7 +2,7 @@ using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
 
-/// <summary>The floaters in their four colours with their shock and shot.</summary>
+/// <summary>The floaters in their four colours with their shock and shot, and the fire spore.</summary>
 internal static class FloatersArt
 {
     public static void Add(AtlasBuilder atlas)
@@ -23,6 +23,27 @@ internal static class FloatersArt
         shot.Disc(8, 8, 7, Palette.Orange);
         shot.Disc(8, 8, 4, Palette.Yellow);
         atlas.AddSprite("Floater/Shot", shot.Image, 8, 8);
+        AddSpore(atlas);
+    }
+
+    /// <summary>The fire spore (44 × 50, standing on its base): a bulb on a stalk, its tip glowing brighter in the second frame; and its ember shot.</summary>
+    private static void AddSpore(AtlasBuilder atlas)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var c = new Canvas(44, 50);
+            c.Polygon(Palette.DarkGreen, (18, 49), (26, 49), (24, 30), (20, 30));
+            c.Ellipse(22, 22, 15, 17, Palette.Red);
+            c.Ellipse(22, 26, 10, 9, Palette.DarkRed);
+            c.Disc(22, 9, i == 0 ? 4 : 6, i == 0 ? Palette.Orange : Palette.Yellow);
+            c.Outline();
+            atlas.AddSprite($"Spore/Body_{i}", c.Image, 22, 0);
+        }
+        atlas.AddClip("Spore_pulse", ["Spore/Body_0", "Spore/Body_1"], 3, true);
+        var ember = new Canvas(14, 14);
+        ember.Disc(7, 7, 6, Palette.Red);
+        ember.Disc(7, 7, 3, Palette.Yellow);
+        atlas.AddSprite("Spore/Shot", ember.Image, 7, 7);
     }
 
     /// <summary>A floater (44 × 44, facing right): a round jelly body with an eye and two fins that flap between frames.</summary>

@@ -60,6 +60,7 @@ public static partial class CreatureTemplates
         Add(EYETOPUS, BuildEyetopus);
         Add(EYETOPUS_BUBBLE, BuildEyetopusBubble);
         RegisterFloaters(Add);
+        RegisterSpores(Add);
     }
 
     /// <summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Platform.Maths;
 
 namespace Korbo.Game.Enemies;
 
-// The flying kinds' shared steps: the wave course on the body, its turn at the course ends, the facing by velocity.
+// The flying kinds' shared steps: the wave course on the body, its turn at the course ends and its bounce off
+// walls, the facing by velocity, the hit that stops the body, and the slow shot at the hero.
 public partial class Enemy
 {
     /// <summary>One physics step of a wave course given to the body; the other movement types are left alone.</summary>
@@ -47,5 +49,53 @@ public partial class Enemy
         return world.Raycast(Transform.Position2D, ahead, reach, out var hit, ignoreTriggers: true)
             && !IsCharacter(hit.Collider.GameObject.Tag)
             && hit.Collider.AttachedBody != myRigidbody;
+    }
+
+    /// <summary>A sine course bounces back from what it touches, once: only while it still heads into it.</summary>
+    protected void BounceSineCourse(ref Global.eDirection heading, ref Vector2 velocity, float radius)
+    {
+        if (movementType is not (eMovementType.SIN_HORIZONTAL or eMovementType.SIN_VERTICAL)
+            || !HeadsIntoWall(heading, radius + EnemyDragon_Blue.WALL_PROBE)) return;
+        if (movementType == eMovementType.SIN_HORIZONTAL)
+        {
+            heading = heading == Global.eDirection.LEFT ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
+            velocity.X = -velocity.X;
+        }
+        else
+        {
+            heading = heading == Global.eDirection.UP ? Global.eDirection.DOWN : Global.eDirection.UP;
+            velocity.Y = -velocity.Y;
+        }
+    }
+
+    /// <summary>The full hit flash with the body stopped where it was hit.</summary>
+    protected void StartHitStopped()
+    {
+        StartFlashFX(MAX_FLASH_FX_AMOUNT);
+        if (myRigidbody != null) myRigidbody.Velocity = Vector2.Zero;
+        currentState = eState.HIT;
+    }
+
+    public const float SLOW_SHOT_SPEED = 2f, SLOW_SHOT_RANGE = 10f, SLOW_SHOT_Z = 0.1f, SLOW_SHOT_FLASH = 0.5f;
+
+    /// <summary>
+    /// A slow shot at the hero from just in front of the body, under the scene container, with the effect at its
+    /// start, a light flash and the shot sound.
+    /// </summary>
+    protected void FireSlowShot(string prefab, FXManager.eFXType fx)
+    {
+        var p = Transform.Position;
+        var at = new Vector3(p.X, p.Y, p.Z - SLOW_SHOT_Z);
+        if (prefab.Length > 0 && SceneContainer.instance is { } container
+            && Host.Instantiate(prefab, at, Transform.Angle, container.Transform)?.GetComponent<BaseShot>() is { } shot)
+        {
+            shot.damage = currentStatus.shootDamage;
+            shot.range = SLOW_SHOT_RANGE;
+            shot.velocity = VectorMath.Normalize(targetCharacterVector) * SLOW_SHOT_SPEED;
+            shot.playerId = Global.ePlayerId.ENEMY;
+        }
+        FXManager.SpawnFX(fx, at);
+        StartFlashFX(SLOW_SHOT_FLASH);
+        PlayOwnSound(soundShoot, 1f);
     }
 }

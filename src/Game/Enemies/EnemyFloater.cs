@@ -34,7 +34,6 @@ public class EnemyFloater : Enemy
     public const float FORCE_FACTOR = 20f, SPAWN_TIME = 0.15f;
     public const float WARMING_TIME = 1f, ATTACK_TIME = 2f, CHARGE_IMPULSE = 40f, SHOCK_DROP = 0.01f;
     public const float WARMING_GLOW_RATE = 1.5f, WARMING_GLOW_MAX = 0.8f;
-    public const float SHOT_SPEED = 2f, SHOT_RANGE = 10f, SHOT_Z = 0.1f, SHOT_FLASH = 0.5f;
 
     public eFloaterSubclass enemySubclass;
     public FloaterMovementModifiers movementMods = new();
@@ -226,22 +225,8 @@ public class EnemyFloater : Enemy
         if (targetCharacter != null && myRenderer != null && myRenderer.IsVisible) Shoot();
     }
 
-    public void Shoot()
-    {
-        var p = Transform.Position;
-        var at = new Vector3(p.X, p.Y, p.Z - SHOT_Z);
-        if (shotPrefab.Length > 0 && SceneContainer.instance is { } container
-            && Host.Instantiate(shotPrefab, at, Transform.Angle, container.Transform)?.GetComponent<BaseShot>() is { } shot)
-        {
-            shot.damage = currentStatus.shootDamage;
-            shot.range = SHOT_RANGE;
-            shot.velocity = VectorMath.Normalize(targetCharacterVector) * SHOT_SPEED;
-            shot.playerId = Global.ePlayerId.ENEMY;
-        }
-        FXManager.SpawnFX(enemySubclass == eFloaterSubclass.BLUE ? FXManager.eFXType.STAR_CIRCLE_BLUE_MINI : FXManager.eFXType.FIRE_BURST_SMALL, at);
-        StartFlashFX(SHOT_FLASH);
-        PlayOwnSound(soundShoot, 1f);
-    }
+    public void Shoot() =>
+        FireSlowShot(shotPrefab, enemySubclass == eFloaterSubclass.BLUE ? FXManager.eFXType.STAR_CIRCLE_BLUE_MINI : FXManager.eFXType.FIRE_BURST_SMALL);
 
     public void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
 
@@ -278,28 +263,7 @@ public class EnemyFloater : Enemy
         myRenderer.Material.FlashAmount = attackWarmingFlashAmount;
     }
 
-    public override void StartEnemyHit()
-    {
-        StartFlashFX(MAX_FLASH_FX_AMOUNT);
-        if (myRigidbody != null) myRigidbody.Velocity = Vector2.Zero;
-        currentState = eState.HIT;
-    }
+    public override void StartEnemyHit() => StartHitStopped();
 
-    /// <summary>A sine course bounces back from what it touches, once: only while it still heads into it.</summary>
-    public override void ManageMapCollision()
-    {
-        if (movementType is not (eMovementType.SIN_HORIZONTAL or eMovementType.SIN_VERTICAL)
-            || !HeadsIntoWall(movementDirection, bodyRadius + EnemyDragon_Blue.WALL_PROBE)) return;
-        switch (movementType)
-        {
-            case eMovementType.SIN_HORIZONTAL:
-                movementDirection = movementDirection == Global.eDirection.LEFT ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
-                appliedVelocity.X = -appliedVelocity.X;
-                break;
-            case eMovementType.SIN_VERTICAL:
-                movementDirection = movementDirection == Global.eDirection.UP ? Global.eDirection.DOWN : Global.eDirection.UP;
-                appliedVelocity.Y = -appliedVelocity.Y;
-                break;
-        }
-    }
+    public override void ManageMapCollision() => BounceSineCourse(ref movementDirection, ref appliedVelocity, bodyRadius);
 }
