@@ -2,7 +2,7 @@ using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
 
-/// <summary>The floaters in their four colours with their shock and shot, and the fire spore.</summary>
+/// <summary>The floaters in their four colours with their shock and shot, the fire spore, and the skully floater with its egg and mini skull.</summary>
 internal static class FloatersArt
 {
     public static void Add(AtlasBuilder atlas)
@@ -24,6 +24,41 @@ internal static class FloatersArt
         shot.Disc(8, 8, 4, Palette.Yellow);
         atlas.AddSprite("Floater/Shot", shot.Image, 8, 8);
         AddSpore(atlas);
+        AddSkulls(atlas);
+    }
+
+    /// <summary>A floating skull (<paramref name="size"/> square, facing right) with dark sockets and a jaw that drops in the second frame.</summary>
+    private static Canvas Skull(int size, int frame)
+    {
+        var c = new Canvas(size, size);
+        float h = size / 2f, r = size * 0.36f;
+        c.Ellipse(h, h - size * 0.06f, r, r * 0.9f, Palette.White);
+        c.RoundRect((int)(h - r * 0.55f), (int)(h + r * 0.5f) + frame, (int)(r * 1.1f), (int)(r * 0.45f), Palette.Grey1, 2);
+        c.Disc(h - r * 0.1f, h - r * 0.15f, r * 0.26f, Palette.Ink);
+        c.Disc(h + r * 0.45f, h - r * 0.15f, r * 0.22f, Palette.Ink);
+        c.Disc(h + r * 0.45f, h - r * 0.15f, r * 0.08f, Palette.Green);
+        c.Outline();
+        return c;
+    }
+
+    private static void AddSkulls(AtlasBuilder atlas)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var big = Skull(52, i * 2);
+            atlas.AddSprite($"SkullyFloater/Body_{i}", big.Image, 26, 26);
+            var mini = Skull(28, i);
+            atlas.AddSprite($"SkullyFloater/Mini_{i}", mini.Image, 14, 14);
+        }
+        atlas.AddClip("SkullyFloater_fly", ["SkullyFloater/Body_0", "SkullyFloater/Body_1"], 3, true);
+        atlas.AddClip("SkullyFloater_mini", ["SkullyFloater/Mini_0", "SkullyFloater/Mini_1"], 6, true);
+        var egg = new Canvas(28, 30);
+        egg.Ellipse(14, 16, 11, 13, Palette.Grey1);
+        egg.Ellipse(11, 11, 3, 4, Palette.White);
+        egg.Line(6, 18, 12, 21, Palette.Green, 2);
+        egg.Line(12, 21, 20, 17, Palette.Green, 2);
+        egg.Outline();
+        atlas.AddSprite("SkullyFloater/Egg", egg.Image, 14, 15);
     }
 
     /// <summary>The fire spore (44 × 50, standing on its base): a bulb on a stalk, its tip glowing brighter in the second frame; and its ember shot.</summary>

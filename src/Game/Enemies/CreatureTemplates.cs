@@ -61,6 +61,7 @@ public static partial class CreatureTemplates
         Add(EYETOPUS_BUBBLE, BuildEyetopusBubble);
         RegisterFloaters(Add);
         RegisterSpores(Add);
+        RegisterSkulls(Add);
     }
 
     /// <summary>

@@ -76,6 +76,17 @@ public partial class Enemy
         currentState = eState.HIT;
     }
 
+    /// <summary>True every <paramref name="rate"/> seconds while enabled, when there is a target and the body is on screen.</summary>
+    protected bool SlowShotDue(bool enabled, ref float timer, float rate)
+    {
+        if (!enabled) return false;
+        timer -= Time.DeltaTime;
+        if (timer > 0f) return false;
+        timer = rate;
+        if (!autoUpdateTargetCharacter) UpdateTargetCharacter();
+        return targetCharacter != null && myRenderer != null && myRenderer.IsVisible;
+    }
+
     public const float SLOW_SHOT_SPEED = 2f, SLOW_SHOT_RANGE = 10f, SLOW_SHOT_Z = 0.1f, SLOW_SHOT_FLASH = 0.5f;
 
     /// <summary>

@@ -217,12 +217,7 @@ public class EnemyFloater : Enemy
 
     public void ManageShoot()
     {
-        if (!shootEnabled) return;
-        nextShotTimer -= Time.DeltaTime;
-        if (nextShotTimer > 0f) return;
-        nextShotTimer = shootRate;
-        if (!autoUpdateTargetCharacter) UpdateTargetCharacter();
-        if (targetCharacter != null && myRenderer != null && myRenderer.IsVisible) Shoot();
+        if (SlowShotDue(shootEnabled, ref nextShotTimer, shootRate)) Shoot();
     }
 
     public void Shoot() =>
