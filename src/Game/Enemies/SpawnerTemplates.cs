@@ -11,6 +11,7 @@ public static class SpawnerTemplates
 {
     public const string GENERATOR_RHINO_FROG = "Generator_RhinoFrog", GENERATOR_SPINNER = "Generator_Spinner", GENERATOR_AC_TANK = "Generator_ACTank";
     public const string GENERATOR_AC_DRONE = "Generator_ACDrone", GENERATOR_AC_SUPPLY_DRONE = "Generator_ACSupplyDrone", GENERATOR_AC_CONTAINER = "Generator_ACContainer";
+    public const string GENERATOR_DRAGON_BLUE = "Generator_Dragon_Blue", GENERATOR_DRAGON_RED = "Generator_Dragon_Red", GENERATOR_FLOATER = "Generator_Floater";
     public const string AC_CONTAINER = "Enemy_ACContainer";
 
     public static void Register(Host host, bool replace)
@@ -35,5 +36,20 @@ public static class SpawnerTemplates
         Add<Generator_ACDrone>(GENERATOR_AC_DRONE, FlyerTemplates.AC_DRONE, g => g.movementModifiers = FlyerTemplates.DroneMovement.Clone());
         Add<Generator_ACSupplyDrone>(GENERATOR_AC_SUPPLY_DRONE, FlyerTemplates.AC_SUPPLY_DRONE, g => g.movementModifiers = FlyerTemplates.SupplyMovement.Clone());
         Add<Generator_ACContainer>(GENERATOR_AC_CONTAINER, AC_CONTAINER);
+        Add<Generator_Dragon_Blue>(GENERATOR_DRAGON_BLUE, CreatureTemplates.DRAGON_BLUE, g =>
+        {
+            g.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
+            g.movementModifiers = CreatureTemplates.BlueDragonMovement.Clone();
+        });
+        Add<Generator_Dragon_Red>(GENERATOR_DRAGON_RED, CreatureTemplates.DRAGON_RED, g =>
+        {
+            g.movementType = Enemy.eMovementType.RANDOM;
+            g.movementModifiers = (EnemyDragon_Red.RedDragonMovementModifiers)CreatureTemplates.RedDragonMovement.Clone();
+        });
+        Add<Generator_Floater>(GENERATOR_FLOATER, CreatureTemplates.FloaterOf(EnemyFloater.eFloaterSubclass.CYAN), g =>
+        {
+            g.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
+            g.movementModifiers = CreatureTemplates.FloaterMovement.Clone();
+        });
     }
 }
