@@ -308,8 +308,7 @@ public class EnemyDragon_Blue : Enemy
 
     private bool HeadsIntoWall()
     {
-        var world = Host.GetService<Korbo.Platform.Physics.PhysicsWorld>();
-        if (world == null) return true;
+        if (Host.Physics is not Korbo.Platform.Physics.PhysicsWorld world) return true;
         var ahead = movementDirection == Global.eDirection.LEFT ? -Vector2.UnitX : Vector2.UnitX;
         return world.Raycast(Transform.Position2D, ahead, bodyRadius + WALL_PROBE, out var hit, ignoreTriggers: true)
             && !hit.Collider.GameObject.Tag.StartsWith(TAG_CHARACTER_PREFIX, StringComparison.Ordinal)

@@ -56,6 +56,7 @@ public static class EnemyTemplates
         FlyerTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
         SwarmTemplates.Register(host, replace);
+        CreatureTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 

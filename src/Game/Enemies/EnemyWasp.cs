@@ -167,7 +167,7 @@ public class EnemyWasp : Enemy
             rotationVector = new Vector2(MathF.Cos(rotationAngle), MathF.Sin(rotationAngle)) * movementMods.rotationForce;
             appliedForce = VectorMath.Normalize(movementVector + rotationVector) * movementMods.moveForce;
         }
-        FloatInFluid(ref appliedForce);
+        Buoyancy.Step(myFluidChecker, myRigidbody, ref appliedForce);
     }
 
     /// <summary>Faces the way it flies, turns to the hero while warming and keeps the dash's side while attacking.</summary>
