@@ -54,6 +54,7 @@ public static partial class SwarmTemplates
         Add(HIVE, BuildHive);
         Add(WASP, BuildWasp);
         Add(JELLY_SQUID, BuildJellySquid);
+        RegisterPolyp(Add);
     }
 
     /// <summary>The hive: a still box on the enemies' layer, its release area inside it and the wasps' home point above it.</summary>
