@@ -32,9 +32,11 @@ internal static class ArtGenerator
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         PrologueArt.Add(atlas);
+        CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
