@@ -34,6 +34,7 @@ internal static class ArtGenerator
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
+        PrologueArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
