@@ -31,9 +31,11 @@ internal static class ArtGenerator
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
+        CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
