@@ -144,6 +144,7 @@ public static partial class TestRooms
             """
             + Room1Objects() + Room1Specials()
             + Room1Arsenal()
+            + Room1MiscArsenal()
             + Room1World1Objects()
             + Room1LevelObjects()
             + Room1Shop();
