@@ -168,4 +168,68 @@ public sealed class LandingMapTests
         QuestsManager.instance.NotifyQuestItemAction(TUTORIAL, "GAME_SAVED", Global.eItemState.COLLECTED);
         Assert.Equal(Global.eItemState.OPEN, exit.currentState);
     }
+
+    /// <summary>Delivers the named trash into the recycler and plays the conversation it starts; gives its name.</summary>
+    private static string? Deliver(StoryRig rig, string trash)
+    {
+        var recycler = rig.Host.Find("Recycler")!;
+        rig.Host.Find(trash)!.Transform.Position = recycler.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        TestGame.Seconds(rig.Host, 3f);
+        var d = Playing(rig);
+        if (d != null) rig.PlayThrough(d);
+        return d?.GameObject.Name;
+    }
+
+    [Fact]
+    public void A_new_game_lands_plays_the_tutorial_and_leaves_by_the_opened_exit_for_transit_1_of_Map_02()
+    {
+        using var rig = NewRig();
+        using var log = Log.Capture();
+        GameState.instance.StartNewGame();
+        rig.Host.Step();
+        Assert.Equal("Map 01", GameState.instance.loadedSceneName);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        TestGame.Seconds(rig.Host, LandingClips.LENGTH + 0.5f);
+        rig.PlayThrough(rig.Dialog(Map_01.START_DIALOG));
+
+        Assert.Equal(Map_01.ITEM_DIALOG_1, Deliver(rig, "Trash_1"));
+        Assert.Equal(Map_01.ITEM_DIALOG_2, Deliver(rig, "Trash_2"));
+        // The coupon, taken by walking into it; the shop's equip and the save point report their steps.
+        var coupon = rig.Host.Find("Coupon_MGUN")!.GetComponent<ShopCoupon>()!;
+        Hero.SetPosition2D(coupon.Transform.Position2D + new Vector2(0f, -0.3f));
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.NotEqual(CouponItem.eCouponState.ACTIVE, coupon.currentState);
+        QuestsManager.instance.NotifyQuestItemAction(TUTORIAL, "EQUIP_WEAPON", Global.eItemState.NONE);
+        GameState.instance.SaveGame(SavegamePoint.GetSavegamePoint(1)!.savegamePointData);
+        TestGame.Seconds(rig.Host, 0.5f);
+        var exit = rig.Host.FindFirst<MapTransitPoint>()!;
+        Assert.Equal(Global.eItemState.OPEN, exit.currentState);
+
+        Assert.Null(TouchTheExit(rig));
+        for (int i = 0; i < 180 && GameState.instance.loadedSceneName != "Map 02"; i++) rig.Host.Step();
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.Equal("Map 02", GameState.instance.loadedSceneName);
+        var arrival = MapTransit.GetMapTransitObject(1)!;
+        Assert.InRange(Vector2.Distance(Hero.Transform.Position2D, arrival.enterPoint!.Position2D), 0f, 0.5f);
+        Assert.Equal(Global.eItemState.CLOSED, MapTransit.GetMapTransitObject(2)!.currentState);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Map_02s_exit_opens_by_itself_once_no_quest_item_is_left()
+    {
+        using var rig = NewRig();
+        TestGame.Load(rig.Host, "Map 02");
+        TestGame.Seconds(rig.Host, 1.5f);
+        Assert.Equal(4, GameState.instance.levelManager!.GetActiveQuestItemsCount());
+        var exit = MapTransit.GetMapTransitObject(2)!;
+        Assert.Equal(Global.eItemState.CLOSED, exit.currentState);
+        var level = GameState.instance.levelManager!;
+        foreach (var item in level.mapQuestItems.ToList()) level.NotifyQuestItemRemoved(item.item);
+        // Checks at 1 s and every 3 s after: the next one is at 4 s.
+        TestGame.Seconds(rig.Host, 2.3f);
+        Assert.Equal(Global.eItemState.CLOSED, exit.currentState);
+        TestGame.Seconds(rig.Host, 0.3f);
+        Assert.Equal(Global.eItemState.OPEN, exit.currentState);
+    }
 }
