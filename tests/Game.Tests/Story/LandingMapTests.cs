@@ -232,4 +232,39 @@ public sealed class LandingMapTests
         TestGame.Seconds(rig.Host, 0.3f);
         Assert.Equal(Global.eItemState.OPEN, exit.currentState);
     }
+
+    [Fact]
+    public void The_test_room_landing_pins_the_camera_and_ends_when_its_clip_stops()
+    {
+        using var rig = NewRig();
+        TestGame.RegisterMap(rig.Host, "Map 04", ctx =>
+        {
+            var container = ctx.Scene.Find(SceneContainer.OBJECT_NAME)!;
+            ctx.Instantiate(LandingTemplates.LANDING_SHIP, new Vector3(5f, 12.4f, 0f), parent: container.Transform)!.Name = LandingClips.SHIP;
+        });
+        TestGame.StartMap(rig.Host, "Map 04");
+        var level = GameState.instance.levelManager!;
+        var script = level.GameObject.AddComponent<Map_Testroom>();
+        level.sceneControl = script;
+        rig.Host.Step();
+        var ship = script.shipControl!;
+
+        script.StartLandingSequence();
+        rig.Host.Step();
+        var cam = GameCameraControl.instance;
+        Assert.True(script.isSequenceActive);
+        Assert.Equal(GameCameraControl.eCameraState.FIXED_POSITION, cam.currentState);
+        Assert.Equal(Global.eItemState.ON, ship.engineControl!.engineState);
+        Assert.Equal(Character.eCharacterState.AI_MODE, Hero.currentState);
+
+        TestGame.Seconds(rig.Host, LandingClips.T_LANDED + 0.05f);
+        Assert.Equal(Global.eItemState.OFF, ship.engineControl.engineState);
+        Assert.Equal(Character.eActionType.JUMPING, Hero.currentAction);
+        TestGame.Seconds(rig.Host, LandingClips.LENGTH - LandingClips.T_LANDED - 0.2f);
+        Assert.True(script.isSequenceActive);
+        TestGame.Seconds(rig.Host, 0.2f);
+        Assert.False(script.isSequenceActive);
+        Assert.NotEqual(GameCameraControl.eCameraState.FIXED_POSITION, cam.currentState);
+        Assert.Equal(Character.eCharacterState.ACTIVE, Hero.currentState);
+    }
 }
