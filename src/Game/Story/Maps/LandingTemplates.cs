@@ -60,7 +60,7 @@ public static class LandingTemplates
         var hull = go.AddComponent<PolygonCollider>();
         hull.Points = (Vector2[])CutsceneTemplates.ShipHull.Clone();
         // In front of the hero, who rides inside until he jumps out.
-        WorldTemplates.Sprite(ctx, go, "Hull", "Story/LandingShip", new Vector3(0f, 0f, -0.05f));
+        WorldTemplates.Sprite(ctx, go, "Hull", "Story/LandingShip", new Vector3(0f, 0f, -0.05f)).SortingLayerName = SortingLayers.Middle;
         var ship = go.AddComponent<SpaceshipControl>();
         ship.engineControl = CutsceneTemplates.Engine(ctx, go);
         ship.shipCollider = hull;
