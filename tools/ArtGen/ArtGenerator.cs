@@ -24,6 +24,9 @@ internal static class ArtGenerator
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
+        HazardKindsArt.Add(atlas);
+        SwarmArt.Add(atlas);
+        CreaturesArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);

@@ -159,7 +159,8 @@ public static partial class TestRooms
             + Room2World1Objects()
             + Room2LevelObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(WithArena(Room2()), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + ArenaObjects(), "HueBotArenaScript"));
+        var (room2Canvas, hazards) = WithHazardKinds(WithArena(Room2()));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 700, room2 + ArenaObjects() + HazardKindsObjects(hazards), "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>

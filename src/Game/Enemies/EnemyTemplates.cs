@@ -55,6 +55,10 @@ public static class EnemyTemplates
         EnemyKindTemplates.Register(host, replace);
         FlyerTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
+        HazardKindTemplates.Register(host, replace);
+        SpawnerTemplates.Register(host, replace);
+        SwarmTemplates.Register(host, replace);
+        CreatureTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 
