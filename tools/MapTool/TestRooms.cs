@@ -162,7 +162,8 @@ public static partial class TestRooms
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies;
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 150, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
+        var (room2Canvas, kinds) = WithKinds(Room2());
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + KindsObjects(kinds)));
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
