@@ -62,7 +62,7 @@ public static partial class EnemyKindTemplates
         var obstacles = go.AddComponent<ObstacleChecker>();
         obstacles.myCollider1 = body;
         obstacles.areaSets = new[] { EnemyTemplates.Boxes(side: new Vector2(0.1f, 0.2f), sideX: 0.3f, sideY: 0.24f, up: 0.46f, down: -0.04f) };
-        var fluid = go.AddComponent<EnemyFluidSampler>();
+        var fluid = go.AddComponent<FluidCheckerObject>();
         fluid.fluidDetectPoint = new Vector2(0f, FROG_RADIUS);
 
         var frog = go.AddComponent<EnemyRhinoFrog>();

@@ -320,6 +320,9 @@ public sealed partial class MapValidator
                 if (IsField(name, "mapZoneID") && !name.Contains("destinationInfo.", StringComparison.Ordinal) &&
                     p.Type == MapProperty.Kind.Int && (p.IntValue < 0 || p.IntValue >= doc.Zones.Count))
                     fault($"{who}: {name} {p.IntValue} is not a zone of this map (zonesCount {doc.Zones.Count})");
+            foreach (var (name, p) in flat)
+                if (IsBurstRate(name) && p.Type is MapProperty.Kind.Float or MapProperty.Kind.Int && (p.Type == MapProperty.Kind.Int ? p.IntValue : p.FloatValue) <= 0f)
+                    fault($"{who}: {name} must be above 0 (a fall's burst of no rate never ends)");
 
             // Persistent ids.
             int? pid = FindInt(flat, PersistentIdField);
@@ -470,6 +473,14 @@ public sealed partial class MapValidator
     /// <summary>True when a dotted name is the field itself or ends with it after a component or record name.</summary>
     static bool IsField(string name, string field) =>
         name == field || name.Length > field.Length && name.EndsWith(field, StringComparison.Ordinal) && name[name.Length - field.Length - 1] == '.';
+
+    /// <summary>"bursts.N.rate", alone or after a component name.</summary>
+    static bool IsBurstRate(string name)
+    {
+        var parts = name.Split('.');
+        int n = parts.Length;
+        return n >= 3 && parts[n - 1] == "rate" && parts[n - 3] == "bursts" && int.TryParse(parts[n - 2], out _);
+    }
 
     static MapProperty? Find(List<(string Name, MapProperty P)> flat, string field)
     {
