@@ -55,6 +55,7 @@ public static class EnemyTemplates
         EnemyKindTemplates.Register(host, replace);
         FlyerTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
+        TurretTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 
