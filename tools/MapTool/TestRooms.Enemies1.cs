@@ -23,7 +23,29 @@ public static partial class TestRooms
     /// </summary>
     static (Canvas, KindsZone) WithKinds(Canvas before)
     {
-        var c = new Canvas(before.Width + KindsWidth, before.Height);
+        var (c, z) = WithZone(before, KindsWidth);
+        int b = z.FirstColumn;
+
+        // The frog run: a water pool with a step out at its right end, a wall two tiles high at the run's end.
+        Pool(c, b + 7, b + 10, TileIds.WATER, TileIds.WATER_SURFACE);
+        PoolStep(c, b + 10);
+        c.Rock(b + 17, 3, b + 17, 4);
+        // The golem's hill with both slopes.
+        Hill(c, b + 21, pairUp: (TileIds.ROCK_RISE_LOW, TileIds.ROCK_RISE_HIGH), singleUp: TileIds.ROCK_RISE, singleDown: TileIds.ROCK_FALL, pairDown: (TileIds.ROCK_FALL_HIGH, TileIds.ROCK_FALL_LOW), top: TileIds.BIG_ROCK_EO);
+        // The spinner lane, the tank floor and the spawner's floor, each between walls two tiles high.
+        foreach (int r in new[] { 32, 43, 52, 73 })
+            c.Rock(b + r, 3, b + r, 4);
+        c.Fill(ColorLayer, b + 7, 1, b + 10, 6, PaletteFirstGid + 42);
+        return (c, z);
+    }
+
+    /// <summary>
+    /// The map widened by <paramref name="columns"/> (its own right wall included) as one more zone behind the old
+    /// right wall, with a floor <see cref="KindsFloorRows"/> deep and a ceiling.
+    /// </summary>
+    static (Canvas, KindsZone) WithZone(Canvas before, int columns)
+    {
+        var c = new Canvas(before.Width + columns, before.Height);
         for (int layer = 0; layer < 11; layer++)
             for (int x = 0; x < before.Width; x++)
                 for (int y = 0; y < before.Height; y++)
@@ -43,17 +65,6 @@ public static partial class TestRooms
         c.Rock(b + 1, top, last - 1, top);
         c.Set(TileMapManager.LAYER_MARKERS, b, 0, TileIds.ZONE_START);
         c.Set(TileMapManager.LAYER_MARKERS, last, top, TileIds.ZONE_END);
-
-        // The frog run: a water pool with a step out at its right end, a wall two tiles high at the run's end.
-        Pool(c, b + 7, b + 10, TileIds.WATER, TileIds.WATER_SURFACE);
-        PoolStep(c, b + 10);
-        c.Rock(b + 17, 3, b + 17, 4);
-        // The golem's hill with both slopes.
-        Hill(c, b + 21, pairUp: (TileIds.ROCK_RISE_LOW, TileIds.ROCK_RISE_HIGH), singleUp: TileIds.ROCK_RISE, singleDown: TileIds.ROCK_FALL, pairDown: (TileIds.ROCK_FALL_HIGH, TileIds.ROCK_FALL_LOW), top: TileIds.BIG_ROCK_EO);
-        // The spinner lane, the tank floor and the spawner's floor, each between walls two tiles high.
-        foreach (int r in new[] { 32, 43, 52, 73 })
-            c.Rock(b + r, 3, b + r, 4);
-        c.Fill(ColorLayer, b + 7, 1, b + 10, 6, PaletteFirstGid + 42);
         return (c, z);
     }
 

@@ -165,8 +165,9 @@ public static partial class TestRooms
             + room2Enemies
             + Room2World1Objects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
-        var (room2Canvas, kinds) = WithKinds(Room2());
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + KindsObjects(kinds)));
+        var (room2Kinds, kinds) = WithKinds(Room2());
+        var (room2Canvas, turrets) = WithTurrets(room2Kinds, kinds);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + KindsObjects(kinds) + turrets));
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
