@@ -2,7 +2,7 @@ using Korbo.Platform.Art;
 
 namespace Korbo.Tools.ArtGen;
 
-/// <summary>The aiming turret with its cannon and shot, the tripwire turret with its head and laser, and the eight-way turret with its vortex.</summary>
+/// <summary>The aiming turret with its cannon and shot, the tripwire turret with its head and laser, the eight-way turret with its vortex, and the rail gun.</summary>
 internal static class TurretsArt
 {
     private static void Frame(AtlasBuilder atlas, string name, Canvas c, float pivotX, float pivotY = 0) => EnemyKindsArt.Frame(atlas, name, c, pivotX, pivotY);
@@ -12,6 +12,29 @@ internal static class TurretsArt
         AddAimingTurret(atlas);
         AddTripwireTurret(atlas);
         AddEightWayTurret(atlas);
+        AddRailGun(atlas);
+    }
+
+    /// <summary>The rail gun's wheeled body 36 × 36 and its cannon 36 × 12 pointing right from its pivot (both about the middle of the rail), and its shot.</summary>
+    private static void AddRailGun(AtlasBuilder atlas)
+    {
+        var body = new Canvas(36, 36);
+        body.RoundRect(2, 2, 32, 32, Palette.Steel2, 6);
+        body.Disc(8, 8, 4, Palette.Ink);
+        body.Disc(28, 8, 4, Palette.Ink);
+        body.Disc(8, 28, 4, Palette.Ink);
+        body.Disc(28, 28, 4, Palette.Ink);
+        body.Disc(18, 18, 8, Palette.Hazard);
+        Frame(atlas, "RailGun/Body", body, 18, 18);
+        var cannon = new Canvas(36, 12);
+        cannon.Disc(6, 6, 6, Palette.Grey3);
+        cannon.Rect(8, 3, 24, 6, Palette.Steel1);
+        cannon.Rect(32, 2, 4, 8, Palette.Red);
+        Frame(atlas, "RailGun/Cannon", cannon, 6, 6);
+        var shot = new Canvas(14, 8);
+        shot.RoundRect(0, 1, 14, 6, Palette.Yellow, 3);
+        shot.Rect(4, 3, 8, 2, Palette.White);
+        Frame(atlas, "RailGun/Shot", shot, 7, 4);
     }
 
     /// <summary>A dome 60 × 30 on the floor (pivot at its bottom middle), a cannon 44 × 14 pointing right from its pivot, its flash and its shot.</summary>

@@ -41,6 +41,16 @@ public static partial class TestRooms
               </object>
 
             """;
-        return (c, objects);
+        return (c, objects + RailGuns());
     }
+
+    /// <summary>
+    /// The gallery's rail guns: one from the loop's upper-left corner going round it with its cannon outward, and a
+    /// shielded one on the horizontal run with ends, its cannon down at the landing under it.
+    /// </summary>
+    static string RailGuns() =>
+        Enemy(558, "RailGun_Loop", "Enemy_RailGun", x: 11 * 40 + 20, floorY: (19 - 14) * 40 + 20,
+            ("moveDirection", "string", "UP"), ("lookDirection", "string", "LEFT"))
+        + Enemy(559, "RailGun_Shielded", "Enemy_RailGun", x: 27 * 40 + 20, floorY: (19 - 12) * 40 + 20,
+            ("moveDirection", "string", "RIGHT"), ("lookDirection", "string", "DOWN"), ("isShielded", "bool", "true"));
 }

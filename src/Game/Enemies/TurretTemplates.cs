@@ -8,13 +8,22 @@ using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Enemies;
 
-/// <summary>Templates of the fixed turrets and their shots, with their tuning (reasons in docs/TUNING.md).</summary>
+/// <summary>Templates of the fixed turrets, the rail gun and their shots, with their tuning (reasons in docs/TUNING.md).</summary>
 public static class TurretTemplates
 {
     public const string SURV_DIR_TURRET = "Enemy_SurvDirTurret", SURV_DIR_TURRET_SHOT = "Shot_SurvDirTurret";
     public const string SURV_TURRET = "Enemy_SurvTurret";
     public const string EIGHT_WAY_TURRET = "Enemy_8WayTurret", EIGHT_WAY_TURRET_SHOT = "Shot_8WayTurret";
     public const string EIGHT_WAY_SYNCHRONIZER = "Enemy8WayTurretSynchronizer";
+    public const string RAIL_GUN = "Enemy_RailGun", RAIL_GUN_SHOT = "Shot_RailGun";
+
+    public const float RAIL_GUN_SPEED = 1.2f, RAIL_GUN_SHOOT_RATE = 1.5f, RAIL_GUN_SHOT_SPEED = 5f;
+    public static readonly Vector2 RailGunSize = new(0.36f, 0.36f);
+    public static readonly Enemy.StatusData RailGunStatus = new()
+    {
+        health = 60f, healthMax = 60f, shootDamage = 10f, contactDamage = 10f, creditPoints = 50, powerOrbPoints = 12,
+        minesQuantity = 2, expPoints = 25f,
+    };
 
     public static readonly EnemySurvDirTurret.SurvDirTurretModifiers AimingMods = new()
     {
@@ -62,6 +71,8 @@ public static class TurretTemplates
         Add(SURV_TURRET, BuildTripwireTurret);
         Add(EIGHT_WAY_TURRET, BuildEightWayTurret);
         Add(EIGHT_WAY_TURRET_SHOT, ctx => BuildShot<BaseShot>(ctx, EIGHT_WAY_TURRET_SHOT, "EightWayTurret/Shot"));
+        Add(RAIL_GUN, BuildRailGun);
+        Add(RAIL_GUN_SHOT, ctx => BuildShot<SurvDirTurretShot>(ctx, RAIL_GUN_SHOT, "RailGun/Shot"));
         Add(EIGHT_WAY_SYNCHRONIZER, ctx =>
         {
             var go = ctx.Create(EIGHT_WAY_SYNCHRONIZER);
@@ -148,6 +159,36 @@ public static class TurretTemplates
         turret.laserTouchTrf = touch.Transform;
         EnemyKindTemplates.Sounds(ctx, turret, "survTurret");
         turret.soundMotor = HeroSounds.Get(ctx.Host, "survTurretMotor");
+        return go;
+    }
+
+    /// <summary>
+    /// The rail gun, centred on its origin (the middle of its rail tile): its body collider is the one hits reach, the
+    /// "Cannon" with its "FirePoint" turns by quarters, and the breakable "Shield" child covers it while
+    /// <c>isShielded</c> (a gun the map leaves unshielded drops it).
+    /// </summary>
+    public static GameObject BuildRailGun(TemplateContext ctx)
+    {
+        var (go, gun) = FixedEnemy<EnemyRailGun>(ctx, RAIL_GUN, "RailGun/Body", RailGunSize);
+        var box = go.GetComponent<BoxCollider>()!;
+        box.Offset = Vector2.Zero;
+        gun.myRenderer!.Pivot = new Vector2(0.5f, 0.5f);
+        gun.currentState = Enemy.eState.SPAWNING;
+        var cannon = Part(ctx, go, "Cannon", "RailGun/Cannon", new Vector3(0f, 0f, -0.001f), new Vector2(0.36f, 0.12f));
+        cannon.Pivot = new Vector2(0.15f, 0.5f);
+        var fire = ctx.Create("FirePoint", cannon.GameObject);
+        fire.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        ctx.Instantiate(HazardTemplates.SHIELD, go);
+        gun.gunCollider = box;
+        gun.cannonTrf = cannon.Transform;
+        gun.cannonRenderer = cannon;
+        gun.firePoint = fire.Transform;
+        gun.shotPrefab = RAIL_GUN_SHOT;
+        gun.speed = RAIL_GUN_SPEED;
+        gun.shootRate = RAIL_GUN_SHOOT_RATE;
+        gun.shotSpeed = RAIL_GUN_SHOT_SPEED;
+        gun.currentStatus = RailGunStatus.Clone();
+        EnemyKindTemplates.Sounds(ctx, gun, "railGun");
         return go;
     }
 

@@ -49,4 +49,33 @@ public sealed class TurretRoomRunTests
         Assert.True(near, "no instant shot ended at the hero");
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void The_gun_on_the_rail_loop_goes_round_it_at_its_speed_for_a_minute_without_a_rail_error()
+    {
+        using var log = Log.Capture();
+        var (host, _) = ArmedRoom.Load("TestRoom_2");
+        using var _h = host;
+        var gun = host.Find("RailGun_Loop")!.GetComponent<EnemyRailGun>()!;
+        // The loop's corners are the tiles (11, 7) and (19, 14): 30 tiles round its middle line.
+        const float Tile = 0.4f, Left = 11.5f * Tile, Right = 19.5f * Tile, Bottom = 7.5f * Tile, Top = 14.5f * Tile;
+        var length = 2f * (Right - Left + Top - Bottom);
+        var last = gun.Transform.Position2D;
+        var path = 0f;
+        var t0 = host.Time.Time;
+        while (host.Time.Time - t0 < 60f)
+        {
+            host.Step();
+            var p = gun.Transform.Position2D;
+            path += Vector2.Distance(last, p);
+            last = p;
+            var onSide = MathF.Abs(p.X - Left) < 1e-3f || MathF.Abs(p.X - Right) < 1e-3f || MathF.Abs(p.Y - Bottom) < 1e-3f || MathF.Abs(p.Y - Top) < 1e-3f;
+            Assert.True(onSide, $"off the loop at {p}");
+        }
+        // Each corner passed may lose the rest of a frame's step.
+        var corners = (int)MathF.Ceiling(gun.speed * 60f / length * 4f);
+        Assert.InRange(path, gun.speed * 60f - corners * gun.speed / 60f, gun.speed * 60f + 1e-3f);
+        Assert.True(path > 4f * length, $"{path / length} rounds");
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+    }
 }
