@@ -28,11 +28,13 @@ public static partial class ObjectTemplates
         RegisterFluidFalls(host);
         RegisterQuestItems(host);
         RegisterSideDoors(host);
+        RegisterLevelObjects(host);
     }
 
     static partial void RegisterPickups(Host host);
 
     static partial void RegisterSpecialPickups(Host host);
+    static partial void RegisterLevelObjects(Host host);
 
     static partial void RegisterBreakables(Host host);
 

@@ -13,6 +13,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
 {
     private readonly List<CameraView> _cameras = new();
     private readonly List<IRenderItem> _items = new();
+    private readonly List<ClipRegion> _clips = new();
     private readonly RenderContext _context;
     private SortKey[] _sort = new SortKey[256];
     private CameraView[] _cameraOrder = new CameraView[8];
@@ -21,6 +22,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     private int _seenCount;
     private string? _screenshotPath;
     private CameraView? _main;
+    private readonly List<RenderTexture> _targets = new();
+    private readonly RenderTextureCanvas _canvas;
 
     public RenderSystem(IDrawBackend? backend = null, FontMetrics? font = null)
     {
@@ -30,6 +33,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         font ??= fontPath != null ? FontMetrics.Load(fontPath, FontCodePoints.All) : FontMetrics.Fallback();
         Text = new TextLayout(font);
         _context = new RenderContext(Backend, Text, Sprites);
+        _canvas = new RenderTextureCanvas(_context);
     }
 
     /// <summary>
@@ -127,6 +131,30 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
 
     public void Remove(IRenderItem item) => _items.Remove(item);
 
+    internal void AddClip(ClipRegion clip)
+    {
+        if (!_clips.Contains(clip)) _clips.Add(clip);
+    }
+
+    internal void RemoveClip(ClipRegion clip) => _clips.Remove(clip);
+
+    /// <summary>The enabled clip region on a drawn component's object or nearest above it; null when none clips it.</summary>
+    public ClipRegion? ClipOf(object item)
+    {
+        if (_clips.Count == 0 || item is not Component c || !c.IsAlive) return null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            foreach (var clip in _clips)
+                if (ReferenceEquals(clip.Transform, t)) return clip;
+        return null;
+    }
+
+    /// <summary>Render textures painted before each picture, in the order they were made.</summary>
+    public IReadOnlyList<RenderTexture> Targets => _targets;
+
+    internal void AddTarget(RenderTexture target) => _targets.Add(target);
+
+    internal void RemoveTarget(RenderTexture target) => _targets.Remove(target);
+
     /// <summary>Applies the video options: full screen at the display's resolution, or a window of a size, shrunk to fit the display.</summary>
     public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
 
@@ -171,6 +199,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         FrameCount++;
         Backend.PrepareFrame();
         int camCount = OrderCameras();
+        // Targets first: a backend draws into one texture at a time.
+        for (int i = 0; i < _targets.Count; i++) _targets[i].Paint(_canvas);
         Backend.BeginPicture(Background);
         _seenCount = 0;
         for (int c = 0; c < camCount; c++)
@@ -183,7 +213,19 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             _context.Camera = cam;
             int n = Collect(cam, view);
             Array.Sort(_sort, 0, n);
-            for (int i = 0; i < n; i++) _items[_sort[i].Sequence].Draw(_context);
+            ClipRegion? clipping = null;
+            for (int i = 0; i < n; i++)
+            {
+                var item = _items[_sort[i].Sequence];
+                var clip = ClipOf(item);
+                if (!ReferenceEquals(clip, clipping))
+                {
+                    clipping = clip;
+                    Backend.SetClip(clip == null ? null : PictureRect(cam, clip.WorldRect));
+                }
+                item.Draw(_context);
+            }
+            if (clipping != null) Backend.SetClip(null);
         }
         if (Debug.Count > 0)
         {
@@ -228,9 +270,18 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         {
             var item = _items[i];
             if (!item.IsDrawn || !cam.Draws(item.ObjectLayer) || !view.Overlaps(item.WorldBounds)) continue;
+            if (ClipOf(item) is { } clip && !clip.WorldRect.Overlaps(item.WorldBounds)) continue;
             _sort[n++] = new SortKey(item.SortingLayer, item.SortingOrder, item.Depth, i);
         }
         return n;
+    }
+
+    /// <summary>A world rectangle in picture pixels (y down) through a camera.</summary>
+    private static ScreenRect PictureRect(CameraView cam, ScreenRect world)
+    {
+        var a = cam.WorldToPicture(new Vector2(world.X, world.YMax));
+        var b = cam.WorldToPicture(new Vector2(world.XMax, world.Y));
+        return new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     public void Dispose() => Backend.Dispose();

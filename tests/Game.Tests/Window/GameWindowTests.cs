@@ -155,13 +155,17 @@ public class GameWindowTests
         return n;
     }
 
-    // The logos and the villain's cutscene take about 7.5 s; an input file keeps a resting pointer out of the way.
+    // The logos take about 5.5 s; a press 6 s in skips the villain's movie, which covers the screen over 0.75 s and
+    // opens the title about 7 s in.
+    private const string SkipMovie = "6.0 Accept down\n6.1 Accept up\n";
+
+    // An input file keeps a resting pointer out of the way (and the fixed step).
     private const string NoInput = "# nothing pressed\n";
 
     [GameWindowFact]
     public void The_title_shows_its_name_and_five_buttons_with_the_first_focused()
     {
-        var img = RunGame(560, null, NoInput);
+        var img = RunGame(560, null, SkipMovie);
         Assert.True(Yellow(img, 440, 100, 400, 100) > 3000, "no title name at the top");
         // Five blue buttons down the middle, 80 px apart, and the focus frame around the first only.
         for (var i = 0; i < 5; i++)
@@ -177,7 +181,7 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_slot_screen_shows_three_cartridges_with_the_focused_one_uncovered()
     {
-        var img = RunGame(620, null, "9.0 Accept down\n9.1 Accept up\n");
+        var img = RunGame(620, null, SkipMovie + "9.0 Accept down\n9.1 Accept up\n");
         Assert.True(Yellow(img, 400, 30, 480, 60) > 2000, "no heading");
         // The cartridges' frames: the first grey (focused), the two others under their red cover.
         var (r0, g0, b0) = Average(img, 100, 300, 8);
@@ -210,8 +214,8 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_game_options_page_shows_the_music_volume_as_eight_lit_segments_of_ten()
     {
-        // The title is up about 7.5 s in: OPTIONS, accept.
-        var img = RunGame(660, null, "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
+        // The title is up about 7 s in: OPTIONS, accept.
+        var img = RunGame(660, null, SkipMovie + "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
         // The music bar's segments are 30 px apart from x 665 on the row at y 225; the default volume is 0.8.
         var (r, g, b) = Average(img, 672, 220, 10);
         Assert.True(g > 0.5f && g > r && g > b, $"the first segment is not lit: ({r:0.00}, {g:0.00}, {b:0.00})");
@@ -222,7 +226,7 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_title_shows_its_night_picture_behind_the_menu()
     {
-        var img = RunGame(600, null);
+        var img = RunGame(600, null, SkipMovie);
         // The violet middle band of the picture, right of the buttons, and the dark ridges along the bottom.
         var (r, g, b) = Average(img, 1100, 420, 30);
         Assert.True(b > g + 0.05f && r > g, $"no violet band: ({r:0.00}, {g:0.00}, {b:0.00})");
@@ -385,6 +389,18 @@ public class GameWindowTests
         Assert.True(blast > 30, $"no blast on the target: {blast} more yellow pixels");
     }
 
+    [GameWindowFact]
+    public void The_villains_movie_shows_its_picture_upright_with_the_caption_under_it()
+    {
+        // 11.5 s in: the villain's ship over the stars, its violet hull across the middle, the caption's white letters below.
+        var img = RunGame(690, "Zorgbaldoon_Cutscene", NoInput);
+        var (r, g, b) = Average(img, 640, 400, 40);
+        Assert.True(b > g + 0.15f && r > g + 0.1f, $"no violet hull in the middle: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 640, 60, 40);
+        Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the sky above is not dark: ({r:0.00}, {g:0.00}, {b:0.00})");
+        Assert.True(Bright(img, 200, 620, 880, 60) > 300, "no caption near the bottom");
+    }
+
     [SmallScreenFact]
     public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
     {
@@ -396,5 +412,78 @@ public class GameWindowTests
         Assert.False(m.Groups[3].Success, "the window option went full screen");
         Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
         Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
+    }
+
+    /// <summary>
+    /// At the test room's machine (jumped to over the target on the first hill): the flamer into slot 2, the shurikens
+    /// bought (both slots taken: they stay out), then equipped into slot 2 in place of the flamer.
+    /// </summary>
+    private const string ShopVisit = """
+        1.0 Move Right down
+        1.7 Jump down
+        1.95 Move Right up
+        2.05 Jump up
+        3.0 Action down
+        3.1 Action up
+        4.4 Menu Left down
+        4.5 Menu Left up
+        4.8 Menu Down down
+        4.9 Menu Down up
+        5.2 Menu Down down
+        5.3 Menu Down up
+        5.6 Menu Down down
+        5.7 Menu Down up
+        6.0 Menu Left down
+        6.1 Menu Left up
+        6.4 Accept down
+        6.5 Accept up
+        6.8 Menu Right down
+        6.9 Menu Right up
+        7.2 Accept down
+        7.3 Accept up
+        7.6 Menu Up down
+        7.7 Menu Up up
+        8.0 Menu Right down
+        8.1 Menu Right up
+        8.4 Accept down
+        8.5 Accept up
+        8.8 Menu Left down
+        8.9 Menu Left up
+        9.2 Accept down
+        9.3 Accept up
+        9.6 Menu Right down
+        9.7 Menu Right up
+        10.0 Accept down
+        10.1 Accept up
+        """;
+
+    [GameWindowFact]
+    public void In_the_shop_a_bought_weapon_is_equipped_into_slot_2_and_the_credit_drops_by_its_price()
+    {
+        var before = RunGame(500, "TestRoom_1", ShopVisit);
+        var after = RunGame(660, "TestRoom_1", ShopVisit);
+        // Slot 2's card icon: the flamer's orange before, the shurikens' steel after; slot 1 keeps the machine gun's yellow.
+        var (r, g, b) = Average(before, 665, 240, 16);
+        Assert.True(r > 0.5f && r > g + 0.15f && g > b + 0.1f && b < 0.3f, $"slot 2 does not show the flamer first: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(after, 665, 240, 16);
+        Assert.True(b > 0.4f && b >= r && b - r < 0.2f, $"slot 2 does not show the shurikens: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(after, 470, 240, 16);
+        Assert.True(r > 0.55f && g > 0.45f && r > b + 0.3f, $"slot 1 lost the machine gun: ({r:0.00}, {g:0.00}, {b:0.00})");
+        // The credit, in yellow right of its label: 700 then 300 (the shurikens' first level costs 400).
+        Assert.True(Yellow(before, 640, 120, 60, 30) > 60, "no credit before");
+        Assert.True(Yellow(after, 640, 120, 60, 30) > 60, "no credit after");
+        // The text starts at the screen's centre line: its first digit changes, the two zeros after it do not.
+        Assert.NotEqual(YellowMask(before, 640, 120, 16, 30), YellowMask(after, 640, 120, 16, 30));
+        Assert.Equal(YellowMask(before, 657, 120, 36, 30), YellowMask(after, 657, 120, 36, 30));
+    }
+
+    /// <summary>The yellow pixels of a box, as text (one character per pixel), to compare two pictures.</summary>
+    private static string YellowMask(RgbaImage img, int x0, int y0, int w, int h)
+    {
+        var sb = new System.Text.StringBuilder(w * h);
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+                sb.Append(Yellow(img, x, y, 1, 1) > 0 ? '#' : '.');
+        return sb.ToString();
     }
 }
