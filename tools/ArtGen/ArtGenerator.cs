@@ -24,6 +24,8 @@ internal static class ArtGenerator
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
+        HazardKindsArt.Add(atlas);
+        CreaturesArt.Add(atlas);
         TurretsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);

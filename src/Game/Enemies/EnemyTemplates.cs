@@ -55,6 +55,9 @@ public static class EnemyTemplates
         EnemyKindTemplates.Register(host, replace);
         FlyerTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
+        HazardKindTemplates.Register(host, replace);
+        SpawnerTemplates.Register(host, replace);
+        CreatureTemplates.Register(host, replace);
         TurretTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }

@@ -93,27 +93,11 @@ public static class FlyerTemplates
         return go;
     }
 
-    /// <summary>The drone's slow shot: a small trigger on the enemy shots' layer flying straight to its range.</summary>
+    /// <summary>The drone's slow shot: an energy ball of its own look that flies straight to its range.</summary>
     public static GameObject BuildDroneShot(TemplateContext ctx)
     {
-        var go = ctx.Create(AC_DRONE_SHOT);
-        go.Tag = BaseShot.TAG_SHOT;
-        go.Layer = EnemyTemplates.Layer("EnemyShot");
-        var rb = go.AddComponent<RigidBody>();
-        rb.Mass = 0.05f;
-        rb.GravityScale = 0f;
-        var c = go.AddComponent<CircleCollider>();
-        c.Radius = DRONE_SHOT_RADIUS;
-        c.IsTrigger = true;
-        var spr = go.AddComponent<SpriteRenderer>();
-        spr.SpriteName = "ACDrone/Shot";
-        spr.MissingSize = new Vector2(0.14f, 0.14f);
-        var shot = go.AddComponent<BaseShot>();
-        shot.damageType = Global.eDamageType.ENERGY_SHOT;
+        var shot = HazardTemplates.BuildBall<EnergyBall>(ctx, AC_DRONE_SHOT, "ACDrone/Shot", DRONE_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_BLUE_STAR);
         shot.range = DRONE_SHOT_RANGE;
-        shot.impactFX = FXManager.eFXType.SHOT_SPARK_RED_STAR;
-        shot.myRigidbody = rb;
-        shot.myCollider = c;
-        return go;
+        return shot.GameObject;
     }
 }
