@@ -25,6 +25,7 @@ internal static class ArtGenerator
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
         HazardKindsArt.Add(atlas);
+        SwarmArt.Add(atlas);
         CreaturesArt.Add(atlas);
         TurretsArt.Add(atlas);
         UiArt.Add(atlas);
