@@ -27,6 +27,7 @@ internal static class ArtGenerator
         HazardKindsArt.Add(atlas);
         SwarmArt.Add(atlas);
         CreaturesArt.Add(atlas);
+        TurretsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);

@@ -59,6 +59,7 @@ public static class EnemyTemplates
         SpawnerTemplates.Register(host, replace);
         SwarmTemplates.Register(host, replace);
         CreatureTemplates.Register(host, replace);
+        TurretTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 

@@ -15,7 +15,7 @@ namespace Korbo.Platform.TileMaps;
 internal sealed class TmxFieldWriter
 {
     /// <summary>Properties the loader itself reads; they are never fields.</summary>
-    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "parent", "class", "root" };
+    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "mirrored", "parent", "class", "root" };
 
     readonly Func<int, GameObject?> _resolve;
 
