@@ -71,7 +71,7 @@ public class EnemyACDrone : Enemy
         SetCurrentAction(eAction.FLYING);
     }
 
-    public void SetCurrentAction(eAction action) => currentAction = action;
+    public virtual void SetCurrentAction(eAction action) => currentAction = action;
 
     protected override void Update()
     {
@@ -86,12 +86,11 @@ public class EnemyACDrone : Enemy
         SetCurrentAnimation();
     }
 
-    public void ManageAI()
+    public virtual void ManageAI()
     {
         if (currentStepTimer > 0f) currentStepTimer -= Time.DeltaTime;
         if (currentAction != eAction.FLYING) return;
-        if (movementType == eMovementType.SIN_HORIZONTAL) ManageAISinHorizontal();
-        else if (movementType == eMovementType.SIN_VERTICAL) ManageAISinVertical();
+        ManageCourseAI();
         ManageShooting();
     }
 
@@ -99,20 +98,35 @@ public class EnemyACDrone : Enemy
 
     public void ManageAISinVertical() => ManageCourseEnd();
 
-    private void ManageCourseEnd() => movementDirection = TurnAtCourseEnd(movementDirection, movementMods.maxDistance);
-
-    public void ManageShooting()
+    /// <summary>The course AI of the movement type: the turn at the ends of a sine course.</summary>
+    protected void ManageCourseAI()
     {
-        nextShotTimer -= Time.DeltaTime;
-        if (nextShotTimer > 0f) return;
-        nextShotTimer = shootRate;
-        if (!autoUpdateTargetCharacter) UpdateTargetCharacter();
-        if (targetCharacter != null && myRenderer != null && myRenderer.IsVisible
-            && targetCharacterDistance <= movementMods.maxAttackDistance)
-            Shoot();
+        if (movementType == eMovementType.SIN_HORIZONTAL) ManageAISinHorizontal();
+        else if (movementType == eMovementType.SIN_VERTICAL) ManageAISinVertical();
     }
 
-    public void Shoot()
+    private void ManageCourseEnd() => movementDirection = TurnAtCourseEnd(movementDirection, movementMods.maxDistance);
+
+    public virtual void ManageShooting()
+    {
+        if (ShotCheckPassed()) Shoot();
+    }
+
+    /// <summary>
+    /// The shot clock: true once a period, when there is a target (refreshed first unless the enemy retargets by
+    /// itself), the body is on screen and the hero is within <c>maxAttackDistance</c>. A failed check waits a whole period.
+    /// </summary>
+    protected bool ShotCheckPassed()
+    {
+        nextShotTimer -= Time.DeltaTime;
+        if (nextShotTimer > 0f) return false;
+        nextShotTimer = shootRate;
+        if (!autoUpdateTargetCharacter) UpdateTargetCharacter();
+        return targetCharacter != null && myRenderer != null && myRenderer.IsVisible
+            && targetCharacterDistance <= movementMods.maxAttackDistance;
+    }
+
+    public virtual void Shoot()
     {
         if (shotPrefab.Length == 0 || SceneContainer.instance is not { } container) return;
         var go = Host.Instantiate(shotPrefab, Transform.Position, null, container.Transform);
@@ -125,7 +139,7 @@ public class EnemyACDrone : Enemy
         PlayOwnSound(soundShoot, 1f);
     }
 
-    public void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
+    public virtual void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
 
     protected override void FixedUpdate()
     {
