@@ -24,9 +24,9 @@ public static class RobotTemplates
 
     public const float BOT_MASS = 2f, BOT_GRAVITY_SCALE = 2f, BOT_SHOOT_RATE = 1.5f, BOT_ATTACK_RATE = 1f;
     public static readonly Vector2 BotBodySize = new(0.5f, 0.6f);
-    /// <summary>The sight zones over the feet (size, centre): far ahead, and a short way behind.</summary>
+    /// <summary>The sight zones over the feet (size, centre): far ahead, and behind with a blind gap at the back, where the burst waits.</summary>
     public static readonly (Vector2 Size, Vector2 Centre) FrontSight = (new Vector2(4.5f, 1.8f), new Vector2(2.5f, 0.8f));
-    public static readonly (Vector2 Size, Vector2 Centre) BackSight = (new Vector2(1.4f, 1.2f), new Vector2(-1f, 0.5f));
+    public static readonly (Vector2 Size, Vector2 Centre) BackSight = (new Vector2(1.2f, 1.2f), new Vector2(-1.8f, 0.5f));
     public static readonly Vector2 BotFirePoint = new(0.32f, 0.5f);
     public static readonly EnemyACCreepyBot.ACCreepyBotMovementModifiers BotMovement = new()
     {
