@@ -2,6 +2,7 @@ using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Maths;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Enemies;
 
@@ -28,6 +29,7 @@ public class EnemyACDrone : Enemy
     public const float SPAWN_TIME = 0.15f;
     public const float SHOT_SPEED = 2.5f;
     public const float SHOT_FLASH = 0.5f;
+    public const string TRAIL_NAME = "Trail";
 
     public ACDroneMovementModifiers movementMods = new();
     public Global.eDirection lookDirection, lastLookDirection, movementDirection;
@@ -38,17 +40,22 @@ public class EnemyACDrone : Enemy
     public float rotationAngle = WaveCourse.SINE_START_PHASE;
     public float dampVelocity;
     public float currentStepTimer;
+    /// <summary>The ribbon behind the body ("Trail" under the body sprite's object), drawn on the middle layer.</summary>
+    public TrailRenderer? trail;
 
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         // HInvert and VInvert negate a speed in this record: each drone needs its own.
         movementMods = movementMods.Clone();
+        trail = map.Remap(trail);
     }
 
     protected override void Awake()
     {
         base.Awake();
+        trail ??= bodySpr?.FindChild(TRAIL_NAME)?.GetComponent<TrailRenderer>();
+        if (trail != null) trail.SortingLayerName = SortingLayers.Middle;
         appliedVelocity = Vector2.Zero;
         lastAction = eAction.NONE;
         lastLookDirection = Global.eDirection.NONE;

@@ -14,7 +14,7 @@ public static class FlyerTemplates
     public const string AC_DRONE = "Enemy_ACDrone", AC_DRONE_SHOT = "Shot_ACDrone", AC_SUPPLY_DRONE = "Enemy_ACSupplyDrone";
     public const string AC_HEAVY_DRONE = "Enemy_ACHeavyDrone";
 
-    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f;
+    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f, DRONE_TRAIL_TIME = 0.35f;
     public const float DRONE_SHOT_RADIUS = 0.07f, DRONE_SHOT_RANGE = 8f;
     public static readonly EnemyACDrone.ACDroneMovementModifiers DroneMovement = new()
     {
@@ -69,6 +69,14 @@ public static class FlyerTemplates
         var drone = go.AddComponent<EnemyACDrone>();
         var spr = EnemyKindTemplates.Wire(ctx, go, drone, "ACDrone/Fly_0", "ACDrone_fly", new Vector2(0.44f, 0.36f), 0.32f);
         spr.Pivot = new Vector2(0.5f, 0.5f);
+        var trailGo = ctx.Create(EnemyACDrone.TRAIL_NAME, drone.bodySpr!);
+        trailGo.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.01f);
+        var trail = trailGo.AddComponent<TrailRenderer>();
+        trail.Lifetime = DRONE_TRAIL_TIME;
+        trail.StartWidth = 0.12f;
+        trail.EndWidth = 0f;
+        trail.StartColor = ColorF.FromRgba(0x5FD0F0A0);
+        trail.EndColor = trail.StartColor.WithAlpha(0f);
         drone.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
         drone.movementMods = DroneMovement.Clone();
         drone.currentStatus = DroneStatus.Clone();
@@ -134,27 +142,11 @@ public static class FlyerTemplates
         return go;
     }
 
-    /// <summary>The drone's slow shot: a small trigger on the enemy shots' layer flying straight to its range.</summary>
+    /// <summary>The drone's slow shot: the generic energy ball in the drone's colours, flying straight to its range.</summary>
     public static GameObject BuildDroneShot(TemplateContext ctx)
     {
-        var go = ctx.Create(AC_DRONE_SHOT);
-        go.Tag = BaseShot.TAG_SHOT;
-        go.Layer = EnemyTemplates.Layer("EnemyShot");
-        var rb = go.AddComponent<RigidBody>();
-        rb.Mass = 0.05f;
-        rb.GravityScale = 0f;
-        var c = go.AddComponent<CircleCollider>();
-        c.Radius = DRONE_SHOT_RADIUS;
-        c.IsTrigger = true;
-        var spr = go.AddComponent<SpriteRenderer>();
-        spr.SpriteName = "ACDrone/Shot";
-        spr.MissingSize = new Vector2(0.14f, 0.14f);
-        var shot = go.AddComponent<BaseShot>();
-        shot.damageType = Global.eDamageType.ENERGY_SHOT;
+        var shot = HazardTemplates.BuildBall<EnergyBall>(ctx, AC_DRONE_SHOT, "ACDrone/Shot", DRONE_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR);
         shot.range = DRONE_SHOT_RANGE;
-        shot.impactFX = FXManager.eFXType.SHOT_SPARK_RED_STAR;
-        shot.myRigidbody = rb;
-        shot.myCollider = c;
-        return go;
+        return shot.GameObject;
     }
 }

@@ -94,6 +94,18 @@ public sealed class ACDroneTests
     }
 
     [Fact]
+    public void Its_trail_under_the_body_sprite_draws_on_the_middle_layer_behind_the_flight()
+    {
+        using var w = new EnemyWorld(drawn: true);
+        var d = Drone(w, new Vector2(12f, 4f), Move.SIN_HORIZONTAL, new Vector2(2f, 1f));
+        w.Seconds(0.5f);
+        Assert.Same(d.bodySpr, d.trail!.Transform.Parent!.GameObject);
+        Assert.Equal(Korbo.Platform.Rendering.SortingLayers.Middle, d.trail.SortingLayerName);
+        Assert.True(d.trail.PointCount > 2);
+        Assert.True(d.trail.GetPosition(0).X < d.Transform.Position.X - 0.3f);
+    }
+
+    [Fact]
     public void An_invert_changes_the_drones_own_record_but_not_its_templates_nor_another_drones()
     {
         using var w = new EnemyWorld();
