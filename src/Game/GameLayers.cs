@@ -39,10 +39,11 @@ public static class GameLayers
         {
             if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups" or "EnemyRockets")) layers.SetCollision("CharacterBody", name, false);
         }
-        // Pickups' touch triggers feel only the hero's body and the magnet's area (on "Pickups" too), so shots pass them.
+        // Pickups' touch triggers feel only the hero's body, the magnet's area (on "Pickups" too) and the map objects'
+        // triggers (a destructor removes a pickup that falls in), so shots pass them.
         foreach (var name in Names)
         {
-            if (name is not ("CharacterBody" or "Pickups")) layers.SetCollision("Pickups", name, false);
+            if (name is not ("CharacterBody" or "Pickups" or "MapObjects")) layers.SetCollision("Pickups", name, false);
         }
         layers.SetCollision("Pickups", "Default", false);
         // The HUD's screen border is only cast against by the radar: it touches nothing.

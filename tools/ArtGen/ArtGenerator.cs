@@ -37,6 +37,8 @@ internal static class ArtGenerator
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
+        FallsAndPassagesArt.Add(atlas);
+        LevelPropsArt.Add(atlas);
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

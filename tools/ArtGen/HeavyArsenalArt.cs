@@ -176,10 +176,11 @@ internal static class HeavyArsenalArt
         for (var k = 0; k < 3; k++) side.Rect(16, 4 + 3 * k, 9, 2, Palette.Steel1);
         side.Rect(5, 12, 4, 4, Palette.Grey3);
         SideAndFront(atlas, "MultiWay", side, Front(Palette.DarkBlue, Palette.Cyan), 7);
-        for (var f = 0; f < 2; f++)
+        // Images 2 and 3 are the top level's, with the backward shot's spark at the back.
+        for (var f = 0; f < 4; f++)
         {
             var c = new Canvas(16, 16);
-            c.Polygon(Palette.Cyan, (0, 8), (15, 1 + 2 * f), (10, 8), (15, 15 - 2 * f));
+            c.Polygon(f < 2 ? Palette.Cyan : Palette.Shine, (0, 8), (15, 1 + 2 * (f % 2)), (10, 8), (15, 15 - 2 * (f % 2)));
             Sprite(atlas, $"MultiWay_fire/{f}", c, outline: false, pivotX: 0);
         }
         var shot = new Canvas(12, 6);

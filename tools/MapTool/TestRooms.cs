@@ -142,7 +142,10 @@ public static partial class TestRooms
               </object>
 
             """
-            + Room1Objects() + Room1Specials();
+            + Room1Objects() + Room1Specials()
+            + Room1Arsenal()
+            + Room1World1Objects()
+            + Room1LevelObjects();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
@@ -160,14 +163,16 @@ public static partial class TestRooms
             + Enemy(8, "RhinoFrog_Ledge", "Enemy_RhinoFrog", x: 1040, floorY: 400, ("movementMods.maxDistance", "float", "1.6"));
         string room2 = Transit(2, 1, "TestRoom_1", zone: 0, look: "RIGHT", x: 40, floorY: 640, enterX: 200, enterId: 3)
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
-            + room2Enemies;
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 150, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 9, room2));
+            + room2Enemies
+            + Room2World1Objects()
+            + Room2LevelObjects();
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2));
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
-    static string WeaponStandIn(int id, string weapon, int x) => $"""
-          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="840">
+    static string WeaponStandIn(int id, string weapon, int x, int y = 840) => $"""
+          <object id="{id}" name="Weapon_{weapon}" class="StartingWeaponStandIn" x="{x}" y="{y}">
            <properties>
             <property name="weaponType" value="{weapon}"/>
             <property name="slot" type="int" value="1"/>
@@ -402,6 +407,7 @@ public static partial class TestRooms
         c.Fill(TileMapManager.LAYER_PLATFORMS, 22, 9, 32, 9, TileIds.ROCK);
         // A low wall at the right end of the upper landing turns the rhino frog.
         c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
+        Room2World1Paint(c);
         return c;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;
@@ -75,7 +76,7 @@ public partial class Enemy : Component, ICollisionHandler
     public SpriteRenderer? myRenderer;
     public RigidBody? myRigidbody;
     public GroundChecker? myGroundChecker;
-    public Component? myFluidChecker;
+    public FluidCheckerObject? myFluidChecker;
     public ObstacleChecker? myObstacleChecker;
     public AudioSource? myAudioSource;
     public HitInterface? myHitInterface;

@@ -144,7 +144,7 @@ public class EnemyGolem : Enemy
     protected override void FixedUpdate()
     {
         if (isPaused || myRigidbody == null) return;
-        var limit = movementMods.speed * EnemyFluidSampler.SpeedFactor(myFluidChecker);
+        var limit = movementMods.speed * (myFluidChecker?.speedXLimitFactor ?? 1f);
         var vx = myRigidbody.Velocity.X;
         if (appliedForce.X > 0f && vx > limit) return;
         if (appliedForce.X < 0f && vx < -limit) return;

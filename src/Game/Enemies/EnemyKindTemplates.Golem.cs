@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
@@ -84,7 +85,7 @@ public static partial class EnemyKindTemplates
         var obstacles = go.AddComponent<ObstacleChecker>();
         obstacles.myCollider1 = colliders[0];
         obstacles.areaSets = new[] { EnemyTemplates.Boxes(side: new Vector2(0.12f, 0.3f), sideX: 0.42f, sideY: 0.75f, up: 1f, down: -0.04f) };
-        var fluid = go.AddComponent<EnemyFluidSampler>();
+        var fluid = go.AddComponent<FluidCheckerObject>();
         fluid.fluidDetectPoint = new Vector2(0f, 0.4f);
         var fire = ctx.Create("FirePoint", go);
         fire.Transform.LocalPosition = new Vector3(0.5f, 0.05f, 0f);

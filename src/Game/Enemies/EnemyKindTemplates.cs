@@ -60,7 +60,7 @@ public static partial class EnemyKindTemplates
         var obstacles = go.AddComponent<ObstacleChecker>();
         obstacles.myCollider1 = body;
         obstacles.areaSets = new[] { EnemyTemplates.Boxes(side: new Vector2(0.1f, 0.2f), sideX: 0.3f, sideY: 0.24f, up: 0.46f, down: -0.04f) };
-        var fluid = go.AddComponent<EnemyFluidSampler>();
+        var fluid = go.AddComponent<FluidCheckerObject>();
         fluid.fluidDetectPoint = new Vector2(0f, FROG_RADIUS);
 
         var frog = go.AddComponent<EnemyRhinoFrog>();
@@ -124,12 +124,16 @@ public static partial class EnemyKindTemplates
         return spr;
     }
 
-    /// <summary>The kind's own clips: "{prefix}Hit", "{prefix}Death", "{prefix}Attack", "{prefix}Shoot" where they exist.</summary>
+    /// <summary>The kind's own clips: "{prefix}Hit", "{prefix}Death", "{prefix}Attack", "{prefix}Shoot" where they exist (a kind need not have all four).</summary>
     public static void Sounds(TemplateContext ctx, Enemy enemy, string prefix)
     {
-        enemy.soundHit = HeroSounds.Get(ctx.Host, prefix + "Hit");
-        enemy.soundDeath = HeroSounds.Get(ctx.Host, prefix + "Death");
-        enemy.soundAttack = HeroSounds.Get(ctx.Host, prefix + "Attack");
-        enemy.soundShoot = HeroSounds.Get(ctx.Host, prefix + "Shoot");
+        var lib = ctx.Host.GetService<ClipLibrary>();
+        AudioClip? Own(string suffix) => lib != null && lib.Exists(prefix + suffix) ? lib.Get(prefix + suffix) : null;
+        enemy.soundHit = Own("Hit");
+        enemy.soundDeath = Own("Death");
+        enemy.soundAttack = Own("Attack");
+        enemy.soundShoot = Own("Shoot");
+        if (lib != null && enemy.soundHit == null && enemy.soundDeath == null && enemy.soundAttack == null && enemy.soundShoot == null)
+            Korbo.Platform.Diagnostics.Log.Warning($"Audio: no clips named '{prefix}Hit', '{prefix}Death', '{prefix}Attack' or '{prefix}Shoot'");
     }
 }

@@ -89,7 +89,7 @@ public class EnemyRhinoFrog : Enemy
                 v.X = 0f;
                 break;
             case eAction.JUMPING:
-                var speed = movementMods.speed * EnemyFluidSampler.SpeedFactor(myFluidChecker);
+                var speed = movementMods.speed * (myFluidChecker?.speedXLimitFactor ?? 1f);
                 if (lookDirection == Global.eDirection.RIGHT && !Blocked(Global.eDirection.RIGHT)) v.X = speed;
                 else if (lookDirection == Global.eDirection.LEFT && !Blocked(Global.eDirection.LEFT)) v.X = -speed;
                 break;

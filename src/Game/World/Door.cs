@@ -36,10 +36,8 @@ public class Door : Component
     public float moveTimer;
     public bool isPaused;
 
-    // One sound window shared by every door of the host that started it.
-    private static Host? s_soundHost;
-    public static float activateSoundTimer;
-    public static int activateSoundsCount;
+    /// <summary>One sound window shared by every door.</summary>
+    public static readonly SoundWindow activateSounds = new(SOUND_WINDOW, SOUNDS_PER_WINDOW);
 
     protected override void OnCloned(CloneMap map)
     {
@@ -164,20 +162,7 @@ public class Door : Component
     /// <summary>At most two door sounds start in a window of 0.06 s, shared by all doors.</summary>
     public void PlayActivateSound()
     {
-        if (s_soundHost != Host)
-        {
-            s_soundHost = Host;
-            activateSoundTimer = 0f;
-            activateSoundsCount = 0;
-        }
-        var now = Time.Time;
-        if (activateSoundTimer < now)
-        {
-            activateSoundTimer = now + SOUND_WINDOW;
-            activateSoundsCount = 0;
-        }
-        if (activateSoundsCount >= SOUNDS_PER_WINDOW) return;
-        activateSoundsCount++;
+        if (!activateSounds.TryStart(Host)) return;
         if (activateSound != null) SoundManager.instance.PlaySoundAtPosition(HeroSounds.Get(Host, activateSound), Transform.Position, -1, 1f, 1f);
     }
 }

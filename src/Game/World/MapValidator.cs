@@ -23,19 +23,22 @@ public sealed partial class MapValidator
     readonly IReadOnlySet<string> _classes;
     readonly IReadOnlySet<string> _scripts;
     readonly IReadOnlyDictionary<string, TemplateFacts> _facts;
+    readonly IReadOnlySet<string> _enemyClasses;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
     /// <param name="knownScripts">The scene scripts a map may name; only the base script when null.</param>
     /// <param name="templateFacts">What each template carries (<see cref="FactsOf(Host)"/>); without it the template rules are not run.</param>
+    /// <param name="enemyClasses">The classes that make enemies or their spawners; none when null.</param>
     public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null,
-        IReadOnlyDictionary<string, TemplateFacts>? templateFacts = null)
+        IReadOnlyDictionary<string, TemplateFacts>? templateFacts = null, IReadOnlySet<string>? enemyClasses = null)
     {
         _contentRoot = Path.GetFullPath(contentRoot);
         _classes = knownClasses;
         _scripts = knownScripts ?? new HashSet<string> { SceneScripts.BASE_SCRIPT };
         _facts = templateFacts ?? new Dictionary<string, TemplateFacts>();
+        _enemyClasses = enemyClasses ?? new HashSet<string>();
     }
 
     /// <summary>A validator that knows what the game's registrations put on a host: templates, their facts and scene scripts.</summary>
@@ -46,10 +49,22 @@ public sealed partial class MapValidator
         return ForHost(contentRoot, host);
     }
 
+    /// <summary>The templates whose objects are enemies or spawners, read from unwoken copies.</summary>
+    static HashSet<string> EnemyClasses(Host host)
+    {
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        using var _ = Log.Capture();   // building a prototype may log what only play would meet
+        foreach (string name in host.Templates.Names)
+            if (host.Templates.GetPrototype(name) is { } proto &&
+                (proto.GetComponentInChildren<Enemies.Enemy>(true) != null || proto.GetComponentInChildren<Enemies.Generator>(true) != null))
+                found.Add(name);
+        return found;
+    }
+
     /// <summary>A validator that knows the templates, their facts and the scene scripts registered on a host.</summary>
     public static MapValidator ForHost(string contentRoot, Host host) =>
         new(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
-            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal), FactsOf(host));
+            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal), FactsOf(host), EnemyClasses(host));
 
     /// <summary>The scene kind a scene's index requires.</summary>
     public static string SceneKindOf(int sceneIndex) => sceneIndex switch
@@ -114,6 +129,7 @@ public sealed partial class MapValidator
         var zones = new TileMapManager { tilemapCore = doc.Tiles };
         zones.SetStoredZones(doc.Zones);
         CheckObjects(doc, scene, kind, zones, Fault);
+        CheckDestructors(doc, scene, zones);
         if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
             CheckPicture(path, zones, Fault);
     }
@@ -320,6 +336,9 @@ public sealed partial class MapValidator
                 if (IsField(name, "mapZoneID") && !name.Contains("destinationInfo.", StringComparison.Ordinal) &&
                     p.Type == MapProperty.Kind.Int && (p.IntValue < 0 || p.IntValue >= doc.Zones.Count))
                     fault($"{who}: {name} {p.IntValue} is not a zone of this map (zonesCount {doc.Zones.Count})");
+            foreach (var (name, p) in flat)
+                if (IsBurstRate(name) && p.Type is MapProperty.Kind.Float or MapProperty.Kind.Int && (p.Type == MapProperty.Kind.Int ? p.IntValue : p.FloatValue) <= 0f)
+                    fault($"{who}: {name} must be above 0 (a fall's burst of no rate never ends)");
 
             // Persistent ids.
             int? pid = FindInt(flat, PersistentIdField);
@@ -373,6 +392,25 @@ public sealed partial class MapValidator
         foreach (int id in persistentIds.Keys.Order())
             if (!used.Contains(id))
                 fault($"persistent id {id} is not in the map property persistentIdsUsed (run MapTool assign-ids)");
+    }
+
+    /// <summary>
+    /// A destructor removes enemies without their death (no loot, no experience, no activator): worth a look when
+    /// one shares a zone with an enemy or a spawner.
+    /// </summary>
+    void CheckDestructors(MapDocument doc, string scene, TileMapManager zones)
+    {
+        var enemyIn = new Dictionary<int, MapObject>();
+        var destructors = new List<MapObject>();
+        foreach (var layer in doc.ObjectLayers)
+        foreach (var o in layer.Objects)
+        {
+            if (o.Class == nameof(Destructor)) destructors.Add(o);
+            else if (_enemyClasses.Contains(o.Class)) enemyIn.TryAdd(zones.GetZoneIDAtPosition(o.Position), o);
+        }
+        foreach (var d in destructors)
+            if (enemyIn.TryGetValue(zones.GetZoneIDAtPosition(d.Position), out var enemy))
+                Warnings.Add($"{scene}.tmx: object {d.Id} '{d.EffectiveName}': a destructor in the zone of object {enemy.Id} '{enemy.EffectiveName}' removes enemies without their death");
     }
 
     void CheckTransit(string scene, string who, List<(string Name, MapProperty P)> flat, HashSet<int> ids, Action<string> fault)
@@ -470,6 +508,14 @@ public sealed partial class MapValidator
     /// <summary>True when a dotted name is the field itself or ends with it after a component or record name.</summary>
     static bool IsField(string name, string field) =>
         name == field || name.Length > field.Length && name.EndsWith(field, StringComparison.Ordinal) && name[name.Length - field.Length - 1] == '.';
+
+    /// <summary>"bursts.N.rate", alone or after a component name.</summary>
+    static bool IsBurstRate(string name)
+    {
+        var parts = name.Split('.');
+        int n = parts.Length;
+        return n >= 3 && parts[n - 1] == "rate" && parts[n - 3] == "bursts" && int.TryParse(parts[n - 2], out _);
+    }
 
     static MapProperty? Find(List<(string Name, MapProperty P)> flat, string field)
     {

@@ -25,13 +25,24 @@ public static partial class ObjectTemplates
         RegisterPickups(host);
         RegisterSpecialPickups(host);
         RegisterBreakables(host);
+        RegisterFluidFalls(host);
+        RegisterQuestItems(host);
+        RegisterSideDoors(host);
+        RegisterLevelObjects(host);
     }
 
     static partial void RegisterPickups(Host host);
 
     static partial void RegisterSpecialPickups(Host host);
+    static partial void RegisterLevelObjects(Host host);
 
     static partial void RegisterBreakables(Host host);
+
+    static partial void RegisterFluidFalls(Host host);
+
+    static partial void RegisterQuestItems(Host host);
+
+    static partial void RegisterSideDoors(Host host);
 
     private static int Layer(string name) => WorldTemplates.Layer(name);
 

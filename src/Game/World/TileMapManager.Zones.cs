@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Korbo.Game.Framework;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
 using Korbo.Platform.TileMaps;
@@ -135,7 +136,7 @@ public partial class TileMapManager
 
     /// <summary>
     /// Uncovers a hidden zone: inside the rectangle, every cell marked 113 on layer 10 loses its tile on
-    /// <paramref name="layerIndex"/> and, unless <paramref name="ignoreColor"/>, takes <paramref name="clearColor"/>.
+    /// <paramref name="layerIndex"/> and, unless <paramref name="ignoreColor"/>, takes <paramref name="clearColor"/>, and gives off dust.
     /// The tile map is rebuilt once.
     /// </summary>
     public void ShowHiddenZone(Vector3 position, Vector2 size, ColorF clearColor, bool ignoreColor, int layerIndex)
@@ -162,6 +163,8 @@ public partial class TileMapManager
             tiles.ClearTile(layerIndex, x, y);
             if (!ignoreColor)
                 tiles.SetColor(x, y, rgba);
+            var at = tiles.TileToWorld(x, y);
+            FXManager.SpawnFX(FXManager.eFXType.HIDDEN_ZONE_DUST, new Vector3(at.X, at.Y, -1f));
         }
         tiles.EndBatch();
     }

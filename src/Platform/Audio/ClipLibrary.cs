@@ -50,6 +50,17 @@ public sealed class ClipLibrary
         return names;
     }
 
+    /// <summary>Whether a clip of this name has a source (recorded or synthesised), without loading it or warning.</summary>
+    public bool Exists(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return false;
+        if (_cache.TryGetValue(name, out var cached)) return cached is not null;
+        string basePath = Path.Combine(Folder, name);
+        foreach (string ext in _recordedExtensions)
+            if (File.Exists(basePath + ext)) return true;
+        return File.Exists(basePath + EffectExtension) || File.Exists(basePath + SongExtension);
+    }
+
     /// <summary>Drops the cached clip so the next request loads it again.</summary>
     public void Forget(string name) => _cache.Remove(name);
 

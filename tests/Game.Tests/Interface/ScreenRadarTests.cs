@@ -111,4 +111,35 @@ public sealed class ScreenRadarTests
         Assert.True(arrow.isVisible);
         Assert.True(arrow.enterAnimActive);
     }
+
+    [Fact]
+    public void While_the_hero_carries_a_quest_item_the_radar_points_at_every_recycler_out_of_view_only()
+    {
+        var rig = new MenuRig(scene: null);
+        using var _ = rig;
+        TestGame.RegisterMap(rig.host, "Map 01", ctx =>
+        {
+            ctx.Instantiate(nameof(Recycler), Vector3.Zero)!.Name = "Far";
+            ctx.Instantiate(nameof(Recycler), Vector3.Zero)!.Name = "Near";
+        });
+        TestGame.StartMap(rig.host, "Map 01");
+        var radar = HUDManager.instance.screenRadar!;
+        var cam = GameCameraControl.instance.Transform.Position2D;
+        var far = rig.host.Find("Far")!;
+        var near = rig.host.Find("Near")!;
+        far.Transform.Position = new Vector3(cam + new Vector2(30f, 0f), 0f);
+        near.Transform.Position = new Vector3(cam + new Vector2(1f, -1f), 0f);
+        Assert.Equal(new[] { far, near }.OrderBy(o => o.Name), radar.recyclers.OrderBy(o => o.Name));
+
+        var item = rig.host.CreateObject("Trash");
+        item.AddComponent<BaseQuestItem>();
+        item.AddComponent<Korbo.Game.Hero.PortableObject>();
+        item.Transform.Position = TestGame.Hero.Transform.Position;
+        Assert.True(TestGame.Hero.itemCarrier!.PickupItem(item));
+        rig.host.RunFrames(3);
+
+        Assert.Equal(ScreenRadar.eState.SHOWING_RECYCLERS, radar.currentState);
+        Assert.True(radar.recyclerArrowObjects[radar.recyclers.IndexOf(far)].isVisible);
+        Assert.False(radar.recyclerArrowObjects[radar.recyclers.IndexOf(near)].isVisible);
+    }
 }

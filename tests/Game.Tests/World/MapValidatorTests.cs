@@ -73,6 +73,7 @@ public sealed class MapValidatorTests : IDisposable
     [InlineData("a million attributes on one element", "more than 256 attributes")]
     [InlineData("surface under fluid", "fluid surface tile under fluid at (31, 1)")]
     [InlineData("body under open air", "fluid body tile with open air above at (31, 2)")]
+    [InlineData("burst of no rate", "object 20 'Fall': FluidFallGenerator.bursts.1.rate must be above 0")]
     public void Broken_maps_are_reported(string broken, string expected)
     {
         string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
@@ -86,6 +87,9 @@ public sealed class MapValidatorTests : IDisposable
             // The water pool's first cells: a surface laid in the body row under it, a body laid in the surface row.
             "surface under fluid" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER + 1).ToString(), (TileIds.WATER_SURFACE + 1).ToString()),
             "body under open air" => ReplaceInLayer(text, "L05 fluids", (TileIds.WATER_SURFACE + 1).ToString(), (TileIds.WATER + 1).ToString()),
+            "burst of no rate" => Doors("<object id=\"20\" name=\"Fall\" class=\"WaterFall\" x=\"400\" y=\"400\"><properties>" +
+                "<property name=\"FluidFallGenerator.bursts.0.rate\" type=\"float\" value=\"4\"/><property name=\"FluidFallGenerator.bursts.1.rate\" type=\"float\" value=\"0\"/>" +
+                "</properties><point/></object>", text),
             "unregistered scene script" => text.Replace("name=\"sceneScript\" value=\"TestRoomScript\"", "name=\"sceneScript\" value=\"Map99Control\""),
             "a million nested elements" => text.Replace("</map>", string.Concat(Enumerable.Repeat("<g>", 1_000_000)) + string.Concat(Enumerable.Repeat("</g>", 1_000_000)) + "</map>"),
             "a million attributes on one element" => text.Replace("<map ", "<map " + string.Concat(Enumerable.Range(0, 1_000_000).Select(i => $"a{i}=\"\" "))),

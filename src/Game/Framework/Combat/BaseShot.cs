@@ -84,19 +84,25 @@ public class BaseShot : Component, ITriggerHandler
 
     protected override void FixedUpdate()
     {
-        if (isPaused) return;
+        if (isPaused || !PastLaunch(velocity)) return;
+        if (currentShotState != eState.ACTIVE) return;
+        if (useLifeTime ? CheckLifeTime() : CheckRange()) StartShotDeath();
+    }
+
+    /// <summary>The launch: the first physics step only counts, the second gives the body <paramref name="launch"/>; true from the third on.</summary>
+    protected bool PastLaunch(Vector2 launch)
+    {
         switch (fixedUpdateStep)
         {
             case 0:
                 fixedUpdateStep = 1;
-                return;
+                return false;
             case 1:
-                if (myRigidbody != null) myRigidbody.Velocity = velocity;
+                if (myRigidbody != null) myRigidbody.Velocity = launch;
                 fixedUpdateStep = 2;
-                return;
+                return false;
         }
-        if (currentShotState != eState.ACTIVE) return;
-        if (useLifeTime ? CheckLifeTime() : CheckRange()) StartShotDeath();
+        return true;
     }
 
     public override bool ReceiveMessage(string name, in MessageArg arg)

@@ -1,3 +1,5 @@
+using Korbo.Platform.Maths;
+using Korbo.Game.World;
 using Korbo.Platform.Physics;
 
 namespace Korbo.Game.Framework;
@@ -9,6 +11,14 @@ public sealed class ExplosionParticle : ExplosionParticleBase
     public float impulseForce;
 
     protected override float FadeOutDelay => 0.5f;
+
+    /// <summary>A movable object is pushed away from where the burst started before the hit itself.</summary>
+    protected override void OnTriggerEnter2D(Collider other)
+    {
+        if (!isPaused && currentShotState == eState.ACTIVE && other.GameObject.GetComponent<MoveableObject>() is { } moveable)
+            moveable.AddImpulseForce(VectorMath.Normalize(other.Transform.Position2D - startPosition) * impulseForce);
+        base.OnTriggerEnter2D(other);
+    }
 
     protected override bool DiesOn(Collider other) => other.GameObject.Tag != TAG_SHOT;
 }

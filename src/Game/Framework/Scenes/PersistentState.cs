@@ -40,6 +40,14 @@ public sealed class PersistentState : Component
         stateValue = GameState.instance.currentMapProps.persistentStates[objectID];
     }
 
+    /// <summary>The stored state when it is OPEN or CLOSED (refreshed first), else <paramref name="current"/>: doors and barriers start in it.</summary>
+    public static Global.eItemState RestingStateOr(PersistentState? state, Global.eItemState current)
+    {
+        if (state == null) return current;
+        state.UpdatePersistentState();
+        return state.stateValue is Global.eItemState.OPEN or Global.eItemState.CLOSED ? state.stateValue : current;
+    }
+
     public void SetPersistentState(Global.eItemState newState)
     {
         stateValue = newState;

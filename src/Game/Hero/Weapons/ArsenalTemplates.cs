@@ -26,6 +26,17 @@ public static partial class ArsenalTemplates
         Add(DEFLEKTOR_SHOT, BuildDeflektorShot);
         Add(THE_BROOM, BuildTheBroom);
         Add(BROOM_SWEEP, BuildBroomSweep);
+        Add(MINE_LAUNCHER, BuildMineLauncher);
+        Add(MINE, BuildMine);
+        Add(MULTI_WAY, ctx => BuildMultiWay<WeaponMultiWay>(ctx, MULTI_WAY, BaseWeapon.eWeaponType.MULTI_WAY, new[] { MULTI_SHOT_A, MULTI_SHOT_B, TRACKER }));
+        Add(TRACKER_WEAPON, ctx => BuildMultiWay<WeaponTracker>(ctx, TRACKER_WEAPON, BaseWeapon.eWeaponType.NONE, new[] { TRACKER, TRACKER, TRACKER }));
+        Add(MULTI_SHOT_A, ctx => BuildMultiShot(ctx, MULTI_SHOT_A, 1f));
+        Add(MULTI_SHOT_B, ctx => BuildMultiShot(ctx, MULTI_SHOT_B, 1.3f));
+        Add(TRACKER, BuildTracker);
+        Add(MINI_NUKER, BuildMiniNuker);
+        Add(MINI_NUKE_A, ctx => BuildMiniNuke(ctx, MINI_NUKE_A, 1f));
+        Add(MINI_NUKE_B, ctx => BuildMiniNuke(ctx, MINI_NUKE_B, 1.15f));
+        Add(MINI_NUKE_C, ctx => BuildMiniNuke(ctx, MINI_NUKE_C, 1.3f));
     }
 
     internal static int Layer(string name) => GearTemplates.Layer(name);

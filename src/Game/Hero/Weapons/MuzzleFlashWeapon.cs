@@ -55,15 +55,15 @@ public abstract class MuzzleFlashWeapon : BaseWeapon
         fireFxVisible = false;
     }
 
-    /// <summary>The flash for 0.1 s: image 0 with light 8, then image 1 with light 4, alternating shot by shot.</summary>
-    protected void ShowFlash(string image0, string image1)
+    /// <summary>The flash for 0.1 s: image 0 with light <paramref name="light0"/>, then image 1 with <paramref name="light1"/>, alternating shot by shot.</summary>
+    protected void ShowFlash(string image0, string image1, float light0 = 8f, float light1 = 4f)
     {
         fireFXTimer = Time.Time + FLASH_TIME;
         if (fireFXRenderer != null) fireFXRenderer.Enabled = true;
         if (fireFXLight != null) fireFXLight.Enabled = true;
         fireFxVisible = true;
         if (fireFxSprite != null) fireFxSprite.SpriteName = fireSprImage ? image1 : image0;
-        SetLightIntensity(fireSprImage ? 4f : 8f);
+        SetLightIntensity(fireSprImage ? light1 : light0);
         fireSprImage = !fireSprImage;
     }
 

@@ -2,17 +2,27 @@ using System.Numerics;
 using Korbo.Platform;
 using Korbo.Platform.Rendering;
 using Korbo.Game.Story;
+using Korbo.Game.World;
 
 namespace Korbo.Game.Interface;
 
-// Where the radar finds what it points at. Quest items come from the level's list, the advisor mark and the
-// carrier's flag from their classes; recyclers are not in the game yet: this is the place they join.
+// Where the radar finds what it points at. Quest items come from the level's list; the recyclers, the advisor
+// mark and the carrier's flag from their classes.
 public partial class ScreenRadar
 {
     private static readonly List<RenderComponent> s_renderers = new();
+    private readonly List<Recycler> _recyclerParts = new();
 
-    /// <summary>Gap: every recycler of the scene, once recyclers exist; none until then.</summary>
-    private static void FindRecyclers(List<GameObject> into) => into.Clear();
+    /// <summary>Every recycler of the scene, in the order their arrows take.</summary>
+    private void FindRecyclers(List<GameObject> into)
+    {
+        into.Clear();
+        Host.FindAll(_recyclerParts);
+        foreach (var r in _recyclerParts) into.Add(r.GameObject);
+    }
+
+    /// <summary>A recycler is on screen while its body or its top is seen.</summary>
+    private bool IsRecyclerVisible(int i) => i < _recyclerParts.Count && _recyclerParts[i].IsAlive && _recyclerParts[i].isVisible;
 
     /// <summary>The scene's first quest advisor mark, if any.</summary>
     private QuestAdvisorMark? FindQuestAdvisorMark() => Host.FindFirst<QuestAdvisorMark>();

@@ -152,7 +152,7 @@ public partial class ScreenRadar : Component
         {
             var r = recyclers[i];
             var arrow = recyclerArrowObjects[i];
-            if (r == null || !r.IsAlive || IsTargetVisible(r)) arrow.Hide();
+            if (r == null || !r.IsAlive || IsRecyclerVisible(i)) arrow.Hide();
             else PointAt(arrow, r.Transform.Position2D, true);
         }
         showEnterArrowAnims = false;

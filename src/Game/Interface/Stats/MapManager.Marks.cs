@@ -34,6 +34,8 @@ public partial class MapManager
     public readonly List<GameObject> recyclers = new();
 
     private readonly List<MapTransitPoint> _transits = new();
+    private readonly List<Recycler> _recyclerParts = new();
+    private readonly List<ShopMachine> _shopMachines = new();
 
     private void CreateMarks()
     {
@@ -118,11 +120,19 @@ public partial class MapManager
     }
 
     /// <summary>
-    /// Shop machines, recyclers and quest advisor marks have no classes yet: this is where their objects are
-    /// found once they exist (<see cref="shops"/> with each machine's zone, <see cref="recyclers"/>,
-    /// <see cref="questAdvisorMarks"/>), and their marks then follow from the lists.
+    /// The recyclers and the shop machines (with each machine's zone); quest advisor marks have no class yet: this
+    /// is where their objects are found once it exists (<see cref="questAdvisorMarks"/>), and their marks then
+    /// follow from the lists.
     /// </summary>
-    private void FindUnbuiltKinds() { }
+    private void FindUnbuiltKinds()
+    {
+        recyclers.Clear();
+        Host.FindAll(_recyclerParts);
+        foreach (var r in _recyclerParts) recyclers.Add(r.GameObject);
+        shops.Clear();
+        Host.FindAll(_shopMachines);
+        foreach (var m in _shopMachines) shops.Add(new ZonedObject(m.GameObject, m.mapZoneID));
+    }
 
     /// <summary>Whether a quest item's object carries a quest advisor mark (its own mark then starts off); none can until that class exists.</summary>
     private static bool CarriesQuestAdvisorMark(GameObject item) => false;
