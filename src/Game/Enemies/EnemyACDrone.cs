@@ -1,7 +1,10 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Maths;
+using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Enemies;
@@ -42,6 +45,8 @@ public class EnemyACDrone : Enemy
     public float currentStepTimer;
     /// <summary>The ribbon behind the body ("Trail" under the body sprite's object), drawn on the middle layer.</summary>
     public TrailRenderer? trail;
+    /// <summary>The object's own path follower; PATH_FOLLOWER mode rides its path with the body kinematic.</summary>
+    public PathFollower? pathFollower;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -49,6 +54,7 @@ public class EnemyACDrone : Enemy
         // HInvert and VInvert negate a speed in this record: each drone needs its own.
         movementMods = movementMods.Clone();
         trail = map.Remap(trail);
+        pathFollower = map.Remap(pathFollower);
     }
 
     protected override void Awake()
@@ -56,6 +62,7 @@ public class EnemyACDrone : Enemy
         base.Awake();
         trail ??= bodySpr?.FindChild(TRAIL_NAME)?.GetComponent<TrailRenderer>();
         if (trail != null) trail.SortingLayerName = SortingLayers.Middle;
+        pathFollower ??= GetComponent<PathFollower>();
         appliedVelocity = Vector2.Zero;
         lastAction = eAction.NONE;
         lastLookDirection = Global.eDirection.NONE;
@@ -75,7 +82,36 @@ public class EnemyACDrone : Enemy
         movementType = type;
         var m = movementMods;
         WaveCourse.Setup(type, m.HInvert, m.VInvert, ref m.speed, ref movementDirection, ref appliedVelocity, ref rotationAngle);
+        if (type == eMovementType.PATH_FOLLOWER) SetupPathFollowing();
         SetCurrentAction(eAction.FLYING);
+    }
+
+    /// <summary>On the path's start node with a kinematic body, at the drone's path speed; without a path it hovers where it is.</summary>
+    private void SetupPathFollowing()
+    {
+        if (!HasPath)
+        {
+            Log.Error($"EnemyACDrone '{GameObject.Name}': PATH_FOLLOWER without a path follower and its start node; it hovers in place.");
+            return;
+        }
+        var node = pathFollower!.startNode!.Transform.Position;
+        Transform.Position = new Vector3(node.X, node.Y, Transform.Position.Z);
+        if (myRigidbody != null) myRigidbody.BodyType = RigidBodyType.Kinematic;
+        pathFollower.speed = movementMods.pathFollowSpeed;
+    }
+
+    private bool HasPath => pathFollower != null && pathFollower.startNode is { IsAlive: true };
+
+    protected override void OnSpawned()
+    {
+        if (movementType == eMovementType.PATH_FOLLOWER && HasPath) pathFollower!.StartMoving();
+    }
+
+    /// <summary>Where the drone looks: the path's way in PATH_FOLLOWER mode, otherwise right while the body flies right.</summary>
+    protected Global.eDirection CourseFacing()
+    {
+        if (movementType == eMovementType.PATH_FOLLOWER && pathFollower != null) return pathFollower.lookDirectionX;
+        return (myRigidbody?.Velocity.X ?? 0f) > 0f ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
     }
 
     public virtual void SetCurrentAction(eAction action) => currentAction = action;
@@ -146,7 +182,7 @@ public class EnemyACDrone : Enemy
         PlayOwnSound(soundShoot, 1f);
     }
 
-    public virtual void SetCurrentAnimation() => FaceByVelocity(ref lookDirection, ref lastLookDirection);
+    public virtual void SetCurrentAnimation() => Face(CourseFacing(), ref lookDirection, ref lastLookDirection);
 
     protected override void FixedUpdate()
     {

@@ -97,7 +97,7 @@ public class EnemyACHeavyDrone : EnemyACDrone
     /// <summary>The drone's facing; the charge glow follows the action on every change.</summary>
     public override void SetCurrentAnimation()
     {
-        if (!FaceByVelocity(ref lookDirection, ref lastLookDirection) || chargeParticles == null) return;
+        if (!Face(CourseFacing(), ref lookDirection, ref lastLookDirection) || chargeParticles == null) return;
         if (currentAction == eAction.SHOOT_WARMING) chargeParticles.Play();
         else chargeParticles.Stop();
     }

@@ -14,7 +14,7 @@ public static class FlyerTemplates
     public const string AC_DRONE = "Enemy_ACDrone", AC_DRONE_SHOT = "Shot_ACDrone", AC_SUPPLY_DRONE = "Enemy_ACSupplyDrone";
     public const string AC_HEAVY_DRONE = "Enemy_ACHeavyDrone";
 
-    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f, DRONE_TRAIL_TIME = 0.35f;
+    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f, DRONE_TRAIL_TIME = 0.35f, DRONE_PATH_SMOOTHNESS = 0.2f;
     public const float DRONE_SHOT_RADIUS = 0.07f, DRONE_SHOT_RANGE = 8f;
     public static readonly EnemyACDrone.ACDroneMovementModifiers DroneMovement = new()
     {
@@ -77,6 +77,7 @@ public static class FlyerTemplates
         trail.EndWidth = 0f;
         trail.StartColor = ColorF.FromRgba(0x5FD0F0A0);
         trail.EndColor = trail.StartColor.WithAlpha(0f);
+        drone.pathFollower = PathRider(go);
         drone.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
         drone.movementMods = DroneMovement.Clone();
         drone.currentStatus = DroneStatus.Clone();
@@ -103,6 +104,7 @@ public static class FlyerTemplates
         spr.Pivot = new Vector2(0.5f, 0.5f);
         drone.chargeParticles = EnemyKindTemplates.ChargeParticles(ctx, go, "ChargeParticles", 0x5FD0F0FF, 0.8f);
         drone.chargeParticles.Transform.LocalPosition = new Vector3(0f, -0.12f, -0.01f);
+        drone.pathFollower = PathRider(go);
         drone.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
         drone.movementMods = HeavyMovement.Clone();
         drone.currentStatus = HeavyStatus.Clone();
@@ -140,6 +142,14 @@ public static class FlyerTemplates
         drone.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
         EnemyKindTemplates.Sounds(ctx, drone, "acDrone");
         return go;
+    }
+
+    /// <summary>The path follower a drone rides in PATH_FOLLOWER mode; the map names its start node, the drone gives its speed.</summary>
+    private static Korbo.Game.World.PathFollower PathRider(GameObject go)
+    {
+        var f = go.AddComponent<Korbo.Game.World.PathFollower>();
+        f.pathSmoothness = DRONE_PATH_SMOOTHNESS;
+        return f;
     }
 
     /// <summary>The drone's slow shot: the generic energy ball in the drone's colours, flying straight to its range.</summary>

@@ -10,10 +10,18 @@ using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.Enemies;
 
-/// <summary>Templates of the creepy bot and its chaser rocket, with their tuning (reasons in docs/TUNING.md).</summary>
+/// <summary>Templates of the creepy bot and its chaser rocket and of the cargo container, with their tuning (reasons in docs/TUNING.md).</summary>
 public static class RobotTemplates
 {
-    public const string CHASER_ROCKET = "Enemy_ChaserRocket", AC_CREEPY_BOT = "Enemy_ACCreepyBot";
+    public const string CHASER_ROCKET = "Enemy_ChaserRocket", AC_CREEPY_BOT = "Enemy_ACCreepyBot", AC_CONTAINER = "Enemy_ACContainer";
+
+    public static readonly Vector2 ContainerSize = new(1.2f, 0.6f);
+    public const float CONTAINER_PATH_SPEED = 1.2f, CONTAINER_PATH_SMOOTHNESS = 0.3f;
+    public static readonly Enemy.StatusData ContainerStatus = new()
+    {
+        health = 80f, healthMax = 80f, contactDamage = 15f, creditPoints = 40, powerOrbPoints = 10, minesQuantity = 2, expPoints = 15f,
+    };
+    public const int CONTAINER_LOOT_HP = 25, CONTAINER_LOOT_MINES = 15;
 
     public const float ROCKET_RADIUS = 0.08f, ROCKET_MASS = 0.2f, ROCKET_LIFE_TIME = 6f;
     public static readonly EnemyChaserRocket.ChaserRocketMovementModifiers RocketMovement = new()
@@ -47,6 +55,7 @@ public static class RobotTemplates
         }
         Add(CHASER_ROCKET, BuildChaserRocket);
         Add(AC_CREEPY_BOT, BuildACCreepyBot);
+        Add(AC_CONTAINER, BuildACContainer);
     }
 
     /// <summary>
@@ -145,6 +154,49 @@ public static class RobotTemplates
         bot.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
         EnemyKindTemplates.Sounds(ctx, bot, "acCreepyBot");
         bot.soundAlert = HeroSounds.Get(ctx.Host, "acCreepyBotAlert");
+        return go;
+    }
+
+    /// <summary>
+    /// The container: a kinematic box the path follower carries, its crate sprite, the burner flame "Fire" under it
+    /// and the "Electric" flash (sprite and animator) over it; it fades in from and out to a deep blue.
+    /// </summary>
+    public static GameObject BuildACContainer(TemplateContext ctx)
+    {
+        var go = EnemyKindTemplates.EnemyObject(ctx, AC_CONTAINER, 1f, 0f);
+        go.GetComponent<RigidBody>()!.BodyType = RigidBodyType.Kinematic;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = ContainerSize;
+        var path = go.AddComponent<Korbo.Game.World.PathFollower>();
+        path.speed = CONTAINER_PATH_SPEED;
+        path.pathSmoothness = CONTAINER_PATH_SMOOTHNESS;
+        var c = go.AddComponent<EnemyACContainer>();
+        var spr = EnemyKindTemplates.Wire(ctx, go, c, "ACContainer/Body", "", new Vector2(1.28f, 0.68f), 0.5f);
+        spr.Pivot = new Vector2(0.5f, 0.5f);
+        var fire = ctx.Create(EnemyACContainer.FIRE_NAME, go);
+        fire.Transform.LocalPosition = new Vector3(0f, -0.42f, 0.01f);
+        var flame = fire.AddComponent<SpriteRenderer>();
+        flame.SpriteName = "ACContainer/Fire_0";
+        flame.MissingSize = new Vector2(0.3f, 0.18f);
+        fire.AddComponent<SpriteAnimator>().DefaultClip = "ACContainer_fire";
+        var electric = ctx.Create(EnemyACContainer.ELECTRIC_NAME, go);
+        electric.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        var flash = electric.AddComponent<SpriteRenderer>();
+        flash.SpriteName = "ACContainer/Electric_1_0";
+        flash.MissingSize = new Vector2(1.3f, 0.7f);
+        var ani = electric.AddComponent<SpriteAnimator>();
+        ani.PlayOnStart = false;
+        c.electricAni = ani;
+        c.electricSpr = flash;
+        c.fireSpr = flame;
+        c.myCollider = box;
+        c.myPathFollower = path;
+        c.exitGradient = Gradient.Between(ColorF.White, ColorF.FromRgba(0x10204000));
+        c.currentState = Enemy.eState.ACTIVE;
+        c.currentStatus = ContainerStatus.Clone();
+        c.lootProbabilities = new Enemy.LootProbabilites { hp = CONTAINER_LOOT_HP, mines = CONTAINER_LOOT_MINES };
+        c.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
+        EnemyKindTemplates.Sounds(ctx, c, "acContainer");
         return go;
     }
 

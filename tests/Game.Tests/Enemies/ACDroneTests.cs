@@ -105,6 +105,56 @@ public sealed class ACDroneTests
         Assert.True(d.trail.GetPosition(0).X < d.Transform.Position.X - 0.3f);
     }
 
+    /// <summary>A path of nodes, linked in order.</summary>
+    internal static PathNode Path(EnemyWorld w, params Vector2[] points)
+    {
+        PathNode? first = null, last = null;
+        foreach (var p in points)
+        {
+            var node = w.Host.CreateObject("Node").AddComponent<PathNode>();
+            node.Transform.Position = new Vector3(p, 0f);
+            if (last != null)
+            {
+                last.next = node;
+                node.previous = last;
+            }
+            first ??= node;
+            last = node;
+        }
+        return first!;
+    }
+
+    [Fact]
+    public void On_a_path_it_starts_on_the_first_node_rides_it_kinematic_and_faces_the_way_it_goes()
+    {
+        using var w = new EnemyWorld();
+        var d = Drone(w, new Vector2(10f, 5f), Move.PATH_FOLLOWER, Vector2.Zero);
+        d.pathFollower!.startNode = Path(w, new Vector2(16f, 3f), new Vector2(13f, 3f), new Vector2(13f, 5f));
+        d.movementMods.pathFollowSpeed = 2f;
+        w.Frames(1);
+        Assert.Equal(new Vector2(16f, 3f), d.Transform.Position2D);
+        Assert.Equal(RigidBodyType.Kinematic, d.myRigidbody!.BodyType);
+        w.Seconds(EnemyACDrone.SPAWN_TIME + 0.5f);
+        Assert.InRange(d.Transform.Position.X, 14.7f, 15.2f);
+        Assert.Equal(3f, d.Transform.Position.Y, 0.05f);
+        Assert.Equal(Dir.LEFT, d.lookDirection);
+        Assert.Equal(-1f, d.bodySpr!.Transform.LocalScale.X);
+        w.Seconds(3f);
+        Assert.Equal(new Vector2(13f, 5f), d.Transform.Position2D);
+    }
+
+    [Fact]
+    public void On_a_path_mode_without_a_path_it_logs_and_hovers_in_place()
+    {
+        using var w = new EnemyWorld();
+        using var log = Korbo.Platform.Diagnostics.Log.Capture();
+        var d = Drone(w, new Vector2(12f, 4f), Move.PATH_FOLLOWER, Vector2.Zero);
+        w.Seconds(1f);
+        Assert.Single(log.Entries, e => e.Level == Korbo.Platform.Diagnostics.LogLevel.Error && e.Message.Contains("PATH_FOLLOWER"));
+        Assert.Equal(new Vector2(12f, 4f), d.Transform.Position2D);
+        Assert.Equal(Korbo.Game.Enemies.Enemy.eState.ACTIVE, d.currentState);
+    }
+
     [Fact]
     public void An_invert_changes_the_drones_own_record_but_not_its_templates_nor_another_drones()
     {
