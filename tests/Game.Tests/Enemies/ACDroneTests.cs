@@ -129,17 +129,20 @@ public sealed class ACDroneTests
     {
         using var w = new EnemyWorld();
         var d = Drone(w, new Vector2(10f, 5f), Move.PATH_FOLLOWER, Vector2.Zero);
-        d.pathFollower!.startNode = Path(w, new Vector2(16f, 3f), new Vector2(13f, 3f), new Vector2(13f, 5f));
+        d.pathFollower!.startNode = Path(w, new Vector2(13f, 3f), new Vector2(16f, 3f), new Vector2(16f, 5f), new Vector2(13f, 5f));
         d.movementMods.pathFollowSpeed = 2f;
         w.Frames(1);
-        Assert.Equal(new Vector2(16f, 3f), d.Transform.Position2D);
+        Assert.Equal(new Vector2(13f, 3f), d.Transform.Position2D);
         Assert.Equal(RigidBodyType.Kinematic, d.myRigidbody!.BodyType);
+        // Its body does not move by velocity: it faces the way the path goes.
         w.Seconds(EnemyACDrone.SPAWN_TIME + 0.5f);
-        Assert.InRange(d.Transform.Position.X, 14.7f, 15.2f);
+        Assert.InRange(d.Transform.Position.X, 13.8f, 14.3f);
         Assert.Equal(3f, d.Transform.Position.Y, 0.05f);
+        Assert.Equal(Dir.RIGHT, d.lookDirection);
+        w.Seconds(2.5f);
         Assert.Equal(Dir.LEFT, d.lookDirection);
         Assert.Equal(-1f, d.bodySpr!.Transform.LocalScale.X);
-        w.Seconds(3f);
+        w.Seconds(2f);
         Assert.Equal(new Vector2(13f, 5f), d.Transform.Position2D);
     }
 
