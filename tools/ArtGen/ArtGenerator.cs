@@ -24,6 +24,7 @@ internal static class ArtGenerator
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
+        RobotsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);

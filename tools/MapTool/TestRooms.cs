@@ -165,7 +165,8 @@ public static partial class TestRooms
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies
             + Room2World1Objects()
-            + Room2LevelObjects();
+            + Room2LevelObjects()
+            + Room2FlyersObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2));
     }
@@ -408,7 +409,7 @@ public static partial class TestRooms
         // A low wall at the right end of the upper landing turns the rhino frog.
         c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         Room2World1Paint(c);
-        return c;
+        return Room2Flyers(c);
     }
 
     static void Loop(Canvas c, int x0, int y0, int x1, int y1)

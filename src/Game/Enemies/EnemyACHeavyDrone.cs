@@ -72,14 +72,13 @@ public class EnemyACHeavyDrone : EnemyACDrone
 
     /// <summary>
     /// A ray toward the middle of the hero's body: only a first hit on the hero himself (a tag beginning
-    /// "Character") drops the marker on his spot. His position is his feet, and a ray to the feet grazes past
-    /// the body onto the floor.
+    /// "Character") drops the marker on his spot.
     /// </summary>
     public bool CreateTargetMarker()
     {
         if (targetCharacter == null || Host.Physics is not PhysicsWorld world) return false;
         var from = Transform.Position2D;
-        var to = targetCharacter.standBodyCollider is { } body ? body.Transform.Position2D + body.Offset : targetCharacter.Transform.Position2D;
+        var to = targetCharacter.Transform.Position2D + TargetBodyOffset();
         if (!world.Linecast(from, to, out var hit, raycastLayerMask, ignoreTriggers: true) || !IsCharacter(hit.Collider.GameObject.Tag))
             return false;
         attack.DropMarker(Host, targetCharacter.Transform.Position2D);

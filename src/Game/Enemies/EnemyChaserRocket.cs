@@ -98,10 +98,11 @@ public class EnemyChaserRocket : Enemy
         else if (lifeTime < BLINK_TIME && !isFlashing) StartFlashFX(MAX_FLASH_FX_AMOUNT);
     }
 
-    /// <summary>Turns by the shortest way toward the hero as last targeted, faster the farther off it points.</summary>
+    /// <summary>Turns by the shortest way toward the middle of the hero's body as last targeted, faster the farther off it points.</summary>
     public void ManageRotation()
     {
-        currAngle = EasingAim.Step(currAngle, Global.Angle360(targetCharacterVector), movementMods.rotationSpeed, Time.DeltaTime);
+        var target = Global.Angle360(targetCharacterVector + TargetBodyOffset());
+        currAngle = EasingAim.Step(currAngle, target, movementMods.rotationSpeed, Time.DeltaTime);
         currEulerAngles.Z = currAngle;
         Transform.Angle = currAngle;
     }

@@ -34,9 +34,10 @@ public sealed class ChaserRocketTests
     public void It_flies_straight_through_its_chase_delay_then_turns_the_short_way_through_zero()
     {
         using var w = new EnemyWorld();
-        // The hero 10° above the rocket's line, the rocket heading 350°.
+        // The middle of the hero's body 10° above the rocket's line, the rocket heading 350°.
         HeroOnBlock(w, 21f, 3f);
-        var r = Rocket(w, new Vector2(13f, 3f - 8f * MathF.Tan(10f * MathF.PI / 180f)), 350f, delay: 0.5f);
+        var middle = 3f + w.Hero.standBodyCollider!.Offset.Y;
+        var r = Rocket(w, new Vector2(13f, middle - 8f * MathF.Tan(10f * MathF.PI / 180f)), 350f, delay: 0.5f);
         var angle = 350f;
         for (var i = 0; i < 28; i++)
         {
