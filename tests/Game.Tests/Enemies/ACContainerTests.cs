@@ -93,6 +93,24 @@ public sealed class ACContainerTests
     }
 
     [Fact]
+    public void A_flash_shows_the_electric_child_for_one_of_its_clips_and_hides_it_when_the_clip_ends_even_while_growing()
+    {
+        using var w = new EnemyWorld(drawn: true);
+        var c = Container(w, entering: true);
+        w.Frames(1);
+        var electric = c.electricAni!.GameObject;
+        Assert.False(electric.ActiveSelf);
+        c.electricAnimTimer = 0.01f;
+        w.Frames(2);
+        Assert.Equal(Action.STARTING, c.currentAction);
+        Assert.True(electric.ActiveSelf);
+        Assert.Contains(c.electricAni.CurrentClipName, EnemyACContainer.electricClips);
+        Assert.InRange(c.electricAnimTimer, 1.9f, 4f);
+        w.Seconds(0.4f);
+        Assert.False(electric.ActiveSelf);
+    }
+
+    [Fact]
     public void On_a_ping_pong_path_it_never_exits()
     {
         using var w = new EnemyWorld();
