@@ -35,8 +35,10 @@ internal static class ArtGenerator
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);
+        ShopArt.Add(atlas);
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
+        BossArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);

@@ -145,7 +145,8 @@ public static partial class TestRooms
             + Room1Objects() + Room1Specials()
             + Room1Arsenal()
             + Room1World1Objects()
-            + Room1LevelObjects();
+            + Room1LevelObjects()
+            + Room1Shop();
         // The conversation the sequence plays, under the level's dialogs manager.
         string room1Dialogs = """
               <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
@@ -168,7 +169,7 @@ public static partial class TestRooms
             + Room2LevelObjects()
             + Room2FlyersObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(Room2(), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(WithFlyers(WithArena(Room2())), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + ArenaObjects(), "HueBotArenaScript"));
     }
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
@@ -409,7 +410,7 @@ public static partial class TestRooms
         // A low wall at the right end of the upper landing turns the rhino frog.
         c.Set(TileMapManager.LAYER_PLATFORMS, 32, 10, TileIds.ROCK);
         Room2World1Paint(c);
-        return Room2Flyers(c);
+        return c;
     }
 
     static void Loop(Canvas c, int x0, int y0, int x1, int y1)

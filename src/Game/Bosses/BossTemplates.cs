@@ -1,9 +1,10 @@
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform;
 
 namespace Korbo.Game.Bosses;
 
-/// <summary>The bosses' registration: the drag point.</summary>
+/// <summary>The bosses' registration: the drag point, the cannon robot and the test room's arena script.</summary>
 public static class BossTemplates
 {
     public const string DRAG_POINT = "DragPoint";
@@ -11,5 +12,7 @@ public static class BossTemplates
     public static void Register(Host host)
     {
         host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
+        HueBotTemplates.Register(host);
+        SceneScripts.Of(host).Register<HueBotArenaScript>(HueBotArenaScript.NAME);
     }
 }

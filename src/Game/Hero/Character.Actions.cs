@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform;
 
@@ -52,7 +53,15 @@ public sealed partial class Character
     private void EnterPassage(eCharacterState state)
     {
         var level = GameState.instance.levelManager;
-        if (state == eCharacterState.IN_DOOR)
+        if (state == eCharacterState.IN_SHOP)
+        {
+            var shop = ShopManager.instance;
+            shop.playerStatus = currentStatus;
+            shop.weaponsManager = weaponsManager;
+            shop.gearsManager = gearsManager;
+            GameState.instance.ShowShop(true);
+        }
+        else if (state == eCharacterState.IN_DOOR)
         {
             if (specialActionsManager?.currentDoor is { IsAlive: true } door) level?.EnterDoor(door);
         }

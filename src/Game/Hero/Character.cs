@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Interface;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
@@ -239,8 +240,11 @@ public sealed partial class Character : Component
                 resultForce = complementaryForce = Vector2.Zero;
                 break;
             case eCharacterState.AI_MODE:
+                SetCurrentAnimation();
+                break;
             case eCharacterState.IN_SHOP:
                 SetCurrentAnimation();
+                if (ShopManager.live is not { isVisible: true }) SetCharacterState(eCharacterState.ACTIVE);
                 break;
             case eCharacterState.GENKI_FIGHT:
                 UpdateGroundedState();

@@ -34,7 +34,8 @@ public static class InterfaceTemplates
         t.Register(HUDManager.TEMPLATE, ctx => HudTemplate.Build(ctx.Host));
         t.Register(StatsScreenManager.TEMPLATE, ctx => StatsScreenTemplate.Build(ctx.Host));
         t.Register(ShopCameraControl.TEMPLATE, BuildShopCamera);
-        t.Register(ShopManager.TEMPLATE, ctx => GameTemplates.One<ShopManager>(ctx, "Shop"));
+        t.Register(ShopManager.TEMPLATE, ctx => ShopTemplate.Build(ctx.Host));
+        t.Register(ShopSlotFixture.TEMPLATE, BuildShopSlotFixture);
         HudPopupAndRadar.RegisterArrows(t);
         t.Register(ButtonWarningSignal.TEMPLATE, ctx => OptionsPages.BuildWarningSignal(ctx.Host));
         host.Scenes.SceneLoaded += (scene, _) => AttachStatsScreen(scene);
@@ -58,12 +59,31 @@ public static class InterfaceTemplates
         return root.Host.Instantiate(StatsScreenManager.TEMPLATE, StatsScreenTemplate.WorldPosition, null, root.Transform)?.GetComponent<StatsScreenManager>();
     }
 
+    /// <summary>The fixture's touch area, a narrow trigger on the map objects' layer: only a hero at the machine touches it.</summary>
+    public static readonly Vector2 ShopFixtureArea = new(0.2f, 1f);
+
+    private static GameObject BuildShopSlotFixture(TemplateContext ctx)
+    {
+        var go = ctx.Create(ShopSlotFixture.TEMPLATE);
+        go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
+        var box = go.AddComponent<Korbo.Platform.Physics.BoxCollider>();
+        box.Size = ShopFixtureArea;
+        box.Offset = new Vector2(0f, ShopFixtureArea.Y / 2f);
+        box.IsTrigger = true;
+        go.AddComponent<ShopSlotFixture>();
+        return go;
+    }
+
     /// <summary>The shop and stats camera with its full-screen dark sprite in front of the map, behind the screens.</summary>
     private static GameObject BuildShopCamera(TemplateContext ctx)
     {
         var (go, spr) = OverlayCamera(ctx, "Shop Camera", "Fader", CameraDepth.Shop, CameraLayers.Shop);
         spr.Color = ColorF.Clear;
-        go.AddComponent<ShopCameraControl>().faderSpr = spr;
+        var control = go.AddComponent<ShopCameraControl>();
+        control.faderSpr = spr;
+        var clips = Korbo.Platform.Audio.AudioSystem.Of(ctx.Host).Clips;
+        control.shopEnterSound = clips.Get("shopEnterSound");
+        control.shopLeaveSound = clips.Get("shopLeaveSound");
         return go;
     }
 

@@ -9,8 +9,8 @@ namespace Korbo.Game.Interface;
 /// <summary>
 /// The overlay camera of the shop and the stats screen, kept across scenes: opening a screen pauses the level,
 /// darkens the map and slides the camera 14 units onto the screen; leaving slides on another 14 units,
-/// clears the map, hides the screen and resumes the level. The stats path is built here; the shop's entry
-/// only records its state until the shop screen exists.
+/// clears the map, hides the screen and resumes the level. A screen that refuses to show (or is missing) puts it
+/// straight back out with the level running.
 /// </summary>
 public class ShopCameraControl : Component
 {
@@ -109,12 +109,33 @@ public class ShopCameraControl : Component
         switch (state)
         {
             case eShopCameraState.OUT:
-                ShopManager.instance.Hide();
+                ShopManager.live?.Hide();
                 stats?.Hide();
                 SetEnabled(false);
                 ResumeLevel();
                 break;
             case eShopCameraState.ENTERING_SHOP:
+                PauseLevel();
+                SetEnabled(true);
+                StartFade(eFadeType.IN);
+                var shop = ShopManager.instance;
+                if (!shop.Show())
+                {
+                    SetState(eShopCameraState.OUT);
+                    return;
+                }
+                animTargetPosition = shop.Transform.Position;
+                StartSlide();
+                break;
+            case eShopCameraState.STAYING_SHOP:
+            case eShopCameraState.STAYING_STATS:
+                Transform.Position = Transform.Position with { X = animTargetPosition.X };
+                break;
+            case eShopCameraState.LEAVING_SHOP:
+            case eShopCameraState.LEAVING_STATS:
+                StartFade(eFadeType.OUT);
+                animTargetPosition.X += SLIDE_DISTANCE;
+                PlayAtSoundManager(shopLeaveSound, -2f);
                 break;
             case eShopCameraState.UPDATING_STATS:
                 PauseLevel();
@@ -131,14 +152,6 @@ public class ShopCameraControl : Component
                 if (stats != null) animTargetPosition = stats.Transform.Position;
                 StartSlide();
                 break;
-            case eShopCameraState.STAYING_STATS:
-                Transform.Position = Transform.Position with { X = animTargetPosition.X };
-                break;
-            case eShopCameraState.LEAVING_STATS:
-                StartFade(eFadeType.OUT);
-                animTargetPosition.X += SLIDE_DISTANCE;
-                PlayAtSoundManager(shopLeaveSound, -2f);
-                break;
         }
     }
 
@@ -151,12 +164,19 @@ public class ShopCameraControl : Component
             case eShopCameraState.UPDATING_STATS:
                 SetState(eShopCameraState.ENTERING_STATS);
                 break;
+            case eShopCameraState.ENTERING_SHOP:
+                if (EntrySlideDone(dt)) SetState(eShopCameraState.STAYING_SHOP);
+                break;
             case eShopCameraState.ENTERING_STATS:
-                if (StepSlide(dt, out var velocity) && Time.Time > animTimer && velocity < 0.1f) SetState(eShopCameraState.STAYING_STATS);
+                if (EntrySlideDone(dt)) SetState(eShopCameraState.STAYING_STATS);
+                break;
+            case eShopCameraState.STAYING_SHOP:
+                if (ShopManager.live is { exitRequested: true }) SetState(eShopCameraState.LEAVING_SHOP);
                 break;
             case eShopCameraState.STAYING_STATS:
                 if (GameState.instance.statsManager is { exitRequested: true }) SetState(eShopCameraState.LEAVING_STATS);
                 break;
+            case eShopCameraState.LEAVING_SHOP:
             case eShopCameraState.LEAVING_STATS:
                 StepSlide(dt, out _);
                 if (animTargetPosition.X - animCurrentPosition.X < 0.5f) SetState(eShopCameraState.OUT);
@@ -175,14 +195,20 @@ public class ShopCameraControl : Component
         PlayAtSoundManager(shopEnterSound, 2f);
     }
 
-    /// <summary>One critically damped step toward the target x from rest; true (always) with the new velocity.</summary>
-    private bool StepSlide(float dt, out float velocity)
+    /// <summary>One slide step; the entry is done past its minimum time once the slide has come to rest.</summary>
+    private bool EntrySlideDone(float dt)
+    {
+        StepSlide(dt, out var velocity);
+        return Time.Time > animTimer && velocity < 0.1f;
+    }
+
+    /// <summary>One critically damped step toward the target x from rest, with the new velocity.</summary>
+    private void StepSlide(float dt, out float velocity)
     {
         velocity = 0f;
         var x = Korbo.Platform.Maths.SmoothDamp.Float(animCurrentPosition.X, animTargetPosition.X, ref velocity, ANIM_TIME, dt);
         animCurrentPosition.X = x;
         Transform.Position = animCurrentPosition;
-        return true;
     }
 
     private void StepFade(float dt)

@@ -26,12 +26,17 @@ public class UIAutoScroll : Component
     public float scrollVisibleTopBound, scrollVisibleBottomBound;
     public float targetSlotTopBound, targetSlotBottomBound;
 
-    /// <summary>Takes the list's lengths (the count itself is not used). A list that fits its band gets no scroll steps.</summary>
+    /// <summary>Takes the list's lengths (the count itself is not used). A list that fits its band stays at the top and gets no scroll steps.</summary>
     public void SetSlotsCount(int count)
     {
         if (scrollArea == null || slotHeight <= 0f) return;
         float travel = scrollArea.ContentLength - scrollArea.VisibleLength, visible = scrollArea.VisibleLength;
         slotScrollPercentage = travel > 0f ? slotHeight / travel : 0f;
+        if (travel <= 0f)
+        {
+            isAutoScrollActive = false;
+            scrollArea.SetValue(0f, notify: false);
+        }
         fullVisibleSlots = (int)(visible / slotHeight);
         slotBottomAlignOffset = slotScrollPercentage * (1f - (visible / slotHeight - fullVisibleSlots));
     }

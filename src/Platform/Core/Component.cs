@@ -128,6 +128,9 @@ public abstract class Component
 
     public bool IsInvoking(string? name = null) => Host.Timers.IsPending(this, name);
 
+    /// <summary>How many delayed or repeating calls of this component (by name, or all) are pending.</summary>
+    public int InvokeCount(string? name = null) => Host.Timers.CountPending(this, name);
+
     // ---- Routines: stop on deactivation, end on destroy ----
 
     /// <summary>Runs the routine now up to its first wait.</summary>

@@ -60,6 +60,15 @@ internal sealed class TimerScheduler(Host host)
         return false;
     }
 
+    /// <summary>How many calls of an owner (by name, or all) are still pending.</summary>
+    public int CountPending(Component owner, string? name)
+    {
+        var n = 0;
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && (name == null || e.Name == name)) n++;
+        return n;
+    }
+
     /// <summary>Fires every call that is due; a repeating call fires at most once per frame.</summary>
     public void RunDue()
     {

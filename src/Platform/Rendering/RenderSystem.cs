@@ -13,6 +13,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
 {
     private readonly List<CameraView> _cameras = new();
     private readonly List<IRenderItem> _items = new();
+    private readonly List<ClipRegion> _clips = new();
     private readonly RenderContext _context;
     private SortKey[] _sort = new SortKey[256];
     private CameraView[] _cameraOrder = new CameraView[8];
@@ -127,6 +128,23 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
 
     public void Remove(IRenderItem item) => _items.Remove(item);
 
+    internal void AddClip(ClipRegion clip)
+    {
+        if (!_clips.Contains(clip)) _clips.Add(clip);
+    }
+
+    internal void RemoveClip(ClipRegion clip) => _clips.Remove(clip);
+
+    /// <summary>The enabled clip region on a drawn component's object or nearest above it; null when none clips it.</summary>
+    public ClipRegion? ClipOf(object item)
+    {
+        if (_clips.Count == 0 || item is not Component c || !c.IsAlive) return null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            foreach (var clip in _clips)
+                if (ReferenceEquals(clip.Transform, t)) return clip;
+        return null;
+    }
+
     /// <summary>Applies the video options: full screen at the display's resolution, or a window of a size, shrunk to fit the display.</summary>
     public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
 
@@ -183,7 +201,19 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             _context.Camera = cam;
             int n = Collect(cam, view);
             Array.Sort(_sort, 0, n);
-            for (int i = 0; i < n; i++) _items[_sort[i].Sequence].Draw(_context);
+            ClipRegion? clipping = null;
+            for (int i = 0; i < n; i++)
+            {
+                var item = _items[_sort[i].Sequence];
+                var clip = ClipOf(item);
+                if (!ReferenceEquals(clip, clipping))
+                {
+                    clipping = clip;
+                    Backend.SetClip(clip == null ? null : PictureRect(cam, clip.WorldRect));
+                }
+                item.Draw(_context);
+            }
+            if (clipping != null) Backend.SetClip(null);
         }
         if (Debug.Count > 0)
         {
@@ -228,9 +258,18 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         {
             var item = _items[i];
             if (!item.IsDrawn || !cam.Draws(item.ObjectLayer) || !view.Overlaps(item.WorldBounds)) continue;
+            if (ClipOf(item) is { } clip && !clip.WorldRect.Overlaps(item.WorldBounds)) continue;
             _sort[n++] = new SortKey(item.SortingLayer, item.SortingOrder, item.Depth, i);
         }
         return n;
+    }
+
+    /// <summary>A world rectangle in picture pixels (y down) through a camera.</summary>
+    private static ScreenRect PictureRect(CameraView cam, ScreenRect world)
+    {
+        var a = cam.WorldToPicture(new Vector2(world.X, world.YMax));
+        var b = cam.WorldToPicture(new Vector2(world.XMax, world.Y));
+        return new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     public void Dispose() => Backend.Dispose();

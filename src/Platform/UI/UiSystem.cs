@@ -67,6 +67,7 @@ public sealed class UiSystem : IHitTester
             foreach (var item in _items)
             {
                 if (!item.CanBeHit || !cam.Draws(item.GameObject.Layer) || !item.HitRect.Contains(world)) continue;
+                if (_renderer.ClipOf(item) is { } clip && !clip.WorldRect.Contains(world)) continue;
                 if (best == null || item.Transform.Position.Z < best.Transform.Position.Z) best = item;
             }
             if (best != null) return best;

@@ -40,8 +40,17 @@ public sealed class FlyersRunTests
         weapons.EquipWeaponToSlot(BaseWeapon.eWeaponType.MGUN, 0);
         var bot = Named<EnemyACCreepyBot>(host, "CreepyBot");
         var supply = Named<EnemyACSupplyDrone>(host, "SupplyDrone");
+        // Through the door pair from the gallery's upper landing into the wing's zone.
+        hero.SetPosition2D(host.Find("Door_502")!.Transform.Position2D);
+        TestGame.Seconds(host, 0.3f);
+        keys.PressKey(SceneScriptTests.Key("Action"));
+        host.Step();
+        keys.ReleaseKey(SceneScriptTests.Key("Action"));
+        TestGame.Seconds(host, 1f);
+        Assert.Equal(bot.mapZoneID, hero.currentMapZoneID);
         var floor = bot.Transform.Position.Y;
-        hero.SetPosition2D(new Vector2(42.4f, floor));
+        var botX = bot.Transform.Position.X;
+        hero.SetPosition2D(new Vector2(botX - 5.6f, floor));
         TestGame.Seconds(host, 0.3f);
         var status = hero.currentStatus!;
         var hits = 0;
@@ -54,7 +63,7 @@ public sealed class FlyersRunTests
 
         // He walks east into the bot's front sight zone and stops there, out of its burst's reach.
         keys.PressKey(SceneScriptTests.Key("Move Right"));
-        RunUntil(host, () => bot.frontFovTrigger!.OverlapPoint(hero.Transform.Position2D) && hero.Transform.Position.X > 44f, 2f);
+        RunUntil(host, () => bot.frontFovTrigger!.OverlapPoint(hero.Transform.Position2D) && hero.Transform.Position.X > botX - 4f, 2f);
         keys.ReleaseKey(SceneScriptTests.Key("Move Right"));
         Assert.True(bot.frontFovTrigger!.OverlapPoint(hero.Transform.Position2D), $"hero at {hero.Transform.Position2D}");
         EnemyChaserRocket? rocket = null;

@@ -397,4 +397,77 @@ public class GameWindowTests
         Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
         Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
+
+    /// <summary>
+    /// At the test room's machine (jumped to over the target on the first hill): the flamer into slot 2, the shurikens
+    /// bought (both slots taken: they stay out), then equipped into slot 2 in place of the flamer.
+    /// </summary>
+    private const string ShopVisit = """
+        1.0 Move Right down
+        1.7 Jump down
+        1.95 Move Right up
+        2.05 Jump up
+        3.0 Action down
+        3.1 Action up
+        4.4 Menu Left down
+        4.5 Menu Left up
+        4.8 Menu Down down
+        4.9 Menu Down up
+        5.2 Menu Down down
+        5.3 Menu Down up
+        5.6 Menu Down down
+        5.7 Menu Down up
+        6.0 Menu Left down
+        6.1 Menu Left up
+        6.4 Accept down
+        6.5 Accept up
+        6.8 Menu Right down
+        6.9 Menu Right up
+        7.2 Accept down
+        7.3 Accept up
+        7.6 Menu Up down
+        7.7 Menu Up up
+        8.0 Menu Right down
+        8.1 Menu Right up
+        8.4 Accept down
+        8.5 Accept up
+        8.8 Menu Left down
+        8.9 Menu Left up
+        9.2 Accept down
+        9.3 Accept up
+        9.6 Menu Right down
+        9.7 Menu Right up
+        10.0 Accept down
+        10.1 Accept up
+        """;
+
+    [GameWindowFact]
+    public void In_the_shop_a_bought_weapon_is_equipped_into_slot_2_and_the_credit_drops_by_its_price()
+    {
+        var before = RunGame(500, "TestRoom_1", ShopVisit);
+        var after = RunGame(660, "TestRoom_1", ShopVisit);
+        // Slot 2's card icon: the flamer's orange before, the shurikens' steel after; slot 1 keeps the machine gun's yellow.
+        var (r, g, b) = Average(before, 665, 240, 16);
+        Assert.True(r > 0.5f && r > g + 0.15f && g > b + 0.1f && b < 0.3f, $"slot 2 does not show the flamer first: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(after, 665, 240, 16);
+        Assert.True(b > 0.4f && b >= r && b - r < 0.2f, $"slot 2 does not show the shurikens: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(after, 470, 240, 16);
+        Assert.True(r > 0.55f && g > 0.45f && r > b + 0.3f, $"slot 1 lost the machine gun: ({r:0.00}, {g:0.00}, {b:0.00})");
+        // The credit, in yellow right of its label: 700 then 300 (the shurikens' first level costs 400).
+        Assert.True(Yellow(before, 640, 120, 60, 30) > 60, "no credit before");
+        Assert.True(Yellow(after, 640, 120, 60, 30) > 60, "no credit after");
+        // The text starts at the screen's centre line: its first digit changes, the two zeros after it do not.
+        Assert.NotEqual(YellowMask(before, 640, 120, 16, 30), YellowMask(after, 640, 120, 16, 30));
+        Assert.Equal(YellowMask(before, 657, 120, 36, 30), YellowMask(after, 657, 120, 36, 30));
+    }
+
+    /// <summary>The yellow pixels of a box, as text (one character per pixel), to compare two pictures.</summary>
+    private static string YellowMask(RgbaImage img, int x0, int y0, int w, int h)
+    {
+        var sb = new System.Text.StringBuilder(w * h);
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+                sb.Append(Yellow(img, x, y, 1, 1) > 0 ? '#' : '.');
+        return sb.ToString();
+    }
 }

@@ -37,6 +37,7 @@ internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
     public void BeginPicture(ColorF clear) => Calls.Add("begin");
     public void DrawQuad(in QuadDraw quad) { Quads.Add(quad); Calls.Add("quad"); }
+    public void SetClip(ScreenRect? rect) => Calls.Add(rect is { } r ? $"clip {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}" : "clip off");
     public void DrawNineSlice(int texture, ScreenRect source, int left, int top, int right, int bottom, ScreenRect dest, ColorF tint) => Calls.Add("nine");
     public void FillRect(ScreenRect rect, ColorF color) { Fills.Add((rect, color)); Calls.Add("fill"); }
     public void DrawRectLines(ScreenRect rect, float thickness, ColorF color) => Calls.Add("lines");

@@ -40,21 +40,8 @@ public sealed class MenuUIFocusManager : Component
         cancelButtonDown = false;
         var item = currentMenuItem;
         if (!isEnabled || item == null) return;
-        var input = GameInputManager.instance;
-        var quib = QuibWasHere.quib;
-        if (input.GetButtonDown(GameInputManager.eButtonType.FIRE1))
-        {
-            if (quib != null && quib.botonDisparo1Pulsado) quib.botonDisparo1Pulsado = false;
-            item.SendClick(true);
-            return;
-        }
-        if (input.GetButtonDown(GameInputManager.eButtonType.FIRE2))
-        {
-            if (quib != null && quib.botonDisparo2Pulsado) quib.botonDisparo2Pulsado = false;
-            cancelButtonDown = true;
-            return;
-        }
-        if (input.GetButtonDown(GameInputManager.eButtonType.ACCEPT)) item.SendClick(true);
-        if (input.GetButtonDown(GameInputManager.eButtonType.CANCEL)) cancelButtonDown = true;
+        FocusButtons.Read(out var click, out var cancel);
+        if (click) item.SendClick(true);
+        cancelButtonDown = cancel;
     }
 }

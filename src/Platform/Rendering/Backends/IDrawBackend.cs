@@ -36,6 +36,8 @@ public interface IDrawBackend : IDisposable
     void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color);
     void DrawCircleLines(Vector2 center, float radius, ColorF color);
     void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color);
+    /// <summary>Cuts the following draws to a rectangle of the picture (pixels, y down); null draws everywhere again.</summary>
+    void SetClip(ScreenRect? rect) { }
     /// <summary>Ends the picture and shows it in the window inside <paramref name="letterbox"/> (window pixels, y down).</summary>
     void EndPicture(ScreenRect letterbox);
 

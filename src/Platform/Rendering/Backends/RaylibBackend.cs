@@ -171,6 +171,17 @@ public sealed partial class RaylibBackend : IDrawBackend
     public void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color) =>
         Raylib.DrawTextCodepoint(_font, codePoint, lineTopLeft, pixelSize, ToColor(color));
 
+    public void SetClip(ScreenRect? rect)
+    {
+        if (rect is not { } r)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
     public void EndPicture(ScreenRect letterbox)
     {
         Raylib.EndTextureMode();
