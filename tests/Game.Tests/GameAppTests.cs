@@ -18,7 +18,7 @@ public sealed class GameAppTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>The title's start game and a new game in slot 1 (the prologue), then walking right and a jump there.</summary>
-    private const string Timeline = "9 Accept down\n9.1 Accept up\n10 Accept down\n10.1 Accept up\n13 Move Right down\n14 Jump down\n14.2 Jump up\n15.5 Move Right up\n";
+    private const string Timeline = "6 Accept down\n6.1 Accept up\n9 Accept down\n9.1 Accept up\n10 Accept down\n10.1 Accept up\n13 Move Right down\n14 Jump down\n14.2 Jump up\n15.5 Move Right up\n";
 
     private sealed record Outcome(int Exit, string Scene, Vector3 Hero, int Frames, string[] Log);
 

@@ -32,6 +32,7 @@ internal static class ArtGenerator
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
+        CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
         StatsArt.Add(atlas);

@@ -17,7 +17,7 @@ public static partial class TestRooms
     const int ColorLayer = 11;
 
     /// <summary>A map being painted: 11 layers and the colour layer, indexed [layer][x, y] with y up.</summary>
-    sealed class Canvas(int width, int height)
+    internal sealed class Canvas(int width, int height)
     {
         public readonly int Width = width, Height = height;
         public readonly int[][,] Layers = Enumerable.Range(0, 11).Select(_ => Filled(width, height)).ToArray();
@@ -148,16 +148,7 @@ public static partial class TestRooms
             + Room1LevelObjects()
             + Room1Shop();
         // The conversation the sequence plays, under the level's dialogs manager.
-        string room1Dialogs = """
-              <object id="8" name="TestRoom_Lookout" class="Dialog" x="1960" y="640" width="80" height="200">
-               <properties>
-                <property name="XMLConversation" value="Dialogs/TestRoom_Lookout"/>
-                <property name="activeByTrigger" type="bool" value="false"/>
-                <property name="enablePersitentState" type="bool" value="false"/>
-               </properties>
-              </object>
-
-            """;
+        string room1Dialogs = ScriptedDialog(8, "TestRoom_Lookout", x: 1960, y: 640, width: 80, height: 200, "Dialogs/TestRoom_Lookout");
         // The skull section on the right landing: a skull that stays dead once killed, and a skull spawner.
         string room2Enemies = Skully(6, "Skully_Landing", x: 1480, floorY: 640, persistentId: 0)
             + SkullySpawner(7, "Spawner_Landing", x: 1600, floorY: 640, zone: 0)
@@ -171,6 +162,18 @@ public static partial class TestRooms
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(WithFlyers(WithArena(Room2())), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + ArenaObjects(), "HueBotArenaScript"));
     }
+
+    /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>
+    internal static string ScriptedDialog(int id, string name, int x, int y, int width, int height, string conversation) => $"""
+          <object id="{id}" name="{name}" class="Dialog" x="{x}" y="{y}" width="{width}" height="{height}">
+           <properties>
+            <property name="XMLConversation" value="{conversation}"/>
+            <property name="activeByTrigger" type="bool" value="false"/>
+            <property name="enablePersitentState" type="bool" value="false"/>
+           </properties>
+          </object>
+
+        """;
 
     /// <summary>A weapon stand-in on the floor that equips its weapon into slot 1 when the hero walks into it.</summary>
     static string WeaponStandIn(int id, string weapon, int x, int y = 840) => $"""
@@ -441,6 +444,24 @@ public static partial class TestRooms
              <tileset firstgid="{PaletteFirstGid}" source="../tiles/palette.tsx"/>
 
             """);
+        AppendLayers(sb, c);
+        // The start point stands on the floor (the bottom of row startRow), startX pixels from the left edge.
+        sb.Append("""
+             <objectgroup id="13" name="Objects">
+              <properties><property name="root" value="SceneContainer"/></properties>
+              <object id="1" name="KorboStartPoint" class="Point" x="{START_X}" y="{START_Y}">
+               <point/>
+              </object>
+            {EXTRA} </objectgroup>
+            {DIALOGS}</map>
+
+            """.Replace("{DIALOGS}", dialogObjects.Length == 0 ? "" : " <objectgroup id=\"14\" name=\"Dialogs\">\n  <properties><property name=\"root\" value=\"DialogsManager\"/></properties>\n" + dialogObjects + " </objectgroup>\n").Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
+        return sb.ToString();
+    }
+
+    /// <summary>The 11 tile layers and the colour layer of a painted map, as CSV.</summary>
+    internal static void AppendLayers(StringBuilder sb, Canvas c)
+    {
         for (int i = 0; i <= 11; i++)
         {
             var grid = i < 11 ? c.Layers[i] : c.Color;
@@ -463,17 +484,5 @@ public static partial class TestRooms
             }
             sb.Append("</data>\n </layer>\n");
         }
-        // The start point stands on the floor (the bottom of row startRow), startX pixels from the left edge.
-        sb.Append("""
-             <objectgroup id="13" name="Objects">
-              <properties><property name="root" value="SceneContainer"/></properties>
-              <object id="1" name="KorboStartPoint" class="Point" x="{START_X}" y="{START_Y}">
-               <point/>
-              </object>
-            {EXTRA} </objectgroup>
-            {DIALOGS}</map>
-
-            """.Replace("{DIALOGS}", dialogObjects.Length == 0 ? "" : " <objectgroup id=\"14\" name=\"Dialogs\">\n  <properties><property name=\"root\" value=\"DialogsManager\"/></properties>\n" + dialogObjects + " </objectgroup>\n").Replace("{START_Y}", ((c.Height - startRow) * 40).ToString(CultureInfo.InvariantCulture)).Replace("{START_X}", startX.ToString(CultureInfo.InvariantCulture)).Replace("{EXTRA}", extraObjects));
-        return sb.ToString();
     }
 }

@@ -37,6 +37,7 @@ public static class StoryTemplates
         t.Register(nameof(QuestItemAura), BuildQuestItemAura);
         t.Register(nameof(TutorialInteractiveSign), BuildTutorialSign);
         NpcTemplates.Register(host);
+        CutsceneTemplates.Register(host);
         SceneScripts.Of(host).Register<TestRoomScript>(nameof(TestRoomScript));
         host.Scenes.SceneLoaded += (scene, _) => AttachDialogsManager(scene);
     }

@@ -22,6 +22,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     private int _seenCount;
     private string? _screenshotPath;
     private CameraView? _main;
+    private readonly List<RenderTexture> _targets = new();
+    private readonly RenderTextureCanvas _canvas;
 
     public RenderSystem(IDrawBackend? backend = null, FontMetrics? font = null)
     {
@@ -31,6 +33,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         font ??= fontPath != null ? FontMetrics.Load(fontPath, FontCodePoints.All) : FontMetrics.Fallback();
         Text = new TextLayout(font);
         _context = new RenderContext(Backend, Text, Sprites);
+        _canvas = new RenderTextureCanvas(_context);
     }
 
     /// <summary>
@@ -145,6 +148,13 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         return null;
     }
 
+    /// <summary>Render textures painted before each picture, in the order they were made.</summary>
+    public IReadOnlyList<RenderTexture> Targets => _targets;
+
+    internal void AddTarget(RenderTexture target) => _targets.Add(target);
+
+    internal void RemoveTarget(RenderTexture target) => _targets.Remove(target);
+
     /// <summary>Applies the video options: full screen at the display's resolution, or a window of a size, shrunk to fit the display.</summary>
     public void SetVideoMode(bool fullScreen, int width, int height) => Backend.SetWindowMode(fullScreen, width, height);
 
@@ -189,6 +199,8 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
         FrameCount++;
         Backend.PrepareFrame();
         int camCount = OrderCameras();
+        // Targets first: a backend draws into one texture at a time.
+        for (int i = 0; i < _targets.Count; i++) _targets[i].Paint(_canvas);
         Backend.BeginPicture(Background);
         _seenCount = 0;
         for (int c = 0; c < camCount; c++)

@@ -51,7 +51,8 @@ public sealed class RebindRunTests
         using (var host = NewGame(files, dev))
         {
             host.Scenes.LoadScene(GameApp.FirstScene);
-            TestGame.Seconds(host, 8.5f);
+            TestGame.Seconds(host, 6f);
+            Tap(host, dev, Keys.Enter, wait: 2.5f); // skips the villain's movie
             var menu = host.FindFirst<MainMenuManager>()!;
             Assert.Equal(MenuManager.eMenuScreenType.TITLE, menu.lastScreenType);
 

@@ -11,7 +11,9 @@ namespace Korbo.Game.Tests.Interface;
 public sealed class TitleRunTests
 {
     private const string Script = """
-        # the title is up about 7.5 s in: start game, then the first cartridge
+        # the villain's movie starts about 5.5 s in: skipped at once, the title is up about 7 s in; start game, then the first cartridge
+        6.0 Accept down
+        6.1 Accept up
         9.0 Accept down
         9.1 Accept up
         10.0 Accept down

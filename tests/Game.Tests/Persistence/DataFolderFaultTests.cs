@@ -69,7 +69,8 @@ public sealed class DataFolderFaultTests : IDisposable
         using var host = TestGame.NewHost(RealFileSystem.Instance, _dir);
         host.Scenes.LoadScene(GameApp.FirstScene);
         var game = GameState.instance;
-        for (int i = 0; i < 60 * 20 && game.loadedSceneName != "MainMenu"; i++) host.Step();
+        // The logos, then the villain's whole movie.
+        for (int i = 0; i < 60 * 90 && game.loadedSceneName != "MainMenu"; i++) host.Step();
         Assert.Equal("MainMenu", game.loadedSceneName);
         Assert.True(GameDataSaver.instance.SaveGameConfig());
         game.LoadSavedGame(0, skipIntro: true);

@@ -52,14 +52,20 @@ internal sealed class StoryRig : IDisposable
                 setup?.Invoke(d);
             }
         });
-        var book = string.Join("\n", Enumerable.Range(1, 99).Select(i => $"{i};message;{(Book.TryGetValue(i, out var s) ? s : "S" + i).Replace("\n", "\\n")}"));
+        UseBook(99);
+        var level = TestGame.StartMap(Host, MAP);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        return level;
+    }
+
+    /// <summary>Makes the sentence book of <paramref name="count"/> sentences the current language's.</summary>
+    public void UseBook(int count)
+    {
+        var book = string.Join("\n", Enumerable.Range(1, count).Select(i => $"{i};message;{(Book.TryGetValue(i, out var s) ? s : "S" + i).Replace("\n", "\\n")}"));
         var langs = Langs.instance;
         langs.loadTextResource = name => name.StartsWith("Books/", StringComparison.Ordinal) ? book : "# no texts";
         langs.indexLoadLanguage = -1;
         langs.loadCurrentLanguage();
-        var level = TestGame.StartMap(Host, MAP);
-        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
-        return level;
     }
 
     public DialogsManager Manager => GameState.instance.dialogsManager!;

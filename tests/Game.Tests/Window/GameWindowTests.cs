@@ -155,13 +155,17 @@ public class GameWindowTests
         return n;
     }
 
-    // The logos and the villain's cutscene take about 7.5 s; an input file keeps a resting pointer out of the way.
+    // The logos take about 5.5 s; a press 6 s in skips the villain's movie, which covers the screen over 0.75 s and
+    // opens the title about 7 s in.
+    private const string SkipMovie = "6.0 Accept down\n6.1 Accept up\n";
+
+    // An input file keeps a resting pointer out of the way (and the fixed step).
     private const string NoInput = "# nothing pressed\n";
 
     [GameWindowFact]
     public void The_title_shows_its_name_and_five_buttons_with_the_first_focused()
     {
-        var img = RunGame(560, null, NoInput);
+        var img = RunGame(560, null, SkipMovie);
         Assert.True(Yellow(img, 440, 100, 400, 100) > 3000, "no title name at the top");
         // Five blue buttons down the middle, 80 px apart, and the focus frame around the first only.
         for (var i = 0; i < 5; i++)
@@ -177,7 +181,7 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_slot_screen_shows_three_cartridges_with_the_focused_one_uncovered()
     {
-        var img = RunGame(620, null, "9.0 Accept down\n9.1 Accept up\n");
+        var img = RunGame(620, null, SkipMovie + "9.0 Accept down\n9.1 Accept up\n");
         Assert.True(Yellow(img, 400, 30, 480, 60) > 2000, "no heading");
         // The cartridges' frames: the first grey (focused), the two others under their red cover.
         var (r0, g0, b0) = Average(img, 100, 300, 8);
@@ -210,8 +214,8 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_game_options_page_shows_the_music_volume_as_eight_lit_segments_of_ten()
     {
-        // The title is up about 7.5 s in: OPTIONS, accept.
-        var img = RunGame(660, null, "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
+        // The title is up about 7 s in: OPTIONS, accept.
+        var img = RunGame(660, null, SkipMovie + "9.0 Menu Down down\n9.1 Menu Down up\n9.4 Accept down\n9.5 Accept up\n");
         // The music bar's segments are 30 px apart from x 665 on the row at y 225; the default volume is 0.8.
         var (r, g, b) = Average(img, 672, 220, 10);
         Assert.True(g > 0.5f && g > r && g > b, $"the first segment is not lit: ({r:0.00}, {g:0.00}, {b:0.00})");
@@ -222,7 +226,7 @@ public class GameWindowTests
     [GameWindowFact]
     public void The_title_shows_its_night_picture_behind_the_menu()
     {
-        var img = RunGame(600, null);
+        var img = RunGame(600, null, SkipMovie);
         // The violet middle band of the picture, right of the buttons, and the dark ridges along the bottom.
         var (r, g, b) = Average(img, 1100, 420, 30);
         Assert.True(b > g + 0.05f && r > g, $"no violet band: ({r:0.00}, {g:0.00}, {b:0.00})");
@@ -383,6 +387,18 @@ public class GameWindowTests
         // Walked onto the hill's top at the nuker's stand-in, stopped by the target: the rocket's blast bursts on it.
         var blast = Fired("1.0 Move Right down\n3.0 Move Right up\n", 3.5f, 235, (290, 490, 90, 80), static (r, g, b) => r > 200 && g > 150 && b < 120);
         Assert.True(blast > 30, $"no blast on the target: {blast} more yellow pixels");
+    }
+
+    [GameWindowFact]
+    public void The_villains_movie_shows_its_picture_upright_with_the_caption_under_it()
+    {
+        // 11.5 s in: the villain's ship over the stars, its violet hull across the middle, the caption's white letters below.
+        var img = RunGame(690, "Zorgbaldoon_Cutscene", NoInput);
+        var (r, g, b) = Average(img, 640, 400, 40);
+        Assert.True(b > g + 0.15f && r > g + 0.1f, $"no violet hull in the middle: ({r:0.00}, {g:0.00}, {b:0.00})");
+        (r, g, b) = Average(img, 640, 60, 40);
+        Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the sky above is not dark: ({r:0.00}, {g:0.00}, {b:0.00})");
+        Assert.True(Bright(img, 200, 620, 880, 60) > 300, "no caption near the bottom");
     }
 
     [SmallScreenFact]

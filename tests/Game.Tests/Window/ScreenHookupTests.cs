@@ -2,6 +2,7 @@ using Korbo.Platform.Physics;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Interface;
+using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
@@ -63,8 +64,8 @@ public class ScreenHookupTests
 
         TestGame.Load(host, "MainMenu");
         TestGame.Load(host, "Zorgbaldoon_Cutscene");
-        host.Step();
-        AssertScreen(r, "BG Camera, Game Camera, GlobalFader, HUDManager, Main Camera", "Main Camera", Notice(host), "HUDManager");
+        host.RunFrames(2);
+        AssertScreen(r, "BG Camera, Game Camera, GlobalFader, HUDManager, Main Camera", "Main Camera", host.FindFirst<PlayMovie>()!.render!, "Game Camera");
     }
 
     [Theory]
@@ -147,6 +148,7 @@ public class ScreenHookupTests
         using var __ = host;
         TestGame.StartMap(host, "Map 01");
         TestGame.Load(host, "KorboTravel_Cutscene");
+        host.RunFrames(3); // the scene puts the camera in its place as it starts
         var before = GameCameraControl.instance.Transform.Position;
 
         TestGame.Hero.SetPosition2D(new Vector2(40f, 40f));

@@ -61,10 +61,23 @@ internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
         Runtime[texture] = (byte[])rgba.Clone();
     }
 
+    public readonly HashSet<int> Targets = [];
+
+    public int CreateRenderTarget(int width, int height)
+    {
+        Targets.Add(_nextRuntime);
+        return CreateTexture(width, height, false);
+    }
+
+    public void BeginTarget(int target, ColorF clear) => Calls.Add("target " + target);
+
+    public void EndTarget() => Calls.Add("end target");
+
     public void ReleaseTexture(int texture)
     {
         Releases++;
         Runtime.Remove(texture);
+        Targets.Remove(texture);
     }
 
     public void DrawTexture(int texture, ScreenRect source, ScreenRect dest, ColorF tint, QuadShader shader) =>

@@ -141,10 +141,10 @@ public class MovieTests
     {
         var lib = new MovieLibrary(RepoContent.Folder("movies"));
         using var log = Log.Capture();
-        var villain = lib.Load("Zorgbaldoon_Cutscene");
-        var travel = lib.Load("KorboTravel_Cutscene");
+        var villain = lib.Load("Zorgbaldoon_Intro_long");
+        var shortCut = lib.Load("Zorgbaldoon_Intro_short");
         Assert.Empty(log.Entries);
         Assert.True(villain.Length >= 69.5f);
-        Assert.True(travel.Length > 20f);
+        Assert.True(shortCut.Length < 69.5f);
     }
 }

@@ -69,8 +69,7 @@ public sealed class PlaceholderScene : SceneControl
     /// <summary>What the player is told: the scene, that it is not built yet, and what comes next.</summary>
     public static string NoticeText(string scene) => scene + "\nnot built yet" + scene switch
     {
-        "Zorgbaldoon_Cutscene" or "TheEnd_Sign" => ": the title follows",
-        "KorboTravel_Cutscene" => ": a new game starts",
+        "TheEnd_Sign" => ": the title follows",
         "End_Credits" => ": the epilogue follows",
         "Epilogue_TheBeach" => ": the end sign follows",
         _ => "",
@@ -98,8 +97,6 @@ public sealed class PlaceholderScene : SceneControl
         var game = GameState.instance;
         switch (sceneName)
         {
-            case "Zorgbaldoon_Cutscene": LeaveAfterDelay(game.GotoMainMenu); break;
-            case "KorboTravel_Cutscene": LeaveAfterDelay(game.StartNewGame); break;
             case "End_Credits": LeaveAfterDelay(game.GoToEpilogue_TheBeach); break;
             case "Epilogue_TheBeach": LeaveAfterDelay(game.GoToTheEndSign); break;
             case "TheEnd_Sign": LeaveAfterDelay(game.GotoMainMenu); break;

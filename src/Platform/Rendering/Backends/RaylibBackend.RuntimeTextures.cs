@@ -6,6 +6,7 @@ namespace Korbo.Platform.Rendering;
 public sealed partial class RaylibBackend : IRuntimeTextureBackend
 {
     private readonly Dictionary<int, Texture2D> _runtime = new();
+    private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private int _nextRuntime;
     private Shader _gray;
     private bool _grayLoaded;
@@ -24,6 +25,27 @@ public sealed partial class RaylibBackend : IRuntimeTextureBackend
         return id;
     }
 
+    public int CreateRenderTarget(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(target)) return -1;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        int id = _nextRuntime++;
+        _runtime[id] = target.Texture;
+        _targets[id] = target;
+        return id;
+    }
+
+    public void BeginTarget(int target, ColorF clear)
+    {
+        if (!_targets.TryGetValue(target, out var t)) return;
+        Raylib.BeginTextureMode(t);
+        Raylib.ClearBackground(ToColor(clear));
+    }
+
+    public void EndTarget() => Raylib.EndTextureMode();
+
     public unsafe void UpdateTexture(int texture, byte[] rgba)
     {
         if (!_runtime.TryGetValue(texture, out var t) || rgba.Length < t.Width * t.Height * 4) return;
@@ -32,12 +54,19 @@ public sealed partial class RaylibBackend : IRuntimeTextureBackend
 
     public void ReleaseTexture(int texture)
     {
-        if (_runtime.Remove(texture, out var t)) Raylib.UnloadTexture(t);
+        if (_targets.Remove(texture, out var target))
+        {
+            _runtime.Remove(texture);
+            Raylib.UnloadRenderTexture(target);
+        }
+        else if (_runtime.Remove(texture, out var t)) Raylib.UnloadTexture(t);
     }
 
     public void DrawTexture(int texture, ScreenRect source, ScreenRect dest, ColorF tint, QuadShader shader)
     {
         if (!_runtime.TryGetValue(texture, out var t)) return;
+        // Drawn targets are stored upside down.
+        if (_targets.ContainsKey(texture)) source = new ScreenRect(source.X, t.Height - source.Y - source.Height, source.Width, -source.Height);
         bool gray = shader == QuadShader.GrayScale && GrayShader();
         if (gray) Raylib.BeginShaderMode(_gray);
         Raylib.DrawTexturePro(t, new Rectangle(source.X, source.Y, source.Width, source.Height),
@@ -57,8 +86,13 @@ public sealed partial class RaylibBackend : IRuntimeTextureBackend
 
     private void ReleaseRuntimeTextures()
     {
-        foreach (var t in _runtime.Values) Raylib.UnloadTexture(t);
+        foreach (var (id, t) in _runtime)
+        {
+            if (_targets.TryGetValue(id, out var target)) Raylib.UnloadRenderTexture(target);
+            else Raylib.UnloadTexture(t);
+        }
         _runtime.Clear();
+        _targets.Clear();
         if (_grayLoaded) Raylib.UnloadShader(_gray);
         _grayLoaded = false;
     }

@@ -10,20 +10,20 @@ namespace Korbo.Platform.Rendering;
 /// the top) in <see cref="Row"/> only. Writes outside the texture are dropped. <see cref="Release"/> frees
 /// the backend's copy; headless there is none, and the pixels still read back.
 /// </summary>
-public sealed class RuntimeTexture : IDisposable
+public sealed class RuntimeTexture : IQuadTexture, IDisposable
 {
-    private readonly Registry _registry;
+    private readonly LiveTextures _registry;
     private readonly IRuntimeTextureBackend? _backend;
     private readonly RgbaImage _image;
     private int _handle = -1;
 
     private RuntimeTexture(Host host, RgbaImage image, bool repeat)
     {
-        _registry = host.GetService<Registry>() ?? SetRegistry(host);
+        _registry = LiveTextures.Of(host);
         _backend = (host.Renderer as RenderSystem)?.Backend as IRuntimeTextureBackend;
         _image = image;
         Repeat = repeat;
-        _registry.Live++;
+        _registry.Runtime++;
     }
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> (at least 1 × 1), all transparent black.</summary>
@@ -37,7 +37,7 @@ public sealed class RuntimeTexture : IDisposable
     }
 
     /// <summary>Run-time textures made on this host and not yet released.</summary>
-    public static int LiveCount(Host host) => host.GetService<Registry>()?.Live ?? 0;
+    public static int LiveCount(Host host) => host.GetService<LiveTextures>()?.Runtime ?? 0;
 
     public int Width => _image.Width;
     public int Height => _image.Height;
@@ -86,15 +86,14 @@ public sealed class RuntimeTexture : IDisposable
     /// The backend's source rectangle (pixels, y down) for a texture offset and scale in texture units with y
     /// up: offset (0, 0) and scale (1, 1) is the whole texture; parts beyond it wrap on a repeating texture.
     /// </summary>
-    public ScreenRect SourceRect(Vector2 uvOffset, Vector2 uvScale) =>
-        new(uvOffset.X * Width, (1f - uvOffset.Y - uvScale.Y) * Height, uvScale.X * Width, uvScale.Y * Height);
+    public ScreenRect SourceRect(Vector2 uvOffset, Vector2 uvScale) => IQuadTexture.SourceRectOf(Width, Height, uvOffset, uvScale);
 
     /// <summary>Frees the backend's texture; the owner calls it when the texture is replaced and when it dies. Idempotent.</summary>
     public void Release()
     {
         if (IsReleased) return;
         IsReleased = true;
-        _registry.Live--;
+        _registry.Runtime--;
         if (_handle >= 0) _backend?.ReleaseTexture(_handle);
         _handle = -1;
     }
@@ -103,17 +102,4 @@ public sealed class RuntimeTexture : IDisposable
 
     /// <summary>The image row of texture row <paramref name="y"/> (row 0 at the bottom).</summary>
     private int Row(int y) => Height - 1 - y;
-
-    private static Registry SetRegistry(Host host)
-    {
-        var r = new Registry();
-        host.SetService(r);
-        return r;
-    }
-
-    /// <summary>The host's count of live run-time textures.</summary>
-    private sealed class Registry
-    {
-        public int Live;
-    }
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Korbo.Platform.Rendering;
 
 /// <summary>
-/// A quad of <see cref="Size"/> world units centred on the object, showing a <see cref="RuntimeTexture"/>
+/// A quad of <see cref="Size"/> world units centred on the object, showing a run-time or render texture
 /// (owned elsewhere) through a texture offset and scale (y up; parts beyond the texture wrap when it repeats)
 /// with a tint and a shader. Nothing is drawn before the texture's first upload or after its release.
 /// </summary>
 public sealed class TextureQuad : RenderComponent
 {
-    public RuntimeTexture? Texture { get; set; }
+    public IQuadTexture? Texture { get; set; }
     public Vector2 Size { get; set; } = Vector2.One;
     public ColorF Color { get; set; } = ColorF.White;
     public Vector2 UvOffset { get; set; }
