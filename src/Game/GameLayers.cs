@@ -16,7 +16,7 @@ public static class GameLayers
     {
         "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
         "CharacterShot", "CommonShot", "EnemyShot", "NoDamage", "NPCs", "NPCsNoAI", "ScreenLimits", "Pickups",
-        "SightZones", "EnemyRockets",
+        "Bubbles", "HeroTouch", "SightZones", "EnemyRockets",
     };
 
     public static PhysicsLayers Create()
@@ -37,8 +37,18 @@ public static class GameLayers
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)
         {
-            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups" or "EnemyRockets")) layers.SetCollision("CharacterBody", name, false);
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups" or "Bubbles" or "HeroTouch" or "EnemyRockets"))
+                layers.SetCollision("CharacterBody", name, false);
         }
+        // Enemy bubbles are solid to the world, the hero and his shots, but not to enemies and their shots (they leave
+        // from inside their maker); what sits on "HeroTouch" feels only the hero's body.
+        foreach (var name in new[] { "Enemies", "Enemies2", "EnemyShot", "Bubbles", "NPCs", "NPCsNoAI" }) layers.SetCollision("Bubbles", name, false);
+        foreach (var name in Names)
+        {
+            if (name != "CharacterBody") layers.SetCollision("HeroTouch", name, false);
+        }
+        layers.SetCollision("HeroTouch", "Default", false);
+        layers.SetCollision("Bubbles", "Default", false);
         // Pickups' touch triggers feel only the hero's body, the magnet's area (on "Pickups" too) and the map objects'
         // triggers (a destructor removes a pickup that falls in), so shots pass them.
         foreach (var name in Names)

@@ -25,6 +25,8 @@ internal static class ArtGenerator
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
         RobotsArt.Add(atlas);
+        HazardKindsArt.Add(atlas);
+        CreaturesArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);

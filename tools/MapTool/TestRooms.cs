@@ -157,10 +157,11 @@ public static partial class TestRooms
             + Teleport(4, 2, "TestRoom_1", zone: 0, x: 1720, floorY: 640, enterId: 5)
             + room2Enemies
             + Room2World1Objects()
-            + Room2LevelObjects()
-            + Room2FlyersObjects();
+            + Room2LevelObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(WithFlyers(WithArena(Room2())), startRow: 4, startX: 300, background: 3, nextObjectId: 600, room2 + ArenaObjects(), "HueBotArenaScript"));
+        var (room2Canvas, hazards) = WithHazardKinds(WithArena(Room2()));
+        var (room2All, flyers) = WithFlyers(room2Canvas);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2All, startRow: 4, startX: 300, background: 3, nextObjectId: 700, room2 + ArenaObjects() + HazardKindsObjects(hazards) + Room2FlyersObjects(flyers), "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>

@@ -56,6 +56,9 @@ public static class EnemyTemplates
         FlyerTemplates.Register(host, replace);
         RobotTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
+        HazardKindTemplates.Register(host, replace);
+        SpawnerTemplates.Register(host, replace);
+        CreatureTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 

@@ -155,7 +155,7 @@ public static class FlyerTemplates
     /// <summary>The drone's slow shot: the generic energy ball in the drone's colours, flying straight to its range.</summary>
     public static GameObject BuildDroneShot(TemplateContext ctx)
     {
-        var shot = HazardTemplates.BuildBall<EnergyBall>(ctx, AC_DRONE_SHOT, "ACDrone/Shot", DRONE_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR);
+        var shot = HazardTemplates.BuildBall<EnergyBall>(ctx, AC_DRONE_SHOT, "ACDrone/Shot", DRONE_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_BLUE_STAR);
         shot.range = DRONE_SHOT_RANGE;
         return shot.GameObject;
     }

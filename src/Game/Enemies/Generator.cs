@@ -102,7 +102,7 @@ public class Generator : Component
     public virtual GameObject? InstantiateObject() =>
         objPrefab == null ? null : Host.Instantiate(objPrefab, spawnPosition, null, SceneContainer.instance?.Transform);
 
-    public void OnChildDead()
+    public virtual void OnChildDead()
     {
         deadChildrenCount++;
         if (deadChildrenCount < numberOfObjects) return;

@@ -17,7 +17,10 @@ public sealed partial class MapValidator
     /// <param name="PersistentState">a persistent state on the object, so a map may give it an id</param>
     /// <param name="Pickup">the pickup's effect record as the template sets it; null when the object is no pickup</param>
     /// <param name="ChestContentDrops">the object is a chest whose content asks for the drop impulse</param>
-    public sealed record TemplateFacts(bool Activator, bool ActivatorReceiver, bool PersistentState, BaseItem.ItemInfo? Pickup, bool ChestContentDrops);
+    /// <param name="EmitterPrefab">the template a timed emitter on the object drops; null when there is no emitter</param>
+    /// <param name="EnemyLifeTime">the life time of the enemy on the object (0: none); null when the object is no enemy</param>
+    public sealed record TemplateFacts(bool Activator, bool ActivatorReceiver, bool PersistentState, BaseItem.ItemInfo? Pickup, bool ChestContentDrops,
+        string? EmitterPrefab = null, float? EnemyLifeTime = null);
 
     /// <summary>The facts of every template registered on a host, read from the prototypes.</summary>
     public static Dictionary<string, TemplateFacts> FactsOf(Host host)
@@ -44,7 +47,8 @@ public sealed partial class MapValidator
         var content = proto.GetComponent<AlienChest>() is not null
             ? proto.FindChild("Content")?.GetComponentInChildren<BaseItem>(true)
             : null;
-        return new TemplateFacts(activator, receiver, persistent, item?.itemInfo.Clone(), content is { showDropAnimation: true });
+        return new TemplateFacts(activator, receiver, persistent, item?.itemInfo.Clone(), content is { showDropAnimation: true },
+            proto.GetComponent<Enemies.Generator_Objects>()?.objPrefab, proto.GetComponent<Enemies.Enemy>()?.maxLifeTime);
     }
 
     /// <summary>A receiver of the activator network has a public OnActivatorEvent() or OnActivatorEvent(eItemState), which its message handler calls.</summary>
@@ -75,6 +79,25 @@ public sealed partial class MapValidator
             }
         if (facts.Pickup is { } template)
             CheckPickupKind(who, flat, template, fault);
+        if (facts.EmitterPrefab != null)
+            CheckEmitter(doc, o, who, Find(flat, "objPrefab")?.Text ?? facts.EmitterPrefab, fault);
+    }
+
+    /// <summary>
+    /// What an emitter drops must not pile up: a kill zone (a destructor) lies below it in its zone, and an enemy it
+    /// drops has a life time.
+    /// </summary>
+    void CheckEmitter(MapDocument doc, MapObject emitter, string who, string prefab, Action<string> fault)
+    {
+        if (_facts.TryGetValue(prefab, out var dropped) && dropped.EnemyLifeTime is <= 0f)
+            fault($"{who}: the emitter drops '{prefab}', an enemy without a life time (maxLifeTime)");
+        if (_zones == null) return;
+        int zone = _zones.GetZoneIDAtPosition(emitter.Position);
+        foreach (var layer in doc.ObjectLayers)
+        foreach (var d in layer.Objects)
+            if (d.Class == nameof(Destructor) && d.Position.Y + d.Size.Y / 2f < emitter.Position.Y && _zones.GetZoneIDAtPosition(d.Position) == zone)
+                return;
+        fault($"{who}: an emitter needs a kill zone (a Destructor) below it in its zone");
     }
 
     /// <summary>The pickup's item type as the map leaves it, and the weapon, gear or power-up that type needs.</summary>

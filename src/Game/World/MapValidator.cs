@@ -25,6 +25,7 @@ public sealed partial class MapValidator
     readonly IReadOnlyDictionary<string, TemplateFacts> _facts;
     readonly IReadOnlySet<string> _enemyClasses;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
+    TileMapManager? _zones;   // the zones of the map being checked
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
@@ -128,6 +129,7 @@ public sealed partial class MapValidator
         // Objects.
         var zones = new TileMapManager { tilemapCore = doc.Tiles };
         zones.SetStoredZones(doc.Zones);
+        _zones = zones;
         CheckObjects(doc, scene, kind, zones, Fault);
         CheckDestructors(doc, scene, zones);
         if (kind == "map" && doc.Properties.GetBool("statsScreen", true))

@@ -1,0 +1,161 @@
+using System.Globalization;
+using Korbo.Game.World;
+
+namespace Korbo.Tools.MapTool;
+
+// TestRoom_2's hazard kinds and spawner row: zones added right of the map as it stands, reached by a door pair from the upper landing.
+public static partial class TestRooms
+{
+    /// <summary>Columns of the hazards' zone, of each spawner zone, and the rows of their floor.</summary>
+    const int HazardsWidth = 80, SpawnerZoneWidth = 32, HazardsFloorRows = 3;
+    const int HazardsFloorY = (20 - HazardsFloorRows) * 40;
+
+    /// <summary>The spawner row: one spawner class a zone, its template, and how high over the floor it stands.</summary>
+    static readonly (string Class, int Height)[] _spawnerRow =
+    [
+        ("Generator_Skully", 20), ("Generator_RhinoFrog", 20), ("Generator_Spinner", 20), ("Generator_ACTank", 0),
+        ("Generator_ACDrone", 160), ("Generator_ACSupplyDrone", 160),
+    ];
+
+    /// <summary>Where the added zones lie: the hazards' first column (the map's old right wall) and zone id, then one zone per spawner.</summary>
+    sealed record HazardsZone(int FirstColumn, int Zone)
+    {
+        /// <summary>The pixel x of the middle of the column <paramref name="r"/> columns into the hazards' zone.</summary>
+        public int X(int r) => (FirstColumn + r) * 40 + 20;
+
+        public int SpawnerColumn(int k) => FirstColumn + HazardsWidth + k * SpawnerZoneWidth;
+    }
+
+    /// <summary>
+    /// The map widened by the hazards' zone (a tunnel the bush blocks, a lava pit, a ramp with a pit at its foot, a
+    /// drilled wall, a nest) and the spawner zones after it, each open to the next through a gap in their shared wall.
+    /// </summary>
+    static (Canvas, HazardsZone) WithHazardKinds(Canvas before)
+    {
+        int added = HazardsWidth + _spawnerRow.Length * SpawnerZoneWidth;
+        var c = new Canvas(before.Width + added, before.Height);
+        for (int layer = 0; layer < 11; layer++)
+            for (int x = 0; x < before.Width; x++)
+                for (int y = 0; y < before.Height; y++)
+                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
+        for (int x = 0; x < before.Width; x++)
+            for (int y = 0; y < before.Height; y++)
+                c.Color[x, y] = before.Color[x, y];
+        int zones = 0;
+        for (int x = 0; x < before.Width; x++)
+            for (int y = 0; y < before.Height; y++)
+                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START)
+                    zones++;
+        var z = new HazardsZone(before.Width - 1, zones);
+        int b = z.FirstColumn, last = c.Width - 1, top = c.Height - 1;
+        c.Rock(b + 1, 0, last - 1, HazardsFloorRows - 1);
+        c.Rock(last, 0, last, top);
+        c.Rock(b + 1, top, last - 1, top);
+        c.Set(TileMapManager.LAYER_MARKERS, b, 0, TileIds.ZONE_START);
+        for (int k = 0; k < _spawnerRow.Length; k++)
+        {
+            int wall = z.SpawnerColumn(k);
+            // The shared wall with a gap three tiles high over the floor.
+            c.Rock(wall, HazardsFloorRows + 3, wall, top);
+            c.Set(TileMapManager.LAYER_MARKERS, wall, top, TileIds.ZONE_END);
+            c.Set(TileMapManager.LAYER_MARKERS, wall, 0, TileIds.ZONE_START);
+        }
+        c.Set(TileMapManager.LAYER_MARKERS, last, top, TileIds.ZONE_END);
+
+        // The bush's tunnel: rock from the ceiling down to three tiles over the floor.
+        c.Rock(b + 8, HazardsFloorRows + 3, b + 14, top - 1);
+        // The lava pit, two tiles deep.
+        c.Fill(TileMapManager.LAYER_PLATFORMS, b + 20, 1, b + 27, 2, -1);
+        c.Fill(TileMapManager.LAYER_FLUIDS, b + 20, 1, b + 27, 1, TileIds.LAVA);
+        c.Fill(TileMapManager.LAYER_FLUIDS, b + 20, 2, b + 27, 2, TileIds.LAVA_SURFACE);
+        c.Fill(ColorLayer, b + 20, 1, b + 27, 8, PaletteFirstGid + 18);
+        // The rock-ball ramp: falling one tile a column from row 8 to the floor, then a pit two tiles deep.
+        for (int step = 0; step < 6; step++)
+        {
+            int x = b + 32 + step, y = HazardsFloorRows + 5 - step;
+            c.Rock(x, HazardsFloorRows, x, y - 1);
+            c.Set(TileMapManager.LAYER_PLATFORMS, x, y, TileIds.ROCK_FALL);
+        }
+        c.Rock(b + 31, HazardsFloorRows, b + 31, HazardsFloorRows + 5);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, b + 40, 1, b + 42, 2, -1);
+        // The drilled wall right of the driller.
+        c.Rock(b + 58, HazardsFloorRows, b + 59, HazardsFloorRows + 8);
+        return (c, z);
+    }
+
+    /// <summary>The hazards' and the spawner row's objects (ids 650 to 699, persistent ids 650 and up).</summary>
+    static string HazardKindsObjects(HazardsZone z)
+    {
+        string Zone(int zone) => zone.ToString(CultureInfo.InvariantCulture);
+        string hazards = Zone(z.Zone);
+        const int F = HazardsFloorY;
+        string objects = Door(650, 651, zone: 0, x: 920, floorY: 400, persistentId: 650)
+            + Door(651, 650, zone: z.Zone, x: z.X(3), floorY: F, persistentId: 651)
+            + $"""
+              <object id="652" name="ThornyBush_Tunnel" class="Enemy_ThornyBush" x="{z.X(11)}" y="{F}">
+               <properties>
+                <property name="mapZoneID" type="int" value="{hazards}"/>
+                <property name="PersistentState.objectID" type="int" value="652"/>
+               </properties>
+               <point/>
+              </object>
+              <object id="653" name="LavaBombs_Pit" class="Generator_LavaBomb" x="{z.X(24) - 20}" y="{F}">
+               <properties>
+                <property name="mapZoneID" type="int" value="{hazards}"/>
+                <property name="width" type="float" value="2.4"/>
+                <property name="duration" type="float" value="4"/>
+                <property name="constantRate" type="float" value="0.5"/>
+                <property name="bursts.0" type="class"><properties><property name="time" type="float" value="1"/><property name="objects" type="float" value="3"/><property name="rate" type="float" value="10"/></properties></property>
+                <property name="bursts.1" type="class"><properties><property name="time" type="float" value="3"/><property name="objects" type="float" value="2"/><property name="rate" type="float" value="4"/></properties></property>
+               </properties>
+               <point/>
+              </object>
+              <object id="654" name="KillFloor_Pit" class="Destructor" x="{(z.FirstColumn + 20) * 40}" y="{F + 40}" width="320" height="40"/>
+              <object id="655" name="RockBalls_Chute" class="Generator_Objects" x="{z.X(32)}" y="{F - 360}">
+               <properties>
+                <property name="width" type="float" value="0"/>
+                <property name="duration" type="float" value="6"/>
+                <property name="constantRate" type="float" value="0.34"/>
+               </properties>
+               <point/>
+              </object>
+              <object id="656" name="KillZone_Chute" class="Destructor" x="{(z.FirstColumn + 40) * 40}" y="{F}" width="120" height="80"/>
+              <object id="657" name="GemsDriller_Vein" class="Enemy_GemsDriller" x="{z.X(54)}" y="{F}">
+               <properties>
+                <property name="mapZoneID" type="int" value="{hazards}"/>
+                <property name="lootQuestItem" value="QuestItem_Trash"/>
+                <property name="PersistentState.objectID" type="int" value="657"/>
+               </properties>
+               <point/>
+              </object>
+              <object id="658" name="NestEgg" class="Enemy_NestEgg" x="{z.X(68)}" y="{F - 40}" rotation="90">
+               <properties>
+                <property name="mapZoneID" type="int" value="{hazards}"/>
+                <property name="PersistentState.objectID" type="int" value="658"/>
+               </properties>
+               <point/>
+              </object>
+
+            """;
+        for (int k = 0; k < _spawnerRow.Length; k++)
+        {
+            var (cls, height) = _spawnerRow[k];
+            int id = 660 + k, zone = z.Zone + 1 + k;
+            int x = (z.SpawnerColumn(k) + SpawnerZoneWidth / 2) * 40;
+            objects += $"""
+                  <object id="{id}" name="{cls}_Row" class="{cls}" x="{x}" y="{F - height}">
+                   <properties>
+                    <property name="numberOfObjects" type="int" value="2"/>
+                    <property name="spawnDelay" type="float" value="1"/>
+                    <property name="respawnTime" type="float" value="4"/>
+                    <property name="isWave" type="bool" value="true"/>
+                    <property name="mapZoneID" type="int" value="{Zone(zone)}"/>
+                   </properties>
+                   <point/>
+                  </object>
+
+                """;
+        }
+        return objects;
+    }
+}
