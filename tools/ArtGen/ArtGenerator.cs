@@ -26,6 +26,7 @@ internal static class ArtGenerator
         FlyersArt.Add(atlas);
         RobotsArt.Add(atlas);
         HazardKindsArt.Add(atlas);
+        SwarmArt.Add(atlas);
         CreaturesArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);

@@ -58,6 +58,7 @@ public static class EnemyTemplates
         HazardTemplates.Register(host, replace);
         HazardKindTemplates.Register(host, replace);
         SpawnerTemplates.Register(host, replace);
+        SwarmTemplates.Register(host, replace);
         CreatureTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }

@@ -86,6 +86,28 @@ public class QueryTests
     }
 
     [Fact]
+    public void ARaycastLeavesOutEveryColliderOfTheGivenBodyButStillSeesTheNextOne()
+    {
+        using var s = new PhysicsScene();
+        var (caster, body, _) = s.Body<CircleCollider>("caster", new Vector2(3f, 5f), RigidBodyType.Kinematic);
+        var front = s.Host.CreateObject("Front");
+        front.Transform.SetParent(caster.Transform, false);
+        front.AddComponent<BoxCollider>().Offset = new Vector2(1f, 0f);
+        s.Body<BoxCollider>("other", new Vector2(6f, 5f), RigidBodyType.Kinematic);
+        s.Host.Step();
+        // Inside its own circle the ray already skips that; the child box in front is still its own.
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out var hit));
+        Assert.Equal("Front", hit.GameObject.Name);
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out hit, leaveOut: body));
+        Assert.Equal("other", hit.GameObject.Name);
+        Assert.Equal(2.5f, hit.Distance, 3);
+        Assert.False(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 2f, out _, leaveOut: body));
+        // The next plain cast forgets the left-out body.
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out hit));
+        Assert.Equal("Front", hit.GameObject.Name);
+    }
+
+    [Fact]
     public void LinecastReportsWhetherTheSegmentIsBlocked()
     {
         using var s = new PhysicsScene();
