@@ -21,6 +21,7 @@ public static class Program
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
+          map00       write content/maps/Map 00.tmx, the prologue (then automap it, run zones, texture and validate)
           storymaps   write the authored story scenes (the cutscenes; then automap them, run zones, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
@@ -74,6 +75,17 @@ public static class Program
             if (rc == 0) rc = Run("texture", root, rooms, output, errors);
             if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
+        }
+        if (command == "map00")
+        {
+            string root = content ?? FindContentRoot();
+            string maps = Path.Combine(root, "maps");
+            TestRooms.WriteMap00(maps);
+            string[] map = [Path.Combine(maps, "Map 00.tmx")];
+            Dress(map[0], root, output);
+            int rc = Run("zones", root, map, output, errors);
+            if (rc == 0) rc = Run("texture", root, map, output, errors);
+            return rc != 0 ? rc : Run("validate", root, map, output, errors);
         }
         if (command == "storymaps")
         {

@@ -36,7 +36,8 @@ public class LevelManagerTests
         Assert.Equal(LevelManager.eLevelState.MAIN_MENU, level.currentState);
         Assert.False(level.CanEnterDoor());
         Assert.False(GameState.instance.currentMapProps.discovered);
-        Assert.Equal(Character.eCharacterState.ACTIVE, TestGame.Hero.currentState);
+        // The prologue's script has started its opening sequence.
+        Assert.Equal(Character.eCharacterState.AI_MODE, TestGame.Hero.currentState);
     }
 
     [Fact]
