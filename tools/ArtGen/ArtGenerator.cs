@@ -24,6 +24,7 @@ internal static class ArtGenerator
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
+        RobotsArt.Add(atlas);
         HazardKindsArt.Add(atlas);
         SwarmArt.Add(atlas);
         CreaturesArt.Add(atlas);

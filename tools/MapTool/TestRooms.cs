@@ -162,8 +162,9 @@ public static partial class TestRooms
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
         var (room2Hazards, hazards) = WithHazardKinds(WithArena(Room2()));
         var (room2Kinds, kinds) = WithKinds(room2Hazards);
-        var (room2Canvas, turrets) = WithTurrets(room2Kinds, kinds);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 700, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets, "HueBotArenaScript"));
+        var (room2Turrets, turrets) = WithTurrets(room2Kinds, kinds);
+        var (room2Canvas, flyers) = WithFlyers(room2Turrets);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers), "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>

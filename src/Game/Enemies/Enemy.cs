@@ -191,6 +191,16 @@ public partial class Enemy : Component, ICollisionHandler
         if (targetCharacter != null) targetCharacterVector = targetCharacter.Transform.Position2D - Transform.Position2D;
     }
 
+    /// <summary>
+    /// From the target's position (his feet) to the middle of his standing body: what aims and sight lines go
+    /// for, since a line to the feet grazes past the body onto the floor. Zero without a target.
+    /// </summary>
+    public Vector2 TargetBodyOffset()
+    {
+        if (targetCharacter?.standBodyCollider is not { } body) return Vector2.Zero;
+        return body.Transform.Position2D + body.Offset - targetCharacter.Transform.Position2D;
+    }
+
     /// <summary>Player 1's hero when he is in play, alive and in this enemy's zone; the game has one player.</summary>
     public Character? FindNearestCharacter(out float distance)
     {

@@ -110,7 +110,7 @@ public static partial class EnemyKindTemplates
     }
 
     /// <summary>A charge glow gathering at the fire point, off until the tank charges.</summary>
-    private static ParticleSystem ChargeParticles(TemplateContext ctx, GameObject parent, string name, uint color, float speed)
+    internal static ParticleSystem ChargeParticles(TemplateContext ctx, GameObject parent, string name, uint color, float speed)
     {
         var p = ctx.Create(name, parent).AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;

@@ -54,6 +54,7 @@ public static class EnemyTemplates
         Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
         EnemyKindTemplates.Register(host, replace);
         FlyerTemplates.Register(host, replace);
+        RobotTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
         HazardKindTemplates.Register(host, replace);
         SpawnerTemplates.Register(host, replace);

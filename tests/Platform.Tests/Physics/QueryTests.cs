@@ -40,6 +40,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void OverlapPointTestsTheTrueShapeOfAChildTriggerAndFollowsAMirrorWithoutAStep()
+    {
+        using var s = new PhysicsScene();
+        var (go, _, _) = s.Body<CircleCollider>("bot", new Vector2(5, 5), RigidBodyType.Kinematic);
+        var zoneGo = s.Host.CreateObject("Front");
+        zoneGo.Transform.SetParent(go.Transform, false);
+        zoneGo.Layer = PhysicsScene.Ghost;
+        var zone = zoneGo.AddComponent<CircleCollider>();
+        zone.Radius = 1f;
+        zone.Offset = new Vector2(2f, 0f);
+        zone.IsTrigger = true;
+        s.Host.Step();
+        Assert.True(zone.OverlapPoint(new Vector2(7.9f, 5f)));
+        // inside the circle's box, outside the circle
+        Assert.False(zone.OverlapPoint(new Vector2(7.8f, 5.8f)));
+        Assert.False(zone.OverlapPoint(new Vector2(3f, 5f)));
+        go.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Assert.True(zone.OverlapPoint(new Vector2(3f, 5f)));
+        Assert.False(zone.OverlapPoint(new Vector2(7.9f, 5f)));
+        zone.Enabled = false;
+        Assert.False(zone.OverlapPoint(new Vector2(3f, 5f)));
+    }
+
+    [Fact]
     public void RaycastFindsTheFirstHitWithOrWithoutTriggers()
     {
         using var s = new PhysicsScene();
