@@ -16,7 +16,7 @@ public static class GameLayers
     {
         "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
         "CharacterShot", "CommonShot", "EnemyShot", "NoDamage", "NPCs", "NPCsNoAI", "ScreenLimits", "Pickups",
-        "Bubbles", "HeroTouch",
+        "Bubbles", "HeroTouch", "SightZones", "EnemyRockets",
     };
 
     public static PhysicsLayers Create()
@@ -37,7 +37,7 @@ public static class GameLayers
         layers.SetCollision("CharacterBody", "Default", false);
         foreach (var name in Names)
         {
-            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups" or "Bubbles" or "HeroTouch"))
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "Enemies" or "EnemyShot" or "CommonShot" or "Pickups" or "Bubbles" or "HeroTouch" or "EnemyRockets"))
                 layers.SetCollision("CharacterBody", name, false);
         }
         // Enemy bubbles are solid to the world, the hero and his shots, but not to enemies and their shots (they leave
@@ -58,6 +58,14 @@ public static class GameLayers
         layers.SetCollision("Pickups", "Default", false);
         // The HUD's screen border is only cast against by the radar: it touches nothing.
         for (var i = 0; i < PhysicsLayers.MaxLayers; i++) layers.SetCollision(layers.IndexOf("ScreenLimits"), i, false);
+        // Enemies' sight zones are only asked whether a point lies inside: they touch nothing.
+        for (var i = 0; i < PhysicsLayers.MaxLayers; i++) layers.SetCollision(layers.IndexOf("SightZones"), i, false);
+        // Rockets burst on the world, the hero and his shots, never on the enemies that launch them.
+        foreach (var name in Names)
+        {
+            if (name is not ("Ground" or "MapObjects" or "QuestItems" or "CharacterBody" or "CharacterShot" or "CommonShot")) layers.SetCollision("EnemyRockets", name, false);
+        }
+        layers.SetCollision("EnemyRockets", "Default", false);
         return layers;
     }
 

@@ -24,9 +24,12 @@ internal static class ArtGenerator
         EnemyArt.Add(atlas);
         EnemyKindsArt.Add(atlas);
         FlyersArt.Add(atlas);
+        RobotsArt.Add(atlas);
         HazardKindsArt.Add(atlas);
+        SwarmArt.Add(atlas);
         CreaturesArt.Add(atlas);
         FloatersArt.Add(atlas);
+        TurretsArt.Add(atlas);
         UiArt.Add(atlas);
         MenuArt.Add(atlas);
         OptionsArt.Add(atlas);
@@ -34,6 +37,7 @@ internal static class ArtGenerator
         BackgroundArt.Add(atlas);
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
+        PrologueArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);

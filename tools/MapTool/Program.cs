@@ -21,7 +21,8 @@ public static class Program
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
-          storymaps   write the authored story scenes (the cutscenes; then automap them, run zones, assign-ids and validate)
+          map00       write content/maps/Map 00.tmx, the prologue (then automap it, run zones, texture and validate)
+          storymaps   write the authored story scenes (the cutscenes and Maps 01 to 03; then automap them, run zones, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
 
@@ -75,15 +76,28 @@ public static class Program
             if (rc == 0) rc = Run("assign-ids", root, rooms, output, errors);
             return rc != 0 ? rc : Run("validate", root, rooms, output, errors);
         }
+        if (command == "map00")
+        {
+            string root = content ?? FindContentRoot();
+            string maps = Path.Combine(root, "maps");
+            TestRooms.WriteMap00(maps);
+            string[] map = [Path.Combine(maps, "Map 00.tmx")];
+            Dress(map[0], root, output);
+            int rc = Run("zones", root, map, output, errors);
+            if (rc == 0) rc = Run("texture", root, map, output, errors);
+            return rc != 0 ? rc : Run("validate", root, map, output, errors);
+        }
         if (command == "storymaps")
         {
             string root = content ?? FindContentRoot();
             string maps = Path.Combine(root, "maps");
             StoryMaps.WriteAll(maps);
-            string[] scenes = StoryMaps.Scenes.Select(s => Path.Combine(maps, s + ".tmx")).ToArray();
+            LandingMaps.WriteAll(maps);
+            string[] scenes = StoryMaps.Scenes.Concat(LandingMaps.Scenes).Select(s => Path.Combine(maps, s + ".tmx")).ToArray();
             foreach (string scene in scenes)
                 Dress(scene, root, output);
             int rc = Run("zones", root, scenes, output, errors);
+            if (rc == 0) rc = Run("texture", root, LandingMaps.Scenes.Select(s => Path.Combine(maps, s + ".tmx")).ToArray(), output, errors);
             if (rc == 0) rc = Run("assign-ids", root, scenes, output, errors);
             return rc != 0 ? rc : Run("validate", root, scenes, output, errors);
         }

@@ -121,7 +121,9 @@ public static class StoryMaps
     /// <summary>The map's pixel y (down from the top) of a world y.</summary>
     static string Y(TestRooms.Canvas c, float worldY) => (c.Height * Tile - worldY * 100f).ToString(CultureInfo.InvariantCulture);
 
-    static string Write(TestRooms.Canvas c, string scene, string mapName, string music, int background, int nextObjectId, string objects, string dialogs)
+    /// <summary>A painted scene: its properties, layers, objects under "SceneContainer" and dialogs under "DialogsManager".</summary>
+    internal static string Write(TestRooms.Canvas c, string scene, string mapName, string music, int background, int nextObjectId, string objects, string dialogs,
+        int mapId = 0, string kind = "cutscene", string script = "", bool statsScreen = false)
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"""
@@ -130,11 +132,11 @@ public static class StoryMaps
              <properties>
               <property name="background" type="int" propertytype="eBGType" value="{background}"/>
               <property name="mainMusic" propertytype="eMusicID" value="{music}"/>
-              <property name="mapID" type="int" value="0"/>
+              <property name="mapID" type="int" value="{mapId}"/>
               <property name="mapName" value="{mapName}"/>
-              <property name="sceneKind" propertytype="eSceneKind" value="cutscene"/>
-              <property name="sceneScript" value="{scene}"/>
-              <property name="statsScreen" type="bool" value="false"/>
+              <property name="sceneKind" propertytype="eSceneKind" value="{kind}"/>
+              <property name="sceneScript" value="{(script.Length > 0 ? script : scene)}"/>
+              <property name="statsScreen" type="bool" value="{(statsScreen ? "true" : "false")}"/>
              </properties>
              <tileset firstgid="1" source="../tiles/tiles.tsx"/>
              <tileset firstgid="{TestRooms.PaletteFirstGid}" source="../tiles/palette.tsx"/>

@@ -69,7 +69,7 @@ public static partial class TestRooms
     /// An object of a template at (x, y) (a breakable at its centre, a plant or a pickup at its foot; pickups fall
     /// unless they hover), with a persistent id when it is to stay collected or broken.
     /// </summary>
-    static string Placed(int id, string template, int x, int y, int persistentId = -1) => $"""
+    internal static string Placed(int id, string template, int x, int y, int persistentId = -1) => $"""
           <object id="{id}" name="{template}_{id}" class="{template}" x="{x}" y="{y}">
         {(persistentId >= 0 ? $"   <properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/></properties>\n" : "")}   <point/>
           </object>

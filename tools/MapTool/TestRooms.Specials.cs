@@ -16,7 +16,7 @@ public static partial class TestRooms
         + Hovering(104, "BatSuit_Coupon", x: 3650, persistentId: 104, ("BatSuit_Coupon.itemName", "BAT SUIT"));
 
     /// <summary>A hovering pickup a jump above the floor of zone 1 at x, with a persistent id and text properties (name, value).</summary>
-    static string Hovering(int id, string template, int x, int persistentId, params (string Name, string Value)[] props) => $"""
+    internal static string Hovering(int id, string template, int x, int persistentId, params (string Name, string Value)[] props) => $"""
           <object id="{id}" name="{template}_{id}" class="{template}" x="{x}" y="700">
            <properties>
             <property name="PersistentState.objectID" type="int" value="{persistentId}"/>

@@ -144,6 +144,7 @@ public static partial class TestRooms
             """
             + Room1Objects() + Room1Specials()
             + Room1Arsenal()
+            + Room1MiscArsenal()
             + Room1World1Objects()
             + Room1LevelObjects()
             + Room1Shop();
@@ -159,8 +160,11 @@ public static partial class TestRooms
             + Room2World1Objects()
             + Room2LevelObjects();
         File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_1.tmx"), Write(Room1(), startRow: 3, startX: 200, background: 1, nextObjectId: 600, room1, "TestRoomScript", room1Dialogs));
-        var (room2Canvas, hazards) = WithHazardKinds(WithArena(Room2()));
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 700, room2 + ArenaObjects() + HazardKindsObjects(hazards), "HueBotArenaScript"));
+        var (room2Hazards, hazards) = WithHazardKinds(WithArena(Room2()));
+        var (room2Kinds, kinds) = WithKinds(room2Hazards);
+        var (room2Turrets, turrets) = WithTurrets(room2Kinds, kinds);
+        var (room2Canvas, flyers) = WithFlyers(room2Turrets);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers), "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>
@@ -210,7 +214,7 @@ public static partial class TestRooms
         """;
 
     /// <summary>A skull spawner on the floor: two skulls a wave, again 3 s after both died.</summary>
-    static string SkullySpawner(int id, string name, int x, int floorY, int zone) => $"""
+    internal static string SkullySpawner(int id, string name, int x, int floorY, int zone) => $"""
           <object id="{id}" name="{name}" class="Generator_Skully" x="{x}" y="{floorY - 20}">
            <properties>
             <property name="numberOfObjects" type="int" value="2"/>
@@ -225,9 +229,9 @@ public static partial class TestRooms
         """;
 
     /// <summary>A transit point 80 × 200 px with its left edge at x, standing on the floor at floorY, and its arrival point.</summary>
-    static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId) => $"""
+    internal static string Transit(int id, int transitId, string destination, int zone, string look, int x, int floorY, int enterX, int enterId, string extraProperties = "") => $"""
           <object id="{id}" name="Transit_{transitId}" class="MapTransitPoint" x="{x}" y="{floorY - 200}" width="80" height="200">
-        {PassageProperties(transitId, destination, zone, look, enterId)}
+        {PassageProperties(transitId, destination, zone, look, enterId, extraProperties)}
           </object>
           <object id="{enterId}" name="Transit_{transitId}_Enter" class="Point" x="{enterX}" y="{floorY}">
            <point/>
@@ -238,7 +242,7 @@ public static partial class TestRooms
     const string PortableRock = "PortableRock";
 
     /// <summary>A save point standing on the floor at (x, floorY).</summary>
-    static string SavePoint(int id, int pointId, string longName, int zone, int x, int floorY) => $"""
+    internal static string SavePoint(int id, int pointId, string longName, int zone, int x, int floorY) => $"""
           <object id="{id}" name="SavePoint_{pointId}" class="SavegamePoint" x="{x}" y="{floorY}">
            <properties>
             <property name="savegamePointData.pointID" type="int" value="{pointId}"/>
@@ -264,7 +268,7 @@ public static partial class TestRooms
 
         """;
 
-    static string PassageProperties(int transitId, string destination, int zone, string look, int enterId) => $"""
+    static string PassageProperties(int transitId, string destination, int zone, string look, int enterId, string extraProperties = "") => $"""
            <properties>
             <property name="localInfo.transitID" type="int" value="{transitId}"/>
             <property name="localInfo.mapZoneID" type="int" value="{zone}"/>
@@ -272,7 +276,7 @@ public static partial class TestRooms
             <property name="destinationInfo.transitID" type="int" value="{transitId}"/>
             <property name="destinationInfo.mapName" value="{destination}"/>
             <property name="enterPoint" type="object" value="{enterId}"/>
-           </properties>
+        {extraProperties}   </properties>
         """;
 
     /// <summary>A teleport standing on the floor at (x, floorY), arriving heroes placed on its base.</summary>

@@ -13,6 +13,7 @@ public static class BossTemplates
     {
         host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
         HueBotTemplates.Register(host);
+        DragonTemplates.Register(host);
         SceneScripts.Of(host).Register<HueBotArenaScript>(HueBotArenaScript.NAME);
     }
 }

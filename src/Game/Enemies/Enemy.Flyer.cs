@@ -21,15 +21,25 @@ public partial class Enemy
     protected Global.eDirection TurnAtCourseEnd(Global.eDirection heading, float maxDistance) =>
         WaveCourse.Turn(movementType, heading, Transform.Position2D, new Vector2(startPosition.X, startPosition.Y), maxDistance);
 
-    /// <summary>Faces the way the body flies (right above 0); the sprite is mirrored only when the facing or the action changed.</summary>
-    protected void FaceByVelocity(ref Global.eDirection look, ref Global.eDirection lastLook)
+    /// <summary>
+    /// Faces the way the body flies (right above 0); the sprite is mirrored only when the facing or the action
+    /// changed, and then the answer is true.
+    /// </summary>
+    protected bool FaceByVelocity(ref Global.eDirection look, ref Global.eDirection lastLook)
     {
         var vx = myRigidbody?.Velocity.X ?? 0f;
-        look = vx > 0f ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
-        if (look == lastLook && currentAction == lastAction) return;
+        return Face(vx > 0f ? Global.eDirection.RIGHT : Global.eDirection.LEFT, ref look, ref lastLook);
+    }
+
+    /// <summary>Takes the facing; on a change of it or of the action, mirrors the body sprite for LEFT and answers true.</summary>
+    protected bool Face(Global.eDirection facing, ref Global.eDirection look, ref Global.eDirection lastLook)
+    {
+        look = facing;
+        if (look == lastLook && currentAction == lastAction) return false;
         lastLook = look;
         lastAction = currentAction;
         if (bodySpr != null) bodySpr.Transform.LocalScale = look == Global.eDirection.LEFT ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        return true;
     }
 
     /// <summary>

@@ -163,12 +163,17 @@ public partial class Enemy : Component, ICollisionHandler
     }
 
     /// <summary>The hit flash, fading linearly from its strength to nearly 0 over <see cref="FLASH_FX_TIME"/>.</summary>
-    protected override void LateUpdate()
+    protected override void LateUpdate() => StepFlash();
+
+    /// <summary>One step of the hit flash on the body; the amount shown, for parts that flash with it, or −1 when none.</summary>
+    protected float StepFlash()
     {
-        if (isPaused || !isFlashing) return;
-        if (myRenderer != null) myRenderer.Material.FlashAmount = flashTimer * (1f / FLASH_FX_TIME) * flashAmount;
+        if (isPaused || !isFlashing) return -1f;
+        var amount = flashTimer * (1f / FLASH_FX_TIME) * flashAmount;
+        if (myRenderer != null) myRenderer.Material.FlashAmount = amount;
         flashTimer -= Time.DeltaTime;
         if (flashTimer <= 0f) isFlashing = false;
+        return amount;
     }
 
     public void SetStartPosition(Vector3 position) => startPosition = position;
@@ -184,6 +189,16 @@ public partial class Enemy : Component, ICollisionHandler
     {
         targetCharacter = FindNearestCharacter(out targetCharacterDistance);
         if (targetCharacter != null) targetCharacterVector = targetCharacter.Transform.Position2D - Transform.Position2D;
+    }
+
+    /// <summary>
+    /// From the target's position (his feet) to the middle of his standing body: what aims and sight lines go
+    /// for, since a line to the feet grazes past the body onto the floor. Zero without a target.
+    /// </summary>
+    public Vector2 TargetBodyOffset()
+    {
+        if (targetCharacter?.standBodyCollider is not { } body) return Vector2.Zero;
+        return body.Transform.Position2D + body.Offset - targetCharacter.Transform.Position2D;
     }
 
     /// <summary>Player 1's hero when he is in play, alive and in this enemy's zone; the game has one player.</summary>

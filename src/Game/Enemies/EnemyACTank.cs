@@ -161,12 +161,9 @@ public class EnemyACTank : Enemy
     /// <summary>The hit flash on the hull and on every part.</summary>
     protected override void LateUpdate()
     {
-        if (isPaused || !isFlashing) return;
-        var amount = flashTimer * (1f / FLASH_FX_TIME) * flashAmount;
-        if (myRenderer != null) myRenderer.Material.FlashAmount = amount;
+        var amount = StepFlash();
+        if (amount < 0f) return;
         foreach (var r in partRenderers) r.Material.FlashAmount = amount;
-        flashTimer -= Time.DeltaTime;
-        if (flashTimer <= 0f) isFlashing = false;
     }
 
     public void ManageAI()

@@ -17,6 +17,7 @@ public class EnemyDragon_Red : EnemyDragon_Blue
 {
     public sealed class RedDragonMovementModifiers : BlueDragonMovementModifiers
     {
+        public new RedDragonMovementModifiers Clone() => (RedDragonMovementModifiers)MemberwiseClone();
     }
 
     public enum eShootMode { FIREBALL = 0, FLAMER = 1 }

@@ -11,6 +11,7 @@ namespace Korbo.Game.Enemies;
 public static partial class EnemyKindTemplates
 {
     public const string AC_TANK = "Enemy_ACTank";
+    public const string MULTI_GENERATOR = "MultiGenerator", MULTI_AC_TANK_GENERATOR = "MultiACTankGenerator";
 
     public const float TANK_MASS = 3f, TANK_GRAVITY_SCALE = 2f, TANK_WHEEL_RADIUS = 0.12f, TANK_WHEEL_MASS = 0.4f, TANK_WHEEL_FRICTION = 1f;
     public const float TANK_MOTOR_TORQUE = 6f, TANK_SUSPENSION_HZ = 6f, TANK_SHOT_RATE = 2.5f, TANK_TURRET_RATE = 5f;
@@ -109,7 +110,7 @@ public static partial class EnemyKindTemplates
     }
 
     /// <summary>A charge glow gathering at the fire point, off until the tank charges.</summary>
-    private static ParticleSystem ChargeParticles(TemplateContext ctx, GameObject parent, string name, uint color, float speed)
+    internal static ParticleSystem ChargeParticles(TemplateContext ctx, GameObject parent, string name, uint color, float speed)
     {
         var p = ctx.Create(name, parent).AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;
@@ -122,5 +123,24 @@ public static partial class EnemyKindTemplates
         p.StartSpeed = speed;
         p.Spread = 180f;
         return p;
+    }
+
+    /// <summary>A multi-point spawner; the map gives its points, mode, counts and times.</summary>
+    public static GameObject BuildMultiGenerator<T>(TemplateContext ctx, string name) where T : MultiGenerator, new()
+    {
+        var go = ctx.Create(name);
+        go.AddComponent<T>();
+        return go;
+    }
+
+    /// <summary>The tank spawner: tanks in RANDOM runs with the tank's own tuning unless the map says otherwise.</summary>
+    public static GameObject BuildMultiACTankGenerator(TemplateContext ctx)
+    {
+        var go = BuildMultiGenerator<MultiACTankGenerator>(ctx, MULTI_AC_TANK_GENERATOR);
+        var g = go.GetComponent<MultiACTankGenerator>()!;
+        g.objPrefab = AC_TANK;
+        g.movementType = Enemy.eMovementType.RANDOM;
+        g.movementModifiers = TankMovement.Clone();
+        return go;
     }
 }

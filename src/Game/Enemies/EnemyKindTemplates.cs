@@ -40,6 +40,8 @@ public static partial class EnemyKindTemplates
         Add(SPINNER, BuildSpinner);
         Add(DONKEY_BARREL, BuildDonkeyBarrel);
         Add(AC_TANK, BuildACTank);
+        Add(MULTI_GENERATOR, ctx => BuildMultiGenerator<MultiGenerator>(ctx, MULTI_GENERATOR));
+        Add(MULTI_AC_TANK_GENERATOR, BuildMultiACTankGenerator);
     }
 
     /// <summary>

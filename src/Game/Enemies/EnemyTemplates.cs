@@ -54,10 +54,13 @@ public static class EnemyTemplates
         Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
         EnemyKindTemplates.Register(host, replace);
         FlyerTemplates.Register(host, replace);
+        RobotTemplates.Register(host, replace);
         HazardTemplates.Register(host, replace);
         HazardKindTemplates.Register(host, replace);
         SpawnerTemplates.Register(host, replace);
+        SwarmTemplates.Register(host, replace);
         CreatureTemplates.Register(host, replace);
+        TurretTemplates.Register(host, replace);
         if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 

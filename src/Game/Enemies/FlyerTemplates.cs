@@ -12,8 +12,9 @@ namespace Korbo.Game.Enemies;
 public static class FlyerTemplates
 {
     public const string AC_DRONE = "Enemy_ACDrone", AC_DRONE_SHOT = "Shot_ACDrone", AC_SUPPLY_DRONE = "Enemy_ACSupplyDrone";
+    public const string AC_HEAVY_DRONE = "Enemy_ACHeavyDrone";
 
-    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f;
+    public const float DRONE_RADIUS = 0.18f, DRONE_MASS = 0.5f, DRONE_SHOOT_RATE = 2f, DRONE_TRAIL_TIME = 0.35f, DRONE_PATH_SMOOTHNESS = 0.2f;
     public const float DRONE_SHOT_RADIUS = 0.07f, DRONE_SHOT_RANGE = 8f;
     public static readonly EnemyACDrone.ACDroneMovementModifiers DroneMovement = new()
     {
@@ -25,6 +26,18 @@ public static class FlyerTemplates
         expPoints = 10f,
     };
     public const int DRONE_LOOT_HP = 15, DRONE_LOOT_MINES = 10;
+
+    public const float HEAVY_RADIUS = 0.26f, HEAVY_MASS = 1f, HEAVY_SHOOT_RATE = 3f;
+    public static readonly EnemyACDrone.ACDroneMovementModifiers HeavyMovement = new()
+    {
+        speed = new Vector2(1f, 0.6f), rotationSpeed = 2f, pathFollowSpeed = 1f, maxDistance = 2f, maxAttackDistance = 7f,
+    };
+    public static readonly Enemy.StatusData HeavyStatus = new()
+    {
+        health = 60f, healthMax = 60f, shootDamage = 16f, contactDamage = 10f, creditPoints = 50, powerOrbPoints = 12, minesQuantity = 2,
+        expPoints = 25f,
+    };
+    public const int HEAVY_LOOT_HP = 20, HEAVY_LOOT_MINES = 15;
 
     public static readonly EnemyACSupplyDrone.ACSupplyDroneMovementModifiers SupplyMovement = new()
     {
@@ -44,6 +57,7 @@ public static class FlyerTemplates
         Add(AC_DRONE, BuildACDrone);
         Add(AC_DRONE_SHOT, BuildDroneShot);
         Add(AC_SUPPLY_DRONE, BuildACSupplyDrone);
+        Add(AC_HEAVY_DRONE, BuildACHeavyDrone);
     }
 
     /// <summary>The AC drone: a round body without gravity, its sprite centred on the body, a health bar and its slow shot.</summary>
@@ -55,6 +69,15 @@ public static class FlyerTemplates
         var drone = go.AddComponent<EnemyACDrone>();
         var spr = EnemyKindTemplates.Wire(ctx, go, drone, "ACDrone/Fly_0", "ACDrone_fly", new Vector2(0.44f, 0.36f), 0.32f);
         spr.Pivot = new Vector2(0.5f, 0.5f);
+        var trailGo = ctx.Create(EnemyACDrone.TRAIL_NAME, drone.bodySpr!);
+        trailGo.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.01f);
+        var trail = trailGo.AddComponent<TrailRenderer>();
+        trail.Lifetime = DRONE_TRAIL_TIME;
+        trail.StartWidth = 0.12f;
+        trail.EndWidth = 0f;
+        trail.StartColor = ColorF.FromRgba(0x5FD0F0A0);
+        trail.EndColor = trail.StartColor.WithAlpha(0f);
+        drone.pathFollower = PathRider(go);
         drone.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
         drone.movementMods = DroneMovement.Clone();
         drone.currentStatus = DroneStatus.Clone();
@@ -64,6 +87,34 @@ public static class FlyerTemplates
         drone.spawnFX = FXManager.eFXType.SPAWN_STARS_BLUE;
         drone.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
         EnemyKindTemplates.Sounds(ctx, drone, "acDrone");
+        return go;
+    }
+
+    /// <summary>
+    /// The heavy drone: a bigger round body without gravity, a "ChargeParticles" glow off until it charges, the
+    /// target marker and the enemy laser; the map's persistent id keeps it dead.
+    /// </summary>
+    public static GameObject BuildACHeavyDrone(TemplateContext ctx)
+    {
+        var go = EnemyKindTemplates.EnemyObject(ctx, AC_HEAVY_DRONE, HEAVY_MASS, 0f);
+        var body = go.AddComponent<CircleCollider>();
+        body.Radius = HEAVY_RADIUS;
+        var drone = go.AddComponent<EnemyACHeavyDrone>();
+        var spr = EnemyKindTemplates.Wire(ctx, go, drone, "ACHeavyDrone/Fly_0", "ACHeavyDrone_fly", new Vector2(0.64f, 0.5f), 0.42f);
+        spr.Pivot = new Vector2(0.5f, 0.5f);
+        drone.chargeParticles = EnemyKindTemplates.ChargeParticles(ctx, go, "ChargeParticles", 0x5FD0F0FF, 0.8f);
+        drone.chargeParticles.Transform.LocalPosition = new Vector3(0f, -0.12f, -0.01f);
+        drone.pathFollower = PathRider(go);
+        drone.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
+        drone.movementMods = HeavyMovement.Clone();
+        drone.currentStatus = HeavyStatus.Clone();
+        drone.lootProbabilities = new Enemy.LootProbabilites { hp = HEAVY_LOOT_HP, mines = HEAVY_LOOT_MINES };
+        drone.attack.targetMarkerPrefab = HazardTemplates.TARGET_MARKER;
+        drone.attack.shotPrefab = HazardTemplates.ENEMY_LASER;
+        drone.shootRate = HEAVY_SHOOT_RATE;
+        drone.spawnFX = FXManager.eFXType.SPAWN_STARS_BLUE;
+        drone.deathFX = FXManager.eFXType.SMOKE_CLOUD_MEDIUM;
+        EnemyKindTemplates.Sounds(ctx, drone, "acHeavyDrone");
         return go;
     }
 
@@ -93,7 +144,15 @@ public static class FlyerTemplates
         return go;
     }
 
-    /// <summary>The drone's slow shot: an energy ball of its own look that flies straight to its range.</summary>
+    /// <summary>The path follower a drone rides in PATH_FOLLOWER mode; the map names its start node, the drone gives its speed.</summary>
+    private static Korbo.Game.World.PathFollower PathRider(GameObject go)
+    {
+        var f = go.AddComponent<Korbo.Game.World.PathFollower>();
+        f.pathSmoothness = DRONE_PATH_SMOOTHNESS;
+        return f;
+    }
+
+    /// <summary>The drone's slow shot: the generic energy ball in the drone's colours, flying straight to its range.</summary>
     public static GameObject BuildDroneShot(TemplateContext ctx)
     {
         var shot = HazardTemplates.BuildBall<EnergyBall>(ctx, AC_DRONE_SHOT, "ACDrone/Shot", DRONE_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_BLUE_STAR);

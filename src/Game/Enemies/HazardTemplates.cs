@@ -19,7 +19,7 @@ public static class HazardTemplates
     public const string ENEMY_LASER = "EnemyLaser", ENEMY_LASER_CLUSTER = "EnemyLaser_Cluster", CLUSTER_STAR_SHOT = "ClusterStarShot";
     public const string TURRET_FIREBALL = "TurretFireball", ENERGY_BALL = "EnergyBall";
 
-    public const float MARKER_LIFE_TIME = 1.5f;
+    public const float MARKER_LIFE_TIME = 2f;
     public const float DARK_ZONE_RADIUS = 0.6f, DARK_ZONE_LIFE_TIME = 5f;
     public const float FIRE_RADIUS = 0.2f, FIRE_LIFE_TIME = 3f, FIRE_DAMAGE = 5f;
     public const float SHIELD_HEALTH = 60f;

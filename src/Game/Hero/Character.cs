@@ -165,6 +165,7 @@ public sealed partial class Character : Component
                 SetCrouchCollider(false);
                 specialActionsManager?.SetEnabled(true);
                 if (lookDirection == Global.eDirection.BACK) lookDirection = Global.eDirection.FRONT;
+                HideMyNPC(false);
                 break;
             case eCharacterState.DYING:
                 SetCharacterDying();

@@ -30,14 +30,22 @@ public static class NpcTemplates
     public static void Register(Host host)
     {
         host.Templates.Register(NPC, BuildNpc);
+        host.Templates.Register(nameof(NPC_Rovederor), ctx => Build<NPC_Rovederor>(ctx, nameof(NPC_Rovederor), ROVEDEROR_LOOKS[0]));
+        host.Templates.Register(Character.NPC_TEMPLATE, ctx => Build<NPC_Korbo>(ctx, Character.NPC_TEMPLATE, KORBO_CLIPS));
         host.Templates.Register(nameof(AINode), BuildAINode);
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
-    public static GameObject BuildNpc(TemplateContext ctx)
+    /// <summary>The atlas folders of the villagers' three looks (the map picks one in "clipsPrefix") and of the hero's double.</summary>
+    public static readonly string[] ROVEDEROR_LOOKS = ["Rovederor_A/", "Rovederor_B/", "Rovederor_C/"];
+    public const string KORBO_CLIPS = "NPC_Korbo/";
+
+    public static GameObject BuildNpc(TemplateContext ctx) => Build<Npc>(ctx, NPC, "NPC/");
+
+    private static GameObject Build<T>(TemplateContext ctx, string name, string clips) where T : Npc, new()
     {
-        var go = ctx.Create(NPC);
+        var go = ctx.Create(name);
         go.Tag = AINode.NPC_TAG;
         go.Layer = Layer(Npc.LAYER);
         var rb = go.AddComponent<RigidBody>();
@@ -72,11 +80,11 @@ public static class NpcTemplates
 
         var bodyGo = ctx.Create("Body", go);
         var spr = bodyGo.AddComponent<SpriteRenderer>();
-        spr.SpriteName = "NPC/Stand_0";
+        spr.SpriteName = clips + "Stand_0";
         spr.Pivot = new Vector2(0.5f, 0f);
         spr.MissingSize = new Vector2(0.36f, 0.52f);
         var ani = bodyGo.AddComponent<SpriteAnimator>();
-        ani.DefaultClip = "NPC/Stand";
+        ani.DefaultClip = clips + "Stand";
 
         var emoticon = ctx.Create(Npc.EMOTICON, go);
         emoticon.Transform.LocalPosition = new Vector3(0f, 0.75f, -0.01f);
@@ -87,11 +95,11 @@ public static class NpcTemplates
         dialog.activeByTrigger = false;
         dialog.enablePersitentState = false;
 
-        var npc = go.AddComponent<Npc>();
+        var npc = go.AddComponent<T>();
         npc.currentState = Npc.eState.ACTIVE;
         npc.currentBehaviour = Npc.eNPCBehaviour.IDLE_WALK;
         npc.movementMods = Movement.Clone();
-        npc.clipsPrefix = "NPC/";
+        npc.clipsPrefix = clips;
         npc.myBodyAnim = ani;
         npc.myBodyRenderer = spr;
         npc.myRigidbody = rb;

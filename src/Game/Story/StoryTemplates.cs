@@ -36,9 +36,12 @@ public static class StoryTemplates
         t.Register(nameof(QuestAdvisorMark), BuildQuestAdvisorMark);
         t.Register(nameof(QuestItemAura), BuildQuestItemAura);
         t.Register(nameof(TutorialInteractiveSign), BuildTutorialSign);
+        t.Register(nameof(TutorialManager), ctx => GameTemplates.One<TutorialManager>(ctx, nameof(TutorialManager)));
+        t.Register(nameof(SceneEventTrigger), ctx => Area<SceneEventTrigger>(ctx, nameof(SceneEventTrigger)));
         NpcTemplates.Register(host);
         CutsceneTemplates.Register(host);
         SceneScripts.Of(host).Register<TestRoomScript>(nameof(TestRoomScript));
+        SceneScripts.Of(host).Register<Map_00>(Map_00.NAME);
         host.Scenes.SceneLoaded += (scene, _) => AttachDialogsManager(scene);
     }
 

@@ -20,6 +20,8 @@ public sealed class TutorialInteractiveSign : Component
     public float holdButtonTime = 1f, fadeTime = 1f, blinkSpeed = 0.1f;
     public float timer, fadingTimer;
     public bool isPaused;
+    /// <summary>The sign's picture on its content; empty keeps the template's.</summary>
+    public string signPicture = "";
 
     public bool isFinished => currentState == eSignState.FINISHED;
 
@@ -27,6 +29,7 @@ public sealed class TutorialInteractiveSign : Component
 
     protected override void Start()
     {
+        if (signPicture.Length > 0 && contentHolder?.GetComponent<Korbo.Platform.Rendering.SpriteRenderer>() is { } picture) picture.SpriteName = signPicture;
         var hud = HUDManager.instance.Transform.Position;
         Transform.Position = new Vector3(hud.X + cameraOffset.X, hud.Y + cameraOffset.Y, Transform.Position.Z);
     }
@@ -60,8 +63,8 @@ public sealed class TutorialInteractiveSign : Component
         switch (currentState)
         {
             case eSignState.SHOWING:
-                var button = button_1 != GameInputManager.eButtonType.NONE ? button_1 : button_2;
-                if (button == GameInputManager.eButtonType.NONE || !GameInputManager.instance.GetButton(button)) break;
+                // Either button counts: a walk sign is done by walking either way.
+                if (!Held(button_1) && !Held(button_2)) break;
                 timer += dt;
                 if (timer >= holdButtonTime) SetCurrentState(eSignState.FADING);
                 break;
@@ -77,6 +80,9 @@ public sealed class TutorialInteractiveSign : Component
                 break;
         }
     }
+
+    private static bool Held(GameInputManager.eButtonType button) =>
+        button != GameInputManager.eButtonType.NONE && GameInputManager.instance.GetButton(button);
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {

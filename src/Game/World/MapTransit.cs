@@ -46,6 +46,7 @@ public class MapTransit : Component
     public void SetupPersistentState()
     {
         var state = currentState;
+        if (myPersistentState is { objectID: < 0 }) myPersistentState = null; // placed without an id: remembers nothing
         if (myPersistentState != null)
         {
             myPersistentState.UpdatePersistentState();

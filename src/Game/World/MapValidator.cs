@@ -315,6 +315,7 @@ public sealed partial class MapValidator
 
         var persistentIds = new Dictionary<int, MapObject>();
         var transitIds = new HashSet<int>();
+        int transitPoints = 0;
         var savePointIds = new HashSet<int>();
         bool hasStart = false;
         foreach (var layer in doc.ObjectLayers)
@@ -376,6 +377,7 @@ public sealed partial class MapValidator
             // Transits and save points.
             if (o.Class is "MapTransitPoint" or "Teleport")
                 CheckTransit(scene, who, flat, transitIds, fault);
+            if (o.Class == "MapTransitPoint") transitPoints++;
             if (o.Class == "SavegamePoint")
             {
                 int point = FindInt(flat, "pointID") ?? 0;
@@ -385,6 +387,15 @@ public sealed partial class MapValidator
                 if (Find(flat, "mapName") is { } name && name.Text != scene)
                     Warnings.Add($"{scene}.tmx: {who}: mapName '{name.Text}' is not this scene; a game saved here loads '{name.Text}'");
             }
+        }
+
+        // Map 01's script opens the first transit point it finds and pins the camera over the landing.
+        if (sceneIndex == SceneIndex.Map(1))
+        {
+            if (transitPoints != 1)
+                fault($"Map 01 must hold exactly one MapTransitPoint, not {transitPoints}");
+            if (zones.GetZoneIDAtPosition(new System.Numerics.Vector3(Story.Map_01.CAMERA_X, Story.Map_01.CAMERA_Y, 0f)) != 0)
+                fault($"the landing camera ({Story.Map_01.CAMERA_X}, {Story.Map_01.CAMERA_Y}) is not inside zone 0");
         }
 
         if (!hasStart && (kind == "map" || sceneIndex is SceneIndex.KORBO_TRAVEL_CUTSCENE or SceneIndex.EPILOGUE_THE_BEACH))

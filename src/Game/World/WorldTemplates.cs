@@ -28,6 +28,7 @@ public static class WorldTemplates
             return go;
         });
         t.Register(nameof(MapTransitPoint), BuildTransitPoint);
+        t.Register(nameof(MapTransit_Checker), static ctx => { var go = ctx.Create(nameof(MapTransit_Checker)); go.AddComponent<MapTransit_Checker>(); return go; });
         t.Register(nameof(Teleport), BuildTeleport);
         t.Register(nameof(Door), BuildDoor);
         DoorTemplates.Register(t);
@@ -55,6 +56,7 @@ public static class WorldTemplates
         Sprite(ctx, go, "Aura", "Transit/Aura", Vector3.Zero);
         Sprite(ctx, go, "Arrow", "Transit/Arrow", new Vector3(-0.5f, 0f, -0.01f));
         Sprite(ctx, go, "Forbidden", "Transit/Forbidden", new Vector3(0f, 0f, -0.01f));
+        go.AddComponent<PersistentState>().objectID = -1;
         go.AddComponent<MapTransitPoint>();
         return go;
     }

@@ -15,6 +15,16 @@ public sealed partial class Host
         return null;
     }
 
+    /// <summary>The first live object with that exact name, active or not, over all loaded scenes, in creation order.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsAlive && go.Name == name) return go;
+        }
+        return null;
+    }
+
     public T? FindFirst<T>() where T : class
     {
         foreach (var go in _objects)

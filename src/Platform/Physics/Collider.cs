@@ -89,6 +89,20 @@ public abstract class Collider : Component
     /// <summary>Active, enabled and not being destroyed: takes part in contacts and queries.</summary>
     internal bool IsLive => IsActiveAndEnabled && IsAlive;
 
+    /// <summary>
+    /// True when the world point lies inside one of the collider's shapes, triggers included; false while it is
+    /// disabled or outside the world. Moves since the last step are taken first when the world is unlocked.
+    /// </summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        if (!IsLive || World == null) return false;
+        if (!World.IsLocked) PreStep();
+        var p = point.ToAether();
+        foreach (var f in _fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
     /// <summary>Builds the shapes in local space (the space of <see cref="ShapeSpace"/>).</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
 

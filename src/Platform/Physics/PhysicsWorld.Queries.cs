@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly Vector2[] _queryPoints = new Vector2[4];
     private int _rayMask;
     private bool _rayIgnoreTriggers;
+    private RigidBody? _rayLeaveOut;
     private Fixture? _rayFixture;
     private Vector2 _rayPoint, _rayNormal;
     private float _rayFraction;
@@ -110,16 +111,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The first collider along a ray from <paramref name="origin"/> in <paramref name="direction"/> (any length)
-    /// within <paramref name="maxDistance"/>. A ray starting inside a shape does not report that shape.
+    /// within <paramref name="maxDistance"/>. A ray starting inside a shape does not report that shape; the colliders
+    /// attached to <paramref name="leaveOut"/> (a caster's own body) are never reported.
     /// </summary>
-    public bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.Everything, bool ignoreTriggers = false)
+    public bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsLayers.Everything, bool ignoreTriggers = false,
+        RigidBody? leaveOut = null)
     {
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-12f)) return false;
         float distance = float.IsFinite(maxDistance) ? MathF.Min(maxDistance, MaxRayDistance) : MaxRayDistance;
         if (!(distance > 0f)) return false;
-        return Cast(origin, origin + direction / len * distance, distance, out hit, layerMask, ignoreTriggers);
+        _rayLeaveOut = leaveOut;
+        var found = Cast(origin, origin + direction / len * distance, distance, out hit, layerMask, ignoreTriggers);
+        _rayLeaveOut = null;
+        return found;
     }
 
     /// <summary>True when the segment between two points meets a collider; the hit is the one nearest <paramref name="from"/>.</summary>
@@ -150,7 +156,8 @@ public sealed partial class PhysicsWorld
 
     private float RayReport(Fixture f, nkast.Aether.Physics2D.Common.Vector2 point, nkast.Aether.Physics2D.Common.Vector2 normal, float fraction)
     {
-        if (!Accepts(f, _rayMask, _rayIgnoreTriggers, out _)) return -1f;
+        if (!Accepts(f, _rayMask, _rayIgnoreTriggers, out var c)) return -1f;
+        if (_rayLeaveOut != null && c.AttachedBody == _rayLeaveOut) return -1f;
         if (fraction < _rayFraction || _rayFixture == null)
         {
             _rayFixture = f;

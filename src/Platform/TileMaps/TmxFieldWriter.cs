@@ -15,7 +15,7 @@ namespace Korbo.Platform.TileMaps;
 internal sealed class TmxFieldWriter
 {
     /// <summary>Properties the loader itself reads; they are never fields.</summary>
-    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "parent", "class", "root" };
+    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "mirrored", "parent", "class", "root" };
 
     readonly Func<int, GameObject?> _resolve;
 
@@ -77,12 +77,12 @@ internal sealed class TmxFieldWriter
             Log.Warning($"{who}: '{holder.GetType().Name}' has no field '{path[i]}' (property '{p.Name}').");
             return;
         }
-        var type = field.FieldType;
-        var current = field.GetValue(holder);
+        var type = field.Type;
+        var current = field.Get(holder);
         if (i == path.Length - 1)
         {
             if (TryConvert(p, type, current, bag, who, out var value))
-                field.SetValue(holder, value);
+                field.Set(holder, value);
             else
                 Log.Warning($"{who}: property '{p.Name}' ({p.Type}) does not fit field '{path[i]}' of type {type.Name}.");
             return;
@@ -96,7 +96,7 @@ internal sealed class TmxFieldWriter
                 return;
             }
             Assign(current, path, i + 1, p, bag, who);
-            field.SetValue(holder, current);   // writes a boxed record back
+            field.Set(holder, current);   // writes a boxed record back
             return;
         }
 
@@ -115,7 +115,7 @@ internal sealed class TmxFieldWriter
             return;
         }
         var list = Resize(current as IList, type, elementType, length);
-        field.SetValue(holder, list);
+        field.Set(holder, list);
         if (i + 1 == path.Length - 1)
         {
             if (TryConvert(p, elementType, list[index], bag, who, out var value))
@@ -239,10 +239,18 @@ internal sealed class TmxFieldWriter
         return t.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(t) : null;
     }
 
-    static FieldInfo? FieldOf(Type t, string name)
+    /// <summary>A writable public field, or a public property with a setter (the members of positional records).</summary>
+    sealed record Member(Type Type, Func<object, object?> Get, Action<object, object?> Set);
+
+    static Member? FieldOf(Type t, string name)
     {
         var f = t.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        return f is { IsInitOnly: false, IsLiteral: false } ? f : null;
+        if (f is { IsInitOnly: false, IsLiteral: false })
+            return new Member(f.FieldType, f.GetValue, f.SetValue);
+        var p = t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        return p is { CanRead: true, SetMethod.IsPublic: true } && p.GetIndexParameters().Length == 0
+            ? new Member(p.PropertyType, p.GetValue, p.SetValue)
+            : null;
     }
 
     static bool IsIndex(string segment) => segment.Length > 0 && segment.All(char.IsAsciiDigit);

@@ -168,6 +168,11 @@ public sealed class TmxSceneLoader : ISceneLoader
             go.Transform.Position = new Vector3(o.Position, z);
             if (o.Rotation != 0)
                 go.Transform.Angle = o.Rotation;
+            if (o.Properties.GetBool("mirrored", false))
+            {
+                var scale = go.Transform.LocalScale;
+                go.Transform.LocalScale = new Vector3(-MathF.Abs(scale.X), scale.Y, scale.Z);
+            }
             go.Transform.SetParent(parent.Transform, worldPositionStays: true);
             go.AddComponent<MapObjectInfo>().Source = o;
             _byId[o.Id] = go;

@@ -94,6 +94,71 @@ public sealed class ACDroneTests
     }
 
     [Fact]
+    public void Its_trail_under_the_body_sprite_draws_on_the_middle_layer_behind_the_flight()
+    {
+        using var w = new EnemyWorld(drawn: true);
+        var d = Drone(w, new Vector2(12f, 4f), Move.SIN_HORIZONTAL, new Vector2(2f, 1f));
+        w.Seconds(0.5f);
+        Assert.Same(d.bodySpr, d.trail!.Transform.Parent!.GameObject);
+        Assert.Equal(Korbo.Platform.Rendering.SortingLayers.Middle, d.trail.SortingLayerName);
+        Assert.True(d.trail.PointCount > 2);
+        Assert.True(d.trail.GetPosition(0).X < d.Transform.Position.X - 0.3f);
+    }
+
+    /// <summary>A path of nodes, linked in order.</summary>
+    internal static PathNode Path(EnemyWorld w, params Vector2[] points)
+    {
+        PathNode? first = null, last = null;
+        foreach (var p in points)
+        {
+            var node = w.Host.CreateObject("Node").AddComponent<PathNode>();
+            node.Transform.Position = new Vector3(p, 0f);
+            if (last != null)
+            {
+                last.next = node;
+                node.previous = last;
+            }
+            first ??= node;
+            last = node;
+        }
+        return first!;
+    }
+
+    [Fact]
+    public void On_a_path_it_starts_on_the_first_node_rides_it_kinematic_and_faces_the_way_it_goes()
+    {
+        using var w = new EnemyWorld();
+        var d = Drone(w, new Vector2(10f, 5f), Move.PATH_FOLLOWER, Vector2.Zero);
+        d.pathFollower!.startNode = Path(w, new Vector2(13f, 3f), new Vector2(16f, 3f), new Vector2(16f, 5f), new Vector2(13f, 5f));
+        d.movementMods.pathFollowSpeed = 2f;
+        w.Frames(1);
+        Assert.Equal(new Vector2(13f, 3f), d.Transform.Position2D);
+        Assert.Equal(RigidBodyType.Kinematic, d.myRigidbody!.BodyType);
+        // Its body does not move by velocity: it faces the way the path goes.
+        w.Seconds(EnemyACDrone.SPAWN_TIME + 0.5f);
+        Assert.InRange(d.Transform.Position.X, 13.8f, 14.3f);
+        Assert.Equal(3f, d.Transform.Position.Y, 0.05f);
+        Assert.Equal(Dir.RIGHT, d.lookDirection);
+        w.Seconds(2.5f);
+        Assert.Equal(Dir.LEFT, d.lookDirection);
+        Assert.Equal(-1f, d.bodySpr!.Transform.LocalScale.X);
+        w.Seconds(2f);
+        Assert.Equal(new Vector2(13f, 5f), d.Transform.Position2D);
+    }
+
+    [Fact]
+    public void On_a_path_mode_without_a_path_it_logs_and_hovers_in_place()
+    {
+        using var w = new EnemyWorld();
+        using var log = Korbo.Platform.Diagnostics.Log.Capture();
+        var d = Drone(w, new Vector2(12f, 4f), Move.PATH_FOLLOWER, Vector2.Zero);
+        w.Seconds(1f);
+        Assert.Single(log.Entries, e => e.Level == Korbo.Platform.Diagnostics.LogLevel.Error && e.Message.Contains("PATH_FOLLOWER"));
+        Assert.Equal(new Vector2(12f, 4f), d.Transform.Position2D);
+        Assert.Equal(Korbo.Game.Enemies.Enemy.eState.ACTIVE, d.currentState);
+    }
+
+    [Fact]
     public void An_invert_changes_the_drones_own_record_but_not_its_templates_nor_another_drones()
     {
         using var w = new EnemyWorld();

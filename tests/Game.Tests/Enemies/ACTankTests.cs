@@ -72,13 +72,7 @@ public sealed class ACTankTests
         if (wall) w.C.Obstacle(new Vector2(17f, 1.4f), new Vector2(0.2f, 1.4f));
         if (markerGone) t.currentMarker.GetComponent<TargetMarker>()!.lifeTimer = 0.3f;
         using var log = Log.Capture();
-        InstantShot? beam = null;
-        var frames = 0;
-        while (beam == null && frames++ < 120)
-        {
-            w.Frames(1);
-            beam = w.All<InstantShot>().FirstOrDefault();
-        }
+        var beam = w.FirstWithin<InstantShot>(120, out var frames);
         Assert.InRange(frames / 60f, 1.3f, 1.55f);
         Assert.NotNull(beam);
         if (wall) Assert.Equal(17.1f, beam!.finalPosition.X, 0.05f);

@@ -66,6 +66,19 @@ internal sealed class EnemyWorld : IDisposable
 
     public List<T> All<T>() where T : class => C.All<T>();
 
+    /// <summary>Runs frame by frame until an object of the kind exists, at most <paramref name="maxFrames"/>; <paramref name="frames"/> is how many ran.</summary>
+    public T? FirstWithin<T>(int maxFrames, out int frames) where T : class
+    {
+        frames = 0;
+        T? found = null;
+        while (found == null && frames++ < maxFrames)
+        {
+            Frames(1);
+            found = All<T>().FirstOrDefault();
+        }
+        return found;
+    }
+
     public int GemCredit() => All<BaseItem>().Where(p => p.itemInfo.itemType == BaseItem.eItemType.CREDIT_POINTS).Sum(p => p.itemInfo.intValue);
 
     /// <summary>A main camera of the reference view (19.2 × 10.8) centred on the point.</summary>

@@ -30,15 +30,9 @@ public sealed class SkullyRunTests
     [Fact]
     public void The_hero_shoots_the_landings_skull_dead_collects_its_loot_grows_and_it_stays_dead_on_return()
     {
-        using var host = TestGame.NewHost();
-        PhysicsWorld.Install(host, GameLayers.Create());
-        var input = GameActions.Install(host, new ScriptedInputDevices());
-        TestGame.Load(host, "TestRoom_2");
-        TestGame.Seconds(host, 0.2f);
+        var (host, input) = ArmedRoom.Load("TestRoom_2");
+        using var _ = host;
         var hero = TestGame.Hero;
-        var weapons = hero.weaponsManager!;
-        weapons.SetWeaponAvailable(BaseWeapon.eWeaponType.MGUN);
-        weapons.EquipWeaponToSlot(BaseWeapon.eWeaponType.MGUN, 0);
         var skull = Landing()!;
         Assert.NotNull(skull);
         Assert.NotNull(skull.myPersistentState);

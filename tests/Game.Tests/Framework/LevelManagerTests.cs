@@ -36,7 +36,8 @@ public class LevelManagerTests
         Assert.Equal(LevelManager.eLevelState.MAIN_MENU, level.currentState);
         Assert.False(level.CanEnterDoor());
         Assert.False(GameState.instance.currentMapProps.discovered);
-        Assert.Equal(Character.eCharacterState.ACTIVE, TestGame.Hero.currentState);
+        // The prologue's script has started its opening sequence.
+        Assert.Equal(Character.eCharacterState.AI_MODE, TestGame.Hero.currentState);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class LevelManagerTests
     public void Pause_during_the_start_fade_stays_until_the_menu_closes()
     {
         using var host = TestGame.NewHost();
-        TestGame.Load(host, "Map 01");
+        TestGame.Load(host, "Map 04");
         host.Step();
         var level = GameState.instance.levelManager!;
         Assert.True(GlobalFader.instance.isFadeActive);

@@ -23,7 +23,7 @@ internal static class TestGame
     }
 
     /// <summary>A book whose every sentence the content's conversations name is "-".</summary>
-    private static readonly string PlaceholderBook = string.Join("\n", Enumerable.Range(1, 200).Select(i => $"{i};message;-"));
+    private static readonly string PlaceholderBook = string.Join("\n", Enumerable.Range(1, 1012).Select(i => $"{i};message;-"));
 
     /// <summary>Requests a load and runs the frame that applies it; the scene's starts run in the next frame.</summary>
     public static void Load(Host host, string scene, LoadMode mode = LoadMode.Single)

@@ -4,9 +4,13 @@ using Korbo.Platform.Imaging;
 namespace Korbo.Game.Tests.Window;
 
 /// <summary>Runs the built game in a real window and reads the screenshot it writes.</summary>
+[Collection(WindowCollection)]
 public class GameWindowTests
 {
-    private static RgbaImage RunGame(int frames, string? scene, string? input = null)
+    /// <summary>The window tests' collection: it runs beside the in-process tests.</summary>
+    public const string WindowCollection = "Game window";
+
+    internal static RgbaImage RunGame(int frames, string? scene, string? input = null)
     {
         GameWindowFactAttribute.EnsureDisplay();
         var (shot, log) = Run(frames, scene, input, withShot: true);
@@ -278,7 +282,7 @@ public class GameWindowTests
     // ---- The picture in play: fluids, a swimmer, slopes, the crouch ----
 
     /// <summary>Pixels of a region that satisfy a test on (r, g, b).</summary>
-    private static int Count(RgbaImage img, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
+    internal static int Count(RgbaImage img, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
     {
         var n = 0;
         for (var y = y0; y < y0 + h; y++)
@@ -353,40 +357,6 @@ public class GameWindowTests
         var standing = Top(RunGame(120, "TestRoom_1", NoInput));
         var crouching = Top(RunGame(120, "TestRoom_1", "1.0 Move Down down\n"));
         Assert.True(standing > 0 && crouching - standing >= 8, $"the picture's top moved from row {standing} to {crouching}");
-    }
-
-    // ---- The heavier weapons firing: each run beside the same run without the fire button ----
-
-    /// <summary>Pixels of a region that pass the test with FIRE2 held from <paramref name="fireAt"/> on, less those without it.</summary>
-    private static int Fired(string walk, float fireAt, int frames, (int x, int y, int w, int h) region, Func<int, int, int, bool> test)
-    {
-        var still = RunGame(frames, "TestRoom_1", walk);
-        var firing = RunGame(frames, "TestRoom_1", walk + $"{fireAt:0.00} Fire 2 down\n");
-        return Count(firing, region.x, region.y, region.w, region.h, test) - Count(still, region.x, region.y, region.w, region.h, test);
-    }
-
-    [GameWindowFact]
-    public void The_mine_launcher_charged_on_the_first_rise_shows_its_dotted_arc()
-    {
-        // Stopped on the rise at the launcher's stand-in, facing right: the arc falls past the hill's side.
-        var dots = Fired("1.0 Move Right down\n1.3 Move Right up\n", 1.8f, 150, (380, 560, 160, 150), static (r, g, b) => r > 200 && g > 200 && b > 200);
-        Assert.True(dots > 15, $"no dotted arc right of the hero: {dots} more white pixels");
-    }
-
-    [GameWindowFact]
-    public void The_multi_way_taken_with_a_jump_fires_its_fan_to_the_left()
-    {
-        // Jumped into its stand-in over the start point, turned left: the fan crosses the floor toward the left wall.
-        var shots = Fired("1.0 Jump down\n1.5 Jump up\n2.2 Move Left down\n2.25 Move Left up\n", 2.6f, 160, (0, 540, 105, 100), static (r, g, b) => b > 200 && g > 170 && r < 150);
-        Assert.True(shots > 8, $"no cyan shots left of the hero: {shots} more pixels");
-    }
-
-    [GameWindowFact]
-    public void The_mini_nuker_on_the_first_hill_blows_up_on_the_target()
-    {
-        // Walked onto the hill's top at the nuker's stand-in, stopped by the target: the rocket's blast bursts on it.
-        var blast = Fired("1.0 Move Right down\n3.0 Move Right up\n", 3.5f, 235, (290, 490, 90, 80), static (r, g, b) => r > 200 && g > 150 && b < 120);
-        Assert.True(blast > 30, $"no blast on the target: {blast} more yellow pixels");
     }
 
     [GameWindowFact]

@@ -165,6 +165,35 @@ public sealed class MapValidatorTests : IDisposable
         Assert.Contains($"value=\"{mapName}\"", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData("second transit point", "Map 01 must hold exactly one MapTransitPoint, not 2")]
+    [InlineData("a zone under the landing camera", "the landing camera (6.6, 12) is not inside zone 0")]
+    [InlineData("start point under another root", "object 1 'KorboStartPoint': must lie under 'SceneContainer' in Map 01")]
+    public void Map_01_keeps_one_transit_its_start_point_under_the_scene_container_and_its_camera_in_zone_0(string broken, string expected)
+    {
+        string maps = Path.Combine(WorldFixtures.ContentFolder(), "maps");
+        string text = File.ReadAllText(Path.Combine(maps, "Map 01.tmx"));
+        text = broken switch
+        {
+            "second transit point" => text.Insert(text.IndexOf("</objectgroup>", StringComparison.Ordinal), """
+                <object id="90" name="Transit_9" class="MapTransitPoint" x="2000" y="520" width="80" height="200"><properties>
+                <property name="localInfo.transitID" type="int" value="9"/><property name="destinationInfo.transitID" type="int" value="1"/>
+                <property name="destinationInfo.mapName" value="Map 02"/></properties></object>
+                """),
+            // The one-zone stub of Map 03, low enough that the landing camera stands above its zone.
+            "a zone under the landing camera" => File.ReadAllText(Path.Combine(maps, "Map 03.tmx")),
+            _ => text.Replace("<property name=\"root\" value=\"SceneContainer\" />", "<property name=\"root\" value=\"Info\" />"),
+        };
+        string path = Path.Combine(_root, "maps", "Map 01.tmx");
+        File.WriteAllText(path, text);
+        foreach (string file in new[] { "Map 02.tmx", "Map 03.tmx", "Map 01.solid.png", "Map 02.solid.png", "Map 03.solid.png" })
+            File.Copy(Path.Combine(maps, file), Path.Combine(_root, "maps", file), overwrite: true);
+
+        var faults = MapValidator.ForGame(_root).Validate([path]);
+
+        Assert.True(faults.Any(f => f.StartsWith("Map 01.tmx: ") && f.Contains(expected)), string.Join("\n", faults));
+    }
+
     static string ReplaceInLayer(string text, string layer, string from, string to)
     {
         int start = text.IndexOf($"name=\"{layer}\"", StringComparison.Ordinal);

@@ -40,6 +40,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void OverlapPointTestsTheTrueShapeOfAChildTriggerAndFollowsAMirrorWithoutAStep()
+    {
+        using var s = new PhysicsScene();
+        var (go, _, _) = s.Body<CircleCollider>("bot", new Vector2(5, 5), RigidBodyType.Kinematic);
+        var zoneGo = s.Host.CreateObject("Front");
+        zoneGo.Transform.SetParent(go.Transform, false);
+        zoneGo.Layer = PhysicsScene.Ghost;
+        var zone = zoneGo.AddComponent<CircleCollider>();
+        zone.Radius = 1f;
+        zone.Offset = new Vector2(2f, 0f);
+        zone.IsTrigger = true;
+        s.Host.Step();
+        Assert.True(zone.OverlapPoint(new Vector2(7.9f, 5f)));
+        // inside the circle's box, outside the circle
+        Assert.False(zone.OverlapPoint(new Vector2(7.8f, 5.8f)));
+        Assert.False(zone.OverlapPoint(new Vector2(3f, 5f)));
+        go.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Assert.True(zone.OverlapPoint(new Vector2(3f, 5f)));
+        Assert.False(zone.OverlapPoint(new Vector2(7.9f, 5f)));
+        zone.Enabled = false;
+        Assert.False(zone.OverlapPoint(new Vector2(3f, 5f)));
+    }
+
+    [Fact]
     public void RaycastFindsTheFirstHitWithOrWithoutTriggers()
     {
         using var s = new PhysicsScene();
@@ -59,6 +83,28 @@ public class QueryTests
         Assert.True(s.World.Raycast(from, new Vector2(1, 0), 20f, out hit, GroundMask));   // the mask skips the water
         Assert.Equal("Ground", hit.GameObject.Name);
         Assert.Equal(12.5f, hit.Distance, 3);                                              // on the 45° slope
+    }
+
+    [Fact]
+    public void ARaycastLeavesOutEveryColliderOfTheGivenBodyButStillSeesTheNextOne()
+    {
+        using var s = new PhysicsScene();
+        var (caster, body, _) = s.Body<CircleCollider>("caster", new Vector2(3f, 5f), RigidBodyType.Kinematic);
+        var front = s.Host.CreateObject("Front");
+        front.Transform.SetParent(caster.Transform, false);
+        front.AddComponent<BoxCollider>().Offset = new Vector2(1f, 0f);
+        s.Body<BoxCollider>("other", new Vector2(6f, 5f), RigidBodyType.Kinematic);
+        s.Host.Step();
+        // Inside its own circle the ray already skips that; the child box in front is still its own.
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out var hit));
+        Assert.Equal("Front", hit.GameObject.Name);
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out hit, leaveOut: body));
+        Assert.Equal("other", hit.GameObject.Name);
+        Assert.Equal(2.5f, hit.Distance, 3);
+        Assert.False(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 2f, out _, leaveOut: body));
+        // The next plain cast forgets the left-out body.
+        Assert.True(s.World.Raycast(new Vector2(3f, 5f), Vector2.UnitX, 5f, out hit));
+        Assert.Equal("Front", hit.GameObject.Name);
     }
 
     [Fact]

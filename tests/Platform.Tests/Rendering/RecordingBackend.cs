@@ -28,7 +28,7 @@ internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
     public TextureFilterMode Filter { get; set; }
     public bool CursorVisible = true;
 
-    public void Clear() { Quads.Clear(); Fills.Clear(); Glyphs.Clear(); Calls.Clear(); }
+    public void Clear() { Quads.Clear(); Fills.Clear(); Glyphs.Clear(); Calls.Clear(); Lines.Clear(); }
 
     public int LoadTexture(string path) => 0;
     public Vector2 TextureSize(int texture) => TexSize;
@@ -41,7 +41,8 @@ internal sealed class RecordingBackend : IDrawBackend, IRuntimeTextureBackend
     public void DrawNineSlice(int texture, ScreenRect source, int left, int top, int right, int bottom, ScreenRect dest, ColorF tint) => Calls.Add("nine");
     public void FillRect(ScreenRect rect, ColorF color) { Fills.Add((rect, color)); Calls.Add("fill"); }
     public void DrawRectLines(ScreenRect rect, float thickness, ColorF color) => Calls.Add("lines");
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color) => Calls.Add("line");
+    public readonly List<(Vector2 a, Vector2 b, float thickness, ColorF color)> Lines = [];
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color) { Calls.Add("line"); Lines.Add((a, b, thickness, color)); }
     public void DrawCircleLines(Vector2 center, float radius, ColorF color) => Calls.Add("circle");
     public void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color) => Glyphs.Add((codePoint, lineTopLeft, pixelSize));
     public void EndPicture(ScreenRect letterbox) => Calls.Add("end");

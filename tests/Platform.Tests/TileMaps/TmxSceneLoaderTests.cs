@@ -60,6 +60,7 @@ public sealed class TmxSceneLoaderTests : IDisposable
             <property name="persistent.id" type="int" value="12"/>
             <property name="persistent.autodestroy" type="bool" value="true"/>
             <property name="z" type="float" value="-3"/>
+            <property name="mirrored" type="bool" value="true"/>
            </properties>
           </object>
           <object id="4" class="Door" x="120" y="0" width="40" height="80">
@@ -156,6 +157,7 @@ public sealed class TmxSceneLoaderTests : IDisposable
         var b = FindIn(container, "Door_4").GetComponent<DoorLogic>()!;
         Assert.Equal(new Vector3(0.6f, 0.4f, -3f), a.Transform.Position);   // rectangle centre, authored z
         Assert.Equal(7f, b.Transform.Position.Z);                            // the template's z
+        Assert.Equal((-1f, 1f), (a.Transform.LocalScale.X, b.Transform.LocalScale.X));   // mirrored, and not
         Assert.Equal((DoorState.CLOSED, 4f), (a.currentState, b.openSpeed));
         Assert.Same(b, a.linkedDoor);   // a forward reference
         Assert.Same(a, b.linkedDoor);

@@ -15,4 +15,11 @@ public sealed class SceneContainer : Component
 
     /// <summary>Forwards an animation event as a scene event to the current scene script.</summary>
     public void OnAnimationEvent(string tag) => GameState.instance.levelManager?.sceneControl?.OnSceneEvent(tag, "");
+
+    public override bool ReceiveMessage(string name, in MessageArg arg)
+    {
+        if (name != "OnAnimationEvent") return false;
+        OnAnimationEvent(arg.AsObject<string>() ?? "");
+        return true;
+    }
 }

@@ -41,6 +41,7 @@ public static class CutsceneTemplates
         scripts.Register<Zorgbaldoon_Cutscene>(nameof(Zorgbaldoon_Cutscene));
         scripts.Register<KorboTravel_Cutscene>(nameof(KorboTravel_Cutscene));
         scripts.Register<DemoEndCredits>(nameof(DemoEndCredits));
+        LandingTemplates.Register(host);
     }
 
     private static GameObject BuildPlayMovie(TemplateContext ctx)
