@@ -159,4 +159,34 @@ public sealed class FloaterTests
         Assert.True(flips == 1, $"{flips} flips, at {f.Transform.Position2D}");
         Assert.NotEqual(first, f.movementDirection);
     }
+
+    [Theory]
+    // On screen it shoots and charges; off screen it still charges but fires nothing.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_red_floater_shoots_only_on_screen_but_charges_either_way(bool onScreen)
+    {
+        using var w = new EnemyWorld(new Vector2(14.5f, EnemyWorld.Floor), drawn: true);
+        w.Camera(onScreen ? new Vector2(14f, 3f) : new Vector2(40f, 20f));
+        var f = Floater(w, Colour.RED, new Vector2(13.5f, 2.5f), Move.SIN_HORIZONTAL, f =>
+        {
+            f.movementMods.speed = Vector2.Zero;
+            f.shootRate = 0.3f;
+            f.attackRate = 1f;
+        });
+        Active(w, f);
+        var shots = 0;
+        var charged = false;
+        var seen = new HashSet<FloaterShot>();
+        for (var i = 0; i < 60 * 2; i++)
+        {
+            w.Frames(1);
+            charged |= f.currentAction == Act.ATTACK_WARMING;
+            foreach (var shot in w.All<FloaterShot>())
+                if (seen.Add(shot)) shots++;
+        }
+        Assert.True(charged);
+        if (onScreen) Assert.True(shots >= 2, $"{shots} shots");
+        else Assert.Equal(0, shots);
+    }
 }
