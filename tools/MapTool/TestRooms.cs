@@ -163,8 +163,9 @@ public static partial class TestRooms
         var (room2Hazards, hazards) = WithHazardKinds(WithArena(Room2()));
         var (room2Kinds, kinds) = WithKinds(room2Hazards);
         var (room2Turrets, turrets) = WithTurrets(room2Kinds, kinds);
-        var (room2Canvas, flyers) = WithFlyers(room2Turrets);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers), "HueBotArenaScript"));
+        var (room2Flyers, flyers) = WithFlyers(room2Turrets);
+        var (room2Canvas, swarm) = WithSwarm(room2Flyers, new KindsZone(room2Kinds.Width - 1, kinds.Zone + 1));
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers) + swarm, "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>
