@@ -17,19 +17,7 @@ public static partial class TestRooms
     /// <summary>The map widened by the wing, a zone of its own after the map's zones.</summary>
     static (Canvas, FlyersZone) WithCreatures(Canvas before)
     {
-        var c = new Canvas(before.Width + CreaturesWidth, before.Height);
-        int zones = 0;
-        for (int layer = 0; layer < c.Layers.Length; layer++)
-            for (int x = 0; x < before.Width; x++)
-                for (int y = 0; y < before.Height; y++)
-                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-            {
-                c.Color[x, y] = before.Color[x, y];
-                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START) zones++;
-            }
-        var z = new FlyersZone(before.Width - 1, zones);
+        var (c, z) = Widen(before, CreaturesWidth);
         int west = z.West, east = c.Width - 1, top = c.Height - 1;
         c.Rock(west + 1, 0, east, 3);
         c.Rock(west + 1, top, east, top);
@@ -43,6 +31,27 @@ public static partial class TestRooms
         c.Fill(TileMapManager.LAYER_FLUIDS, west + 55, 2, west + 59, 2, TileIds.WATER);
         c.Fill(TileMapManager.LAYER_FLUIDS, west + 55, 3, west + 59, 3, TileIds.WATER_SURFACE);
         return (c, z);
+    }
+
+    /// <summary>
+    /// The map copied into one <paramref name="width"/> columns wider, and the new zone east of it: its west wall the
+    /// map's old east wall, its id the count of the map's zones.
+    /// </summary>
+    static (Canvas, FlyersZone) Widen(Canvas before, int width)
+    {
+        var c = new Canvas(before.Width + width, before.Height);
+        int zones = 0;
+        for (int layer = 0; layer < c.Layers.Length; layer++)
+            for (int x = 0; x < before.Width; x++)
+                for (int y = 0; y < before.Height; y++)
+                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
+        for (int x = 0; x < before.Width; x++)
+            for (int y = 0; y < before.Height; y++)
+            {
+                c.Color[x, y] = before.Color[x, y];
+                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START) zones++;
+            }
+        return (c, new FlyersZone(before.Width - 1, zones));
     }
 
     static string Room2CreaturesObjects(FlyersZone z)

@@ -23,19 +23,7 @@ public static partial class TestRooms
     /// <summary>The map widened by the wing, a zone of its own after the map's zones.</summary>
     static (Canvas, FlyersZone) WithFlyers(Canvas before)
     {
-        var c = new Canvas(before.Width + FlyersWidth, before.Height);
-        int zones = 0;
-        for (int layer = 0; layer < c.Layers.Length; layer++)
-            for (int x = 0; x < before.Width; x++)
-                for (int y = 0; y < before.Height; y++)
-                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-            {
-                c.Color[x, y] = before.Color[x, y];
-                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START) zones++;
-            }
-        var z = new FlyersZone(before.Width - 1, zones);
+        var (c, z) = Widen(before, FlyersWidth);
         int west = z.West, east = c.Width - 1, top = c.Height - 1;
         c.Rock(west + 1, 0, east, 3);
         c.Rock(west + 1, top, east, top);

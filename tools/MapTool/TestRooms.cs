@@ -164,8 +164,9 @@ public static partial class TestRooms
         var (room2Kinds, kinds) = WithKinds(room2Hazards);
         var (room2Turrets, turrets) = WithTurrets(room2Kinds, kinds);
         var (room2Flyers, flyers) = WithFlyers(room2Turrets);
-        var (room2Canvas, creatures) = WithCreatures(room2Flyers);
-        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers) + Room2CreaturesObjects(creatures), "HueBotArenaScript"));
+        var (room2Swarm, swarm) = WithSwarm(room2Flyers, new KindsZone(room2Kinds.Width - 1, kinds.Zone + 1));
+        var (room2Canvas, creatures) = WithCreatures(room2Swarm);
+        File.WriteAllText(Path.Combine(mapsFolder, "TestRoom_2.tmx"), Write(room2Canvas, startRow: 4, startX: 300, background: 3, nextObjectId: 800, room2 + ArenaObjects() + HazardKindsObjects(hazards) + KindsObjects(kinds) + turrets + Room2FlyersObjects(flyers) + swarm + Room2CreaturesObjects(creatures), "HueBotArenaScript"));
     }
 
     /// <summary>A conversation that only a script starts (no trigger) and that is not remembered; x, y are its top-left corner in pixels.</summary>
