@@ -12,6 +12,7 @@ public static class SpawnerTemplates
     public const string GENERATOR_RHINO_FROG = "Generator_RhinoFrog", GENERATOR_SPINNER = "Generator_Spinner", GENERATOR_AC_TANK = "Generator_ACTank";
     public const string GENERATOR_AC_DRONE = "Generator_ACDrone", GENERATOR_AC_SUPPLY_DRONE = "Generator_ACSupplyDrone", GENERATOR_AC_CONTAINER = "Generator_ACContainer";
     public const string GENERATOR_DRAGON_BLUE = "Generator_Dragon_Blue", GENERATOR_DRAGON_RED = "Generator_Dragon_Red", GENERATOR_FLOATER = "Generator_Floater";
+    public const string GENERATOR_JELLY_SQUID = "Generator_JellySquid";
     public const string AC_CONTAINER = "Enemy_ACContainer";
 
     public static void Register(Host host, bool replace)
@@ -51,5 +52,6 @@ public static class SpawnerTemplates
             g.movementType = Enemy.eMovementType.SIN_HORIZONTAL;
             g.movementModifiers = CreatureTemplates.FloaterMovement.Clone();
         });
+        Add<Generator_JellySquid>(GENERATOR_JELLY_SQUID, SwarmTemplates.JELLY_SQUID, g => g.movementModifiers = SwarmTemplates.SquidMovement.Clone());
     }
 }
