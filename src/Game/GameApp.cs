@@ -26,7 +26,8 @@ public static class GameApp
 
     /// <param name="files">The file system of the data folder (the disk when null).</param>
     /// <param name="atExit">Sees the host after the last frame, before it is disposed.</param>
-    public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null)
+    /// <param name="atStart">Sees the host once the game is registered, before the first scene loads (tests set their hooks here).</param>
+    public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null, Action<Host>? atStart = null)
     {
         var errorsBefore = Log.ErrorCount;
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
@@ -40,6 +41,7 @@ public static class GameApp
         using var logFile = OpenLogFile(paths);
         if (!InstallServices(host, cl)) return 2;
         Register(host);
+        atStart?.Invoke(host);
 
         var start = cl.Scene ?? FirstScene;
         if (host.Scenes.IndexOf(start) < 0)

@@ -18,6 +18,9 @@ public sealed partial class Character
 
     public static readonly ColorF DamageTextColor = new(1f, 0.5f, 0f, 1f);
 
+    /// <summary>Test hook, not a game feature: under the host that set it the hero takes no damage and no instant kill.</summary>
+    internal static readonly HostValue<bool> invulnerableForTests = new(false);
+
     public HitInterface? hitInterface;
     public string soundHit = "soundHit";
     public string? deathObject = DEATH_OBJECT;
@@ -36,7 +39,7 @@ public sealed partial class Character
     /// <summary>The damage entry's callback: only an ACTIVE hero is hurt; the shield takes any hit while it is up.</summary>
     public void ManageDamage(float damageValue, Global.eDamageType damageType, BaseShot? shot, Global.ePlayerId playerId)
     {
-        if (currentState != eCharacterState.ACTIVE || currentStatus == null) return;
+        if (currentState != eCharacterState.ACTIVE || currentStatus == null || invulnerableForTests.Value) return;
         if (currentStatus.shieldActive)
         {
             ApplyShieldDamage(damageValue, shot);
@@ -96,7 +99,7 @@ public sealed partial class Character
     /// <summary>Kills the hero at once while ACTIVE, whatever protects him.</summary>
     public void ManageInstantKill()
     {
-        if (currentState != eCharacterState.ACTIVE) return;
+        if (currentState != eCharacterState.ACTIVE || invulnerableForTests.Value) return;
         currentStatus?.SetHPValue(0f);
         SetCharacterState(eCharacterState.DYING);
     }
