@@ -52,6 +52,8 @@ public sealed partial class MapValidator
                 new(KorboTravel_Cutscene.DIALOG_NAME, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER, KorboTravel_Cutscene.DIALOG_TEXT),
             ],
             [BaseSkinTag], [KorboTravel_Cutscene.KORBO_TRAVEL]),
+        // The base script of the maps without a story of their own starts no sequence and answers one tag.
+        new(SceneScripts.BASE_SCRIPT, [], [BaseSkinTag], []),
     ];
 
     static readonly Regex ActionType = new(@"(^|\.)aiActions\.\d+\.type$", RegexOptions.CultureInvariant);

@@ -1,4 +1,8 @@
+using System.Reflection;
+using Korbo.Game.Framework;
+using Korbo.Game.Story;
 using Korbo.Game.World;
+using Korbo.Platform;
 
 namespace Korbo.Game.Tests.World;
 
@@ -34,6 +38,27 @@ public sealed class SceneTableTests : IDisposable
         Assert.Empty(faults);
     }
 
+    /// <summary>The prologue's script, on its committed map, holds an object of each name its table lists.</summary>
+    [Fact]
+    public void The_prologue_script_finds_what_its_table_names()
+    {
+        using var host = Framework.TestGame.NewHost();
+        Framework.TestGame.StartMap(host, "Map 00");
+        var script = (Map_00)GameState.instance.levelManager!.sceneControl!;
+
+        var held = typeof(Map_00).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .SelectMany(f => f.GetValue(script) switch
+            {
+                GameObject g => [g],
+                Component c => [c.GameObject],
+                IEnumerable<GameObject?> list => list,
+                _ => [],
+            })
+            .Select(g => g?.Name).ToHashSet();
+
+        Assert.All(Map_00.Fields, f => Assert.Contains(f.Name, held));
+    }
+
     const string StoryRoot = "<property name=\"root\" value=\"DialogsManager\" />";
 
     [Theory]
@@ -49,6 +74,7 @@ public sealed class SceneTableTests : IDisposable
     [InlineData("Map 01", "an unknown sequence", "object 90 'Launcher': sequenceTag 'LANDING' is not a sequence Map_01 starts")]
     [InlineData("Map 01", "the ship under another root", "object 2 'LandingShip': must lie under 'SceneContainer' in Map 01")]
     [InlineData("KorboTravel_Cutscene", "another conversation", "object 9 'KorboTravel_dialog': KorboTravel_Cutscene waits for the conversation 'Intro_KorboTravel', not 'Intro_Other'")]
+    [InlineData("Map 02", "a launcher the base script ignores", "object 90 'Launcher': sequenceTag 'LANDING' is not a sequence SceneControl starts")]
     [InlineData("Zorgbaldoon_Cutscene", "no movie", "no 'PlayMovie' object, which Zorgbaldoon_Cutscene needs")]
     public void A_scene_that_fails_its_script_is_reported(string scene, string broken, string expected)
     {
@@ -68,9 +94,9 @@ public sealed class SceneTableTests : IDisposable
             "no tutorial manager" => text.Replace("name=\"tutorialManager\"", "name=\"tutorialManger\""),
             "a dragon of another kind" => text.Replace("class=\"EnemyDragon_MAP00\"", "class=\"EnemyDragon_Red\""),
             "the story outside the dialogs manager" => text.Replace(StoryRoot, StoryRoot.Replace("DialogsManager", "Info")),
-            "an unknown sequence" => text.Replace("<object id=\"2\" name=\"LandingShip\"",
+            "an unknown sequence" or "a launcher the base script ignores" => text.Replace("<object id=\"1\" name=\"KorboStartPoint\"",
                 "<object id=\"90\" name=\"Launcher\" class=\"SequenceLauncher\" x=\"1000\" y=\"600\" width=\"40\" height=\"80\"><properties>" +
-                "<property name=\"sequenceTag\" value=\"LANDING\"/></properties></object>\n<object id=\"2\" name=\"LandingShip\""),
+                "<property name=\"sequenceTag\" value=\"LANDING\"/></properties></object>\n<object id=\"1\" name=\"KorboStartPoint\""),
             "the ship under another root" => MoveToOwnLayer(text, "LandingShip", "Info"),
             "another conversation" => text.Replace("value=\"Dialogs/Intro_KorboTravel\"", "value=\"Dialogs/Intro_Other\""),
             _ => text.Replace("class=\"PlayMovie\"", "class=\"Point\""),
