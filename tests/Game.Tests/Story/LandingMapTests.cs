@@ -215,6 +215,37 @@ public sealed class LandingMapTests
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("Map 01", "GoldenIdol_1", QuestsManager.eEventID.FOUND_IDOL_1)]
+    [InlineData("Map 02", "GoldenIdol_2", QuestsManager.eEventID.FOUND_IDOL_2)]
+    public void A_golden_idol_walked_into_sets_its_found_event_and_counts_once_for_good(string scene, string name, QuestsManager.eEventID found)
+    {
+        using var rig = NewRig();
+        using var log = Log.Capture();
+        var quests = QuestsManager.instance;
+        GameState.instance.allMapProps[SceneIndex.Map(1)].discovered = true;
+        TestGame.Load(rig.Host, scene);
+        TestGame.Seconds(rig.Host, 0.5f);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        var idol = rig.Host.Find(name)!;
+        Hero.SetPosition2D(idol.Transform.Position2D + new Vector2(-1.5f, -0.3f));
+        TestGame.Seconds(rig.Host, 0.2f);
+        Hero.SetPosition2D(idol.Transform.Position2D + new Vector2(0f, -0.3f));
+        TestGame.Seconds(rig.Host, 0.5f);
+
+        Assert.False(idol.IsAlive);
+        Assert.Equal([found], Enumerable.Range(0, quests.events.Length).Where(i => quests.events[i]).Select(i => (QuestsManager.eEventID)i));
+        Assert.Equal(1, quests.GetObjectiveCount(QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL"));
+
+        // Taken for good: the next visit has no idol to count again.
+        TestGame.Load(rig.Host, scene);
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.Null(rig.Host.Find(name));
+        Assert.True(quests.IsEventCompleted(found));
+        Assert.Equal(1, quests.GetObjectiveCount(QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL"));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Map_02s_exit_opens_by_itself_once_no_quest_item_is_left()
     {
