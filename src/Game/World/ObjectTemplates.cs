@@ -61,7 +61,7 @@ public static partial class ObjectTemplates
     private static GameObject BuildActivator(TemplateContext ctx)
     {
         var go = ctx.Create(OBJECT_ACTIVATOR);
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.Size = Vector2.One;
         box.IsTrigger = true;
