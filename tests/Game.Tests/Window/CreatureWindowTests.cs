@@ -5,13 +5,13 @@ using Korbo.Game.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Imaging;
-using static Korbo.Game.Tests.Window.GameWindowTests;
 
 namespace Korbo.Game.Tests.Window;
 
 /// <summary>
 /// The creatures' wing of "TestRoom_2" in a real window, run in this process: the test places the hero in the
 /// wing once the level is up (it lies behind doors far from the start), keeps him alive, and reads the picture.
+/// The game's singletons belong to the host made last, so this runs in the in-process tests' collection, not beside it.
 /// </summary>
 public class CreatureWindowTests
 {
