@@ -11,7 +11,7 @@ public static class GameLayers
     public const int UI = 5;
     public const int Ground = 8;
 
-    /// <summary>Layer names from index 8 on; index 0 is "Default" and 5 is "UI".</summary>
+    /// <summary>Layer names from index 8 on; index 0 is "Default", 5 is "UI" and 7 is "Areas".</summary>
     public static readonly string[] Names =
     {
         "Ground", "MapObjects", "QuestItems", "CharacterBody", "InteractItems", "Enemies", "Enemies2",
@@ -19,11 +19,18 @@ public static class GameLayers
         "Bubbles", "HeroTouch", "SightZones", "EnemyRockets",
     };
 
+    /// <summary>
+    /// Invisible areas (map transits, story triggers, signs, AI nodes): they feel only the hero's body and the NPCs,
+    /// so shots, enemies and the world pass them. Below <see cref="Ground"/>, clear of the camera layers.
+    /// </summary>
+    public const int Areas = 7;
+
     public static PhysicsLayers Create()
     {
         var layers = new PhysicsLayers();
         layers.SetName(Default, "Default");
         layers.SetName(UI, "UI");
+        layers.SetName(Areas, "Areas");
         for (var i = 0; i < Names.Length; i++) layers.SetName(Ground + i, Names[i]);
         layers.SetCollision("CharacterShot", "CharacterBody", false);
         // Shots of one side pass through each other; purely visual bursts touch only the ground.
@@ -49,6 +56,12 @@ public static class GameLayers
         }
         layers.SetCollision("HeroTouch", "Default", false);
         layers.SetCollision("Bubbles", "Default", false);
+        for (var i = 0; i < PhysicsLayers.MaxLayers; i++)
+        {
+            if (layers.NameOf(i) is not ("CharacterBody" or "NPCs" or "NPCsNoAI")) layers.SetCollision(Areas, i, false);
+        }
+        // Interaction triggers are found by the hero's probe (a query), not by contacts: no shot ends on them.
+        foreach (var shot in new[] { "CharacterShot", "CommonShot", "EnemyShot" }) layers.SetCollision("InteractItems", shot, false);
         // Pickups' touch triggers feel only the hero's body, the magnet's area (on "Pickups" too) and the map objects'
         // triggers (a destructor removes a pickup that falls in), so shots pass them.
         foreach (var name in Names)

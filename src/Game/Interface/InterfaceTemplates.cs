@@ -59,13 +59,13 @@ public static class InterfaceTemplates
         return root.Host.Instantiate(StatsScreenManager.TEMPLATE, StatsScreenTemplate.WorldPosition, null, root.Transform)?.GetComponent<StatsScreenManager>();
     }
 
-    /// <summary>The fixture's touch area, a narrow trigger on the map objects' layer: only a hero at the machine touches it.</summary>
+    /// <summary>The fixture's touch area, a narrow trigger on the areas' layer: only a hero at the machine touches it.</summary>
     public static readonly Vector2 ShopFixtureArea = new(0.2f, 1f);
 
     private static GameObject BuildShopSlotFixture(TemplateContext ctx)
     {
         var go = ctx.Create(ShopSlotFixture.TEMPLATE);
-        go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<Korbo.Platform.Physics.BoxCollider>();
         box.Size = ShopFixtureArea;
         box.Offset = new Vector2(0f, ShopFixtureArea.Y / 2f);

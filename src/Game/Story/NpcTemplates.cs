@@ -116,7 +116,7 @@ public static class NpcTemplates
     private static GameObject BuildAINode(TemplateContext ctx)
     {
         var go = ctx.Create(nameof(AINode));
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(0.4f, 1f);
         box.IsTrigger = true;

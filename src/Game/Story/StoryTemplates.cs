@@ -208,11 +208,11 @@ public static class StoryTemplates
         return go;
     }
 
-    /// <summary>A story object with a trigger area on "MapObjects" (sized by its map rectangle) and its component.</summary>
+    /// <summary>A story object with a trigger area on the areas' layer (sized by its map rectangle) and its component.</summary>
     private static GameObject Area<T>(TemplateContext ctx, string name) where T : Component, new()
     {
         var go = ctx.Create(name);
-        go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(1f, 2f);
         box.IsTrigger = true;

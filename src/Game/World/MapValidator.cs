@@ -9,7 +9,8 @@ namespace Korbo.Game.World;
 /// <summary>
 /// Checks map files against the map convention (docs/MAPS.md): files, tiles, zones, objects and references,
 /// door links, persistent ids, transits and save points, and with the registered templates' facts activator
-/// targets, persistent states, pickup kinds and chest contents. Each fault is one line naming the file and what is wrong.
+/// targets, persistent states, pickup kinds and chest contents, and against each scene script's table what the
+/// script needs of its scene. Each fault is one line naming the file and what is wrong.
 /// </summary>
 public sealed partial class MapValidator
 {
@@ -131,6 +132,7 @@ public sealed partial class MapValidator
         zones.SetStoredZones(doc.Zones);
         _zones = zones;
         CheckObjects(doc, scene, kind, zones, Fault);
+        CheckSceneTable(doc, scene, script, Fault);
         CheckDestructors(doc, scene, zones);
         if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
             CheckPicture(path, zones, Fault);
@@ -326,12 +328,7 @@ public sealed partial class MapValidator
                 fault($"{who}: unknown class '{o.Class}'");
             if (o.Class == Interface.StatsScreenManager.TEMPLATE)
                 fault($"{who}: the map loader makes the stats screen under 'LevelManager'; a map does not place one");
-            if (o.Name == StartPointName)
-            {
-                hasStart = true;
-                if (sceneIndex == SceneIndex.Map(1) && MapScene.RootOf(layer.Root) != MapScene.DEFAULT_ROOT)
-                    fault($"{who}: must lie under '{MapScene.DEFAULT_ROOT}' in Map 01");
-            }
+            hasStart |= o.Name == StartPointName;
             var flat = Flatten(o.Properties);
             CheckReferences(doc, who, flat, fault);
             CheckLists(who, flat, fault);

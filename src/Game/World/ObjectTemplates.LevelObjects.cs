@@ -60,13 +60,13 @@ public static partial class ObjectTemplates
     }
 
     /// <summary>
-    /// Spears standing on the floor: the sensing trigger over them, and the child "Body" (the hurting triangle and
+    /// Spears standing on the floor: the sensing trigger over them (on the areas' layer), and the child "Body" (the hurting triangle and
     /// its sprite) that slides up out of the floor and back.
     /// </summary>
     private static GameObject BuildSpears(TemplateContext ctx)
     {
         var go = ctx.Create(nameof(Spears));
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         var sense = go.AddComponent<BoxCollider>();
         sense.Size = new Vector2(SpearsWidth + 0.4f, 1f);
         sense.Offset = new Vector2(0f, 0.5f);
@@ -178,11 +178,11 @@ public static partial class ObjectTemplates
         return go;
     }
 
-    /// <summary>An invisible marker: the hero's touch trigger, its sparkles and its alarm.</summary>
+    /// <summary>An invisible marker: the hero's touch trigger on the areas' layer, its sparkles and its alarm.</summary>
     private static GameObject BuildSecretMarker(TemplateContext ctx)
     {
         var go = ctx.Create(nameof(SecretMarker));
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         go.AddComponent<PersistentState>().objectID = -1;
         var circle = go.AddComponent<CircleCollider>();
         circle.Radius = 0.4f;

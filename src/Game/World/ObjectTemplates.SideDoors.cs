@@ -74,11 +74,11 @@ public static partial class ObjectTemplates
         return go;
     }
 
-    /// <summary>A trigger on the map objects' layer sized from the wall's size in tiles when it wakes, with a persistent state the map gives an id.</summary>
+    /// <summary>A trigger on the areas' layer sized from the wall's size in tiles when it wakes, with a persistent state the map gives an id.</summary>
     private static GameObject BuildWallBreaker(TemplateContext ctx)
     {
         var go = ctx.Create(nameof(WallBreaker));
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         go.AddComponent<PersistentState>().objectID = -1;

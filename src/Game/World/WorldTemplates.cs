@@ -41,14 +41,14 @@ public static class WorldTemplates
         }
     }
 
-    /// <summary>A transit point: a 0.8 × 2 trigger centred on the object, its aura, arrow and forbidden sign.</summary>
+    /// <summary>A transit point: a 0.8 × 2 trigger on the areas' layer centred on the object, its aura, arrow and forbidden sign.</summary>
     public static readonly Vector2 TransitSize = new(0.8f, 2f);
     public const float TeleportRadius = 0.4f;
 
     private static GameObject BuildTransitPoint(TemplateContext ctx)
     {
         var go = ctx.Create(nameof(MapTransitPoint));
-        go.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, "MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.Size = TransitSize;
         box.IsTrigger = true;

@@ -14,15 +14,25 @@ namespace Korbo.Game.Tests.Enemies;
 /// <summary>"TestRoom_2" from the real map loader: the hero with the machine gun against the skull section of its right landing.</summary>
 public sealed class SkullyRunTests
 {
-    private const string Script = """
-        # face the skull on the left and fire until it is down, then walk over its loot
-        0.2 Move Left down
-        0.3 Move Left up
-        0.3 Fire 1 down
-        8.0 Fire 1 up
-        8.0 Move Left down
-        9.0 Move Left up
-        """;
+    private static Global.eDirection Side(Character hero, float x) =>
+        x > hero.Transform.Position.X ? Global.eDirection.RIGHT : Global.eDirection.LEFT;
+
+    /// <summary>A timeline from now: the first events at once, each timed one that many seconds later.</summary>
+    private static InputTimeline Timeline(Host host, string first, string? second = null, (float After, string Event)? timed = null)
+    {
+        var now = host.Time.Time;
+        var lines = $"{now:R} {first}\n";
+        if (second != null) lines += $"{now:R} {second}\n";
+        if (timed is { } t) lines += $"{now + t.After:R} {t.Event}\n";
+        return InputTimeline.Parse(lines, GameActions.Set);
+    }
+
+    /// <summary>A short press toward a side: the hero turns to face it.</summary>
+    private static InputTimeline Tap(Host host, Global.eDirection side)
+    {
+        var move = side == Global.eDirection.RIGHT ? "Move Right" : "Move Left";
+        return Timeline(host, $"{move} down", null, (0.05f, $"{move} up"));
+    }
 
     private static EnemySkully? Landing() =>
         GameState.instance.tilemapManager!.GameObject.Host.Find("Skully_Landing")?.GetComponent<EnemySkully>();
@@ -36,17 +46,27 @@ public sealed class SkullyRunTests
         var skull = Landing()!;
         Assert.NotNull(skull);
         Assert.NotNull(skull.myPersistentState);
-        // Out of its jumping range: the skull walks into the bullets (and so do the spawner's skulls).
+        // Out of its jumping range: the skull walks into the bullets, and so do the spawner's skulls. The hero keeps
+        // firing and turns to face the skull whenever it has jumped over him.
         hero.SetPosition2D(new Vector2(skull.Transform.Position.X + 3f, skull.Transform.Position.Y));
         var status = hero.currentStatus!;
         float exp0 = status.exp, credit0 = status.credit;
-        input.Timeline = InputTimeline.Parse(Script, GameActions.Set);
+        input.Timeline = Timeline(host, "Fire 1 down");
         var t0 = host.Time.Time;
-        while (skull.IsAlive && host.Time.Time < t0 + 8f) host.Step();
-
+        var fell = skull.Transform.Position.X;
+        while (skull.IsAlive && host.Time.Time < t0 + 8f)
+        {
+            host.Step();
+            if (!skull.IsAlive) break;
+            fell = skull.Transform.Position.X;
+            if (input.Timeline!.Finished && Side(hero, fell) is var side && hero.lookDirection != side) input.Timeline = Tap(host, side);
+        }
         Assert.False(skull.IsAlive, $"skull {skull.currentStatus.health} at {skull.Transform.Position2D}, hero {hero.Transform.Position2D} facing {hero.lookDirection}");
         Assert.Equal(Global.eItemState.DESTROYED, GameState.instance.currentMapProps.persistentStates[0]);
         Assert.True(status.exp > exp0, $"exp {status.exp} from {exp0}");
+        // Then fire stops and the hero walks over where it fell.
+        var move = Side(hero, fell) == Global.eDirection.RIGHT ? "Move Right" : "Move Left";
+        input.Timeline = Timeline(host, "Fire 1 up", $"{move} down", (1f, $"{move} up"));
         while (host.Time.Time < t0 + 9.5f) host.Step();
         var left = new List<BaseItem>();
         host.FindAll(left);

@@ -102,7 +102,7 @@ public sealed class SideDoorTests
         w.Frames(2);
         var visitor = w.Host.CreateObject("Visitor");
         visitor.Tag = tag;
-        visitor.Layer = GameLayers.Ground + 5;   // Enemies
+        visitor.Layer = GameLayers.Ground + Array.IndexOf(GameLayers.Names, tag == "Character" ? "CharacterBody" : "Enemies");
         visitor.Transform.Position = new Vector3(7.05f, 1.2f, 0f);
         visitor.AddComponent<RigidBody>().GravityScale = 0f;
         visitor.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);

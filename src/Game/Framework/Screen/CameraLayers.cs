@@ -8,11 +8,14 @@ namespace Korbo.Game.Framework;
 /// </summary>
 public static class CameraLayers
 {
-    public const int Background = 24;
-    public const int Hud = 25;
-    public const int Shop = 26;
     public const int Menu = 27;
     public const int Fader = 28;
+    public const int Background = 29;
+    public const int Hud = 30;
+    public const int Shop = 31;
+
+    /// <summary>The lowest camera layer: every physics layer lies below it.</summary>
+    public const int First = Menu;
 
     public static uint Bit(int layer) => 1u << layer;
 

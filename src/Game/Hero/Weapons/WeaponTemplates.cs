@@ -52,11 +52,11 @@ public static class WeaponTemplates
         Add(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
     }
 
-    /// <summary>The stand-in with its touch area (a trigger on the map objects' layer) and the weapon's picture, both off until it is touched-only.</summary>
+    /// <summary>The stand-in with its touch area (a trigger on the areas' layer) and the weapon's picture, both off until it is touched-only.</summary>
     private static GameObject BuildStartingWeapon(TemplateContext ctx)
     {
         var go = ctx.Create(StartingWeaponStandIn.TEMPLATE);
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(0.4f, 0.6f);
         box.Offset = new Vector2(0f, 0.3f);
