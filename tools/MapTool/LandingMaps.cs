@@ -54,7 +54,7 @@ public static class LandingMaps
         o.Append(Item(9, "ShopMachine", "ShopMachine", 2350, floor, -1, ("ShopMachine.mapZoneID", "0")));
         o.Append(TestRooms.SavePoint(10, 1, "LANDING SITE", 0, 3100, floor));
         o.Append(TestRooms.SkullySpawner(11, "Generator_Skully", 3800, floor, 0).Replace("value=\"2\"", "value=\"1\""));
-        o.Append(Item(12, "GoldenIdol_1", LandingTemplates.QUEST_IDOL, 4080, floor - 2 * Tile - 60, 30));
+        o.Append(Item(12, "GoldenIdol_1", LandingTemplates.QUEST_IDOL, 4080, floor - 2 * Tile - 60, 30, ("EventNotifier.eventID", "FOUND_IDOL_1")));
         o.Append(TestRooms.Transit(13, 1, "Map 02", zone: 0, look: "LEFT", x: 4640, floorY: floor, enterX: 4560, enterId: 14, Closed(40)));
         o.Append(Sign(15, "map001_Trash", 900, floor));
         o.Append(Sign(16, "map001_Shop", 2250, floor));
@@ -95,7 +95,7 @@ public static class LandingMaps
             ("ShopCoupon.itemInfo.itemType", "GEAR_COUPON"), ("ShopCoupon.itemInfo.gearType", "GEMS_MAGNET"), ("ShopCoupon.itemName", "GEMS MAGNET")));
         o.Append(TestRooms.SavePoint(10, 1, "JUNK FIELDS", 0, 2000, floor));
         o.Append(TestRooms.SkullySpawner(11, "Generator_Skully", 2500, floor, 0));
-        o.Append(Item(12, "GoldenIdol_2", LandingTemplates.QUEST_IDOL, 2600, floor - 2 * Tile - 60, 30));
+        o.Append(Item(12, "GoldenIdol_2", LandingTemplates.QUEST_IDOL, 2600, floor - 2 * Tile - 60, 30, ("EventNotifier.eventID", "FOUND_IDOL_2")));
         o.Append(TestRooms.Transit(13, 2, "Map 03", zone: 0, look: "LEFT", x: 3840, floorY: floor, enterX: 3760, enterId: 14, Closed(40)).Replace("destinationInfo.transitID\" type=\"int\" value=\"2\"", "destinationInfo.transitID\" type=\"int\" value=\"1\""));
         o.Append(CultureInfo.InvariantCulture, $"""
               <object id="15" name="Exit_Checker" class="MapTransit_Checker" x="3700" y="{floor}">

@@ -28,7 +28,8 @@ public static partial class TestRooms
 
     /// <summary>
     /// The map widened by the hazards' zone (a tunnel the bush blocks, a lava pit, a ramp with a pit at its foot, a
-    /// drilled wall, a nest) and the spawner zones after it, each open to the next through a gap in their shared wall.
+    /// drilled wall, a nest whose egg breaks when the hero steps on the plate before it) and the spawner zones after
+    /// it, each open to the next through a gap in their shared wall.
     /// </summary>
     static (Canvas, HazardsZone) WithHazardKinds(Canvas before)
     {
@@ -134,6 +135,14 @@ public static partial class TestRooms
                 <property name="PersistentState.objectID" type="int" value="658"/>
                </properties>
                <point/>
+              </object>
+              <object id="659" name="EggBreaker_Nest" class="ObjectActivator" x="{(z.FirstColumn + 64) * 40}" y="{F - 80}" width="80" height="80">
+               <properties>
+                <property name="ObjectActivator.autoActivate" type="bool" value="true"/>
+                <property name="ObjectActivator.onlyOnce" type="bool" value="true"/>
+                <property name="ObjectActivator.action" propertytype="eItemState" value="DESTROYED"/>
+                <property name="ObjectActivator.objects.0" type="object" value="658"/>
+               </properties>
               </object>
 
             """;

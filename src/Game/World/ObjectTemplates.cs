@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
@@ -56,11 +57,15 @@ public static partial class ObjectTemplates
         return go;
     }
 
-    /// <summary>An activator with a persistent state without id; a map gives it a trigger area when it touches.</summary>
+    /// <summary>An activator with a persistent state without id and a trigger area sized by its map rectangle (touched only with <c>autoActivate</c>).</summary>
     private static GameObject BuildActivator(TemplateContext ctx)
     {
         var go = ctx.Create(OBJECT_ACTIVATOR);
-        go.Layer = Layer("MapObjects");
+        go.Layer = GameLayers.Areas;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = Vector2.One;
+        box.IsTrigger = true;
+        go.AddComponent<MapArea>();
         go.AddComponent<PersistentState>().objectID = -1;
         go.AddComponent<ObjectActivator>();
         return go;

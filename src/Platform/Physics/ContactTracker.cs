@@ -171,14 +171,19 @@ internal sealed class ContactTracker
             DeliverTo(bodyObject, r, other, relative);
     }
 
+    /// <summary>
+    /// Hands the report to the object's components in order. A destroy asked for by one of them applies after
+    /// dispatch, so the components after it still hear this contact.
+    /// </summary>
     private static void DeliverTo(GameObject target, in Report r, Collider other, Vector2 relative)
     {
+        if (!target.IsAlive) return;
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (!target.IsAlive || !target.ActiveInHierarchy) return;
+            if (!target.ActiveInHierarchy) return;
             var c = comps[i];
-            if (!c.IsAlive) continue;
+            if (c.Destroyed) continue;
             try
             {
                 Call(c, r, other, relative);

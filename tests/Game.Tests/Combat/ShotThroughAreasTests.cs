@@ -34,6 +34,7 @@ public sealed class ShotThroughAreasTests
         { nameof(SecretMarker), 0f },
         { nameof(Spears), 0.5f },
         { ShopSlotFixture.TEMPLATE, 0.5f },
+        { ObjectTemplates.OBJECT_ACTIVATOR, 0f },
     };
 
     /// <summary>The areas and, besides, the interaction triggers the hero's probe finds.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Interface;
 using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
@@ -194,15 +195,45 @@ public sealed class LandingMapTests
 
         Assert.Equal(Map_01.ITEM_DIALOG_1, Deliver(rig, "Trash_1"));
         Assert.Equal(Map_01.ITEM_DIALOG_2, Deliver(rig, "Trash_2"));
-        // The coupon, taken by walking into it; the shop's equip and the save point report their steps.
+        // The coupon, taken by walking into it.
         var coupon = rig.Host.Find("Coupon_MGUN")!.GetComponent<ShopCoupon>()!;
         Hero.SetPosition2D(coupon.Transform.Position2D + new Vector2(0f, -0.3f));
         TestGame.Seconds(rig.Host, 0.5f);
         Assert.NotEqual(CouponItem.eCouponState.ACTIVE, coupon.currentState);
-        QuestsManager.instance.NotifyQuestItemAction(TUTORIAL, "EQUIP_WEAPON", Global.eItemState.NONE);
-        GameState.instance.SaveGame(SavegamePoint.GetSavegamePoint(1)!.savegamePointData);
-        TestGame.Seconds(rig.Host, 0.5f);
+
+        // ACTION at the shop machine; the machine gun's equip button, the first slot, and back out.
+        var machine = rig.Host.FindFirst<ShopMachine>()!;
+        Hero.SetPosition2D(machine.Transform.Position2D + new Vector2(0f, 0.05f));
+        TestGame.Seconds(rig.Host, 0.3f);
+        rig.Tap("Action");
+        Assert.True(RunUntil(rig, () => ShopCameraControl.instance.currentState == ShopCameraControl.eShopCameraState.STAYING_SHOP));
+        var shop = ShopManager.instance;
+        foreach (var key in new[] { "Menu Left", "Menu Left" })
+        {
+            rig.Tap(key);
+            TestGame.Seconds(rig.Host, 0.15f);
+        }
+        Assert.Same(shop.weaponSlots[(int)BaseWeapon.eWeaponType.MGUN].equipButton!.uiItem, shop.focusManager!.currentUIItem);
+        rig.Tap("Accept");
+        TestGame.Seconds(rig.Host, 0.15f);
+        Assert.Equal(ShopStatesManager.eShopActionType.EQUIP_WEAPON, shop.shopCurrentAction);
+        rig.Tap("Accept");
+        TestGame.Seconds(rig.Host, 0.15f);
+        Assert.True(Hero.currentStatus!.allWeaponsStatus.IsWeaponEquipped(BaseWeapon.eWeaponType.MGUN));
+        Assert.False(QuestsManager.instance.IsQuestObjectiveCompleted(TUTORIAL, ShopTutorial.OBJECTIVE));
+        rig.Tap("Cancel");
+        Assert.True(RunUntil(rig, () => ShopCameraControl.instance.currentState == ShopCameraControl.eShopCameraState.OUT));
+        Assert.True(QuestsManager.instance.IsQuestObjectiveCompleted(TUTORIAL, ShopTutorial.OBJECTIVE));
+
+        // ACTION at save point 1 saves, the last step: the exit opens.
         var exit = rig.Host.FindFirst<MapTransitPoint>()!;
+        Assert.Equal(Global.eItemState.CLOSED, exit.currentState);
+        var point = SavegamePoint.GetSavegamePoint(1)!;
+        Hero.SetPosition2D(point.Transform.Position2D + new Vector2(0f, 0.05f));
+        TestGame.Seconds(rig.Host, 0.3f);
+        rig.Tap("Action");
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.Equal(("Map 01", 1), (GameState.instance.currentSGPointData.mapName, GameState.instance.currentSGPointData.pointID));
         Assert.Equal(Global.eItemState.OPEN, exit.currentState);
 
         Assert.Null(TouchTheExit(rig));
@@ -213,6 +244,43 @@ public sealed class LandingMapTests
         Assert.InRange(Vector2.Distance(Hero.Transform.Position2D, arrival.enterPoint!.Position2D), 0f, 0.5f);
         Assert.Equal(Global.eItemState.CLOSED, MapTransit.GetMapTransitObject(2)!.currentState);
         Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("Map 01", "GoldenIdol_1", QuestsManager.eEventID.FOUND_IDOL_1)]
+    [InlineData("Map 02", "GoldenIdol_2", QuestsManager.eEventID.FOUND_IDOL_2)]
+    public void A_golden_idol_walked_into_sets_its_found_event_and_counts_once_for_good(string scene, string name, QuestsManager.eEventID found)
+    {
+        using var rig = NewRig();
+        using var log = Log.Capture();
+        var quests = QuestsManager.instance;
+        GameState.instance.allMapProps[SceneIndex.Map(1)].discovered = true;
+        TestGame.Load(rig.Host, scene);
+        TestGame.Seconds(rig.Host, 0.5f);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        var idol = rig.Host.Find(name)!;
+        Hero.SetPosition2D(idol.Transform.Position2D + new Vector2(-1.5f, -0.3f));
+        TestGame.Seconds(rig.Host, 0.2f);
+        Hero.SetPosition2D(idol.Transform.Position2D + new Vector2(0f, -0.3f));
+        TestGame.Seconds(rig.Host, 0.5f);
+
+        Assert.False(idol.IsAlive);
+        Assert.Equal([found], Enumerable.Range(0, quests.events.Length).Where(i => quests.events[i]).Select(i => (QuestsManager.eEventID)i));
+        Assert.Equal(1, quests.GetObjectiveCount(QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL"));
+
+        // Taken for good: the next visit has no idol to count again.
+        TestGame.Load(rig.Host, scene);
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.Null(rig.Host.Find(name));
+        Assert.True(quests.IsEventCompleted(found));
+        Assert.Equal(1, quests.GetObjectiveCount(QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL"));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    private static bool RunUntil(StoryRig rig, Func<bool> done, float seconds = 3f)
+    {
+        for (int i = 0; i < seconds * 60f && !done(); i++) rig.Host.Step();
+        return done();
     }
 
     [Fact]

@@ -77,9 +77,12 @@ internal sealed class StoryRig : IDisposable
     public void Seconds(float s) => TestGame.Seconds(Host, s);
 
     /// <summary>Presses ACCEPT for one frame.</summary>
-    public void Accept()
+    public void Accept() => Tap("Accept");
+
+    /// <summary>Presses the named action's first key for one frame, and a frame after it.</summary>
+    public void Tap(string actionName)
     {
-        Assert.True(GameActions.Set.TryFind("Accept", out var action, out var side));
+        Assert.True(GameActions.Set.TryFind(actionName, out var action, out var side));
         var key = GameActions.Set.FirstKeyboardKey(action.Id, side);
         Keys.PressKey(key);
         Host.Step();

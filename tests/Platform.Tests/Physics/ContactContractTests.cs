@@ -30,6 +30,7 @@ public class ContactContractTests
         c1.Radius = c2.Radius = 0.2f;
         var doomedLog = doomed.AddComponent<ContactLog>();
         doomedLog.OnEnter = _ => s.Host.Destroy(doomed);
+        var doomedSibling = doomed.AddComponent<ContactLog>();
         var changerLog = changer.AddComponent<ContactLog>();
         changerLog.OnEnter = _ =>
         {
@@ -44,6 +45,7 @@ public class ContactContractTests
         Assert.False(doomed.IsAlive);
         Assert.Equal(1, doomedLog.Count("TE:"));
         Assert.Equal(0, doomedLog.Count("TS:"));
+        Assert.Equal(1, doomedSibling.Count("TE:"));         // the destroy applies after this contact's dispatch
         Assert.Equal(RigidBodyType.Kinematic, changerBody.BodyType);
         Assert.Equal(1, waterLog.Count("TE:doomed"));
         Assert.Equal(1, waterLog.Count("TX:doomed"));       // the water sees the destroyed one leave

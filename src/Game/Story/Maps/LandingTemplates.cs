@@ -10,7 +10,7 @@ namespace Korbo.Game.Story;
 
 /// <summary>
 /// The landing map's objects: the landing ship with its mist, the quest items that count for the tutorial
-/// and the sector, the golden idol that counts for the idol quest; and the landing scripts.
+/// and the sector, the golden idol that counts for the idol quest and sets its own found event; and the landing scripts.
 /// </summary>
 public static class LandingTemplates
 {
@@ -27,7 +27,13 @@ public static class LandingTemplates
         t.Register(TUTORIAL_TRASH, ctx => WithNotifiers(ctx, ObjectTemplates.QUEST_ITEM_TRASH,
             (QuestsManager.eQuestID.MAP01_COMPLETE_TUTORIAL, QuestsManager.TRASH_ITEM), (QuestsManager.eQuestID.COLLECT_TRASH, QuestsManager.TRASH_ITEM)));
         t.Register(SECTOR_TRASH, ctx => WithNotifiers(ctx, ObjectTemplates.QUEST_ITEM_TRASH, (QuestsManager.eQuestID.COLLECT_TRASH, QuestsManager.TRASH_ITEM)));
-        t.Register(QUEST_IDOL, ctx => WithNotifiers(ctx, nameof(GoldenIdol), (QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL")));
+        t.Register(QUEST_IDOL, ctx =>
+        {
+            // The map sets which idol it is ("EventNotifier.eventID"); the taken idol does not come back.
+            var go = WithNotifiers(ctx, nameof(GoldenIdol), (QuestsManager.eQuestID.MAP08_FIND_GOLDEN_IDOLS, "GET_GOLDEN_IDOL"));
+            go.AddComponent<EventNotifier>();
+            return go;
+        });
         var scripts = Framework.SceneScripts.Of(host);
         scripts.Register<Map_01>(nameof(Map_01));
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
