@@ -10,14 +10,15 @@ internal static class BackgroundArt
 {
     public const int PixelsPerUnit = 25;
 
-    private sealed record Theme(string Name, float Width, float Height, uint SkyTop, uint SkyMid, uint SkyLow, uint Far, uint Near, int Stars, uint? Moon);
+    /// <param name="Space">Drifting rocks in place of the ridges.</param>
+    private sealed record Theme(string Name, float Width, float Height, uint SkyTop, uint SkyMid, uint SkyLow, uint Far, uint Near, int Stars, uint? Moon, bool Space = false);
 
     private static readonly Theme[] _themes =
     [
         new("BG_NightSky", 19.2f, 10.8f, Palette.Ink, Palette.DarkBlue, Palette.Blue, Palette.BgRock2, Palette.BgRock1, 140, null),
-        new("BG_RedSky", 19.2f, 10.8f, Palette.DarkRed, Palette.Red, Palette.Orange, Palette.Rock3, Palette.Rock2, 0, Palette.Yellow),
+        new("BG_RedSky", 19.2f, 10.8f, 0x6A1A28FF, 0xA02A32FF, Palette.Orange, 0x3E1C24FF, 0x5C2A2CFF, 0, Palette.Yellow),
         new("BG_LavaCaves", 19.2f, 10.8f, Palette.Ink, Palette.Rock3, Palette.DarkRed, Palette.Rock2, Palette.Rock3, 0, null),
-        new("BG_DeepSpace", 16.8f, 10.5f, Palette.Ink, Palette.Ink, Palette.DarkPurple, Palette.Grey3, Palette.DarkPurple, 260, Palette.Purple),
+        new("BG_DeepSpace", 16.8f, 10.5f, Palette.Ink, Palette.Ink, Palette.DarkPurple, Palette.Grey3, Palette.Steel2, 260, Palette.Purple, Space: true),
         new("BG_NightSky_2", 13.2f, 21.6f, Palette.Ink, Palette.DarkBlue, Palette.DarkPurple, Palette.BgRock2, Palette.BgRock1, 220, null),
         new("BG_NightSky_3", 19.2f, 10.8f, Palette.Ink, Palette.DarkPurple, Palette.Purple, Palette.BgRock2, Palette.Grey3, 120, Palette.Shine),
         new("BG_GreenSky", 19.2f, 10.8f, Palette.DarkGreen, Palette.Green, 0xA8F0A0FF, Palette.Grass2, Palette.DarkGreen, 0, Palette.White),
@@ -30,8 +31,10 @@ internal static class BackgroundArt
             var th = _themes[t];
             int w = (int)MathF.Round(th.Width * PixelsPerUnit), h = (int)MathF.Round(th.Height * PixelsPerUnit);
             atlas.AddSprite($"BG/{th.Name}_Sky", Sky(th, w, h, t).Image, w / 2f, h / 2f);
-            atlas.AddSprite($"BG/{th.Name}_Far", Ridge(w, h, th.Far, t * 10 + 1, 0.45f, 0.18f, 9).Image, w / 2f, h / 2f);
-            atlas.AddSprite($"BG/{th.Name}_Near", Ridge(w, h, th.Near, t * 10 + 2, 0.25f, 0.12f, 4).Image, w / 2f, h / 2f);
+            var far = th.Space ? Rocks(w, h, th.Far, t * 10 + 1, 18, 2f, 5f) : Ridge(w, h, th.Far, t * 10 + 1, 0.45f, 0.18f, 9);
+            var near = th.Space ? Rocks(w, h, th.Near, t * 10 + 2, 7, 5f, 10f) : Ridge(w, h, th.Near, t * 10 + 2, 0.25f, 0.12f, 4);
+            atlas.AddSprite($"BG/{th.Name}_Far", far.Image, w / 2f, h / 2f);
+            atlas.AddSprite($"BG/{th.Name}_Near", near.Image, w / 2f, h / 2f);
         }
     }
 
@@ -80,6 +83,22 @@ internal static class BackgroundArt
             for (int y = top + 1; y < h; y++)
                 c.Px(x, y, Canvas.Noise(seed, x, y) < 0.06f ? Palette.Ink : colour);
         }
+        return c;
+    }
+
+    /// <summary>Lumpy rocks scattered over the picture, each with a crater and an inked edge.</summary>
+    private static Canvas Rocks(int w, int h, uint colour, int seed, int count, float minRadius, float maxRadius)
+    {
+        var c = new Canvas(w, h);
+        for (int i = 0; i < count; i++)
+        {
+            float r = minRadius + Canvas.Noise(seed, i, 2) * (maxRadius - minRadius);
+            float x = r + 1 + Canvas.Noise(seed, i, 0) * (w - 2 * r - 2), y = r + 1 + Canvas.Noise(seed, i, 1) * (h - 2 * r - 2);
+            c.Ellipse(x, y, r, r * 0.75f, colour);
+            c.Ellipse(x + r * 0.4f, y - r * 0.3f, r * 0.55f, r * 0.45f, colour);
+            c.Disc(x - r * 0.3f, y, r * 0.25f, Palette.Ink);
+        }
+        c.Outline();
         return c;
     }
 }

@@ -105,7 +105,7 @@ internal static class CreaturesArt
         atlas.AddSprite("Dragon_red-head/1", Head(Palette.Red, Palette.DarkRed, 6).Image, 17, 15);
     }
 
-    /// <summary>The fireball (20 × 20) and the flame puff (32 × 32, a ragged white-hot cloud the shot tints and fades).</summary>
+    /// <summary>The fireball (20 × 20) and the flame puff (60 × 60, a ragged white-hot cloud the shot tints and fades).</summary>
     private static void AddFire(AtlasBuilder atlas)
     {
         var ball = new Canvas(20, 20);
@@ -114,15 +114,21 @@ internal static class CreaturesArt
         ball.Disc(9, 9, 4, Palette.Yellow);
         ball.Disc(8, 8, 1.5f, Palette.White);
         atlas.AddSprite("Dragon/Fireball", ball.Image, 10, 10);
-        var puff = new Canvas(32, 32);
+        // As wide as the puff's reach (radius 0.3): the flame shows where it burns.
+        var puff = new Canvas(60, 60);
         for (int a = 0; a < 7; a++)
         {
             var t = a * MathF.PI * 2f / 7f;
-            puff.Disc(16 + MathF.Cos(t) * 8f, 16 + MathF.Sin(t) * 8f, 6, Palette.Orange);
+            puff.Disc(30 + MathF.Cos(t) * 17f, 30 + MathF.Sin(t) * 17f, 12, Palette.Red);
         }
-        puff.Disc(16, 16, 10, Palette.Orange);
-        puff.Disc(15, 15, 7, Palette.Yellow);
-        puff.Disc(14, 14, 3, Palette.White);
-        atlas.AddSprite("Dragon/FlamePuff", puff.Image, 16, 16);
+        for (int a = 0; a < 7; a++)
+        {
+            var t = (a + 0.5f) * MathF.PI * 2f / 7f;
+            puff.Disc(30 + MathF.Cos(t) * 14f, 30 + MathF.Sin(t) * 14f, 11, Palette.Orange);
+        }
+        puff.Disc(30, 30, 18, Palette.Orange);
+        puff.Disc(28, 28, 12, Palette.Yellow);
+        puff.Disc(26, 26, 5, Palette.White);
+        atlas.AddSprite("Dragon/FlamePuff", puff.Image, 30, 30);
     }
 }

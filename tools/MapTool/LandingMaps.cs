@@ -130,32 +130,30 @@ public static class LandingMaps
 
         """;
 
-    /// <summary>A zone of the canvas's size with walls at both ends and a rock floor up to the given row, grass on top.</summary>
+    /// <summary>
+    /// A zone with walls at both ends and a rock floor up to the given row, grass on top. The zone's lower edge lies
+    /// <see cref="GroundShown"/> rows under the floor's top, so the camera shows a strip of ground, not a screen of it.
+    /// </summary>
     static TestRooms.Canvas Ground(int width, int height, int floorRow)
     {
         var c = new TestRooms.Canvas(width, height);
-        c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
+        c.Set(TileMapManager.LAYER_MARKERS, 0, Math.Max(0, floorRow - GroundShown), TileIds.ZONE_START);
         c.Set(TileMapManager.LAYER_MARKERS, width - 1, height - 1, TileIds.ZONE_END);
-        for (int x = 1; x < width - 1; x++)
-            for (int y = 1; y <= floorRow; y++)
-                c.Set(TileMapManager.LAYER_PLATFORMS, x, y, y == floorRow ? TileIds.GRASS : TileIds.ROCK);
-        for (int y = floorRow + 1; y < height - 1; y++)
-        {
-            c.Set(TileMapManager.LAYER_PLATFORMS, 1, y, TileIds.ROCK);
-            c.Set(TileMapManager.LAYER_PLATFORMS, width - 2, y, TileIds.ROCK);
-        }
+        c.Rock(0, 0, width - 1, floorRow - 1);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 1, floorRow, width - 2, floorRow, TileIds.GRASS);
+        c.Rock(0, floorRow, 1, height - 1);
+        c.Rock(width - 2, floorRow, width - 1, height - 1);
         return c;
     }
+
+    /// <summary>Rows of ground under the floor's top inside the zone.</summary>
+    const int GroundShown = 2;
 
     /// <summary>A block of rock rows on the floor between two columns, grass on top.</summary>
     static void Step(TestRooms.Canvas c, int x0, int x1, int floorRow, int rows)
     {
-        for (int x = x0; x <= x1; x++)
-        {
-            c.Set(TileMapManager.LAYER_PLATFORMS, x, floorRow, TileIds.ROCK);
-            for (int y = floorRow + 1; y <= floorRow + rows; y++)
-                c.Set(TileMapManager.LAYER_PLATFORMS, x, y, y == floorRow + rows ? TileIds.GRASS : TileIds.ROCK);
-        }
+        c.Rock(x0, floorRow, x1, floorRow + rows - 1);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, x0, floorRow + rows, x1, floorRow + rows, TileIds.GRASS);
     }
 
     /// <summary>The pixel y of the top of a floor row.</summary>

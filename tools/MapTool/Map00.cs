@@ -22,8 +22,13 @@ public static partial class TestRooms
         c.Rock(0, Map00FloorRows, 0, Map00Height - 1);
         c.Rock(Map00Width - 1, Map00FloorRows, Map00Width - 1, Map00Height - 1);
         c.Rock(1, Map00Height - 1, Map00Width - 2, Map00Height - 1);
-        // A low hill between the village and the arena, and a ledge in the arena to jump to.
-        c.Rock(30, Map00FloorRows, 34, Map00FloorRows);
+        // A low hill between the village and the arena, sloped on both sides so that walkers (the villagers, the
+        // hero's double) cross it, and a ledge in the arena to jump to.
+        c.Set(TileMapManager.LAYER_PLATFORMS, 30, Map00FloorRows, TileIds.GRASS_RISE_LOW);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 31, Map00FloorRows, TileIds.GRASS_RISE_HIGH);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 32, Map00FloorRows, TileIds.GRASS);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 33, Map00FloorRows, TileIds.GRASS_FALL_HIGH);
+        c.Set(TileMapManager.LAYER_PLATFORMS, 34, Map00FloorRows, TileIds.GRASS_FALL_LOW);
         c.Fill(TileMapManager.LAYER_PLATFORMS, 56, 8, 61, 8, TileIds.ROCK);
         GrassUnderAirOnly(c, Map00FloorRows - 1);
         c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);

@@ -33,6 +33,8 @@ public sealed class PrologueScriptTests
         { "a seventh escape ", "ROVEDEROR_ESCAPED*6 ROVEDEROR_SAVED wait:0.5 ROVEDEROR_ESCAPED", "seq=NONE tutorial=SHOWING cam=hero panel=on" },
         { "the death during the attack", "ROVEDEROR_ESCAPED*3 ROVEDEROR_SAVED wait:3", "seq=DRAGON_ATTACK korbo=none tutorial=NONE" },
         { "the double from the left", "ROVEDEROR_ESCAPED*6 hero:15 ROVEDEROR_SAVED until-back", "seq=ROVEDEROR_SAVED korbo=RIGHT at-stand=yes back=on hero=off panel=off" },
+        // Left of the village's hill: the double runs over it.
+        { "the double from the village", "ROVEDEROR_ESCAPED*6 hero:11.8 ROVEDEROR_SAVED until-back", "seq=ROVEDEROR_SAVED korbo=RIGHT at-stand=yes back=on" },
         { "the double from the right", "ROVEDEROR_ESCAPED*6 hero:24 ROVEDEROR_SAVED until-back", "seq=ROVEDEROR_SAVED korbo=RIGHT at-stand=yes back=on" },
         { "a double without RUN", "walk-lists ROVEDEROR_ESCAPED*6 hero:15 ROVEDEROR_SAVED wait:12", "seq=ROVEDEROR_SAVED at-stand=no back=off" },
         { "three standing", "ROVEDEROR_ESCAPED*6 ROVEDEROR_SAVED until-back ROVEDEROR_STANDING*3", "standing=3 korbo=RIGHT dialog=none" },
