@@ -10,12 +10,30 @@ public static partial class TestRooms
     const int HazardsWidth = 80, SpawnerZoneWidth = 32, HazardsFloorRows = 3;
     const int HazardsFloorY = (20 - HazardsFloorRows) * 40;
 
-    /// <summary>The spawner row: one spawner class a zone, its template, and how high over the floor it stands.</summary>
-    static readonly (string Class, int Height)[] _spawnerRow =
+    /// <summary>
+    /// One zone of the spawner row: the spawner class, how high over the floor it stands (below 0: in the water), a
+    /// water basin under it, and the path its enemies ride (node offsets in pixels from the spawner, x right, y up).
+    /// </summary>
+    sealed record RowSpawner(string Class, int Height, bool Basin = false, (int X, int Y)[]? Path = null);
+
+    /// <summary>The spawner row, one spawner a zone from west to east; the dragons stand mid-height to wander.</summary>
+    static readonly RowSpawner[] _spawnerRow =
     [
-        ("Generator_Skully", 20), ("Generator_RhinoFrog", 20), ("Generator_Spinner", 20), ("Generator_ACTank", 0),
-        ("Generator_ACDrone", 160), ("Generator_ACSupplyDrone", 160),
+        new("Generator_Skully", 20), new("Generator_RhinoFrog", 20), new("Generator_Spinner", 20), new("Generator_ACTank", 0),
+        new("Generator_ACDrone", 160), new("Generator_ACSupplyDrone", 160),
+        new("Generator_ACContainer", 160, Path: [(0, 0), (160, 80), (320, 0)]),
+        new("Generator_Dragon_Blue", 320), new("Generator_Dragon_Red", 320), new("Generator_Floater", 160),
+        new("Generator_JellySquid", -60, Basin: true),
     ];
+
+    /// <summary>Half the width of a spawner's basin, in columns either side of the spawner.</summary>
+    const int BasinHalfWidth = 4;
+
+    /// <summary>The row's first object id: one spawner a zone, then the path nodes in the row's order, then the door pairs.</summary>
+    const int SpawnerRowFirstId = 660;
+
+    /// <summary>How far the row's doors stand from their zone's walls, in columns.</summary>
+    const int RowDoorInset = 3;
 
     /// <summary>Where the added zones lie: the hazards' first column (the map's old right wall) and zone id, then one zone per spawner.</summary>
     sealed record HazardsZone(int FirstColumn, int Zone)
@@ -24,12 +42,15 @@ public static partial class TestRooms
         public int X(int r) => (FirstColumn + r) * 40 + 20;
 
         public int SpawnerColumn(int k) => FirstColumn + HazardsWidth + k * SpawnerZoneWidth;
+
+        /// <summary>The column whose west edge is the spawner of zone <paramref name="k"/>: the zone's middle.</summary>
+        public int SpawnerMiddle(int k) => SpawnerColumn(k) + SpawnerZoneWidth / 2;
     }
 
     /// <summary>
     /// The map widened by the hazards' zone (a tunnel the bush blocks, a lava pit, a ramp with a pit at its foot, a
     /// drilled wall, a nest whose egg breaks when the hero steps on the plate before it) and the spawner zones after
-    /// it, each open to the next through a gap in their shared wall.
+    /// it. Zone limits keep the hero in his zone, so a door pair leads from each zone to the next.
     /// </summary>
     static (Canvas, HazardsZone) WithHazardKinds(Canvas before)
     {
@@ -56,10 +77,15 @@ public static partial class TestRooms
         for (int k = 0; k < _spawnerRow.Length; k++)
         {
             int wall = z.SpawnerColumn(k);
-            // The shared wall with a gap three tiles high over the floor.
-            c.Rock(wall, HazardsFloorRows + 3, wall, top);
+            c.Rock(wall, HazardsFloorRows, wall, top);
             c.Set(TileMapManager.LAYER_MARKERS, wall, top, TileIds.ZONE_END);
             c.Set(TileMapManager.LAYER_MARKERS, wall, 0, TileIds.ZONE_START);
+            if (_spawnerRow[k].Basin)
+            {
+                int middle = z.SpawnerMiddle(k);
+                Pool(c, middle - BasinHalfWidth, middle + BasinHalfWidth - 1, TileIds.WATER, TileIds.WATER_SURFACE);
+                PoolStep(c, middle + BasinHalfWidth - 1);
+            }
         }
         c.Set(TileMapManager.LAYER_MARKERS, last, top, TileIds.ZONE_END);
 
@@ -146,24 +172,42 @@ public static partial class TestRooms
               </object>
 
             """;
+        int nodeId = SpawnerRowFirstId + _spawnerRow.Length;
         for (int k = 0; k < _spawnerRow.Length; k++)
         {
-            var (cls, height) = _spawnerRow[k];
-            int id = 660 + k, zone = z.Zone + 1 + k;
-            int x = (z.SpawnerColumn(k) + SpawnerZoneWidth / 2) * 40;
+            var row = _spawnerRow[k];
+            int x = z.SpawnerMiddle(k) * 40, y = F - row.Height;
+            string path = "";
+            if (row.Path is { } nodes)
+            {
+                path = $"""
+                        <property name="startPathNode" type="object" value="{nodeId}"/>
+
+                    """;
+                for (int n = 0; n < nodes.Length; n++, nodeId++)
+                    objects += PathNode(nodeId, $"{row.Class}_Path{n}", x + nodes[n].X, y - nodes[n].Y,
+                        previous: n > 0 ? nodeId - 1 : -1, next: n < nodes.Length - 1 ? nodeId + 1 : -1);
+            }
             objects += $"""
-                  <object id="{id}" name="{cls}_Row" class="{cls}" x="{x}" y="{F - height}">
+                  <object id="{SpawnerRowFirstId + k}" name="{row.Class}_Row" class="{row.Class}" x="{x}" y="{y}">
                    <properties>
                     <property name="numberOfObjects" type="int" value="2"/>
                     <property name="spawnDelay" type="float" value="1"/>
                     <property name="respawnTime" type="float" value="4"/>
                     <property name="isWave" type="bool" value="true"/>
-                    <property name="mapZoneID" type="int" value="{Zone(zone)}"/>
-                   </properties>
+                    <property name="mapZoneID" type="int" value="{Zone(z.Zone + 1 + k)}"/>
+                {path}   </properties>
                    <point/>
                   </object>
 
                 """;
+        }
+        // Into each spawner zone from the one before: a pair of doors whose persistent ids are their object ids.
+        for (int k = 0, exit = nodeId; k < _spawnerRow.Length; k++, exit += 2)
+        {
+            int entrance = exit + 1, from = z.Zone + k;
+            objects += Door(exit, entrance, zone: from, x: (z.SpawnerColumn(k) - RowDoorInset) * 40 + 20, floorY: F, persistentId: exit)
+                + Door(entrance, exit, zone: from + 1, x: (z.SpawnerColumn(k) + RowDoorInset) * 40 + 20, floorY: F, persistentId: entrance);
         }
         return objects;
     }
