@@ -38,6 +38,7 @@ internal static class ArtGenerator
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         PrologueArt.Add(atlas);
+        VillageArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);

@@ -43,10 +43,30 @@ public static partial class TestRooms
 
     static int PxY(float unitsUp) => Map00Height * 40 - Px(unitsUp);
 
-    /// <summary>The villagers (three looks) and the dragon with its perch and nodes, under the scene container.</summary>
+    /// <summary>The village's huts, fence, well and lanterns: pictures standing on the floor behind the villagers.</summary>
+    static readonly (string Sprite, float X, bool Mirrored)[] _map00Village =
+    [
+        ("Lantern", 0.8f, false), ("Hut_Cone", 1.6f, false), ("Fence", 2.75f, false), ("Hut_Dome", 4f, false),
+        ("Well", 5.7f, false), ("Hut_Wide", 7.5f, false), ("Lantern", 8.9f, true), ("Hut_Dome", 10f, true), ("Fence", 11.3f, false),
+    ];
+
+    /// <summary>The village, the villagers (three looks) and the dragon with its perch and nodes, under the scene container.</summary>
     static string Map00Objects()
     {
         var sb = new StringBuilder();
+        for (int i = 0; i < _map00Village.Length; i++)
+        {
+            var (sprite, x, mirrored) = _map00Village[i];
+            sb.Append(CultureInfo.InvariantCulture, $"""
+                  <object id="{70 + i}" name="Village_{sprite}_{i}" class="Scenery" x="{Px(x)}" y="{Map00FloorY}">
+                   <properties>
+                {(mirrored ? "    <property name=\"mirrored\" type=\"bool\" value=\"true\"/>\n" : "")}    <property name="spriteName" value="Village/{sprite}"/>
+                   </properties>
+                   <point/>
+                  </object>
+
+                """);
+        }
         float[] homes = [4.2f, 2.6f, 5.4f, 3.4f, 6.6f, 7.6f];
         for (int i = 0; i < homes.Length; i++)
             sb.Append(CultureInfo.InvariantCulture, $"""

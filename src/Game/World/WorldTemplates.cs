@@ -8,7 +8,7 @@ using Korbo.Platform.Scenes;
 
 namespace Korbo.Game.World;
 
-/// <summary>The world's templates: the background manager with its seven backgrounds, transit points, teleports, doors, save points and the portable rock.</summary>
+/// <summary>The world's templates: the background manager with its seven backgrounds, transit points, teleports, doors, save points, the portable rock and scenery.</summary>
 public static class WorldTemplates
 {
     /// <summary>Each background's pictures, back to front: "BG/&lt;template&gt;_&lt;layer&gt;".</summary>
@@ -34,6 +34,7 @@ public static class WorldTemplates
         DoorTemplates.Register(t);
         t.Register(nameof(SavegamePoint), BuildSavegamePoint);
         t.Register(PORTABLE_ROCK, BuildPortableRock);
+        t.Register(nameof(Scenery), Scenery.Build);
         for (var type = 1; type < BGManager.bgTemplates.Length; type++)
         {
             var name = BGManager.bgTemplates[type];
