@@ -6,7 +6,8 @@ namespace Korbo.Platform.UI;
 /// <summary>
 /// Feeds the host's mouse and touches to the UI system once per frame, right after the input poll. The
 /// mouse is pointer 0: it moves (hover) once it has moved from where it was first seen or a button went
-/// down, and presses with its left button. Touch points are pointers 1 and up.
+/// down, and presses with its left button. Touch points are pointers 1 and up (<see cref="PointerOf"/>), so a
+/// reader of the touches can ask the router whether a UI target captured one: the feed runs before every update.
 /// </summary>
 public sealed class PointerFeed
 {
@@ -33,13 +34,17 @@ public sealed class PointerFeed
         return feed;
     }
 
+    /// <summary>The pointer a touch of <see cref="TouchInput"/> is fed as; the mouse's touch is the mouse pointer.</summary>
+    public static int PointerOf(int touchId) =>
+        touchId == TouchInput.MouseTouchId ? MousePointer : FirstTouchPointer + (int)((uint)touchId % TouchPointers);
+
     private void Feed()
     {
         FeedMouse();
         foreach (var t in _input.Touches.Touches)
         {
             if (t.Id == TouchInput.MouseTouchId) continue;
-            int id = FirstTouchPointer + (int)((uint)t.Id % TouchPointers);
+            int id = PointerOf(t.Id);
             switch (t.Phase)
             {
                 case TouchPhase.Began: _ui.PointerDown(id, t.Position); break;

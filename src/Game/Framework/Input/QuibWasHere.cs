@@ -4,13 +4,16 @@ using Korbo.Game.Hero;
 using Korbo.Platform;
 using Korbo.Platform.Input;
 using Korbo.Platform.Rendering;
+using Korbo.Platform.UI;
 
 namespace Korbo.Game.Framework;
 
 /// <summary>
 /// The touch-controls overlay, kept across scenes: one held flag per on-screen button, set on the
 /// button's pointer-down and cleared on its pointer-up. Touches (the mouse counts as one) are hit-tested
-/// against the buttons here; each touch keeps the button it pressed until it ends or is cancelled. The
+/// against the buttons here; each touch keeps the button it pressed until it ends or is cancelled. The menus,
+/// the shop and the stats screen are drawn over the overlay, so a touch that began on one of their clickable
+/// items is theirs and presses no button. The
 /// keyboard and gamepad set and clear the same flags through the host's virtual overlay, on their down
 /// and up edges. The overlay is drawn only while a touch or the mouse was the last input.
 /// </summary>
@@ -42,6 +45,7 @@ public sealed class QuibWasHere : Component
 
     private InputSystem? _input;
     private RenderSystem? _renderer;
+    private UiSystem? _ui;
     private bool _drawn;
     private Vector2 _debugShown = new(float.NaN);
 
@@ -64,6 +68,7 @@ public sealed class QuibWasHere : Component
         if (quib == null) s_quib.Set(this);
         _input = Host.GetService<InputSystem>();
         _renderer = Host.Renderer as RenderSystem;
+        _ui = Host.GetService<UiSystem>();
         if (_input != null)
         {
             _input.ScreenSleepTimeout = InputSystem.SleepNever;
@@ -144,7 +149,7 @@ public sealed class QuibWasHere : Component
         foreach (var t in touches.Touches)
         {
             int slot = IndexOfPress(t.Id);
-            if (t.Phase == TouchPhase.Began && slot < 0 && _pressCount < MaxPresses)
+            if (t.Phase == TouchPhase.Began && slot < 0 && _pressCount < MaxPresses && !TakenByUi(t.Id))
             {
                 var button = HitButton(t.Position, touches.ScreenWidth, touches.ScreenHeight);
                 if (button == null) continue;
@@ -160,6 +165,9 @@ public sealed class QuibWasHere : Component
         for (int i = _pressCount - 1; i >= 0; i--)
             if (!HasTouch(touches, _pressId[i])) Release(i);
     }
+
+    /// <summary>A clickable item captured the touch's pointer this frame (the pointer feed runs before every update).</summary>
+    private bool TakenByUi(int touchId) => _ui?.Router.CapturedBy(PointerFeed.PointerOf(touchId)) != null;
 
     private void Release(int slot)
     {
