@@ -45,20 +45,8 @@ public static partial class TestRooms
     /// </summary>
     static (Canvas, KindsZone) WithZone(Canvas before, int columns)
     {
-        var c = new Canvas(before.Width + columns, before.Height);
-        for (int layer = 0; layer < 11; layer++)
-            for (int x = 0; x < before.Width; x++)
-                for (int y = 0; y < before.Height; y++)
-                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-                c.Color[x, y] = before.Color[x, y];
-        int zones = 0;
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START)
-                    zones++;
-        var z = new KindsZone(before.Width - 1, zones);
+        var (c, widened) = Widen(before, columns);
+        var z = new KindsZone(widened.West, widened.Zone);
         int b = z.FirstColumn, last = c.Width - 1, top = c.Height - 1;
         c.Rock(b + 1, 0, last - 1, KindsFloorRows - 1);
         c.Rock(last, 0, last, top);

@@ -55,20 +55,8 @@ public static partial class TestRooms
     static (Canvas, HazardsZone) WithHazardKinds(Canvas before)
     {
         int added = HazardsWidth + _spawnerRow.Length * SpawnerZoneWidth;
-        var c = new Canvas(before.Width + added, before.Height);
-        for (int layer = 0; layer < 11; layer++)
-            for (int x = 0; x < before.Width; x++)
-                for (int y = 0; y < before.Height; y++)
-                    c.Layers[layer][x, y] = before.Layers[layer][x, y];
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-                c.Color[x, y] = before.Color[x, y];
-        int zones = 0;
-        for (int x = 0; x < before.Width; x++)
-            for (int y = 0; y < before.Height; y++)
-                if (before.Layers[TileMapManager.LAYER_MARKERS][x, y] == TileIds.ZONE_START)
-                    zones++;
-        var z = new HazardsZone(before.Width - 1, zones);
+        var (c, widened) = Widen(before, added);
+        var z = new HazardsZone(widened.West, widened.Zone);
         int b = z.FirstColumn, last = c.Width - 1, top = c.Height - 1;
         c.Rock(b + 1, 0, last - 1, HazardsFloorRows - 1);
         c.Rock(last, 0, last, top);
