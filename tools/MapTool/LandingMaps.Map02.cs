@@ -160,12 +160,12 @@ public static partial class LandingMaps
         // Scenery: lamp posts, fences and wrecks of the junk fields; the jump and jetpack pictures where each is first needed.
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
-            (30, "Village/Lantern", 10, Map02Entry, false), (31, "Village/Fence", 16, Map02Entry, false), (32, "Story/Debris", 25, Map02Entry, false),
-            (33, "Props/Rock", 44, 6, false), (34, "Story/Debris", 58, 6, true), (35, "Village/Lantern", 71.5f, Map02Entry, false),
-            (36, "Story/Debris", 78, Map02Entry, true), (37, "Tutorial/Sign_Jump", 84, Map02Entry, false), (38, "Tutorial/Sign_Jetpack", 97, 15, false),
-            (39, "Village/Fence", 95, 33, false), (40, "Story/Debris", 62, 34, false), (41, "Village/Lantern", 50, 34, true),
-            (42, "Props/Rock", 127, 11, false), (43, "Story/Debris", 145, Map02Entry, true), (44, "Village/Fence", 154, Map02Entry, false),
-            (45, "Props/Rock", 170, Map02Entry, false), (46, "Village/Lantern", 192, Map02Entry, true), (47, "Story/Debris", 108, 33, false),
+            (30, "Village/Lantern", 10, Map02Entry, false), (31, "Village/Fence", 16, Map02Entry, false), (32, "Story/Debris_0", 25, Map02Entry, false),
+            (33, "Props/Rock", 44, 6, false), (34, "Story/Debris_2", 58, 6, true), (35, "Village/Lantern", 71.5f, Map02Entry, false),
+            (36, "Story/Debris_0", 78, Map02Entry, true), (37, "Tutorial/Sign_Jump", 84, Map02Entry, false), (38, "Tutorial/Sign_Jetpack", 97, 15, false),
+            (39, "Village/Fence", 95, 33, false), (40, "Story/Debris_3", 62, 34, false), (41, "Village/Lantern", 50, 34, true),
+            (42, "Props/Rock", 127, 11, false), (43, "Story/Debris_2", 145, Map02Entry, true), (44, "Village/Fence", 154, Map02Entry, false),
+            (45, "Props/Rock", 170, Map02Entry, false), (46, "Village/Lantern", 192, Map02Entry, true), (47, "Story/Debris_1", 108, 33, false),
         ];
         foreach (var (id, sprite, column, row, mirrored) in props)
             o.Append(Prop(id, sprite, Px(column), Feet(c, row), mirrored));
