@@ -40,7 +40,7 @@ public static partial class LandingMaps
     static void Map02Outdoors(TestRooms.Canvas c)
     {
         const int top = Map02Height - 1;
-        Markers(c, 0, 2, CaveWest, top);
+        Markers(c, 0, 4, CaveWest, top);
         c.Rock(0, 0, 1, top);
         c.Rock(CaveWest - 2, 0, CaveWest - 1, top);
         // The arrival, then slopes down to the lowland and its pool, and up again to the yard.
@@ -48,15 +48,11 @@ public static partial class LandingMaps
         Slope(c, 31, 9, rising: false);
         c.Rock(33, 0, 35, 8);
         Slope(c, 36, 8, rising: false);
-        c.Rock(38, 0, 39, 7);
-        Slope(c, 40, 7, rising: false);
-        c.Rock(42, 0, 60, 6);
-        Pool(c, 46, 51, 6, TileIds.WATER, TileIds.WATER_SURFACE);
-        Slope(c, 61, 7, rising: true);
-        c.Rock(63, 0, 64, 7);
-        Slope(c, 65, 8, rising: true);
-        Slope(c, 67, 9, rising: true);
-        c.Rock(69, 0, 84, Map02Entry);
+        c.Rock(38, 0, 60, 7);
+        Pool(c, 46, 51, 7, TileIds.WATER, TileIds.WATER_SURFACE);
+        Slope(c, 61, 8, rising: true);
+        Slope(c, 63, 9, rising: true);
+        c.Rock(65, 0, 84, Map02Entry);
         // The junk hill in jumps of two rows, its plateau, the cliff and the resting ledge on its face.
         c.Rock(85, 0, 88, 11);
         c.Rock(89, 0, 92, 13);
@@ -122,7 +118,7 @@ public static partial class LandingMaps
 
             """);
         o.Append(TestRooms.Transit(2, 1, "Map 01", zone: 0, look: "RIGHT", x: 80, floorY: entry, enterX: 260, enterId: 3));
-        (int X, int Y)[] trash = [(Px(56), Feet(c, 6)), (Px(72), Feet(c, 32)), (Px(231), Feet(c, 27)), (Px(172), entry)];
+        (int X, int Y)[] trash = [(Px(56), Feet(c, 7)), (Px(72), Feet(c, 32)), (Px(231), Feet(c, 27)), (Px(172), entry)];
         for (int i = 0; i < trash.Length; i++)
             o.Append(Item(4 + i, $"Trash_{i + 1}", LandingTemplates.SECTOR_TRASH, trash[i].X, trash[i].Y, 10 + i));
         o.Append(Item(8, "Recycler", "Recycler", Px(74), yard));
@@ -161,7 +157,7 @@ public static partial class LandingMaps
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
             (30, "Village/Lantern", 10, Map02Entry, false), (31, "Village/Fence", 16, Map02Entry, false), (32, "Story/Debris_0", 25, Map02Entry, false),
-            (33, "Props/Rock", 44, 6, false), (34, "Story/Debris_2", 58, 6, true), (35, "Village/Lantern", 71.5f, Map02Entry, false),
+            (33, "Props/Rock", 44, 7, false), (34, "Story/Debris_2", 58, 7, true), (35, "Village/Lantern", 71.5f, Map02Entry, false),
             (36, "Story/Debris_0", 78, Map02Entry, true), (37, "Tutorial/Sign_Jump", 84, Map02Entry, false), (38, "Tutorial/Sign_Jetpack", 97, 15, false),
             (39, "Village/Fence", 95, 33, false), (40, "Story/Debris_3", 62, 34, false), (41, "Village/Lantern", 50, 34, true),
             (42, "Props/Rock", 127, 11, false), (43, "Story/Debris_2", 145, Map02Entry, true), (44, "Village/Fence", 154, Map02Entry, false),
@@ -180,7 +176,7 @@ public static partial class LandingMaps
     static string Map02Enemies(TestRooms.Canvas c)
     {
         (string, string, string) Zone(int z) => ("mapZoneID", "int", Z(z));
-        int low = Feet(c, 6), plateau = Feet(c, 15), entry = Feet(c, Map02Entry), hill = Feet(c, 11);
+        int low = Feet(c, 7), plateau = Feet(c, 15), entry = Feet(c, Map02Entry), hill = Feet(c, 11);
         return Obj(60, "RhinoFrog_Pool", "Enemy_RhinoFrog", Px(54), low, Zone(0), ("movementMods.maxDistance", "float", "1.6"))
             + Obj(61, "RhinoFrog_Lowland", "Enemy_RhinoFrog", Px(59), low, Zone(0), ("movementMods.maxDistance", "float", "1.2"))
             + Obj(62, "Skully_Plateau_A", "Skully", Px(95), plateau, Zone(0))
@@ -210,7 +206,7 @@ public static partial class LandingMaps
         // Gems along the way, on each stretch and platform.
         foreach (var (column, row) in new (float, int)[]
         {
-            (18, 9), (20, 9), (22, 9), (34, 8), (43, 6), (53, 6), (63, 7), (80, 9), (87, 11), (91, 13), (96, 33), (98, 33),
+            (18, 9), (20, 9), (22, 9), (34, 8), (43, 7), (53, 7), (62, 8), (80, 9), (87, 11), (91, 13), (96, 33), (98, 33),
             (82, 35), (84, 35), (70, 32), (74, 32), (45, 34), (48, 34), (206, 33), (209, 33), (220, 27), (237, 28), (239, 28),
             (206, 20), (212, 20), (124.5f, 11), (139, 9), (149, 9), (165, 12), (170, 15), (179, 9), (180, 9), (181, 9),
         })
