@@ -89,18 +89,19 @@ public static partial class LandingMaps
 
     /// <summary>
     /// Zone 1 (columns 199–243, rows 19–41), a cave in solid rock: the upper chamber with the way in, a hole down
-    /// to the golem's gallery with a crawl space off its east end, a shaft down to the bottom gallery of the
-    /// tripwire and the chest, and the way out at its east end.
+    /// to the golem's gallery, a shaft near its east end (past it the trash and a crawl space) down to the bottom
+    /// gallery of the tripwire and the chest, and the way out at its east end.
     /// </summary>
     static void Map02Cave(TestRooms.Canvas c)
     {
         Markers(c, CaveWest, 18, Map02Width - 1, 42);
         c.Rock(CaveWest, 0, Map02Width - 1, Map02Height - 1);
+        c.Fill(BackRockLayer, CaveWest + 1, 19, Map02Width - 2, 41, TileIds.BG_ROCK);
         Carve(c, 200, 34, 216, 39);
         Carve(c, 213, 33, 216, 33);
         Carve(c, 212, 28, 234, 32);
         Carve(c, 235, 28, 241, 28);
-        Carve(c, 212, 25, 215, 27);
+        Carve(c, 226, 25, 229, 27);
         Carve(c, 202, 21, 242, 24);
     }
 
@@ -141,7 +142,7 @@ public static partial class LandingMaps
         // The cave's way in from the upper tier and its way out east of the cliff.
         o.Append(Door(20, 21, zone: 0, Px(40), upper, persistentId: 50));
         o.Append(Door(21, 20, zone: CaveZone, Px(203), Feet(c, 33), persistentId: 51));
-        o.Append(Door(22, 23, zone: CaveZone, Px(240), Feet(c, 20), persistentId: 52));
+        o.Append(Door(22, 23, zone: CaveZone, Px(241), Feet(c, 20), persistentId: 52));
         o.Append(Door(23, 22, zone: 0, Px(118), entry, persistentId: 53));
         // The shortcut home: both doors closed until the lever beside the cave's way out opens them.
         o.Append(Door(24, 25, zone: 0, Px(114.5f), entry, persistentId: 54, state: "CLOSED"));
@@ -186,7 +187,7 @@ public static partial class LandingMaps
             + Obj(66, "Drone_Gap_West", "Enemy_ACDrone", Px(54), Feet(c, 38), Zone(0), ("movementType", "", "SIN_VERTICAL"), ("movementMods.maxDistance", "float", "0.8"))
             + Obj(67, "Skully_Pillar", "Skully", Px(57.5f), Feet(c, 34), Zone(0))
             + Obj(68, "Golem_Gallery", "Enemy_Golem", Px(224), Feet(c, 27), Zone(CaveZone), ("movementMods.maxDistance", "float", "2.5"))
-            + Obj(69, "Tripwire_Bottom", "Enemy_SurvTurret", Px(229), Feet(c, 20), Zone(CaveZone), ("mirrored", "bool", "true"))
+            + Obj(69, "Tripwire_Bottom", "Enemy_SurvTurret", Px(234), Feet(c, 20), Zone(CaveZone), ("mirrored", "bool", "true"))
             + Obj(70, "Skully_Hill_A", "Skully", Px(127), hill, Zone(0))
             + Obj(71, "Skully_Hill_B", "Skully", Px(130), hill, Zone(0))
             + Obj(72, "Spinner_Lane_A", "Enemy_Spinner", Px(142), entry - 8, Zone(0))
@@ -212,7 +213,7 @@ public static partial class LandingMaps
         })
             Put("Gem", column, Feet(c, row));
         // Health after the frogs, on the resting ledge, after the drones, after the golem, after the spinners and the hill's skulls.
-        foreach (var (column, row) in new (float, int)[] { (70, 9), (103, 24), (42, 34), (229, 27), (153, 9), (135.5f, 9) })
+        foreach (var (column, row) in new (float, int)[] { (70, 9), (103, 24), (42, 34), (232, 27), (153, 9), (135.5f, 9) })
             Put(LootManager.ORB_POWER, column, Feet(c, row));
         Put("BreakableWood", 79, entry - 20);
         Put("BreakableWood", 80, entry - 60);
@@ -222,7 +223,7 @@ public static partial class LandingMaps
         Put("BreakablePlant_Blue", 46 - 1, Feet(c, 34), 62);
         Put("GemsVein_Rock", 233.5f, Feet(c, 27) - 60, 63);
         Put("BreakableRock_1x1", 110, Feet(c, 33) - 20, 64);
-        Put("AlienChest", 236, Feet(c, 20) - 40, 57);
+        Put("AlienChest", 238.5f, Feet(c, 20) - 40, 57);
         Put("AlienChest", 179, Feet(c, 9) - 40, 58);
         Put(LootManager.GEMS_BUNCH, 182, Feet(c, 9) - 40, 65);
         Put("Mine_Ammo", 108, Feet(c, 33));

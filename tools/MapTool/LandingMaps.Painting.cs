@@ -43,12 +43,13 @@ public static partial class LandingMaps
     }
 
     /// <summary>
-    /// A hidden room: its cells (and the false wall into it) empty on the platforms layer, covered by rock on the
-    /// front layer 9 and marked hidden zone, so a wall breaker over the box clears the cover when the hero walks in.
+    /// A hidden room: its cells (and the false wall into it) empty on the platforms layer with background rock
+    /// behind, covered by rock on the front layer 9 and marked hidden zone, so a wall breaker over the box clears the cover when the hero walks in.
     /// </summary>
     static void HiddenRoom(TestRooms.Canvas c, int x0, int y0, int x1, int y1)
     {
         Carve(c, x0, y0, x1, y1);
+        c.Fill(BackRockLayer, x0, y0, x1, y1, TileIds.BG_ROCK);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
@@ -58,6 +59,9 @@ public static partial class LandingMaps
     }
 
     const int HiddenCoverLayer = 9;
+
+    /// <summary>The background rock's layer: what shows through a cave's rooms instead of the sky.</summary>
+    const int BackRockLayer = 1;
 
     /// <summary>Rows of open air over a rock top under which it grows grass; a lower roof makes it a cave floor.</summary>
     const int SkyRows = 8;
