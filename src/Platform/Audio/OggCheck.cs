@@ -12,7 +12,7 @@ internal static class OggCheck
     /// <summary>Longest sound accepted, in frames (about 45 minutes at 48 kHz).</summary>
     public const long MaxFrames = 1L << 27;
 
-    private static readonly uint[] Table = MakeTable();
+    private static readonly uint[] _table = MakeTable();
 
     /// <summary>Throws <see cref="InvalidDataException"/> when the file is not a whole, sound Ogg Vorbis file.</summary>
     public static void Check(ReadOnlySpan<byte> data)
@@ -64,7 +64,7 @@ internal static class OggCheck
         for (int i = 0; i < page.Length; i++)
         {
             byte b = i is >= 22 and < 26 ? (byte)0 : page[i];
-            crc = (crc << 8) ^ Table[(crc >> 24) ^ b];
+            crc = (crc << 8) ^ _table[(crc >> 24) ^ b];
         }
         return crc;
     }
