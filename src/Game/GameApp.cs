@@ -90,7 +90,7 @@ public static class GameApp
             Directory.CreateDirectory(paths.DataDir);
             if (RealFileSystem.Instance.Inspect(path).Kind is EntryKind.File or EntryKind.Link) File.Delete(path);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-            var sink = new TextLogSink(new StreamWriter(stream));
+            var sink = new TextLogSink(new StreamWriter(stream), LogLevel.Debug);
             Log.AddSink(sink);
             return sink;
         }

@@ -10,6 +10,7 @@ public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.I
         {
             LogLevel.Error => "ERROR ",
             LogLevel.Warning => "WARN  ",
+            LogLevel.Debug => "DEBUG ",
             _ => "INFO  ",
         };
         writer.WriteLine(prefix + entry.Message);

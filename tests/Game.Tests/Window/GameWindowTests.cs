@@ -447,6 +447,17 @@ public class GameWindowTests
         Assert.Equal(YellowMask(before, 657, 120, 36, 30), YellowMask(after, 657, 120, 36, 30));
     }
 
+    [GameWindowFact]
+    public void The_native_libraries_messages_go_to_the_log_file_and_leave_the_console_to_the_games_own_lines()
+    {
+        var (_, log) = Run(5, "TestRoom_1", NoInput);
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The first line is the exit code; every other one carries the game log's own prefix.
+        foreach (var line in lines.Skip(1))
+            Assert.True(line.StartsWith("INFO ") || line.StartsWith("WARN ") || line.StartsWith("ERROR "), $"a foreign line on the console: {line}\n{log}");
+        Assert.DoesNotContain("DEBUG", log);
+    }
+
     /// <summary>The yellow pixels of a box, as text (one character per pixel), to compare two pictures.</summary>
     private static string YellowMask(RgbaImage img, int x0, int y0, int w, int h)
     {
