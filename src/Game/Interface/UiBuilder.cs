@@ -99,6 +99,25 @@ public sealed class UiBuilder
         return item;
     }
 
+    /// <summary>A prompt showing the glyph (or the name) of the control bound to <paramref name="button"/> on the last used device.</summary>
+    public HelpButtonGlyph Glyph(string name, GameObject parent, float x, float y, GameInputManager.eButtonType button, int order = 20)
+    {
+        var go = _host.Instantiate(HelpButtonGlyph.TEMPLATE, Vector3.Zero, parent: parent.Transform, keepLocal: true)!;
+        go.Name = name;
+        go.Transform.LocalPosition = new Vector3(x, y, -0.02f);
+        var renderers = new List<RenderComponent>();
+        go.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.GameObject.Layer = _layer;
+            r.SortingOrder = order + r.SortingOrder;
+        }
+        go.Layer = _layer;
+        var glyph = go.GetComponent<HelpButtonGlyph>()!;
+        glyph.action = button;
+        return glyph;
+    }
+
     /// <summary>Links items as a column (up and down), in order.</summary>
     public static void Column(params MenuUIItem[] items)
     {

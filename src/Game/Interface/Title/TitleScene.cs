@@ -80,6 +80,8 @@ public static class TitleScene
             BuildCartridge(ui, screen, item.GameObject, slot);
         }
         items[ScreenGameSlots.BACK] = ui.Item("Back", go, ScreenGameSlots.BACK, -4.9f, -3.0f, 240f, 56f, "BACK");
+        ui.Glyph("DeleteGlyph", go, 2.9f, -3.0f, ScreenGameSlots.DELETE_BUTTON);
+        ui.Text("TxtDelete", go, 3.3f, -3.0f, "DELETE GAME", BRIEF_FONT + 4f, true, TextAlign.Left);
 
         var window = ui.Obj("ConfirmWindow", go, 0f, 0f, -1f);
         ui.Sliced("Panel", window, UiBuilder.PANEL, 0f, 0f, 700f, 340f, 30);
