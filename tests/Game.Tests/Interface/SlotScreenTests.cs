@@ -118,6 +118,17 @@ public sealed class SlotScreenTests
         Assert.Equal(0, rig.Focused!.menuUIItemInfo.index);
     }
 
+    /// <summary>The slot screen over a saved slot 1, with a pad connected.</summary>
+    private static MenuRig SlotsWithAPad()
+    {
+        var rig = new MenuRig();
+        WriteSlot(rig, SlotFile.Saved);
+        rig.dev.ConnectGamepad(0, "Test Pad");
+        rig.host.Step();
+        rig.EnterSlots();
+        return rig;
+    }
+
     /// <summary>Presses and releases a pad button, then long enough for a simulated click and a page switch.</summary>
     private static void TapPad(MenuRig rig, int element)
     {
@@ -134,11 +145,7 @@ public sealed class SlotScreenTests
     [InlineData(ScreenGameSlots.BACK)]
     public void On_the_pad_B_goes_back_to_the_title_from_any_item(int focused)
     {
-        using var rig = new MenuRig();
-        WriteSlot(rig, SlotFile.Saved);
-        rig.dev.ConnectGamepad(0, "Test Pad");
-        rig.host.Step();
-        rig.EnterSlots();
+        using var rig = SlotsWithAPad();
         for (var i = 0; i < (focused == ScreenGameSlots.BACK ? 1 : focused); i++)
             TapPad(rig, focused == ScreenGameSlots.BACK ? GamepadElements.DPadLeft : GamepadElements.DPadRight);
         Assert.Equal(focused, rig.Focused!.menuUIItemInfo.index);
@@ -156,11 +163,7 @@ public sealed class SlotScreenTests
     [InlineData("BAAB")]
     public void On_the_pad_no_run_of_B_and_A_deletes_a_slot(string presses)
     {
-        using var rig = new MenuRig();
-        WriteSlot(rig, SlotFile.Saved);
-        rig.dev.ConnectGamepad(0, "Test Pad");
-        rig.host.Step();
-        rig.EnterSlots();
+        using var rig = SlotsWithAPad();
         foreach (var p in presses) TapPad(rig, p == 'A' ? GamepadElements.FaceA : GamepadElements.FaceB);
         Assert.NotEqual(ScreenGameSlots.eScreenState.DELETE_CONFIRMATION, rig.Slots.currentState);
         Assert.True(rig.files.FileExists(GameDataSaver.instance.SlotPath(0)));
@@ -170,11 +173,7 @@ public sealed class SlotScreenTests
     [Fact]
     public void The_delete_button_shows_on_the_screen_for_the_device_last_used_and_asks_on_the_pad_too()
     {
-        using var rig = new MenuRig();
-        WriteSlot(rig, SlotFile.Saved);
-        rig.dev.ConnectGamepad(0, "Test Pad");
-        rig.host.Step();
-        rig.EnterSlots();
+        using var rig = SlotsWithAPad();
         var glyph = rig.Slots.GameObject.FindChild("DeleteGlyph")!.GetComponent<HelpButtonGlyph>()!;
         Assert.Equal("Glyphs/Key_Tab", glyph.glyphSpr!.SpriteName);
         TapPad(rig, GamepadElements.DPadRight);

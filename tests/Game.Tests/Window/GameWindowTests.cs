@@ -22,7 +22,7 @@ public class GameWindowTests
     /// Runs the built game; with <paramref name="screen"/> under a virtual display of that size of its own, and with
     /// <paramref name="options"/> as its stored options. Answers the screenshot (when asked) and everything it printed.
     /// </summary>
-    private static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
+    internal static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
@@ -127,7 +127,7 @@ public class GameWindowTests
         Assert.True(r > g && g > b && r - b > 0.1f, $"the floor is not in front: ({r:0.00}, {g:0.00}, {b:0.00})");
     }
 
-    private static int Bright(RgbaImage img, int x0, int y0, int w, int h)
+    internal static int Bright(RgbaImage img, int x0, int y0, int w, int h)
     {
         var n = 0;
         for (var y = y0; y < y0 + h; y++)
