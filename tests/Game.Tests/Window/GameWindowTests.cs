@@ -253,7 +253,7 @@ public class GameWindowTests
     }
 
     [GameWindowFact]
-    public void The_map_button_shows_the_automap_with_the_marks_and_the_fog_cleared_along_the_path_only()
+    public void The_map_button_shows_the_automap_with_the_marks_the_terrain_seen_and_fog_beyond_the_path()
     {
         var img = RunGame(440, "TestRoom_1", """
             0.5 Move Right down
@@ -270,7 +270,10 @@ public class GameWindowTests
         Assert.True(Yellow(img, 440, 40, 400, 50) > 1000, "no map name at the top");
         var (r, g, b) = Average(img, 700, 365, 20);
         Assert.True(b > 0.3f && b > r, $"the fog is not cleared where the camera passed: ({r:0.00}, {g:0.00}, {b:0.00})");
-        foreach (var (x, y) in new[] { (1160, 250), (700, 478), (480, 250) })
+        // The floor he walked on shows in the picture's light blue; the room's far end, which he never saw, in fog.
+        (r, g, b) = Average(img, 700, 478, 12);
+        Assert.True(g > 0.55f && b > 0.75f && r < g, $"the floor under his path is not drawn: ({r:0.00}, {g:0.00}, {b:0.00})");
+        foreach (var (x, y) in new[] { (1196, 300), (1196, 440) })
         {
             (r, g, b) = Average(img, x, y, 16);
             Assert.True(r < 0.12f && g < 0.12f && b < 0.16f, $"no fog at ({x}, {y}), off his path: ({r:0.00}, {g:0.00}, {b:0.00})");

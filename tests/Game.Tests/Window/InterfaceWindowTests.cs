@@ -18,7 +18,7 @@ public class InterfaceWindowTests
 
     private static RgbaImage Shot(int frames, string scene, string input, string? screen, string? options)
     {
-        GameWindowFactAttribute.EnsureDisplay();
+        if (screen == null) GameWindowFactAttribute.EnsureDisplay();
         var (shot, log) = GameWindowTests.Run(frames, scene, input, withShot: true, screen: screen, options: options);
         Assert.True(shot != null, $"no screenshot:\n{log}");
         return shot!;
@@ -39,6 +39,23 @@ public class InterfaceWindowTests
         Assert.Equal(0, GameWindowTests.Bright(img, 436, 430, 8, 160));
         Assert.Equal(0, GameWindowTests.Bright(img, 836, 430, 8, 160));
     }
+
+    /// <summary>The map button 2 s in: the floor the hero stands on, in the picture's light blue, under the cleared fog.</summary>
+    private static void TheAutomapDrawsTheSolidCells(string? screen)
+    {
+        var img = Shot(200, "TestRoom_1", "2.0 Map down\n2.1 Map up\n", screen, null);
+        // Zone 0 fills the map area from x 460 to 1220 and y 230 to 498; the floor's top row is at y 463.
+        var floor = GameWindowTests.Count(img, 470, 470, 360, 24, (r, g, b) => g > 140 && b > 190 && r < g);
+        Assert.True(floor > 360 * 24 * 0.8, $"the floor under the start is not drawn: {floor} light pixels");
+        var sky = GameWindowTests.Count(img, 620, 300, 200, 60, (r, g, b) => g > 140 && b > 190 && r < g);
+        Assert.True(sky < 200 * 60 * 0.05, $"the sky is drawn as solid: {sky} light pixels");
+    }
+
+    [GameWindowFact]
+    public void The_automap_draws_the_solid_cells() => TheAutomapDrawsTheSolidCells(null);
+
+    [SmallScreenFact]
+    public void The_automap_draws_the_solid_cells_on_a_small_screen() => TheAutomapDrawsTheSolidCells("800x600");
 
     [GameWindowFact]
     public void The_shops_texts_stay_in_their_boxes() => ShopTextsStayInTheirBoxes(null);
