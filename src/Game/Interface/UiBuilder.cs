@@ -105,17 +105,7 @@ public sealed class UiBuilder
         var go = _host.Instantiate(HelpButtonGlyph.TEMPLATE, Vector3.Zero, parent: parent.Transform, keepLocal: true)!;
         go.Name = name;
         go.Transform.LocalPosition = new Vector3(x, y, -0.02f);
-        var renderers = new List<RenderComponent>();
-        go.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var r in renderers)
-        {
-            r.GameObject.Layer = _layer;
-            r.SortingOrder = order + r.SortingOrder;
-        }
-        go.Layer = _layer;
-        var glyph = go.GetComponent<HelpButtonGlyph>()!;
-        glyph.action = button;
-        return glyph;
+        return HelpButtonGlyph.Place(go, _layer, order, button);
     }
 
     /// <summary>Links items as a column (up and down), in order.</summary>
