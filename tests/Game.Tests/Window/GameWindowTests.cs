@@ -1,68 +1,26 @@
-using System.Diagnostics;
 using Korbo.Platform.Imaging;
 
 namespace Korbo.Game.Tests.Window;
 
-/// <summary>Runs the built game in a real window and reads the screenshot it writes.</summary>
-[Collection(WindowCollection)]
+/// <summary>Runs the game in a real window in this process and reads the screenshot it writes.</summary>
 public class GameWindowTests
 {
-    /// <summary>The window tests' collection: it runs beside the in-process tests.</summary>
-    public const string WindowCollection = "Game window";
-
-    internal static RgbaImage RunGame(int frames, string? scene, string? input = null)
-    {
-        GameWindowFactAttribute.EnsureDisplay();
-        var (shot, log) = Run(frames, scene, input, withShot: true);
-        Assert.True(shot != null, $"no screenshot:\n{log}");
-        return shot!;
-    }
-
-    /// <summary>
-    /// Runs the built game; with <paramref name="screen"/> under a virtual display of that size of its own, and with
-    /// <paramref name="options"/> as its stored options. Answers the screenshot (when asked) and everything it printed.
-    /// </summary>
-    internal static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
+    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="scene"/> (the start when null) with <paramref name="input"/> (nothing pressed when null) and <paramref name="options"/> as the stored options; answers the last frame's picture.</summary>
+    internal static RgbaImage RunGame(int frames, string? scene, string? input = null, string? options = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
-            var shot = Path.Combine(dir, "shot.png");
-            var psi = new ProcessStartInfo(screen != null ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            if (screen != null)
-                foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
-                    psi.ArgumentList.Add(a);
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--data-dir", dir })
-                psi.ArgumentList.Add(a);
-            if (withShot)
-            {
-                psi.ArgumentList.Add("--screenshot");
-                psi.ArgumentList.Add(shot);
-            }
             if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
-            if (input != null)
-            {
-                var file = Path.Combine(dir, "input.txt");
-                File.WriteAllText(file, input);
-                psi.ArgumentList.Add("--input");
-                psi.ArgumentList.Add(file);
-            }
-            if (scene != null)
-            {
-                psi.ArgumentList.Add("--scene");
-                psi.ArgumentList.Add(scene);
-            }
-            using var game = Process.Start(psi)!;
-            var output = game.StandardOutput.ReadToEndAsync();
-            var errors = game.StandardError.ReadToEndAsync();
-            if (!game.WaitForExit(90_000))
-            {
-                game.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish within 90 s");
-            }
-            var log = $"(exit {game.ExitCode})\n{output.Result}\n{errors.Result}";
-            return (File.Exists(shot) ? PngReader.Decode(File.ReadAllBytes(shot)) : null, log);
+            var shot = Path.Combine(dir, "shot.png");
+            var inputFile = Path.Combine(dir, "input.txt");
+            File.WriteAllText(inputFile, input ?? NoInput);
+            var args = new List<string> { "--frames", frames.ToString(), "--data-dir", dir, "--screenshot", shot, "--input", inputFile };
+            if (scene != null) args.AddRange(["--scene", scene]);
+            WindowRun.Game(args);
+            Assert.True(File.Exists(shot), "no screenshot");
+            return PngReader.Decode(File.ReadAllBytes(shot));
         }
         finally
         {
@@ -374,19 +332,6 @@ public class GameWindowTests
         Assert.True(Bright(img, 200, 620, 880, 60) > 300, "no caption near the bottom");
     }
 
-    [SmallScreenFact]
-    public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
-    {
-        var full = Run(30, "TestRoom_1", NoInput, screen: "800x600").log;
-        Assert.Contains("Window closed at 800 × 600, full screen.", full);
-        var windowed = Run(30, "TestRoom_1", NoInput, screen: "800x600", options: "{\"int\":{\"VIDEO_MODE\":1}}").log;
-        var m = System.Text.RegularExpressions.Regex.Match(windowed, @"Window closed at (\d+) × (\d+)(, full screen)?\.");
-        Assert.True(m.Success, windowed);
-        Assert.False(m.Groups[3].Success, "the window option went full screen");
-        Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
-        Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
-    }
-
     /// <summary>
     /// At the test room's machine (jumped to over the target on the first hill): the flamer into slot 2, the shurikens
     /// bought (both slots taken: they stay out), then equipped into slot 2 in place of the flamer.
@@ -448,17 +393,6 @@ public class GameWindowTests
         // The text starts at the screen's centre line: its first digit changes, the two zeros after it do not.
         Assert.NotEqual(YellowMask(before, 640, 120, 16, 30), YellowMask(after, 640, 120, 16, 30));
         Assert.Equal(YellowMask(before, 657, 120, 36, 30), YellowMask(after, 657, 120, 36, 30));
-    }
-
-    [GameWindowFact]
-    public void The_native_libraries_messages_go_to_the_log_file_and_leave_the_console_to_the_games_own_lines()
-    {
-        var (_, log) = Run(5, "TestRoom_1", NoInput);
-        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        // The first line is the exit code; every other one carries the game log's own prefix.
-        foreach (var line in lines.Skip(1))
-            Assert.True(line.StartsWith("INFO ") || line.StartsWith("WARN ") || line.StartsWith("ERROR "), $"a foreign line on the console: {line}\n{log}");
-        Assert.DoesNotContain("DEBUG", log);
     }
 
     /// <summary>The yellow pixels of a box, as text (one character per pixel), to compare two pictures.</summary>

@@ -2,12 +2,11 @@ using Korbo.Platform.Imaging;
 
 namespace Korbo.Game.Tests.Window;
 
-/// <summary>The interface's screens in the built game, in a window of the reference size and on a small screen.</summary>
-[Collection(GameWindowTests.WindowCollection)]
+/// <summary>The interface's screens in the built game; the same checks run on a small screen in <see cref="SmallScreenWindowTests"/>.</summary>
 public class InterfaceWindowTests
 {
     // The walk to the machine in "TestRoom_1" and ACTION: the shop is up from about 4 s.
-    private const string ToTheShop = """
+    internal const string ToTheShop = """
         1.0 Move Right down
         1.7 Jump down
         1.95 Move Right up
@@ -16,21 +15,16 @@ public class InterfaceWindowTests
         3.1 Action up
         """;
 
-    private static RgbaImage Shot(int frames, string scene, string input, string? screen, string? options)
-    {
-        if (screen == null) GameWindowFactAttribute.EnsureDisplay();
-        var (shot, log) = GameWindowTests.Run(frames, scene, input, withShot: true, screen: screen, options: options);
-        Assert.True(shot != null, $"no screenshot:\n{log}");
-        return shot!;
-    }
+    internal const string German = """{"text":{"LANGUAJE":"German"}}""";
+
+    internal const string MapPress = "2.0 Map down\n2.1 Map up\n";
 
     /// <summary>
     /// In German, whose names are the longest: each name shows inside its card and nothing of it in the gaps beside the
     /// cards; the info line stays inside the centre panel.
     /// </summary>
-    private static void ShopTextsStayInTheirBoxes(string? screen)
+    internal static void ShopTextsStayInTheirBoxes(RgbaImage img)
     {
-        var img = Shot(300, "TestRoom_1", ToTheShop, screen, """{"text":{"LANGUAJE":"German"}}""");
         Assert.Equal((1280, 720), (img.Width, img.Height));
         // The first row's name, "MASCHINENGEWEHR", in white right of the icon.
         Assert.True(GameWindowTests.Bright(img, 110, 140, 160, 24) > 60, "no name on the first weapon card");
@@ -41,9 +35,8 @@ public class InterfaceWindowTests
     }
 
     /// <summary>The map button 2 s in: the floor the hero stands on, in the picture's light blue, under the cleared fog.</summary>
-    private static void TheAutomapDrawsTheSolidCells(string? screen)
+    internal static void TheAutomapDrawsTheSolidCells(RgbaImage img)
     {
-        var img = Shot(200, "TestRoom_1", "2.0 Map down\n2.1 Map up\n", screen, null);
         // Zone 0 fills the map area from x 460 to 1220 and y 230 to 498; the floor's top row is at y 463.
         var floor = GameWindowTests.Count(img, 470, 470, 360, 24, (r, g, b) => g > 140 && b > 190 && r < g);
         Assert.True(floor > 360 * 24 * 0.8, $"the floor under the start is not drawn: {floor} light pixels");
@@ -52,14 +45,8 @@ public class InterfaceWindowTests
     }
 
     [GameWindowFact]
-    public void The_automap_draws_the_solid_cells() => TheAutomapDrawsTheSolidCells(null);
-
-    [SmallScreenFact]
-    public void The_automap_draws_the_solid_cells_on_a_small_screen() => TheAutomapDrawsTheSolidCells("800x600");
+    public void The_automap_draws_the_solid_cells() => TheAutomapDrawsTheSolidCells(GameWindowTests.RunGame(200, "TestRoom_1", MapPress));
 
     [GameWindowFact]
-    public void The_shops_texts_stay_in_their_boxes() => ShopTextsStayInTheirBoxes(null);
-
-    [SmallScreenFact]
-    public void The_shops_texts_stay_in_their_boxes_on_a_small_screen() => ShopTextsStayInTheirBoxes("800x600");
+    public void The_shops_texts_stay_in_their_boxes() => ShopTextsStayInTheirBoxes(GameWindowTests.RunGame(300, "TestRoom_1", ToTheShop, German));
 }
