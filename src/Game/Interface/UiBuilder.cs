@@ -108,6 +108,14 @@ public sealed class UiBuilder
         return HelpButtonGlyph.Place(go, _layer, order, button);
     }
 
+    /// <summary>Draws an item and its parts above a panel at <paramref name="order"/>.</summary>
+    public static void Raise(MenuUIItem item, int order)
+    {
+        var list = new List<RenderComponent>();
+        item.GameObject.GetComponentsInChildren(list, includeInactive: true);
+        foreach (var r in list) r.SortingOrder += order;
+    }
+
     /// <summary>Links items as a column (up and down), in order.</summary>
     public static void Column(params MenuUIItem[] items)
     {

@@ -89,7 +89,7 @@ public static class TitleScene
         confirm.SortingOrder = 40;
         items[ScreenGameSlots.YES] = ui.Item("OptYES", window, ScreenGameSlots.YES, -1.5f, -0.8f, 220f, 60f, "YES");
         items[ScreenGameSlots.NO] = ui.Item("OptNO", window, ScreenGameSlots.NO, 1.5f, -0.8f, 220f, 60f, "NO");
-        foreach (var yesNo in new[] { items[ScreenGameSlots.YES], items[ScreenGameSlots.NO] }) RaiseItem(yesNo, 40);
+        foreach (var yesNo in new[] { items[ScreenGameSlots.YES], items[ScreenGameSlots.NO] }) UiBuilder.Raise(yesNo, 40);
         window.SetActive(false);
         screen.confirmWindow = window;
 
@@ -130,13 +130,5 @@ public static class TitleScene
         var cover = ui.Sliced("RedCover", cart, "UI/Cartridge_Cover", 0f, 0f, CARTRIDGE_W, CARTRIDGE_H, 25);
         cover.Color = CoverColor;
         screen.slotRedRenderer[slot] = cover;
-    }
-
-    /// <summary>Draws an item and its parts above a panel at <paramref name="order"/>.</summary>
-    private static void RaiseItem(MenuUIItem item, int order)
-    {
-        var list = new List<RenderComponent>();
-        item.GameObject.GetComponentsInChildren(list, includeInactive: true);
-        foreach (var r in list) r.SortingOrder += order;
     }
 }
