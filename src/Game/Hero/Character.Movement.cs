@@ -44,7 +44,8 @@ public sealed partial class Character
     {
         if (currentState != eCharacterState.ACTIVE || isPaused || myRigidbody == null) return;
         var s = Joystick.inputJoystick.X;
-        var m = currMoveForce * (currentStatus?.speedMulti ?? 1f);
+        var speedMulti = currentStatus?.speedMulti ?? 1f;
+        var m = currMoveForce * speedMulti;
         if (isGrounded)
         {
             var dir = Vector2.Zero;
@@ -78,8 +79,9 @@ public sealed partial class Character
             }
             resultForce = new Vector2(x, y) + complementaryForce;
         }
+        // The limit grows with the push: a fixed one would cut a faster push off above it every other step.
         var dragging = draggablePlayer is { isDraggingX: true };
-        if (!dragging && MathF.Abs(myRigidbody.VelocityX) > movementBaseValues.speedXLimit * speedXLimitFactor)
+        if (!dragging && MathF.Abs(myRigidbody.VelocityX) > movementBaseValues.speedXLimit * speedXLimitFactor * speedMulti)
             resultForce.X = 0f;
         myRigidbody.AddForce(resultForce);
     }

@@ -180,6 +180,14 @@ public partial class Player
 
         public void RestoreFullJetpack() => jetpack = jetpackMax;
 
+        /// <summary>Health, fuel and shield full, the way a map is entered fresh.</summary>
+        public void RefillForRetry()
+        {
+            RestoreFullHP();
+            RestoreFullJetpack();
+            shieldValue = shieldMaxValue;
+        }
+
         public void IncreaseJetMax(float value)
         {
             jetpackMax += value;

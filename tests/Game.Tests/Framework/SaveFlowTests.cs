@@ -1,5 +1,6 @@
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Tests.Interface;
 using Korbo.Game.World;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Storage;
@@ -147,5 +148,55 @@ public class SaveFlowTests
         host.Step();
         Assert.Equal("Map 05", game.loadedSceneName);
         Assert.Equal((0, 0), (player.playerEventsData.oldLevelValue, player.playerEventsData.oldCreditValue));
+    }
+
+    /// <summary>
+    /// Death, then "Load last save" from the game-over menu. Slot -1 is no slot; slot 0 is a slot chosen on the
+    /// title and never written; slot 1 holds a save made at 50 health with the shield half full.
+    /// </summary>
+    [Theory]
+    [InlineData("Map 00", -1)]
+    [InlineData("Map 00", 0)]
+    [InlineData("Map 01", -1)]
+    [InlineData("Map 01", 1)]
+    public void A_retry_after_a_death_starts_with_full_health_fuel_and_shield_or_the_saved_ones(string map, int slot)
+    {
+        using var rig = new MenuRig(scene: null);
+        var game = GameState.instance;
+        var status = PlayersManager.instance.player1.currentStatus;
+        const float SavedHP = 50f;
+        var savedShield = -1f;
+        if (slot == 1)
+        {
+            TestGame.StartMap(rig.host, "Map 01");
+            PlayersManager.instance.character1!.gearsManager!.SET_ALL_GEAR_ACQUIRED();
+            status.SetHPValue(SavedHP);
+            savedShield = status.shieldMaxValue / 2f;
+            status.SetShieldValue(savedShield);
+            var point = rig.host.FindFirst<SavegamePoint>()!.savegamePointData;
+            game.currentSaveSlot = slot;
+            game.SaveGame(point);
+            Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        }
+        game.currentSaveSlot = slot;
+        TestGame.StartMap(rig.host, map);
+        // The opening sequences hand the hero over in play (the prologue's after about 11 s).
+        for (var i = 0; i < 60 * 40 && TestGame.Hero.currentState != Character.eCharacterState.ACTIVE; i++) rig.host.Step();
+        Assert.Equal(Character.eCharacterState.ACTIVE, TestGame.Hero.currentState);
+        status.DecreaseJetpack(1f);
+        status.SetShieldValue(0f);
+        TestGame.Hero.hitInterface!.SendInstantKill();
+        rig.Seconds(2.5f);
+        Assert.Equal(Player.ePlayerState.GAMEOVER_MENU, PlayersManager.instance.player1.mainState);
+        Assert.Equal(0f, status.hp);
+
+        rig.Accept();
+        rig.Seconds(1f);
+
+        Assert.Equal(map, game.loadedSceneName);
+        Assert.Equal(slot == 1 ? SavedHP : status.hpMax, status.hp);
+        Assert.True(status.hp > 0f);
+        Assert.Equal(status.jetpackMax, status.jetpack);
+        Assert.Equal(slot == 1 ? savedShield : status.shieldMaxValue, status.shieldValue);
     }
 }

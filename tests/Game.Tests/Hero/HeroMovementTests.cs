@@ -35,6 +35,34 @@ public sealed class HeroMovementTests
         Assert.Equal(at, w.Position.X, 0.002f);
     }
 
+    /// <summary>Each SPEED pickup adds a tenth: the walk settles at that share of the plain ground speed and stays there.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Speed_power_ups_raise_the_walking_speed_each_and_it_holds_steady(int pickups)
+    {
+        using var w = new HeroWorld();
+        var info = new Korbo.Game.World.BaseItem.ItemInfo
+        {
+            itemType = Korbo.Game.World.BaseItem.eItemType.POWER_UP, powerupType = Character.ePowerUpType.SPEED,
+        };
+        for (var i = 0; i < pickups; i++) PlayersManager.instance.SendItemPickEffect(Korbo.Game.Framework.Global.ePlayerId.PLAYER1, info);
+        w.Hold(Button.RIGHT);
+        w.Seconds(0.5f);
+        var expected = GroundSpeed * (1f + 0.1f * pickups);
+        var (low, high) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < 30; i++)
+        {
+            w.Host.Step();
+            low = MathF.Min(low, w.Body.VelocityX);
+            high = MathF.Max(high, w.Body.VelocityX);
+        }
+        Assert.Equal(expected, low, 0.05f);
+        Assert.Equal(expected, high, 0.05f);
+    }
+
     [Fact]
     public void Crouching_gives_no_push_and_swaps_to_the_low_collider_without_leaving_the_ground()
     {

@@ -124,8 +124,13 @@ public sealed partial class GameState
         LoadScene("Map 00", false);
     }
 
+    /// <summary>
+    /// The game-over retry. Health, fuel and shield start full, as a fresh visit gives them; a slot that loads
+    /// replaces them with its saved values.
+    /// </summary>
     public void ReloadLastSavedGame()
     {
+        PlayersManager.instance.player1.currentStatus.RefillForRetry();
         if (currentSaveSlot < 0)
         {
             currentMapProps.Reset();
