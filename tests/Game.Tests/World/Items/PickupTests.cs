@@ -76,6 +76,18 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void A_gem_placed_without_a_worth_pays_and_shows_the_smallest_loot_gem_s_not_zero()
+    {
+        using var w = new ObjectWorld();
+        var credit0 = w.W.Status.credit;
+        w.Place<Gem>(LootManager.GEM, w.W.Position.X + 1f);
+        w.W.Hold(Korbo.Game.Framework.GameInputManager.eButtonType.RIGHT);
+        Assert.True(w.W.RunUntil(() => w.All<Gem>().Count == 0, 2f));
+        Assert.Equal(credit0 + ObjectTemplates.PLACED_GEM_VALUE, w.W.Status.credit);
+        Assert.Equal("10", Assert.Single(w.All<TextUp>()).Text);
+    }
+
+    [Fact]
     public void A_pickup_with_a_lifetime_blinks_for_its_last_3_seconds_and_expires()
     {
         using var w = new ObjectWorld();
