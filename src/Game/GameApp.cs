@@ -23,6 +23,7 @@ namespace Korbo.Game;
 public static class GameApp
 {
     public const string FirstScene = "FirstLogo";
+    public const string LogFileName = "korbo.log", OldLogFileName = "korbo.old.log";
 
     /// <param name="files">The file system of the data folder (the disk when null).</param>
     /// <param name="atExit">Sees the host after the last frame, before it is disposed.</param>
@@ -79,16 +80,19 @@ public static class GameApp
     }
 
     /// <summary>
-    /// The log file "korbo.log" in the data folder, made anew: whatever was there (the last run's log, a link,
-    /// a pipe) is removed unopened. Null (and a warning) when it cannot be written.
+    /// The log file "korbo.log" in the data folder, made anew. The last run's log is first renamed to
+    /// "korbo.old.log" (replacing the one before), so a log that cannot be written costs nothing; an empty
+    /// file, a link or a pipe there is removed unopened. Null (and a warning) when it cannot be made.
     /// </summary>
     private static TextLogSink? OpenLogFile(DataPaths paths)
     {
-        var path = Path.Combine(paths.DataDir, "korbo.log");
+        var path = Path.Combine(paths.DataDir, LogFileName);
         try
         {
             Directory.CreateDirectory(paths.DataDir);
-            if (RealFileSystem.Instance.Inspect(path).Kind is EntryKind.File or EntryKind.Link) File.Delete(path);
+            var there = RealFileSystem.Instance.Inspect(path);
+            if (there is { Kind: EntryKind.File, Length: > 0 }) File.Move(path, Path.Combine(paths.DataDir, OldLogFileName), overwrite: true);
+            else if (there.Kind is EntryKind.File or EntryKind.Link) File.Delete(path);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             var sink = new TextLogSink(new StreamWriter(stream));
             Log.AddSink(sink);

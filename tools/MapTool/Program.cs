@@ -20,11 +20,19 @@ public static class Program
           texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
+          render      write a picture of each map, OUT/<scene>.png (--out OUT, default the current folder; --scale S,
+                      output pixels per game pixel, default 0.25: 10 px a tile)
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
           map00       write content/maps/Map 00.tmx, the prologue (then automap it, run zones, texture and validate)
           storymaps   write the authored story scenes (the cutscenes and Maps 01 to 03; then automap them, run zones, assign-ids and validate)
         DIR is the content root holding "maps" and "tiles" (default: the folder above each map's folder).
         """;
+
+    /// <summary>Where <c>render</c> writes its pictures.</summary>
+    public static string OutputFolder { get; set; } = ".";
+
+    /// <summary>Output pixels per game pixel for <c>render</c>.</summary>
+    public static float RenderScale { get; set; } = 0.25f;
 
     public static int Main(string[] args)
     {
@@ -40,6 +48,17 @@ public static class Program
         {
             if (args[i] == "--content" && i + 1 < args.Length)
                 content = args[++i];
+            else if (args[i] == "--out" && i + 1 < args.Length)
+                OutputFolder = args[++i];
+            else if (args[i] == "--scale" && i + 1 < args.Length)
+            {
+                if (!float.TryParse(args[++i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale) || !(scale > 0f) || scale > 4f)
+                {
+                    Console.Error.WriteLine($"MapTool: --scale '{args[i]}' is not a number above 0 and at most 4");
+                    return 2;
+                }
+                RenderScale = scale;
+            }
             else
                 files.Add(args[i]);
         }
@@ -108,6 +127,8 @@ public static class Program
         }
         if (command == "validate")
             return Validate(content, files, output, errors);
+        if (command == "render")
+            return Render(content, files, output);
 
         foreach (string file in files)
         {
@@ -187,6 +208,25 @@ public static class Program
         }
         output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
         return faults == 0 ? 0 : 1;
+    }
+
+    static int Render(string? content, IReadOnlyList<string> files, TextWriter output)
+    {
+        using var host = new Host(new HostOptions { Headless = true });
+        GameApp.Register(host);
+        Directory.CreateDirectory(OutputFolder);
+        foreach (var group in files.GroupBy(f => content ?? ContentRootOf(f)))
+        {
+            var render = new MapRender(group.Key, host);
+            foreach (string file in group)
+            {
+                var map = TmxLoader.Load(file, group.Key);
+                string png = Path.Combine(OutputFolder, Path.GetFileNameWithoutExtension(file) + ".png");
+                render.Draw(map, RenderScale).SavePng(png);
+                output.WriteLine($"{file}: wrote {png}");
+            }
+        }
+        return 0;
     }
 
     static int Fail(TextWriter errors, string file, string message)

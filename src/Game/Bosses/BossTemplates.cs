@@ -4,7 +4,7 @@ using Korbo.Platform;
 
 namespace Korbo.Game.Bosses;
 
-/// <summary>The bosses' registration: the drag point, the cannon robot and the test room's arena script.</summary>
+/// <summary>The bosses' registration: the drag point, then each boss from its own folder (its templates and arena script).</summary>
 public static class BossTemplates
 {
     public const string DRAG_POINT = "DragPoint";
@@ -14,6 +14,5 @@ public static class BossTemplates
         host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
         HueBotTemplates.Register(host);
         DragonTemplates.Register(host);
-        SceneScripts.Of(host).Register<HueBotArenaScript>(HueBotArenaScript.NAME);
     }
 }

@@ -100,7 +100,7 @@ public sealed class PlayersManager : Component
         GameCameraControl.instance.SetTarget(go);
         if (!activateCharacter) return;
         RestoreRigidbodyData(body);
-        GameState.instance.levelManager?.sceneControl?.OnSceneEvent("CHARACTER_SKIN_CHANGED", "");
+        GameState.instance.levelManager?.sceneControl?.OnSceneEvent(SceneControl.CHARACTER_SKIN_CHANGED, "");
         var paused = GameState.instance.levelManager?.isPaused ?? false;
         go.BroadcastToChildren(paused ? LevelMessages.ON_PAUSE_GAME : LevelMessages.ON_RESUME_GAME);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
@@ -40,8 +41,8 @@ public static class StoryTemplates
         t.Register(nameof(SceneEventTrigger), ctx => Area<SceneEventTrigger>(ctx, nameof(SceneEventTrigger)));
         NpcTemplates.Register(host);
         CutsceneTemplates.Register(host);
-        SceneScripts.Of(host).Register<TestRoomScript>(nameof(TestRoomScript));
-        SceneScripts.Of(host).Register<Map_00>(Map_00.NAME);
+        MapScripts.Register(host);
+        CutsceneScripts.Register(host);
         host.Scenes.SceneLoaded += (scene, _) => AttachDialogsManager(scene);
     }
 

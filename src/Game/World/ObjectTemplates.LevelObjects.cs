@@ -2,7 +2,6 @@ using System.Numerics;
 using Korbo.Game.Enemies;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;

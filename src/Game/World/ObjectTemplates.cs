@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korbo.Game.Framework;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;

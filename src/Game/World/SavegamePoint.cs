@@ -9,8 +9,8 @@ namespace Korbo.Game.World;
 
 /// <summary>
 /// A platform on which the hero saves with ACTION once its cool-down has run out. A save shows its result
-/// when the slot has been written ("GAME SAVED", or the failure text and the point ready again); a loaded
-/// game puts the hero back on the point with the respawn animation.
+/// when the slot has been written ("GAME SAVED", or the failure text and a second before the point can try
+/// again); a loaded game puts the hero back on the point with the respawn animation.
 /// </summary>
 public class SavegamePoint : Component
 {
@@ -21,6 +21,9 @@ public class SavegamePoint : Component
     public const string ANIM_SAVED = "SavegamePoint/SGPlatform_savedFX";
     public const string SAVED_TEXT = "GAME SAVED";
     public const string SAVE_FAILED_TEXT = "TxtSaveFailed";
+
+    /// <summary>After a failed save the point waits this long (seconds) before it can save again.</summary>
+    public const float RETRY_AFTER_FAILURE = 1f;
 
     /// <summary>The save point of the last save or load.</summary>
     public sealed class SavegamePointData
@@ -107,7 +110,7 @@ public class SavegamePoint : Component
         SetReady(false);
     }
 
-    /// <summary>The slot write's result: the saved feedback, or the failure text with the point ready again.</summary>
+    /// <summary>The slot write's result: the saved feedback, or the failure text and a short wait before the next try.</summary>
     public void OnGameSaved(bool ok)
     {
         if (!IsAlive) return;
@@ -115,7 +118,8 @@ public class SavegamePoint : Component
         if (!ok)
         {
             FXManager.SpawnTextUP(Langs._tr(SAVE_FAILED_TEXT), at, ColorF.White, 2f);
-            SetReady(true);
+            SetReady(false);
+            saveCooldownTimer = RETRY_AFTER_FAILURE;
             return;
         }
         FXManager.SpawnTextUP(Langs._tr(SAVED_TEXT), at, ColorF.White, 2f);

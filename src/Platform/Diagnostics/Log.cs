@@ -1,7 +1,8 @@
 namespace Korbo.Platform.Diagnostics;
 
 /// <summary>
-/// The game's log: three levels, safe from any thread. Messages are written verbatim to every sink.
+/// The game's log: three levels, safe from any thread. Messages are written verbatim to every sink. Logging
+/// never throws: a sink that throws is removed, and standard error says so once.
 /// </summary>
 public static class Log
 {
@@ -30,7 +31,30 @@ public static class Log
         _currentCapture.Value?.Add(entry);
         lock (_gate)
         {
-            foreach (var sink in _sinks) sink.Write(entry);
+            for (int i = 0; i < _sinks.Count; i++)
+            {
+                try
+                {
+                    _sinks[i].Write(entry);
+                }
+                catch (Exception e)
+                {
+                    _sinks.RemoveAt(i--);
+                    TellStandardError($"ERROR A log sink failed and was removed: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private static void TellStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere is left to say so.
         }
     }
 

@@ -21,6 +21,15 @@ public static class FileSystemExtensions
     /// </summary>
     public static bool AtomicWrite(this IFileSystem fs, string path, ReadOnlySpan<byte> bytes)
     {
+        if (fs.TryAtomicWrite(path, bytes, out var error))
+            return true;
+        Log.Error($"Could not write {path}: {error}");
+        return false;
+    }
+
+    /// <summary>As <see cref="AtomicWrite"/>, never logging: <paramref name="error"/> says why it failed.</summary>
+    public static bool TryAtomicWrite(this IFileSystem fs, string path, ReadOnlySpan<byte> bytes, out string error)
+    {
         string tmp = path + TemporarySuffix;
         lock (FileLocks.For(path))
         {
@@ -28,18 +37,19 @@ public static class FileSystemExtensions
             {
                 fs.WriteAllBytes(tmp, bytes);
                 fs.Replace(tmp, path);
+                error = "";
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Could not write {path}: {e.Message}");
+                error = e.Message;
                 try
                 {
                     if (fs.Inspect(tmp).Kind == EntryKind.File) fs.Delete(tmp);
                 }
                 catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warning($"Could not remove {tmp}: {e2.Message}");
+                    error += $" (and {tmp} could not be removed: {e2.Message})";
                 }
                 return false;
             }

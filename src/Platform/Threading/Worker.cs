@@ -22,25 +22,26 @@ public sealed class Worker
     /// <summary>
     /// Starts <paramref name="job"/> on a new background thread. Its result goes to <paramref name="onDone"/>
     /// through <paramref name="mainThread"/>; an exception is logged and goes to <paramref name="onError"/>
-    /// the same way. The worker is due at <paramref name="mainThread"/>'s next drain (see
+    /// the same way, in the place of the worker's start among what one drain runs. The worker is due at <paramref name="mainThread"/>'s next drain (see
     /// <see cref="MainThreadQueue.AwaitWorkers"/>).
     /// </summary>
     public static Worker Start<TArg, TResult>(string name, TArg arg, Func<TArg, TResult> job, MainThreadQueue mainThread,
                                               Action<TResult> onDone, Action<Exception>? onError = null)
     {
         Worker? worker = null;
+        long order = mainThread.Reserve();
         var thread = new Thread(() =>
         {
             try
             {
                 TResult result = job(arg);
-                mainThread.Post(() => onDone(result));
+                mainThread.Post(order, () => onDone(result));
             }
             catch (Exception e)
             {
                 Log.Error($"The worker \"{name}\" failed: {e}");
                 if (onError != null)
-                    mainThread.Post(() => onError(e));
+                    mainThread.Post(order, () => onError(e));
             }
             finally
             {

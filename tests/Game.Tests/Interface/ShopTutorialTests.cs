@@ -1,3 +1,4 @@
+using Korbo.Game.Framework;
 using Korbo.Game.Interface;
 using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;

@@ -22,7 +22,7 @@ public sealed class SavePointTests
         3.1 Action up
         """;
 
-    private static Host Room(MemoryFileSystem files, string script)
+    internal static Host Room(MemoryFileSystem files, string script)
     {
         var host = TestGame.NewHost(files);
         Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : "GAME SAVED;GAME SAVED\nTxtSaveFailed;SAVE FAILED";
@@ -34,9 +34,9 @@ public sealed class SavePointTests
         return host;
     }
 
-    private static SavegamePoint Point(Host host) => host.FindFirst<SavegamePoint>()!;
+    internal static SavegamePoint Point(Host host) => host.FindFirst<SavegamePoint>()!;
 
-    private static List<string> Texts(Host host)
+    internal static List<string> Texts(Host host)
     {
         var list = new List<TextUp>();
         host.FindAll(list);
@@ -113,7 +113,7 @@ public sealed class SavePointTests
     }
 
     [Fact]
-    public void A_failed_write_shows_the_failure_and_leaves_the_point_ready()
+    public void A_failed_write_shows_the_failure_and_readies_the_point_a_second_later()
     {
         var files = new MemoryFileSystem();
         using var host = Room(files, "3.0 Action down\n3.1 Action up\n");
@@ -124,6 +124,10 @@ public sealed class SavePointTests
         var texts = Texts(host);
         Assert.Contains("SAVE FAILED", texts);
         Assert.DoesNotContain("GAME SAVED", texts);
+        Assert.False(Point(host).isReadyToSave);
+        TestGame.Seconds(host, 0.5f);
+        Assert.False(Point(host).isReadyToSave);
+        TestGame.Seconds(host, 0.6f);
         Assert.True(Point(host).isReadyToSave);
     }
 

@@ -68,6 +68,36 @@ public class ThreadingTests
         Assert.Equal(mainThread, doneThread);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Results_of_one_drain_reach_their_callbacks_in_the_order_their_workers_started(bool awaitWorkers)
+    {
+        var queue = new MainThreadQueue { AwaitWorkers = awaitWorkers };
+        var order = new List<string>();
+        // Each worker finishes only after the one started after it: they end in the reverse order.
+        var gates = Enumerable.Range(0, 4).Select(_ => new ManualResetEventSlim()).ToArray();
+        var workers = new List<Worker>();
+        for (int i = 0; i < 4; i++)
+        {
+            int n = i;
+            workers.Add(Worker.Start<int, int>("w" + n, n, arg =>
+            {
+                if (arg < 3) Assert.True(gates[arg + 1].Wait(Timeout));
+                gates[arg].Set();
+                if (arg == 1) throw new IOException("disk gone");
+                return arg;
+            }, queue, r => order.Add("done " + r), _ => order.Add("failed " + n)));
+        }
+        queue.Post(() => order.Add("posted"));
+        Assert.All(workers, w => Assert.True(w.Join(Timeout)));
+
+        queue.Drain();
+
+        Assert.Equal(["done 0", "failed 1", "done 2", "done 3", "posted"], order);
+        foreach (var g in gates) g.Dispose();
+    }
+
     [Fact]
     public void A_failing_worker_is_logged_and_reported_on_the_main_thread()
     {

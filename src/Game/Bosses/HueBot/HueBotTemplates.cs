@@ -47,6 +47,7 @@ public static class HueBotTemplates
         host.Templates.Register(HUEBOT_BROKEN, BuildBroken);
         host.Templates.Register(MINE, BuildMine);
         host.Templates.Register(SHOT, ctx => HazardTemplates.BuildBall<EnergyBall>(ctx, SHOT, "HueBot/Shot", 0.1f, FXManager.eFXType.SHOT_EXPLO_BLUE).GameObject);
+        SceneScripts.Of(host).Register<HueBotArenaScript>(HueBotArenaScript.NAME);
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);

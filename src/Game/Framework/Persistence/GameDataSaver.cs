@@ -138,12 +138,7 @@ public sealed partial class GameDataSaver : Component
         var brief = currentBriefData!;
         var data = currentData!;
         string path = SlotPath(slot);
-        Enqueue(path, () => SaveFileCodec.WriteSlot(brief, data), ok =>
-        {
-            if (ok) Log.Info("Saved local game file");
-            else Log.Error("** ERROR SAVING GAME **");
-            onSaved?.Invoke(ok);
-        }, "* ERROR SAVING FILE: " + path);
+        Enqueue(path, () => SaveFileCodec.WriteSlot(brief, data), onSaved, "Saved local game file", "* ERROR SAVING FILE: " + path, "** ERROR SAVING GAME **");
         return true;
     }
 
@@ -153,8 +148,9 @@ public sealed partial class GameDataSaver : Component
         if (!TakeSnapshot(slot, allMapProps, sgPointData) || !ClearForWrite(SlotPath(slot)))
             return false;
         string path = SlotPath(slot);
-        if (TryEncode(() => SaveFileCodec.WriteSlot(currentBriefData!, currentData!), out var bytes) && _fs.AtomicWrite(path, bytes))
+        if (TryEncode(() => SaveFileCodec.WriteSlot(currentBriefData!, currentData!), out var bytes, out var error) && _fs.AtomicWrite(path, bytes))
             return true;
+        if (error.Length > 0) Log.Error(error);
         Log.Error("* ERROR SAVING FILE: " + path);
         return false;
     }
@@ -212,9 +208,9 @@ public sealed partial class GameDataSaver : Component
             var (data, brief) = Snapshot(new SaveSlotData(), SaveSlotData.NewMapProps(), new SavegamePoint.SavegamePointData(), 0f,
                 static d => new Hero.Player.StatusData(Global.ePlayerId.PLAYER1).CaptureSaved(d), [], new bool[QuestsManager.EVENTS_COUNT]);
             return SaveFileCodec.WriteSlot(brief, data);
-        }, static _ => { }, "");
+        }, null, "", []);
         // The same worker shape as a write, so that the first real write's start is compiled too.
-        Worker.Start("save warm-up", job, static j => TryEncode(j.encode, out _), _mainThread, static _ => { }, static _ => { });
+        Worker.Start("save warm-up", job, static j => TryEncode(j.encode, out _, out _), _mainThread, static _ => { }, static _ => { });
     }
 
     /// <summary>"h:mm:ss" of the truncated seconds; hours are not padded and not wrapped at 24.</summary>
@@ -385,12 +381,7 @@ public sealed partial class GameDataSaver : Component
         }
         var records = AchievementsManager.instance.CopyRecords();
         string path = AchievementsPath;
-        Enqueue(path, () => SaveFileCodec.WriteAchievements(records), ok =>
-        {
-            if (ok) Log.Info("Saved local achievements");
-            else Log.Error("** ERROR SAVING ACHIEVEMENTS **");
-            onSaved?.Invoke(ok);
-        }, "ERROR SAVING FILE: " + path);
+        Enqueue(path, () => SaveFileCodec.WriteAchievements(records), onSaved, "Saved local achievements", "ERROR SAVING FILE: " + path, "** ERROR SAVING ACHIEVEMENTS **");
         return true;
     }
 
@@ -477,11 +468,16 @@ public sealed partial class GameDataSaver : Component
         return true;
     }
 
-    private void Enqueue(string path, Func<byte[]> encode, Action<bool> onDone, string failText)
+    /// <summary>
+    /// Writes <paramref name="path"/> on a worker, or next when a write of it runs. The result is logged on the
+    /// main thread: <paramref name="savedText"/>, or the cause and <paramref name="failTexts"/> the first time
+    /// a cause is met; the same cause again is only counted until a write succeeds.
+    /// </summary>
+    private void Enqueue(string path, Func<byte[]> encode, Action<bool>? onSaved, string savedText, params string[] failTexts)
     {
         if (!_writers.TryGetValue(path, out var writer))
             _writers[path] = writer = new FileWriter();
-        var job = new WriteJob(path, encode, onDone, failText);
+        var job = new WriteJob(path, encode, onSaved, savedText, failTexts);
         if (!writer.flag.TrySet())
         {
             // A write of this file runs: this snapshot replaces any waiting one and goes next.
@@ -489,7 +485,7 @@ public sealed partial class GameDataSaver : Component
             writer.pending = job;
             if (superseded != null)
             {
-                job.superseded.Add(superseded.onDone);
+                if (superseded.onSaved != null) job.superseded.Add(superseded.onSaved);
                 job.superseded.AddRange(superseded.superseded);
             }
             return;
@@ -502,16 +498,19 @@ public sealed partial class GameDataSaver : Component
         var fs = _fs;
         Worker.Start("save " + Path.GetFileName(job.path), job, j =>
         {
-            bool ok = TryEncode(j.encode, out var bytes) && fs.AtomicWrite(j.path, bytes);
-            if (!ok) Log.Error(j.failText);
+            string cause = "";
+            bool ok = TryEncode(j.encode, out var bytes, out cause) && fs.TryAtomicWrite(j.path, bytes, out cause);
             MakeSpareSlotData();
-            return ok;
-        }, _mainThread, ok => FinishWrite(writer, job, ok), _ => FinishWrite(writer, job, false));
+            return ok ? "" : cause;
+        }, _mainThread, cause => FinishWrite(writer, job, cause), e => FinishWrite(writer, job, e.Message));
     }
 
-    private void FinishWrite(FileWriter writer, WriteJob job, bool ok)
+    /// <summary>The write's result on the main thread; <paramref name="cause"/> is empty when it succeeded.</summary>
+    private void FinishWrite(FileWriter writer, WriteJob job, string cause)
     {
-        job.onDone(ok);
+        bool ok = cause.Length == 0;
+        ReportWrite(writer, job, cause);
+        job.onSaved?.Invoke(ok);
         foreach (var cb in job.superseded)
             cb(ok);
         var next = writer.pending;
@@ -522,16 +521,42 @@ public sealed partial class GameDataSaver : Component
             writer.flag.Clear();
     }
 
-    private static bool TryEncode(Func<byte[]> encode, out byte[] bytes)
+    private static void ReportWrite(FileWriter writer, WriteJob job, string cause)
+    {
+        if (cause.Length == 0)
+        {
+            if (writer.unloggedFailures > 0)
+                Log.Info($"{job.path} is written again; {writer.unloggedFailures} more failed writes of it were not logged.");
+            writer.failure = null;
+            writer.unloggedFailures = 0;
+            Log.Info(job.savedText);
+            return;
+        }
+        if (cause == writer.failure)
+        {
+            writer.unloggedFailures++;
+            return;
+        }
+        if (writer.unloggedFailures > 0)
+            Log.Info($"{writer.unloggedFailures} more failed writes of {job.path} were not logged.");
+        writer.failure = cause;
+        writer.unloggedFailures = 0;
+        Log.Error($"Could not write {job.path}: {cause}");
+        foreach (var text in job.failTexts)
+            Log.Error(text);
+    }
+
+    private static bool TryEncode(Func<byte[]> encode, out byte[] bytes, out string error)
     {
         try
         {
             bytes = encode();
+            error = "";
             return true;
         }
         catch (RecordFormatException e)
         {
-            Log.Error("GameDataSaver: the record cannot be written: " + e.Message);
+            error = "GameDataSaver: the record cannot be written: " + e.Message;
             bytes = [];
             return false;
         }
@@ -541,15 +566,19 @@ public sealed partial class GameDataSaver : Component
     {
         public readonly AtomicFlag flag = new();
         public WriteJob? pending;
+        /// <summary>The cause of the last failed write, logged once; null after a success.</summary>
+        public string? failure;
+        public int unloggedFailures;
         public bool Busy => flag.IsSet;
     }
 
-    private sealed class WriteJob(string path, Func<byte[]> encode, Action<bool> onDone, string failText)
+    private sealed class WriteJob(string path, Func<byte[]> encode, Action<bool>? onSaved, string savedText, string[] failTexts)
     {
         public readonly string path = path;
         public readonly Func<byte[]> encode = encode;
-        public readonly Action<bool> onDone = onDone;
-        public readonly string failText = failText;
+        public readonly Action<bool>? onSaved = onSaved;
+        public readonly string savedText = savedText;
+        public readonly string[] failTexts = failTexts;
         public readonly List<Action<bool>> superseded = new();
     }
 

@@ -18,6 +18,8 @@ public class SceneControl : Component
 
     public const float START_FADE_TIME = 0.25f;
     public const float FAST_FORWARD_SCALE = 3f;
+    /// <summary>The scene event of a change of the hero's suit; every script answers it.</summary>
+    public const string CHARACTER_SKIN_CHANGED = "CHARACTER_SKIN_CHANGED";
 
     /// <summary>The scene's text translators, run on start and on a language change; set on the scene.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
@@ -83,7 +85,7 @@ public class SceneControl : Component
 
     public virtual void OnSceneEvent(string eventTag, string objectName)
     {
-        if (eventTag == "CHARACTER_SKIN_CHANGED") SpawnCharacterChangeFX();
+        if (eventTag == CHARACTER_SKIN_CHANGED) SpawnCharacterChangeFX();
     }
 
     public virtual void OnQuestCompleted(QuestsManager.eQuestID questID)

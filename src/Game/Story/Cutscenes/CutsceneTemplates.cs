@@ -11,7 +11,7 @@ using Korbo.Platform.Video;
 
 namespace Korbo.Game.Story;
 
-/// <summary>The cutscenes' map objects: the movie surface, the hero's travelling ship, debris and gliding props; and their scene scripts.</summary>
+/// <summary>The cutscenes' map objects: the movie surface, the hero's travelling ship, debris and gliding props.</summary>
 public static class CutsceneTemplates
 {
     public const string ENGINE_SOUND = "soundEngine";
@@ -37,10 +37,6 @@ public static class CutsceneTemplates
         t.Register(nameof(ShipControl_KorboTravelCutscene), BuildTravelShip);
         t.Register(nameof(MovieTrashItem), BuildTrashItem);
         t.Register(nameof(MovieEffect_1), BuildMovieEffect);
-        var scripts = SceneScripts.Of(host);
-        scripts.Register<Zorgbaldoon_Cutscene>(nameof(Zorgbaldoon_Cutscene));
-        scripts.Register<KorboTravel_Cutscene>(nameof(KorboTravel_Cutscene));
-        scripts.Register<DemoEndCredits>(nameof(DemoEndCredits));
         LandingTemplates.Register(host);
     }
 

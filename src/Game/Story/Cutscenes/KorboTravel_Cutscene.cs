@@ -23,6 +23,15 @@ public sealed class KorboTravel_Cutscene : SceneControl
     public const float END_FADE_TIME = 1f;
     public const float LOAD_DELAY = 1.5f;
 
+    /// <summary>What the script needs of its scene: registered with it, checked by the map validator.</summary>
+    public static readonly SceneTable Table = new(
+        [
+            new(KorboStartPoint.OBJECT_NAME, "Point"),
+            new("", nameof(ShipControl_KorboTravelCutscene)),
+            new(DIALOG_NAME, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER, DIALOG_TEXT),
+        ],
+        [CHARACTER_SKIN_CHANGED], [KORBO_TRAVEL]);
+
     /// <summary>The travelling ship.</summary>
     public GameObject? shipGO;
 

@@ -17,6 +17,9 @@ public sealed class Zorgbaldoon_Cutscene : SceneControl
     public const float OPENING_FADE_TIME = 1f;
     public const float MAP_NAME_TIME = 1f;
 
+    /// <summary>What the script needs of its scene: registered with it, checked by the map validator.</summary>
+    public static readonly SceneTable Table = new([new("", nameof(PlayMovie))], [PlayMovie.MOVIE_FINISHED, "FADE_IN_COMPLETED", CHARACTER_SKIN_CHANGED], []);
+
     public PlayMovie? moviePlayer;
     public bool endingMovie;
 

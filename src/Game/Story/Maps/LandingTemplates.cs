@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korbo.Game.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Audio;
@@ -10,7 +11,7 @@ namespace Korbo.Game.Story;
 
 /// <summary>
 /// The landing map's objects: the landing ship with its mist, the quest items that count for the tutorial
-/// and the sector, the golden idol that counts for the idol quest and sets its own found event; and the landing scripts.
+/// and the sector, the golden idol that counts for the idol quest and sets its own found event.
 /// </summary>
 public static class LandingTemplates
 {
@@ -34,9 +35,6 @@ public static class LandingTemplates
             go.AddComponent<EventNotifier>();
             return go;
         });
-        var scripts = Framework.SceneScripts.Of(host);
-        scripts.Register<Map_01>(nameof(Map_01));
-        scripts.Register<Map_Testroom>(nameof(Map_Testroom));
     }
 
     /// <summary>A registered template with quest notifiers added, one per (quest, objective).</summary>

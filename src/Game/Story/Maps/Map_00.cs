@@ -46,6 +46,13 @@ public sealed class Map_00 : SceneControl
 
     public static readonly string[] SequenceTags = [SEQ_DRAGON_ATTACK, SEQ_ROVEDEROR_SAVED];
 
+    /// <summary>What the script needs of its scene: registered with it, checked by the map validator.</summary>
+    public static readonly SceneTable Table = new(
+        [.. Fields.Select(f => new SceneObject(f.Name, f.Class)), new(STORY_DIALOG, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER)],
+        HandledTags, SequenceTags,
+        RunLists: [nameof(AI_korboWalkLeft), nameof(AI_korboWalkRignt)],
+        Flight: ("dragon", DragonTemplates.DRAGON, DragonTemplates.Movement.freeMoveSpeed, EnemyDragon_MAP00.ROAR_DELAY + EnemyDragon_MAP00.FAN_DELAY));
+
     public GameObject?[] gravonites = new GameObject?[ROVEDERORS];
     public EnemyDragon_MAP00? dragon;
     public GameObject? AI_gravonitesRun, AI_gravonitesBack, AI_RovederorStandPoints;

@@ -29,6 +29,22 @@ public sealed class Map_01 : SceneControl
     public const string ITEM_DIALOG_1 = "05_Recogido_Item_1", ITEM_DIALOG_2 = "05_Recogido_Item_2";
     public const string WEAPON_DIALOG = "07_Tutorial_Weapon", ITEMS_DIALOG = "08_Tutorial_Items", SAVE_DIALOG = "09_Tutorial_Savegame";
 
+    /// <summary>
+    /// What the script needs of its scene: registered with it, checked by the map validator. It opens the first
+    /// transit point it finds and pins the camera over the landing.
+    /// </summary>
+    public static readonly SceneTable Table = new(
+        [
+            // The landing clip moves both: they are children of the scene container.
+            new(KorboStartPoint.OBJECT_NAME, "Point", SceneContainer.OBJECT_NAME),
+            new(LandingClips.SHIP, LandingTemplates.LANDING_SHIP, SceneContainer.OBJECT_NAME),
+            .. new[] { START_DIALOG, ITEM_DIALOG_1, ITEM_DIALOG_2, WEAPON_DIALOG, ITEMS_DIALOG, SAVE_DIALOG }
+                .Select(d => new SceneObject(d, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER)),
+        ],
+        [.. LandingClips.Map01().Events.Select(e => e.Argument), BaseQuestItem.QUEST_ITEM_COLLECTED, MapTransitPoint.CLOSED_MAP_TRANSIT, CHARACTER_SKIN_CHANGED],
+        [LANDING_SEQUENCE],
+        Scene: GameState.sceneNames[SceneIndex.Map(1)], OneTransitPoint: true, InZoneZero: ("the landing camera", CAMERA_X, CAMERA_Y));
+
     public SpaceshipControl? shipControl;
     public ParticleSystem? landingMist;
     public AudioClip? soundKorboJump;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Korbo.Game.Enemies;
+using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;
@@ -33,6 +35,8 @@ public static class NpcTemplates
         host.Templates.Register(nameof(NPC_Rovederor), ctx => Build<NPC_Rovederor>(ctx, nameof(NPC_Rovederor), ROVEDEROR_LOOKS[0]));
         host.Templates.Register(Character.NPC_TEMPLATE, ctx => Build<NPC_Korbo>(ctx, Character.NPC_TEMPLATE, KORBO_CLIPS));
         host.Templates.Register(nameof(AINode), BuildAINode);
+        // The map validator checks the scene events and runs of the nodes' action lists against the scene tables.
+        SceneScripts.Of(host).ActionKinds = (AINode.eActionType.SCENE_EVENT, AINode.eActionType.RUN);
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);

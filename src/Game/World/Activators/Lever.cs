@@ -1,7 +1,6 @@
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
 using Korbo.Game.Interface;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 

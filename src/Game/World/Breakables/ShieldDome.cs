@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Enemies;
 using Korbo.Game.Framework;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;

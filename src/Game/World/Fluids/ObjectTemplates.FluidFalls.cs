@@ -127,7 +127,7 @@ public static partial class ObjectTemplates
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(2f, 0.4f);
         box.IsTrigger = true;
-        go.AddComponent<Story.MapArea>();
+        go.AddComponent<MapArea>();
         go.AddComponent<FluidDestructor>();
         return go;
     }

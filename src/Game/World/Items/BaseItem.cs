@@ -169,7 +169,7 @@ public partial class BaseItem : Component, ITriggerHandler, ICollisionHandler
     {
         var comps = GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Story.QuestNotifier notifier) notifier.NotifyQuestItemAction(action);
+            if (comps[i] is QuestNotifier notifier) notifier.NotifyQuestItemAction(action);
     }
 
     /// <summary>Whether a touch by this collider's object counts: not paused, not collected, enabled, and a hero collider.</summary>

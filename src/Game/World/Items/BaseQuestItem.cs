@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Maths;
 using Korbo.Platform.Physics;

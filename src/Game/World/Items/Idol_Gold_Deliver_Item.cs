@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 

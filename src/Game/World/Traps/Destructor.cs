@@ -1,5 +1,5 @@
 using Korbo.Game.Enemies;
-using Korbo.Game.Story;
+using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 

@@ -1,6 +1,5 @@
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
-using Korbo.Game.Story;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 

@@ -1,67 +1,19 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Korbo.Game.Bosses;
 using Korbo.Game.Framework;
-using Korbo.Game.Story;
 using Korbo.Platform.TileMaps;
 
 namespace Korbo.Game.World;
 
-// What each scene script needs of its scene: the objects it finds, the tags its scene data may send, its sequences.
+// What each scene script needs of its scene (its registered table): the objects it finds, the tags its scene data may send, its sequences.
 public sealed partial class MapValidator
 {
-    /// <summary>An object a scene script finds by name (or by type, when <paramref name="Name"/> is empty).</summary>
-    /// <param name="Class">the template the object must be made from</param>
-    /// <param name="Root">the scene root it must lie under; any when null</param>
-    /// <param name="Conversation">for a conversation: the text resource (without its folder) it must hold</param>
-    public sealed record SceneObject(string Name, string Class, string? Root = null, string? Conversation = null);
-
-    /// <summary>What one scene script needs of the scenes that name it.</summary>
-    /// <param name="HandledTags">the scene event tags the script reacts to; scene data may send no other</param>
-    /// <param name="SequenceTags">the tags a sequence launcher of the scene may start</param>
-    /// <param name="RunLists">AI nodes whose lists must hold a RUN: the script watches the walker's RUN</param>
-    /// <param name="Flight">an enemy whose flight to <c>stepPositions.0</c> must last more than the given seconds at its <c>freeMoveSpeed</c></param>
-    public sealed record SceneTable(string Script, SceneObject[] Objects, string[] HandledTags, string[] SequenceTags,
-        string[]? RunLists = null, (string Object, float Seconds)? Flight = null);
-
-    const string BaseSkinTag = "CHARACTER_SKIN_CHANGED";
-
-    /// <summary>One row per scene script that has needs of its scene.</summary>
-    public static readonly SceneTable[] SceneTables =
-    [
-        new(Map_00.NAME,
-            [.. Map_00.Fields.Select(f => new SceneObject(f.Name, f.Class)), new(Map_00.STORY_DIALOG, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER)],
-            Map_00.HandledTags, Map_00.SequenceTags,
-            RunLists: [nameof(Map_00.AI_korboWalkLeft), nameof(Map_00.AI_korboWalkRignt)],
-            Flight: ("dragon", EnemyDragon_MAP00.ROAR_DELAY + EnemyDragon_MAP00.FAN_DELAY)),
-        new(nameof(Map_01),
-            [
-                // The landing clip moves both: they are children of the scene container.
-                new(StartPointName, "Point", SceneContainer.OBJECT_NAME),
-                new(LandingClips.SHIP, LandingTemplates.LANDING_SHIP, SceneContainer.OBJECT_NAME),
-                .. new[] { Map_01.START_DIALOG, Map_01.ITEM_DIALOG_1, Map_01.ITEM_DIALOG_2, Map_01.WEAPON_DIALOG, Map_01.ITEMS_DIALOG, Map_01.SAVE_DIALOG }
-                    .Select(d => new SceneObject(d, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER)),
-            ],
-            [.. LandingClips.Map01().Events.Select(e => e.Argument), BaseQuestItem.QUEST_ITEM_COLLECTED, MapTransitPoint.CLOSED_MAP_TRANSIT, BaseSkinTag],
-            [Map_01.LANDING_SEQUENCE]),
-        new(nameof(Zorgbaldoon_Cutscene), [new("", nameof(PlayMovie))], [PlayMovie.MOVIE_FINISHED, "FADE_IN_COMPLETED", BaseSkinTag], []),
-        new(nameof(KorboTravel_Cutscene),
-            [
-                new(StartPointName, "Point"),
-                new("", nameof(ShipControl_KorboTravelCutscene)),
-                new(KorboTravel_Cutscene.DIALOG_NAME, nameof(Dialog), StoryTemplates.DIALOGS_MANAGER, KorboTravel_Cutscene.DIALOG_TEXT),
-            ],
-            [BaseSkinTag], [KorboTravel_Cutscene.KORBO_TRAVEL]),
-        // The base script of the maps without a story of their own starts no sequence and answers one tag.
-        new(SceneScripts.BASE_SCRIPT, [], [BaseSkinTag], []),
-    ];
-
     static readonly Regex ActionType = new(@"(^|\.)aiActions\.\d+\.type$", RegexOptions.CultureInvariant);
 
     void CheckSceneTable(MapDocument doc, string scene, string script, Action<string> fault)
     {
-        var table = Array.Find(SceneTables, t => t.Script == script);
-        if (table == null)
+        if (!_scripts.Tables.TryGetValue(script, out var table))
             return;
         var all = doc.ObjectLayers.SelectMany(l => l.Objects).ToList();
         MapObject? Named(string name) => all.Find(o => o.EffectiveName == name);
@@ -95,7 +47,7 @@ public sealed partial class MapValidator
                     fault($"{who}: {name} '{p.Text}' is not a tag {script} handles");
                 else if (IsField(name, "sequenceTag") && !table.SequenceTags.Contains(p.Text))
                     fault($"{who}: {name} '{p.Text}' is not a sequence {script} starts");
-                else if (ActionType.IsMatch(name) && IsAction(p, AINode.eActionType.SCENE_EVENT))
+                else if (ActionType.IsMatch(name) && _scripts.ActionKinds is var (sceneEvent, _) && IsAction(p, sceneEvent))
                 {
                     string tagName = name[..^"type".Length] + "tag";
                     string tag = flat.Find(f => f.Name == tagName).P?.Text ?? "";
@@ -105,16 +57,17 @@ public sealed partial class MapValidator
             }
         }
 
-        foreach (string list in table.RunLists ?? [])
-            if (Named(list) is { } o && !Flatten(o.Properties).Any(f => ActionType.IsMatch(f.Name) && IsAction(f.P, AINode.eActionType.RUN)))
-                fault($"object {o.Id} '{o.EffectiveName}': its aiActions hold no RUN, and {script} stops the walker only while he runs");
+        if (_scripts.ActionKinds is var (_, run))
+            foreach (string list in table.RunLists ?? [])
+                if (Named(list) is { } o && !Flatten(o.Properties).Any(f => ActionType.IsMatch(f.Name) && IsAction(f.P, run)))
+                    fault($"object {o.Id} '{o.EffectiveName}': its aiActions hold no RUN, and {script} stops the walker only while he runs");
 
-        if (table.Flight is var (flyer, seconds) && Named(flyer) is { } enemy)
-            CheckFlight(doc, enemy, seconds, fault);
+        if (table.Flight is var (flyer, flyerClass, speed, seconds) && Named(flyer) is { } enemy && enemy.Class == flyerClass)
+            CheckFlight(doc, enemy, speed, seconds, fault);
     }
 
-    /// <summary>The flight to the first step position, at most at <c>freeMoveSpeed</c>, must outlast the given time.</summary>
-    void CheckFlight(MapDocument doc, MapObject enemy, float seconds, Action<string> fault)
+    /// <summary>The flight to the first step position, at most at <c>freeMoveSpeed</c> (the map's, else the template's), must outlast the given time.</summary>
+    void CheckFlight(MapDocument doc, MapObject enemy, float templateSpeed, float seconds, Action<string> fault)
     {
         string who = $"object {enemy.Id} '{enemy.EffectiveName}'";
         var flat = Flatten(enemy.Properties);
@@ -127,7 +80,7 @@ public sealed partial class MapValidator
         {
             { Type: MapProperty.Kind.Float } p => p.FloatValue,
             { Type: MapProperty.Kind.Int } p => p.IntValue,
-            _ => _facts.GetValueOrDefault(enemy.Class)?.FreeMoveSpeed,
+            _ => templateSpeed,
         };
         if (speed is not > 0f)
             return;
@@ -136,8 +89,8 @@ public sealed partial class MapValidator
             fault($"{who}: the flight to stepPositions.0 '{target.EffectiveName}' lasts {time:0.##} s at freeMoveSpeed {speed:0.##}; it must last more than {seconds:0.##} s");
     }
 
-    static bool IsAction(MapProperty p, AINode.eActionType type) =>
-        p.Type == MapProperty.Kind.Int ? p.IntValue == (int)type : p.Text == type.ToString();
+    static bool IsAction(MapProperty p, Enum kind) =>
+        p.Type == MapProperty.Kind.Int ? p.IntValue == Convert.ToInt32(kind, CultureInfo.InvariantCulture) : p.Text == kind.ToString();
 
     /// <summary>A conversation's text resource without its folder.</summary>
     static string ConversationName(MapObject o)

@@ -19,9 +19,8 @@ public sealed partial class MapValidator
     /// <param name="ChestContentDrops">the object is a chest whose content asks for the drop impulse</param>
     /// <param name="EmitterPrefab">the template a timed emitter on the object drops; null when there is no emitter</param>
     /// <param name="EnemyLifeTime">the life time of the enemy on the object (0: none); null when the object is no enemy</param>
-    /// <param name="FreeMoveSpeed">the top speed of the prologue dragon's flights from node to node; null when the object is no such dragon</param>
     public sealed record TemplateFacts(bool Activator, bool ActivatorReceiver, bool PersistentState, BaseItem.ItemInfo? Pickup, bool ChestContentDrops,
-        string? EmitterPrefab = null, float? EnemyLifeTime = null, float? FreeMoveSpeed = null);
+        string? EmitterPrefab = null, float? EnemyLifeTime = null);
 
     /// <summary>The facts of every template registered on a host, read from the prototypes.</summary>
     public static Dictionary<string, TemplateFacts> FactsOf(Host host)
@@ -49,8 +48,7 @@ public sealed partial class MapValidator
             ? proto.FindChild("Content")?.GetComponentInChildren<BaseItem>(true)
             : null;
         return new TemplateFacts(activator, receiver, persistent, item?.itemInfo.Clone(), content is { showDropAnimation: true },
-            proto.GetComponent<Enemies.Generator_Objects>()?.objPrefab, proto.GetComponent<Enemies.Enemy>()?.maxLifeTime,
-            proto.GetComponent<Bosses.EnemyDragon_MAP00>()?.movementMods.freeMoveSpeed);
+            proto.GetComponent<Enemies.Generator_Objects>()?.objPrefab, proto.GetComponent<Enemies.Enemy>()?.maxLifeTime);
     }
 
     /// <summary>A receiver of the activator network has a public OnActivatorEvent() or OnActivatorEvent(eItemState), which its message handler calls.</summary>

@@ -22,7 +22,7 @@ public sealed partial class MapValidator
 
     readonly string _contentRoot;
     readonly IReadOnlySet<string> _classes;
-    readonly IReadOnlySet<string> _scripts;
+    readonly SceneScripts _scripts;
     readonly IReadOnlyDictionary<string, TemplateFacts> _facts;
     readonly IReadOnlySet<string> _enemyClasses;
     readonly Dictionary<string, MapDocument?> _maps = new(StringComparer.Ordinal);
@@ -30,15 +30,15 @@ public sealed partial class MapValidator
 
     /// <param name="contentRoot">The folder holding "maps" and "tiles".</param>
     /// <param name="knownClasses">The template names an object may name.</param>
-    /// <param name="knownScripts">The scene scripts a map may name; only the base script when null.</param>
+    /// <param name="sceneScripts">The scene scripts a map may name, with their tables; only the base script when null.</param>
     /// <param name="templateFacts">What each template carries (<see cref="FactsOf(Host)"/>); without it the template rules are not run.</param>
     /// <param name="enemyClasses">The classes that make enemies or their spawners; none when null.</param>
-    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, IReadOnlySet<string>? knownScripts = null,
+    public MapValidator(string contentRoot, IReadOnlySet<string> knownClasses, SceneScripts? sceneScripts = null,
         IReadOnlyDictionary<string, TemplateFacts>? templateFacts = null, IReadOnlySet<string>? enemyClasses = null)
     {
         _contentRoot = Path.GetFullPath(contentRoot);
         _classes = knownClasses;
-        _scripts = knownScripts ?? new HashSet<string> { SceneScripts.BASE_SCRIPT };
+        _scripts = sceneScripts ?? new SceneScripts();
         _facts = templateFacts ?? new Dictionary<string, TemplateFacts>();
         _enemyClasses = enemyClasses ?? new HashSet<string>();
     }
@@ -66,7 +66,7 @@ public sealed partial class MapValidator
     /// <summary>A validator that knows the templates, their facts and the scene scripts registered on a host.</summary>
     public static MapValidator ForHost(string contentRoot, Host host) =>
         new(contentRoot, host.Templates.Names.ToHashSet(StringComparer.Ordinal),
-            SceneScripts.Of(host).Names.ToHashSet(StringComparer.Ordinal), FactsOf(host), EnemyClasses(host));
+            SceneScripts.Of(host), FactsOf(host), EnemyClasses(host));
 
     /// <summary>The scene kind a scene's index requires.</summary>
     public static string SceneKindOf(int sceneIndex) => sceneIndex switch
@@ -386,13 +386,15 @@ public sealed partial class MapValidator
             }
         }
 
-        // Map 01's script opens the first transit point it finds and pins the camera over the landing.
-        if (sceneIndex == SceneIndex.Map(1))
+        // What a script written for this scene needs of it, whatever script the scene names.
+        foreach (var table in _scripts.Tables.Values)
         {
-            if (transitPoints != 1)
-                fault($"Map 01 must hold exactly one MapTransitPoint, not {transitPoints}");
-            if (zones.GetZoneIDAtPosition(new System.Numerics.Vector3(Story.Map_01.CAMERA_X, Story.Map_01.CAMERA_Y, 0f)) != 0)
-                fault($"the landing camera ({Story.Map_01.CAMERA_X}, {Story.Map_01.CAMERA_Y}) is not inside zone 0");
+            if (table.Scene != scene)
+                continue;
+            if (table.OneTransitPoint && transitPoints != 1)
+                fault($"{scene} must hold exactly one MapTransitPoint, not {transitPoints}");
+            if (table.InZoneZero is var (what, x, y) && zones.GetZoneIDAtPosition(new System.Numerics.Vector3(x, y, 0f)) != 0)
+                fault($"{what} ({x}, {y}) is not inside zone 0");
         }
 
         if (!hasStart && (kind == "map" || sceneIndex is SceneIndex.KORBO_TRAVEL_CUTSCENE or SceneIndex.EPILOGUE_THE_BEACH))

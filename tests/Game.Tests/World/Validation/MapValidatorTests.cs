@@ -31,13 +31,13 @@ public sealed class MapValidatorTests : IDisposable
         var maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmx");
         Assert.NotEmpty(maps);
         var known = new HashSet<string>(Classes);
-        HashSet<string> scripts;
+        Korbo.Game.Framework.SceneScripts scripts;
         Dictionary<string, MapValidator.TemplateFacts> facts;
         using (var host = new Korbo.Platform.Host(new Korbo.Platform.HostOptions { Headless = true }))
         {
             GameApp.Register(host);
             known.UnionWith(host.Templates.Names);
-            scripts = Korbo.Game.Framework.SceneScripts.Of(host).Names.ToHashSet();
+            scripts = Korbo.Game.Framework.SceneScripts.Of(host);
             facts = MapValidator.FactsOf(host);
         }
         Assert.Empty(new MapValidator(content, known, scripts, facts).Validate(maps));

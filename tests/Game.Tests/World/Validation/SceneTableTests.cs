@@ -29,8 +29,14 @@ public sealed class SceneTableTests : IDisposable
     public void The_committed_story_scenes_pass_and_every_table_has_its_scene()
     {
         var scripts = Directory.GetFiles(Maps, "*.tmx").Select(f => File.ReadAllText(f)).ToList();
-        foreach (var table in MapValidator.SceneTables)
-            Assert.Contains(scripts, text => text.Contains($"name=\"sceneScript\" value=\"{table.Script}\"", StringComparison.Ordinal));
+        SceneScripts registry;
+        using (var host = new Host(new HostOptions { Headless = true }))
+        {
+            GameApp.Register(host);
+            registry = SceneScripts.Of(host);
+        }
+        foreach (string script in registry.Tables.Keys)
+            Assert.Contains(scripts, text => text.Contains($"name=\"sceneScript\" value=\"{script}\"", StringComparison.Ordinal));
         string[] scenes = ["Map 00", "Map 01", "Zorgbaldoon_Cutscene", "KorboTravel_Cutscene"];
 
         var faults = MapValidator.ForGame(_root).Validate(scenes.Select(s => Path.Combine(_root, "maps", s + ".tmx")));

@@ -2,7 +2,7 @@ using Korbo.Platform;
 using Korbo.Platform.Physics;
 using Korbo.Platform.TileMaps;
 
-namespace Korbo.Game.Story;
+namespace Korbo.Game.World;
 
 /// <summary>Sizes its object's trigger box from the map rectangle that placed it; the template's size stays otherwise.</summary>
 public sealed class MapArea : Component

@@ -1,6 +1,6 @@
 using Korbo.Platform.Physics;
 
-namespace Korbo.Game.Story;
+namespace Korbo.Game.Framework;
 
 /// <summary>Story triggers answer only the hero: colliders whose tag begins with "Character".</summary>
 internal static class HeroContact

@@ -1,7 +1,6 @@
-using Korbo.Game.Framework;
 using Korbo.Platform;
 
-namespace Korbo.Game.Story;
+namespace Korbo.Game.Framework;
 
 /// <summary>
 /// The game-wide record of story progress: 21 quests with tagged objectives and 45 one-shot events. Completions

@@ -1,7 +1,6 @@
-using Korbo.Game.Framework;
 using Korbo.Platform;
 
-namespace Korbo.Game.Story;
+namespace Korbo.Game.Framework;
 
 /// <summary>Names one quest objective; its owner (a pickup, a lever, a boss) reports it when its action is done.</summary>
 public class QuestNotifier : Component

@@ -1,8 +1,7 @@
-using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
 
-namespace Korbo.Game.Story;
+namespace Korbo.Game.Framework;
 
 /// <summary>Sets one story event when the hero touches it (or on the message "NotifyEvent"); the object stays.</summary>
 public sealed class EventNotifier : Component, ITriggerHandler, ICollisionHandler

@@ -1,0 +1,16 @@
+using Korbo.Game.Framework;
+using Korbo.Platform;
+
+namespace Korbo.Game.Story;
+
+/// <summary>Every cutscene's scene script, with what it needs of its scene; a new cutscene adds its line here.</summary>
+public static class CutsceneScripts
+{
+    public static void Register(Host host)
+    {
+        var scripts = SceneScripts.Of(host);
+        scripts.Register<Zorgbaldoon_Cutscene>(nameof(Zorgbaldoon_Cutscene), Zorgbaldoon_Cutscene.Table);
+        scripts.Register<KorboTravel_Cutscene>(nameof(KorboTravel_Cutscene), KorboTravel_Cutscene.Table);
+        scripts.Register<DemoEndCredits>(nameof(DemoEndCredits));
+    }
+}
