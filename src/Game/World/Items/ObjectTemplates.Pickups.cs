@@ -13,18 +13,11 @@ public static partial class ObjectTemplates
     public const float PickupSize = 0.2f;
     public const int LIGHT_GEM_BLUE_VALUE = LootManager.BLUE_LIGHT_GEM_WORTH, LIGHT_GEM_RED_VALUE = LootManager.RED_LIGHT_GEM_WORTH;
     public const int GEMS_BUNCH_VALUE = 100;
-    /// <summary>A gem placed in a map is worth the smallest whole loot gem; the loot service sets its own gems' worth.</summary>
-    public const int PLACED_GEM_VALUE = 10;
 
     static partial void RegisterPickups(Host host)
     {
         var t = host.Templates;
-        t.Register(LootManager.GEM, static ctx =>
-        {
-            var go = Pickup<Gem>(ctx, LootManager.GEM, "Gem/A_blue", BaseItem.eItemType.CREDIT_POINTS, "collectSound");
-            go.GetComponent<Gem>()!.itemInfo.intValue = PLACED_GEM_VALUE;
-            return go;
-        });
+        t.Register(LootManager.GEM, static ctx => Pickup<Gem>(ctx, LootManager.GEM, "Gem/A_blue", BaseItem.eItemType.CREDIT_POINTS, "collectSound"));
         t.Register(LootManager.ORB_POWER, static ctx =>
         {
             var go = Pickup<OrbPower>(ctx, LootManager.ORB_POWER, "Pickup/OrbPower", BaseItem.eItemType.HP_RESTORE, "soundPowerUp");
