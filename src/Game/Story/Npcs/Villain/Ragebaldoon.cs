@@ -53,7 +53,10 @@ public sealed class Ragebaldoon : Npc
 
     private void Kinematic(bool on)
     {
-        if (myRigidbody != null) myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        if (myRigidbody == null) return;
+        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        // A kinematic body would keep the speed of its fall.
+        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     public void SetupForFirstShow()

@@ -70,7 +70,10 @@ public sealed class Zorgbaldoon_map20 : Zorgbaldoon
 
     private void Kinematic(bool on)
     {
-        if (myRigidbody != null) myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        if (myRigidbody == null) return;
+        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        // A kinematic body would keep the speed of its fall.
+        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     private void PlayOnce(AudioClip? clip)
