@@ -22,6 +22,8 @@ public static class Program
           validate    check the maps against the map convention; exit 1 on any fault
           reach       flood each map with the hero's moves from every entry: report required objects no entry reaches and
                       entries from which no exit can be reached (--no-jetpack: on foot only); validate runs it
+          world       check the maps as one world: transits and teleports lead back, and replaying the story's gates of
+                      maps/world.txt in order from "Map 01" reaches each gate's map and in the end every map (no MAP files)
           render      write a picture of each map, OUT/<scene>.png (--out OUT, default the current folder; --scale S,
                       output pixels per game pixel, default 0.25: 10 px a tile)
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
@@ -126,6 +128,14 @@ public static class Program
             if (rc == 0) rc = Run("texture", root, LandingMaps.Scenes.Select(s => Path.Combine(maps, s + ".tmx")).ToArray(), output, errors);
             if (rc == 0) rc = Run("assign-ids", root, scenes, output, errors);
             return rc != 0 ? rc : Run("validate", root, scenes, output, errors);
+        }
+        if (command == "world")
+        {
+            var faults = MapWorld.Check(content ?? FindContentRoot());
+            foreach (string fault in faults)
+                errors.WriteLine(fault);
+            output.WriteLine(faults.Count == 0 ? "the world holds together" : $"{faults.Count} faults");
+            return faults.Count == 0 ? 0 : 1;
         }
         if (files.Count == 0)
         {
