@@ -20,6 +20,8 @@ public static class Program
           texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
+          reach       flood each map with the hero's moves from every entry: report required objects no entry reaches and
+                      entries from which no exit can be reached (--no-jetpack: on foot only); validate runs it
           render      write a picture of each map, OUT/<scene>.png (--out OUT, default the current folder; --scale S,
                       output pixels per game pixel, default 0.25: 10 px a tile)
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
@@ -30,6 +32,9 @@ public static class Program
 
     /// <summary>Where <c>render</c> writes its pictures.</summary>
     public static string OutputFolder { get; set; } = ".";
+
+    /// <summary>Whether <c>reach</c> lets the hero use his jetpack.</summary>
+    public static bool Jetpack { get; set; } = true;
 
     /// <summary>Output pixels per game pixel for <c>render</c>.</summary>
     public static float RenderScale { get; set; } = 0.25f;
@@ -48,6 +53,8 @@ public static class Program
         {
             if (args[i] == "--content" && i + 1 < args.Length)
                 content = args[++i];
+            else if (args[i] == "--no-jetpack")
+                Jetpack = false;
             else if (args[i] == "--out" && i + 1 < args.Length)
                 OutputFolder = args[++i];
             else if (args[i] == "--scale" && i + 1 < args.Length)
@@ -129,6 +136,8 @@ public static class Program
             return Validate(content, files, output, errors);
         if (command == "render")
             return Render(content, files, output);
+        if (command == "reach")
+            return Reach(content, files, output, errors);
 
         foreach (string file in files)
         {
@@ -207,6 +216,19 @@ public static class Program
                 output.WriteLine("warning: " + warning);
         }
         output.WriteLine(faults == 0 ? $"{files.Count} maps valid" : $"{faults} faults");
+        return faults == 0 ? 0 : 1;
+    }
+
+    static int Reach(string? content, IReadOnlyList<string> files, TextWriter output, TextWriter errors)
+    {
+        int faults = 0;
+        foreach (string file in files)
+            foreach (string fault in MapReach.Of(TmxLoader.Load(file, content ?? ContentRootOf(file))).Check(new MapReach.Moves(Jetpack)))
+            {
+                errors.WriteLine(fault);
+                faults++;
+            }
+        output.WriteLine(faults == 0 ? $"{files.Count} maps reachable" : $"{faults} faults");
         return faults == 0 ? 0 : 1;
     }
 

@@ -14,8 +14,8 @@ namespace Korbo.Platform.TileMaps;
 /// </summary>
 internal sealed class TmxFieldWriter
 {
-    /// <summary>Properties the loader itself reads; they are never fields.</summary>
-    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "mirrored", "parent", "class", "root" };
+    /// <summary>Properties the loader itself reads, and "gate", which only the map checks read; they are never fields.</summary>
+    public static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "active", "z", "mirrored", "parent", "class", "root", "gate" };
 
     readonly Func<int, GameObject?> _resolve;
 

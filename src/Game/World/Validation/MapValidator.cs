@@ -136,6 +136,8 @@ public sealed partial class MapValidator
         CheckDestructors(doc, scene, zones);
         if (kind == "map" && doc.Properties.GetBool("statsScreen", true))
             CheckPicture(path, zones, Fault);
+        if (kind == "map")
+            faults.AddRange(MapReach.Of(doc).Check());
     }
 
     /// <summary>The automap's picture beside the map, as the texture pass makes it from the map as it is now.</summary>
