@@ -10,7 +10,8 @@ internal static class ArtGenerator
 {
     public const string ArtDir = "content/art", TilesDir = "content/tiles";
 
-    public static GeneratedArt Generate()
+    /// <param name="previousAtlas">The committed atlas.json, whose sprites keep their places (none: packed afresh).</param>
+    public static GeneratedArt Generate(string? previousAtlas)
     {
         var images = new SortedDictionary<string, RgbaImage>(StringComparer.Ordinal);
         var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -51,6 +52,8 @@ internal static class ArtGenerator
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);
+        if (previousAtlas != null && !atlas.KeepPlaces(previousAtlas))
+            Console.Error.WriteLine($"ArtGen: {ArtDir}/{SpriteAtlas.FileName} is not an atlas; the pages are packed afresh.");
         var (pages, json) = atlas.Build();
         for (int i = 0; i < pages.Count; i++) images[$"{ArtDir}/page{i}.png"] = pages[i];
         texts[$"{ArtDir}/{SpriteAtlas.FileName}"] = json;

@@ -25,7 +25,10 @@ if (root is null)
 }
 
 var clock = Stopwatch.StartNew();
-var art = ArtGenerator.Generate();
+// Sprites keep their places in the committed atlas, so adding one moves no other.
+string atlasPath = Path.Combine(root, ArtGenerator.ArtDir, Korbo.Platform.Art.SpriteAtlas.FileName);
+string? previous = File.Exists(atlasPath) ? File.ReadAllText(atlasPath) : null;
+var art = ArtGenerator.Generate(previous);
 if (!check)
 {
     foreach (var (path, image) in art.Images) Save(path, image.EncodePng());
@@ -41,7 +44,7 @@ if (!check)
     return 0;
 }
 
-var again = ArtGenerator.Generate();
+var again = ArtGenerator.Generate(previous);
 var problems = new List<string>();
 foreach (var (path, image) in art.Images)
 {

@@ -85,6 +85,51 @@ public class SpriteAtlasTests : IDisposable
         }
     }
 
+    /// <summary>Page, place and size of each sprite of an atlas text.</summary>
+    private static Dictionary<string, (int Page, int X, int Y, int W, int H)> Places(string json) =>
+        System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("sprites").EnumerateArray().ToDictionary(
+            e => e.GetProperty("name").GetString()!,
+            e => (e.GetProperty("page").GetInt32(), e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(), e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32()));
+
+    /// <summary>Sprites "P/0" … of assorted sizes, but for <paramref name="skip"/>, with <paramref name="grown"/> taller.</summary>
+    private static AtlasBuilder Family(int count, int skip = -1, int grown = -1)
+    {
+        var b = new AtlasBuilder(128);
+        for (int i = 0; i < count; i++)
+            if (i != skip) b.AddSprite($"P/{i}", Solid(6 + i % 7 * 3, i == grown ? 30 : 5 + i % 5 * 4, 0xFFFFFFFF), 0, 0);
+        return b;
+    }
+
+    [Fact]
+    public void Sprites_keep_their_places_when_others_are_added_resized_or_removed()
+    {
+        var before = Family(30).Build().Json;
+        var changed = Family(31, skip: 4, grown: 9);   // one more, one gone, one grown
+        Assert.True(changed.KeepPlaces(before));
+        var after = changed.Build().Json;
+
+        var was = Places(before);
+        var now = Places(after);
+        Assert.Equal(30, now.Count);
+        foreach (var (name, p) in now)
+            if (name is not ("P/9" or "P/30")) Assert.Equal(was[name], p);
+        int pad = AtlasBuilder.Padding;
+        foreach (var (name, r) in now)
+        {
+            Assert.True(r.X >= pad && r.Y >= pad && r.X + r.W + pad <= 128 && r.Y + r.H + pad <= 128, name);
+            Assert.DoesNotContain(now, o => o.Key != name && o.Value.Page == r.Page &&
+                o.Value.X < r.X + r.W + 2 * pad && r.X < o.Value.X + o.Value.W + 2 * pad &&
+                o.Value.Y < r.Y + r.H + 2 * pad && r.Y < o.Value.Y + o.Value.H + 2 * pad);
+        }
+
+        // Built again from its own places, an atlas is unchanged; a text that is no atlas keeps nothing.
+        var again = Family(31, skip: 4, grown: 9);
+        Assert.True(again.KeepPlaces(after));
+        Assert.Equal(after, again.Build().Json);
+        Assert.False(again.KeepPlaces("{ not an atlas"));
+        Assert.Equal(Family(31, skip: 4, grown: 9).Build().Json, again.Build().Json);
+    }
+
     public static TheoryData<string, string?> BrokenAtlases => new()
     {
         { "no file", null },
