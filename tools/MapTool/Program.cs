@@ -206,7 +206,7 @@ public static class Program
         int faults = 0;
         foreach (var group in files.GroupBy(f => content ?? ContentRootOf(f)))
         {
-            var validator = MapValidator.ForGame(group.Key);
+            var validator = MapValidator.ForGameWithLoad(group.Key);
             foreach (string fault in validator.Validate(group))
             {
                 errors.WriteLine(fault);

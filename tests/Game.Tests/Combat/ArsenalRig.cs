@@ -1,4 +1,5 @@
 using Korbo.Game.Framework;
+using Korbo.Game.Tests.Framework;
 using Korbo.Platform.Audio;
 using Button = Korbo.Game.Framework.GameInputManager.eButtonType;
 using Type = Korbo.Game.Hero.BaseWeapon.eWeaponType;
@@ -14,8 +15,7 @@ internal sealed class ArsenalRig : IDisposable
     public ArsenalRig(System.Numerics.Vector2? start = null, bool drawn = false, int suit = 0)
     {
         W = new CombatWorld(start, drawn: drawn, suit: suit);
-        Audio = AudioSystem.CreateSilent();
-        Audio.Install(W.Host);
+        Audio = SharedAudio.Install(W.Host);
         Level = W.Host.CreateObject("LevelManager").AddComponent<LevelManager>();
         Level.mapID = 1;
         W.Frames(2);

@@ -37,7 +37,8 @@ public sealed class SoakTests
         return MathF.Abs(at.X - centre.X) <= half.X && MathF.Abs(at.Y - centre.Y) <= half.Y;
     }
 
-    [Fact]
+    [LongFact]
+    [Trait("Category", "Long")]
     public void Ten_minutes_of_every_spawner_and_emitter_with_the_hero_parked_stay_bounded_and_log_no_error()
     {
         using var log = Log.Capture();

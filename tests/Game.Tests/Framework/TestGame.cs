@@ -17,6 +17,7 @@ internal static class TestGame
         var host = new Host();
         host.SetService<IFileSystem>(files ?? new MemoryFileSystem());
         host.SetService(DataPaths.Resolve(dataDir));
+        SharedAudio.Install(host);
         GameApp.Register(host);
         Langs.instance.loadTextResource = static name => name.StartsWith("Books/", StringComparison.Ordinal) ? PlaceholderBook : "# no texts";
         return host;

@@ -15,7 +15,7 @@ public sealed class FootstepTests
     public void A_pause_stops_the_walking_loop_and_the_resume_restarts_it_only_if_it_was_playing()
     {
         using var host = TestGame.NewHost();
-        AudioSystem.CreateSilent().Install(host);
+        SharedAudio.Install(host);
         PhysicsWorld.Install(host, GameLayers.Create());
         var devices = new ScriptedInputDevices();
         GameActions.Install(host, devices);

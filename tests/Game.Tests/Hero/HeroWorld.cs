@@ -2,6 +2,7 @@ using Korbo.Platform.Content;
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Art;
@@ -35,6 +36,7 @@ internal sealed class HeroWorld : IDisposable
         Host = new Host();
         Host.SetService<IFileSystem>(new MemoryFileSystem());
         Host.SetService(DataPaths.Resolve("/korbo-test"));
+        SharedAudio.Install(Host);
         if (drawn)
         {
             var renderer = new RenderSystem();

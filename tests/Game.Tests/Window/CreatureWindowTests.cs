@@ -25,20 +25,16 @@ public class CreatureWindowTests
     /// </summary>
     private static Shot[] RunWing(string input, params int[] at)
     {
-        GameWindowFactAttribute.EnsureDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-wing-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
             var inputPath = Path.Combine(dir, "input.txt");
             File.WriteAllText(inputPath, input);
-            var cl = CommandLine.Parse(["--scene", "TestRoom_2", "--seed", "1", "--input", inputPath, "--frames", (at.Max() + 2).ToString(),
-                "--data-dir", dir], out var error)!;
-            Assert.Null(error);
             var seen = new (Vector2 mouth, Vector2 hero, EnemyDragon_Red.eShootMode mode, bool shooting)[at.Length];
             var placed = false;
             var frame = 0;
-            var code = GameApp.Run(cl, atStart: host =>
+            WindowRun.Game(["--scene", "TestRoom_2", "--seed", "1", "--input", inputPath, "--frames", (at.Max() + 2).ToString(), "--data-dir", dir], host =>
             {
                 Character.invulnerableForTests.Value = true;
                 host.FrameStarted += () =>
@@ -51,7 +47,6 @@ public class CreatureWindowTests
                     if (Array.IndexOf(at, f) >= 0) (host.Renderer as Korbo.Platform.Rendering.RenderSystem)!.RequestScreenshot(Path.Combine(dir, $"{f}.png"));
                 };
             });
-            Assert.Equal(0, code);
             Assert.True(placed, "the level never came into play");
             return at.Select((f, i) =>
             {

@@ -1,68 +1,25 @@
-using System.Diagnostics;
 using Korbo.Platform.Imaging;
 
 namespace Korbo.Game.Tests.Window;
 
-/// <summary>Runs the built game in a real window and reads the screenshot it writes.</summary>
-[Collection(WindowCollection)]
+/// <summary>Runs the game in a real window in this process and reads the screenshot it writes.</summary>
 public class GameWindowTests
 {
-    /// <summary>The window tests' collection: it runs beside the in-process tests.</summary>
-    public const string WindowCollection = "Game window";
-
+    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="scene"/> (the start when null) with <paramref name="input"/> (nothing pressed when null); answers the last frame's picture.</summary>
     internal static RgbaImage RunGame(int frames, string? scene, string? input = null)
-    {
-        GameWindowFactAttribute.EnsureDisplay();
-        var (shot, log) = Run(frames, scene, input, withShot: true);
-        Assert.True(shot != null, $"no screenshot:\n{log}");
-        return shot!;
-    }
-
-    /// <summary>
-    /// Runs the built game; with <paramref name="screen"/> under a virtual display of that size of its own, and with
-    /// <paramref name="options"/> as its stored options. Answers the screenshot (when asked) and everything it printed.
-    /// </summary>
-    private static (RgbaImage? shot, string log) Run(int frames, string? scene, string? input, bool withShot = false, string? screen = null, string? options = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var psi = new ProcessStartInfo(screen != null ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            if (screen != null)
-                foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
-                    psi.ArgumentList.Add(a);
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Korbo.dll"), "--frames", frames.ToString(), "--data-dir", dir })
-                psi.ArgumentList.Add(a);
-            if (withShot)
-            {
-                psi.ArgumentList.Add("--screenshot");
-                psi.ArgumentList.Add(shot);
-            }
-            if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
-            if (input != null)
-            {
-                var file = Path.Combine(dir, "input.txt");
-                File.WriteAllText(file, input);
-                psi.ArgumentList.Add("--input");
-                psi.ArgumentList.Add(file);
-            }
-            if (scene != null)
-            {
-                psi.ArgumentList.Add("--scene");
-                psi.ArgumentList.Add(scene);
-            }
-            using var game = Process.Start(psi)!;
-            var output = game.StandardOutput.ReadToEndAsync();
-            var errors = game.StandardError.ReadToEndAsync();
-            if (!game.WaitForExit(90_000))
-            {
-                game.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish within 90 s");
-            }
-            var log = $"(exit {game.ExitCode})\n{output.Result}\n{errors.Result}";
-            return (File.Exists(shot) ? PngReader.Decode(File.ReadAllBytes(shot)) : null, log);
+            var inputFile = Path.Combine(dir, "input.txt");
+            File.WriteAllText(inputFile, input ?? NoInput);
+            var args = new List<string> { "--frames", frames.ToString(), "--data-dir", dir, "--screenshot", shot, "--input", inputFile };
+            if (scene != null) args.AddRange(["--scene", scene]);
+            WindowRun.Game(args);
+            Assert.True(File.Exists(shot), "no screenshot");
+            return PngReader.Decode(File.ReadAllBytes(shot));
         }
         finally
         {
@@ -369,19 +326,6 @@ public class GameWindowTests
         (r, g, b) = Average(img, 640, 60, 40);
         Assert.True(r < 0.2f && g < 0.2f && b < 0.25f, $"the sky above is not dark: ({r:0.00}, {g:0.00}, {b:0.00})");
         Assert.True(Bright(img, 200, 620, 880, 60) > 300, "no caption near the bottom");
-    }
-
-    [SmallScreenFact]
-    public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
-    {
-        var full = Run(30, "TestRoom_1", NoInput, screen: "800x600").log;
-        Assert.Contains("Window closed at 800 × 600, full screen.", full);
-        var windowed = Run(30, "TestRoom_1", NoInput, screen: "800x600", options: "{\"int\":{\"VIDEO_MODE\":1}}").log;
-        var m = System.Text.RegularExpressions.Regex.Match(windowed, @"Window closed at (\d+) × (\d+)(, full screen)?\.");
-        Assert.True(m.Success, windowed);
-        Assert.False(m.Groups[3].Success, "the window option went full screen");
-        Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
-        Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
 
     /// <summary>

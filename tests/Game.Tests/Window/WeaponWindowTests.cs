@@ -4,19 +4,14 @@ using static Korbo.Game.Tests.Window.GameWindowTests;
 namespace Korbo.Game.Tests.Window;
 
 /// <summary>The heavier weapons firing in "TestRoom_1": each run beside the same run without the fire button.</summary>
-[Collection(WeaponCollection)]
 public class WeaponWindowTests
 {
-    /// <summary>A collection of its own, so these runs go beside the other window tests.</summary>
-    public const string WeaponCollection = "Game window: weapons";
-
     /// <summary>Pixels of a region that pass the test with FIRE2 held from <paramref name="fireAt"/> on, less those without it.</summary>
     private static int Fired(string walk, float fireAt, int frames, (int x, int y, int w, int h) region, Func<int, int, int, bool> test)
     {
-        // The two games have their own clocks and pictures: run them at once.
-        var still = Task.Run(() => RunGame(frames, "TestRoom_1", walk));
+        var still = RunGame(frames, "TestRoom_1", walk);
         var firing = RunGame(frames, "TestRoom_1", walk + string.Create(CultureInfo.InvariantCulture, $"{fireAt:0.00} Fire 2 down\n"));
-        return Count(firing, region.x, region.y, region.w, region.h, test) - Count(still.GetAwaiter().GetResult(), region.x, region.y, region.w, region.h, test);
+        return Count(firing, region.x, region.y, region.w, region.h, test) - Count(still, region.x, region.y, region.w, region.h, test);
     }
 
     private static bool Yellow(int r, int g, int b) => r > 200 && g > 170 && b < 120;

@@ -138,6 +138,9 @@ public sealed partial class MapValidator
             CheckPicture(path, zones, Fault);
         if (kind == "map")
             faults.AddRange(MapReach.Of(doc).Check());
+        if (LoadCheck is not null && sceneIndex >= 0)
+            foreach (string logged in LoadCheck(path))
+                Fault("on load: " + logged);
     }
 
     /// <summary>The automap's picture beside the map, as the texture pass makes it from the map as it is now.</summary>

@@ -30,7 +30,7 @@ public sealed class PrologueDragonTests : IDisposable
     {
         _host = TestGame.NewHost();
         PhysicsWorld.Install(_host, GameLayers.Create());
-        AudioSystem.CreateSilent().Install(_host);
+        SharedAudio.Install(_host);
         TestGame.StartMap(_host, "Map 00");
         Character.invulnerableForTests.Value = true;
         var level = GameState.instance.levelManager!;

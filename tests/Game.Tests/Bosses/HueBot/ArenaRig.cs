@@ -24,7 +24,7 @@ internal sealed class ArenaRig : IDisposable
     public ArenaRig(Action<HueBot>? setup = null)
     {
         Host = TestGame.NewHost();
-        AudioSystem.CreateSilent().Install(Host);
+        SharedAudio.Install(Host);
         PhysicsWorld.Install(Host, GameLayers.Create());
         Devices = new ScriptedInputDevices();
         GameActions.Install(Host, Devices);

@@ -20,7 +20,7 @@ public sealed class DoorTests
     private static Host Room(string script = "", bool drawn = false)
     {
         var host = TestGame.NewHost();
-        AudioSystem.CreateSilent().Install(host);
+        SharedAudio.Install(host);
         if (drawn) RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         PhysicsWorld.Install(host, GameLayers.Create());
         var input = GameActions.Install(host, new ScriptedInputDevices());

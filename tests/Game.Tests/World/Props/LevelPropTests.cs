@@ -21,7 +21,7 @@ public sealed class LevelPropTests
     private static Host Room2()
     {
         var host = TestGame.NewHost();
-        AudioSystem.CreateSilent().Install(host);
+        SharedAudio.Install(host);
         RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         PhysicsWorld.Install(host, GameLayers.Create());
         GameActions.Install(host, new ScriptedInputDevices());

@@ -40,7 +40,8 @@ public sealed class MapValidatorTests : IDisposable
             scripts = Korbo.Game.Framework.SceneScripts.Of(host);
             facts = MapValidator.FactsOf(host);
         }
-        Assert.Empty(new MapValidator(content, known, scripts, facts).Validate(maps));
+        // Loaded as the game loads them, they log no warning either.
+        Assert.Empty(new MapValidator(content, known, scripts, facts) { LoadCheck = p => MapValidator.LoadLog(content, p) }.Validate(maps));
     }
 
     const string Door = """

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Korbo.Game.Tests.Window;
+
+/// <summary>The built game started under a virtual display of its own, smaller than the window it asks for.</summary>
+[Collection(SmallScreenCollection)]
+public class SmallScreenWindowTests
+{
+    /// <summary>Its game runs in a process and on a display of its own: the collection goes beside the in-process tests.</summary>
+    public const string SmallScreenCollection = "Game window: small screen";
+
+    /// <summary>
+    /// Runs the built game for <paramref name="frames"/> frames under an 800 × 600 virtual display, with
+    /// <paramref name="options"/> as its stored options; answers everything it printed. The run has hung when its
+    /// processes use no processor time for <see cref="WindowRun.Stall"/>.
+    /// </summary>
+    private static string Run(int frames, string? options = null)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"korbo-small-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "# nothing pressed\n");
+            if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
+            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 800x600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Korbo.dll"),
+                         "--frames", frames.ToString(), "--data-dir", dir, "--input", input, "--scene", "TestRoom_1" })
+                psi.ArgumentList.Add(a);
+            using var game = Process.Start(psi)!;
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = game.StandardError.ReadToEndAsync();
+            var (used, since) = (TimeSpan.Zero, Stopwatch.StartNew());
+            while (!game.WaitForExit(1000))
+            {
+                var now = ProcessorTime(game.Id);
+                if (now > used) (used, since) = (now, Stopwatch.StartNew());
+                else if (since.Elapsed > WindowRun.Stall)
+                {
+                    game.Kill(entireProcessTree: true);
+                    Assert.Fail($"the game has hung: no processor time used for {WindowRun.Stall.TotalSeconds:0} s");
+                }
+            }
+            return $"(exit {game.ExitCode})\n{output.Result}\n{errors.Result}";
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The processor time a process and all its descendants have used so far (Linux: from /proc).</summary>
+    private static TimeSpan ProcessorTime(int pid)
+    {
+        long ticks = 0;
+        var pending = new Stack<string>([pid.ToString()]);
+        while (pending.TryPop(out var id))
+        {
+            try
+            {
+                // Fields after the command's closing parenthesis: the 12th and 13th are the user and system time.
+                var stat = File.ReadAllText($"/proc/{id}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += long.Parse(fields[11]) + long.Parse(fields[12]);
+                foreach (var task in Directory.EnumerateDirectories($"/proc/{id}/task"))
+                    foreach (var child in File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                        pending.Push(child);
+            }
+            catch (IOException)
+            {
+                // Gone meanwhile.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+        return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
+    [SmallScreenFact]
+    public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()
+    {
+        var full = Run(30);
+        Assert.Contains("Window closed at 800 × 600, full screen.", full);
+        var windowed = Run(30, options: "{\"int\":{\"VIDEO_MODE\":1}}");
+        var m = Regex.Match(windowed, @"Window closed at (\d+) × (\d+)(, full screen)?\.");
+        Assert.True(m.Success, windowed);
+        Assert.False(m.Groups[3].Success, "the window option went full screen");
+        Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
+        Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
+    }
+}
