@@ -8,21 +8,15 @@ namespace Korbo.Tools.ArtGen;
 /// </summary>
 internal static class JunkArt
 {
-    /// <summary>Pixels of each picture below its pivot, hidden behind the floor's grass.</summary>
+    /// <summary>Pixels of each picture below its pivot, hidden behind the floor's grass (as the village's).</summary>
     const int Sink = 3;
 
     public static void Add(AtlasBuilder atlas)
     {
-        Standing(atlas, "Junk/CarWreck", CarWreck());
-        Standing(atlas, "Junk/Tyres", Tyres());
-        Standing(atlas, "Junk/ScrapHeap", ScrapHeap());
-        Standing(atlas, "Junk/Crane", Crane());
-    }
-
-    static void Standing(AtlasBuilder atlas, string name, Canvas c)
-    {
-        c.Outline();
-        atlas.AddSprite(name, c.Image, c.Width / 2f, Sink);
+        VillageArt.Standing(atlas, "Junk/CarWreck", CarWreck());
+        VillageArt.Standing(atlas, "Junk/Tyres", Tyres());
+        VillageArt.Standing(atlas, "Junk/ScrapHeap", ScrapHeap());
+        VillageArt.Standing(atlas, "Junk/Crane", Crane());
     }
 
     /// <summary>Rust spots placed by a seed over the cells where <paramref name="inside"/> holds.</summary>
