@@ -94,7 +94,7 @@ public static class GameApp
             if (there is { Kind: EntryKind.File, Length: > 0 }) File.Move(path, Path.Combine(paths.DataDir, OldLogFileName), overwrite: true);
             else if (there.Kind is EntryKind.File or EntryKind.Link) File.Delete(path);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-            var sink = new TextLogSink(new StreamWriter(stream));
+            var sink = new TextLogSink(new StreamWriter(stream), LogLevel.Debug);
             Log.AddSink(sink);
             return sink;
         }

@@ -71,16 +71,15 @@ internal static class PrologueArt
         atlas.AddClip("Dragon_MAP00_fly", [Body(0, 0), Body(1, 12), Body(2, 24), Body(3, 12)], 8, true);
     }
 
-    /// <summary>The tutorial boards not drawn yet: walk, fire 1 and fire 2.</summary>
+    /// <summary>The tutorial boards not drawn yet: walk, fire 1 and fire 2; the game puts the buttons' glyphs on the disc.</summary>
     static void AddSigns(AtlasBuilder atlas)
     {
-        foreach (var (name, label, colour) in new[] { ("Walk", "<>", Palette.Blue), ("Fire1", "X", Palette.Red), ("Fire2", "C", Palette.Purple) })
+        foreach (var (name, colour) in new[] { ("Walk", Palette.Blue), ("Fire1", Palette.Red), ("Fire2", Palette.Purple) })
         {
             var board = new Canvas(160, 96);
             board.RoundRect(0, 0, 160, 96, Palette.WithAlpha(Palette.Ink, 0xD0), 8);
             board.RoundRect(4, 4, 152, 88, Palette.WithAlpha(Palette.BgRock2, 0xE0), 6);
             board.Disc(44, 48, 28, colour);
-            TinyFont.DrawCentered(board, label, 44, 48, Palette.White, 4);
             TinyFont.DrawCentered(board, "HOLD", 112, 40, Palette.Yellow, 4);
             board.Polygon(Palette.Yellow, (100, 58), (124, 58), (112, 72));
             atlas.AddSprite($"Tutorial/Sign_{name}", board.Image, board.Width / 2f, board.Height / 2f);

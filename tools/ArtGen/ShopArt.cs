@@ -30,9 +30,13 @@ internal static class ShopArt
         Button(atlas, "Button_Equip/off", Palette.Grey3, Palette.Grey2, "EQ");
         Button(atlas, "UpgradeButton/on", Palette.DarkPurple, Palette.Orange, null);
         Button(atlas, "UpgradeButton/off", Palette.Grey3, Palette.Grey2, null);
-        Ring(atlas, "Shop/Focus", 48, Palette.White);
         Ring(atlas, "Shop/SlotFocus", 48, Palette.Yellow);
         Ring(atlas, "Shop/SlotFrame", 48, Palette.Steel2);
+        // Focus rings drawn at the size of what they surround, so the ring keeps a thin rim.
+        Ring(atlas, "Shop/Focus_Equip", 68, 96, Palette.White, 4);
+        Ring(atlas, "Shop/Focus_Upgrade", 96, 96, Palette.White, 4);
+        Ring(atlas, "Shop/SlotFocus_Weapon", 196, 140, Palette.Yellow, 4);
+        Ring(atlas, "Shop/SlotFocus_Gear", 64, 64, Palette.Yellow, 3);
         Panel(atlas, "Shop/Panel", Palette.BgRock2, Palette.Steel2);
         Panel(atlas, "Shop/SignBoard", Palette.DarkPurple, Palette.Yellow);
         Panel(atlas, "Shop/PopUp", Palette.DarkRed, Palette.Yellow);
@@ -65,11 +69,13 @@ internal static class ShopArt
         Centered(atlas, name, c);
     }
 
-    static void Ring(AtlasBuilder atlas, string name, int size, uint colour)
+    static void Ring(AtlasBuilder atlas, string name, int size, uint colour) => Ring(atlas, name, size, size, colour, 5);
+
+    static void Ring(AtlasBuilder atlas, string name, int w, int h, uint colour, int rim)
     {
-        var c = new Canvas(size, size);
-        c.RoundRect(0, 0, size, size, colour, 8);
-        c.RoundRect(5, 5, size - 10, size - 10, Palette.Clear, 5);
+        var c = new Canvas(w, h);
+        c.RoundRect(0, 0, w, h, colour, 8);
+        c.RoundRect(rim, rim, w - 2 * rim, h - 2 * rim, Palette.Clear, 5);
         Centered(atlas, name, c);
     }
 

@@ -121,14 +121,13 @@ internal static class StoryArt
         post.Rect(7, 21, 31, 2, Palette.Rock2);
         Sprite(atlas, "Sign/HelpSign", post, pivotY: 0f);
 
-        // Tutorial boards: a hold sign for each of the two first skills.
-        foreach (var (name, label, colour) in new[] { ("Jump", "JUMP", Palette.Green), ("Jetpack", "JET", Palette.Orange) })
+        // Tutorial boards: a hold sign for each of the two first skills; the game puts the button's glyph on the disc.
+        foreach (var (name, colour) in new[] { ("Jump", Palette.Green), ("Jetpack", Palette.Orange) })
         {
             var board = new Canvas(160, 96);
             board.RoundRect(0, 0, 160, 96, Palette.WithAlpha(Palette.Ink, 0xD0), 8);
             board.RoundRect(4, 4, 152, 88, Palette.WithAlpha(Palette.BgRock2, 0xE0), 6);
             board.Disc(44, 48, 28, colour);
-            TinyFont.DrawCentered(board, label, 44, 48, Palette.White, label.Length > 3 ? 3 : 4);
             TinyFont.DrawCentered(board, "HOLD", 112, 40, Palette.Yellow, 4);
             board.Polygon(Palette.Yellow, (100, 58), (124, 58), (112, 72));
             Sprite(atlas, $"Tutorial/Sign_{name}", board, outline: false);

@@ -99,6 +99,23 @@ public sealed class UiBuilder
         return item;
     }
 
+    /// <summary>A prompt showing the glyph (or the name) of the control bound to <paramref name="button"/> on the last used device.</summary>
+    public HelpButtonGlyph Glyph(string name, GameObject parent, float x, float y, GameInputManager.eButtonType button, int order = 20)
+    {
+        var go = _host.Instantiate(HelpButtonGlyph.TEMPLATE, Vector3.Zero, parent: parent.Transform, keepLocal: true)!;
+        go.Name = name;
+        go.Transform.LocalPosition = new Vector3(x, y, -0.02f);
+        return HelpButtonGlyph.Place(go, _layer, order, button);
+    }
+
+    /// <summary>Draws an item and its parts above a panel at <paramref name="order"/>.</summary>
+    public static void Raise(MenuUIItem item, int order)
+    {
+        var list = new List<RenderComponent>();
+        item.GameObject.GetComponentsInChildren(list, includeInactive: true);
+        foreach (var r in list) r.SortingOrder += order;
+    }
+
     /// <summary>Links items as a column (up and down), in order.</summary>
     public static void Column(params MenuUIItem[] items)
     {

@@ -99,9 +99,17 @@ public static class StoryTemplates
         var mark = Hud(ctx, "ContinueMark", go, new Vector3(4.7f, -0.62f, 0f));
         var cursor = Hud(ctx, "Cursor", mark, new Vector3(0.35f, 0f, 0f));
         cursor.AddComponent<SpriteRenderer>().SpriteName = "Dialog/Cursor";
-        var press = Hud(ctx, "TxtPressKey", mark, new Vector3(0.1f, 0f, 0f)).AddComponent<TextItem>();
+        var press = Hud(ctx, "TxtPressKey", mark, new Vector3(-0.3f, 0f, 0f)).AddComponent<TextItem>();
         press.FontSize = 18f;
         press.Alignment = TextAlign.Right;
+        // "Press:" names the accept button of the device last used, between the text and the cursor.
+        if (ctx.Host.Templates.Contains(HelpButtonGlyph.TEMPLATE) && ctx.Instantiate(HelpButtonGlyph.TEMPLATE, mark) is { } glyph)
+        {
+            glyph.Name = "PressGlyph";
+            glyph.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+            glyph.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            HelpButtonGlyph.Place(glyph, CameraLayers.Hud, 1, GameInputManager.eButtonType.ACCEPT);
+        }
         mark.SetActive(false);
         var window = go.AddComponent<DialogWindow>();
         window.textMesh = text;
@@ -194,6 +202,14 @@ public static class StoryTemplates
     }
 
     /// <summary>A tutorial sign on the HUD, above its centre: hold JUMP for a second.</summary>
+    private static HelpButtonGlyph? SignGlyph(TemplateContext ctx, GameObject content, string name)
+    {
+        if (ctx.Instantiate(HelpButtonGlyph.TEMPLATE, content) is not { } go) return null;
+        go.Name = name;
+        go.Transform.LocalPosition = new Vector3(TutorialInteractiveSign.GLYPH_X, 0f, -0.01f);
+        return HelpButtonGlyph.Place(go, CameraLayers.Hud, 1, GameInputManager.eButtonType.JUMP);
+    }
+
     private static GameObject BuildTutorialSign(TemplateContext ctx)
     {
         var go = Hud(ctx, nameof(TutorialInteractiveSign), null, Vector3.Zero);
@@ -201,6 +217,12 @@ public static class StoryTemplates
         content.AddComponent<SpriteRenderer>().SpriteName = "Tutorial/Sign_Jump";
         var sign = go.AddComponent<TutorialInteractiveSign>();
         sign.contentHolder = content;
+        // The buttons' glyphs sit on the board's disc, for the device last used.
+        if (ctx.Host.Templates.Contains(HelpButtonGlyph.TEMPLATE))
+        {
+            sign.glyph_1 = SignGlyph(ctx, content, "Glyph1");
+            sign.glyph_2 = SignGlyph(ctx, content, "Glyph2");
+        }
         sign.button_1 = GameInputManager.eButtonType.JUMP;
         sign.cameraOffset = new Vector2(0f, 1.5f);
         sign.holdButtonTime = 1f;

@@ -12,6 +12,9 @@ public sealed class SpriteAtlas
 {
     public const string FileName = "atlas.json";
 
+    /// <summary>Largest page side a sprite's rectangle may reach, in pixels.</summary>
+    public const int MaxPageSize = 16384;
+
     /// <summary>What <see cref="GetSprite"/> answers for an id outside the atlas.</summary>
     public static readonly SpriteDef Missing = new(-1, "", -1, 0, 0, 0, 0, 0, 0);
 
@@ -71,7 +74,8 @@ public sealed class SpriteAtlas
         }
         foreach (var s in file.Sprites)
         {
-            if (s is null || string.IsNullOrEmpty(s.Name) || s.Page < 0 || s.Page >= _pages.Count || s.W <= 0 || s.H <= 0 || s.X < 0 || s.Y < 0)
+            if (s is null || string.IsNullOrEmpty(s.Name) || s.Page < 0 || s.Page >= _pages.Count || s.W <= 0 || s.H <= 0 || s.X < 0 || s.Y < 0
+                || (long)s.X + s.W > MaxPageSize || (long)s.Y + s.H > MaxPageSize || !float.IsFinite(s.Px) || !float.IsFinite(s.Py))
             {
                 Log.Error($"Sprite atlas '{source}': sprite '{s?.Name}' has a bad page or rectangle and is skipped.");
                 continue;
@@ -87,7 +91,7 @@ public sealed class SpriteAtlas
         }
         foreach (var c in file.Clips ?? [])
         {
-            if (c is null || string.IsNullOrEmpty(c.Name) || c.Frames is null || c.Frames.Count == 0 || !(c.Fps > 0))
+            if (c is null || string.IsNullOrEmpty(c.Name) || c.Frames is null || c.Frames.Count == 0 || !(c.Fps > 0) || !float.IsFinite(c.Fps))
             {
                 Log.Error($"Sprite atlas '{source}': clip '{c?.Name}' has no frames or no frame rate and is skipped.");
                 continue;

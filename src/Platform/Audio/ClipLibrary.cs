@@ -78,9 +78,8 @@ public sealed class ClipLibrary
             {
                 string path = basePath + ext;
                 if (!File.Exists(path)) continue;
-                return ext == ".wav"
-                    ? WavReader.Read(name, File.ReadAllBytes(path))
-                    : RaylibWaveDecoder.Decode(name, path);
+                var bytes = ReadRecorded(path);
+                return ext == ".wav" ? WavReader.Read(name, bytes) : RaylibWaveDecoder.Decode(name, ext, bytes);
             }
             if (File.Exists(basePath + EffectExtension))
             {
@@ -100,12 +99,24 @@ public sealed class ClipLibrary
             Log.Error($"Audio: {e.Message}; clip '{name}' is silent");
             return null;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Audio: cannot read clip '{name}': {e.Message}");
             return null;
         }
         Log.Warning($"Audio: no clip named '{name}' in {Folder}");
         return null;
+    }
+
+    /// <summary>Largest recorded file read (bytes).</summary>
+    public const int MaxRecordedBytes = 64 << 20;
+
+    private static byte[] ReadRecorded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxRecordedBytes) throw new InvalidDataException($"it is {stream.Length} bytes, more than the {MaxRecordedBytes} allowed");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 }

@@ -31,6 +31,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            Diagnostics.NativeLibraryLog.Install();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
             Raylib.CloseAudioDevice();

@@ -5,6 +5,8 @@ namespace Korbo.Platform.Audio;
 /// <summary>Reads uncompressed PCM WAV (8 or 16 bit, mono or stereo) into a clip.</summary>
 internal static class WavReader
 {
+    public const int MaxSampleRate = 192000;
+
     public static AudioClip Read(string name, ReadOnlySpan<byte> data)
     {
         if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
@@ -15,7 +17,8 @@ internal static class WavReader
         {
             var id = data.Slice(pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos + 4, 4));
-            if (size < 0 || pos + 8 + size > data.Length) throw new InvalidDataException("chunk runs past the end of the file");
+            // In long: a size near 2^31 must not wrap round to a small offset.
+            if (size < 0 || pos + 8L + size > data.Length) throw new InvalidDataException("chunk runs past the end of the file");
             var body = data.Slice(pos + 8, size);
             if (id.SequenceEqual("fmt "u8))
             {
@@ -28,8 +31,10 @@ internal static class WavReader
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (channels is < 1 or > 2 || rate <= 0) throw new InvalidDataException("data before a valid fmt chunk");
-                return new AudioClip(name, Decode(body, bits), rate, channels);
+                if (channels is < 1 or > 2 || rate is <= 0 or > MaxSampleRate) throw new InvalidDataException("data before a valid fmt chunk");
+                var samples = Decode(body, bits);
+                if (samples.Length < channels) throw new InvalidDataException("no samples in the data chunk");
+                return new AudioClip(name, samples, rate, channels);
             }
             pos += 8 + size + (size & 1);
         }

@@ -19,6 +19,7 @@ public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.I
         {
             LogLevel.Error => "ERROR ",
             LogLevel.Warning => "WARN  ",
+            LogLevel.Debug => "DEBUG ",
             _ => "INFO  ",
         };
         try

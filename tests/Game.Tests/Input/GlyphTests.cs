@@ -87,6 +87,32 @@ public class GlyphTests
     }
 
     [Fact]
+    public void Mutated_copies_of_the_shipped_table_never_throw_and_answer_every_lookup()
+    {
+        using var rig = new InputRig();
+        string good = File.ReadAllText(Path.Combine(ContentRoot.Default.Path, GameInputTemplates.GLYPH_TABLE_FILE));
+        string[] odd = ["", "null", "-1", "2147483648", "1e309", "\"\"", "{}", "[", "\"00000000-0000-0000-0000-000000000000\"", "\"Shapes\"", new string('[', 300)];
+        var rnd = new Random(31);
+        using var log = Log.Capture();
+        for (int n = 0; n < 400; n++)
+        {
+            int at = rnd.Next(good.Length), length = Math.Min(rnd.Next(1, 80), good.Length - at);
+            string text = rnd.Next(4) switch
+            {
+                0 => good[..at],
+                1 => good[..at] + odd[rnd.Next(odd.Length)] + good[(at + length)..],
+                2 => good[..at] + good.Substring(at, length) + good[at..],
+                _ => good[..at] + (char)rnd.Next(32, 127) + good[(at + 1)..],
+            };
+            var g = Loaded(rig, text);
+            foreach (var family in Enum.GetValues<GlyphFamily>())
+                g.GetJoystickGlyphInfo(Model, GamepadElements.FaceA, family);
+            Assert.NotNull(g.GetKeyboardGlyphInfo(Keys.FromName("space")));
+            rig.host.Destroy(g.GameObject);
+        }
+    }
+
+    [Fact]
     public void Prompts_follow_the_last_active_controller()
     {
         using var rig = new InputRig();

@@ -52,6 +52,15 @@ public sealed class FogOfWarTests
         Assert.Contains(true, flags);
     }
 
+    /// <summary>The template's grid of 36-px cells and 26-px discs, kept as set at the next map set-up.</summary>
+    private static void FixedGrid(FogOfWar fog)
+    {
+        fog.fitCellsToView = false;
+        fog.sizeTilePant = new Vector2(36f, 36f);
+        fog.sizeTilePant_2 = new Vector2(18f, 18f);
+        (fog.radiusIn, fog.radiusOut) = (22, 26);
+    }
+
     /// <summary>Flag indices of the discovered cells as (column, row).</summary>
     private static List<(int c, int r)> Discovered(FogOfWar fog) =>
         Enumerable.Range(0, fog.eraserWidth * fog.eraserHeight).Where(i => fog.eraserMap![i]).Select(i => (i % fog.eraserWidth, i / fog.eraserWidth)).ToList();
@@ -67,6 +76,7 @@ public sealed class FogOfWarTests
     public void A_position_discovers_five_by_three_cells_clamped_at_the_edges_and_a_second_call_changes_nothing()
     {
         using var rig = StatsRig.InBuiltMap();
+        FixedGrid(rig.Fog);
         var (fog, _) = FreshFog(rig);
         // 36-px cells at 100 px per unit: 0.36 screen units a cell.
         fog.setFogWithPlayer(new Vector2(0f, 5.5f * 0.36f));
@@ -103,6 +113,7 @@ public sealed class FogOfWarTests
     public void Set_up_draws_every_other_column_the_show_the_rest_each_once_in_one_upload_and_edge_discs_are_clipped()
     {
         using var rig = StatsRig.InBuiltMap();
+        FixedGrid(rig.Fog);
         var flags = new bool[GameState.MapProperties.FOG_OF_WAR_COUNT];
         int width = 13; // 4.4 units of 36-px cells
         foreach (var (c, r) in new[] { (0, 0), (3, 2), (6, 2), (12, 12) }) flags[c + r * width] = true;
@@ -126,6 +137,7 @@ public sealed class FogOfWarTests
     public void A_grid_over_2048_cells_is_clamped_with_one_log_line_and_nothing_is_written_past_the_flags()
     {
         using var rig = StatsRig.InBuiltMap();
+        FixedGrid(rig.Fog);
         rig.Fog.sizeTilePant = new Vector2(4f, 4f);
         rig.Fog.sizeTilePant_2 = new Vector2(2f, 2f);
         using var log = Log.Capture();
@@ -169,5 +181,26 @@ public sealed class FogOfWarTests
         if (c % 2 == 1) c--;
         Assert.True(fog.drawMap![c + r * fog.eraserWidth] == seen[c + r * fog.eraserWidth]);
         Assert.Contains(true, fog.drawMap);
+    }
+
+    [Fact]
+    public void Opening_the_map_clears_the_fog_over_all_the_camera_saw_and_the_floor_under_the_hero()
+    {
+        using var rig = StatsRig.InTestRoom();
+        TestGame.Seconds(rig.Host, 0.5f);
+        rig.OpenWithMap();
+        var (fog, map) = (rig.Fog, rig.Map);
+        bool ClearAt(Vector2 world)
+        {
+            var px = world * map.factor * map.pixelsPerMeter;
+            return (fog.textureFog!.GetPixel(fog.posInTexture.x + (int)px.X, fog.posInTexture.y + (int)px.Y) & 0xFF) == 0;
+        }
+        var cam = GameCameraControl.instance.Transform.Position2D;
+        var half = CameraView.GameViewSize / 2f - new Vector2(0.2f);
+        foreach (var corner in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f) })
+            Assert.True(ClearAt(cam + corner * half), $"fog over the view's corner {cam + corner * half}");
+        Assert.True(ClearAt(TestGame.Hero.Transform.Position2D - new Vector2(0f, 0.2f)), "fog over the floor under the hero");
+        // Well beyond the view the map stays in fog.
+        Assert.False(ClearAt(cam + new Vector2(half.X + 6f, 0f)));
     }
 }

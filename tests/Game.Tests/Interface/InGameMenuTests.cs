@@ -92,8 +92,34 @@ public sealed class InGameMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { Keys.Enter })]     // NO, focused first
+    [InlineData(new[] { Keys.Backspace })] // cancel
+    public void Quit_from_the_pause_menu_asks_first_and_no_or_cancel_stays_in_the_game(int[] answer)
+    {
+        var (rig, level) = InMap();
+        using var __ = rig;
+        GameState.instance.ShowPauseMenu(true);
+        rig.host.Step();
+        rig.Tap(Keys.Down);
+        rig.Tap(Keys.Down);
+        rig.Accept();
+        var pause = rig.host.FindFirst<ScreenPause>()!;
+        Assert.True(pause.confirmWindow!.ActiveSelf);
+        Assert.Equal(ScreenPause.NO, PauseMenuManager.instance.focusManager!.currentMenuItem!.menuUIItemInfo.index);
+
+        foreach (var key in answer)
+            if (key == Keys.Enter) rig.Accept();
+            else rig.Tap(key);
+        rig.Seconds(0.3f);
+        Assert.Equal("Map 01", GameState.instance.loadedSceneName);
+        Assert.True(PauseMenuManager.instance.isVisible);
+        Assert.False(pause.confirmWindow.ActiveSelf);
+        Assert.Equal(ScreenPause.QUIT, PauseMenuManager.instance.focusManager!.currentMenuItem!.menuUIItemInfo.index);
+    }
+
     [Fact]
-    public void Quit_from_the_pause_menu_goes_to_the_title_and_leaves_the_menu_camera_on()
+    public void Quit_confirmed_with_yes_goes_to_the_title_and_leaves_the_menu_camera_on()
     {
         var (rig, _) = InMap();
         using var __ = rig;
@@ -101,6 +127,8 @@ public sealed class InGameMenuTests
         rig.host.Step();
         rig.Tap(Keys.Down);
         rig.Tap(Keys.Down);
+        rig.Accept();
+        rig.Tap(Keys.Left);
         rig.Accept();
         rig.Seconds(0.3f);
 

@@ -8,6 +8,9 @@ using Korbo.Platform.Audio;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
+using Korbo.Platform.SystemInfo;
+using Korbo.Platform.Storage;
+using Korbo.Platform.Content;
 using Korbo.Platform.UI;
 using CamState = Korbo.Game.Interface.ShopCameraControl.eShopCameraState;
 
@@ -27,10 +30,11 @@ internal sealed class ShopRig : IDisposable
     public static readonly string[] TextKeys =
     {
         "UPGRADE", "LVL MAX", "RELOAD", "Lv. ", ShopManager.LOCKED_TEXT, ShopTutorial.STEP1_TEXT, ShopTutorial.EXIT_TEXT,
-        "WEAPON_MGUN_INFO", "WEAPON_SHURIKENS_INFO", "WEAPON_FLAMER_INFO", "GEAR_SCUBA_INFO",
+        "WEAPON_MGUN", "WEAPON_MGUN_INFO", "WEAPON_SHURIKENS_INFO", "WEAPON_FLAMER_INFO", "GEAR_SCUBA_INFO",
     };
 
-    public ShopRig()
+    /// <summary>With <paramref name="language"/> the game's own dictionaries are read and that language loaded.</summary>
+    public ShopRig(SystemLanguage? language = null)
     {
         Host = TestGame.NewHost();
         var renderer = new RenderSystem();
@@ -40,9 +44,18 @@ internal sealed class ShopRig : IDisposable
         PhysicsWorld.Install(Host, GameLayers.Create());
         GameActions.Install(Host, Keys);
         var dictionary = string.Join("\n", TextKeys.Select(k => k.Replace("\n", "\\n") + ";" + k.Replace("\n", "\\n")));
-        Langs.instance.loadTextResource = name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : dictionary;
+        if (language == null) Langs.instance.loadTextResource = name => name.StartsWith("Books/", StringComparison.Ordinal) ? "1;message;-" : dictionary;
         TestGame.Load(Host, "TestRoom_1");
         TestGame.Seconds(Host, 1f);
+        if (language is { } lang)
+        {
+            var texts = ContentRoot.Of(Host).Texts;
+            Langs.instance.loadTextResource = name => new TextResources(texts).TryLoad(name, out var text) ? text : null;
+            Langs.instance.indexLoadLanguage = -1;
+            Langs.instance.setCurrentLanguage(lang);
+            Langs.instance.loadCurrentLanguage();
+            Level.sceneControl!.OnLanguageChanged();
+        }
         var machine = Machine;
         Hero.SetPosition2D(machine + new Vector2(0f, 0.05f));
         TestGame.Seconds(Host, 0.3f);

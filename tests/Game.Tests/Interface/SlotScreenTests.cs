@@ -73,9 +73,10 @@ public sealed class SlotScreenTests
     }
 
     [Theory]
-    [InlineData(Keys.Enter, false)]   // YES (focused first)
-    [InlineData(Keys.Backspace, true)] // cancel
-    public void Action_on_a_cartridge_asks_before_deleting_it(int answer, bool kept)
+    [InlineData(new[] { Keys.Enter }, true)]            // NO, focused first
+    [InlineData(new[] { Keys.Backspace }, true)]        // cancel
+    [InlineData(new[] { Keys.Left, Keys.Enter }, false)] // moved to YES
+    public void The_delete_button_on_a_cartridge_asks_with_no_focused_before_deleting_it(int[] answer, bool kept)
     {
         using var rig = new MenuRig();
         Langs.instance.translation["DELETE GAME"] = "DELETE GAME";
@@ -84,15 +85,16 @@ public sealed class SlotScreenTests
         rig.EnterSlots();
         var s = rig.Slots;
 
-        rig.Tap(Keys.E);
+        rig.Tap(Keys.Tab);
         Assert.Equal(ScreenGameSlots.eScreenState.DELETE_CONFIRMATION, s.currentState);
         Assert.True(s.confirmWindow!.ActiveSelf);
         Assert.Equal("DELETE GAME 1.\nAre you sure?", s.confirmWindow.FindChild("TxtConfirm")!.GetComponent<TextItem>()!.Text);
-        Assert.Equal(ScreenGameSlots.YES, rig.Focused!.menuUIItemInfo.index);
+        Assert.Equal(ScreenGameSlots.NO, rig.Focused!.menuUIItemInfo.index);
         Assert.False(s.options[0]!.menuUIItemInfo.isUIEnabled);
 
-        if (answer == Keys.Enter) rig.Accept();
-        else rig.Tap(answer);
+        foreach (var key in answer)
+            if (key == Keys.Enter) rig.Accept();
+            else rig.Tap(key);
 
         Assert.Equal(ScreenGameSlots.eScreenState.ACTIVE, s.currentState);
         Assert.False(s.confirmWindow.ActiveSelf);
@@ -102,18 +104,85 @@ public sealed class SlotScreenTests
     }
 
     [Fact]
-    public void Action_on_back_asks_nothing_and_cancel_returns_to_the_title()
+    public void The_delete_button_on_back_asks_nothing_and_cancel_returns_to_the_title()
     {
         using var rig = new MenuRig();
         rig.EnterSlots();
         rig.Tap(Keys.Left);
         Assert.Equal(ScreenGameSlots.BACK, rig.Focused!.menuUIItemInfo.index);
-        rig.Tap(Keys.E);
+        rig.Tap(Keys.Tab);
         Assert.Equal(ScreenGameSlots.eScreenState.ACTIVE, rig.Slots.currentState);
 
         rig.Tap(Keys.Backspace);
         Assert.True(rig.Title.screenActive);
         Assert.Equal(0, rig.Focused!.menuUIItemInfo.index);
+    }
+
+    /// <summary>The slot screen over a saved slot 1, with a pad connected.</summary>
+    private static MenuRig SlotsWithAPad()
+    {
+        var rig = new MenuRig();
+        WriteSlot(rig, SlotFile.Saved);
+        rig.dev.ConnectGamepad(0, "Test Pad");
+        rig.host.Step();
+        rig.EnterSlots();
+        return rig;
+    }
+
+    /// <summary>Presses and releases a pad button, then long enough for a simulated click and a page switch.</summary>
+    private static void TapPad(MenuRig rig, int element)
+    {
+        rig.dev.SetGamepadButton(0, GamepadElements.ButtonOf(element), true);
+        rig.host.Step();
+        rig.dev.SetGamepadButton(0, GamepadElements.ButtonOf(element), false);
+        rig.Seconds(0.2f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(ScreenGameSlots.BACK)]
+    public void On_the_pad_B_goes_back_to_the_title_from_any_item(int focused)
+    {
+        using var rig = SlotsWithAPad();
+        for (var i = 0; i < (focused == ScreenGameSlots.BACK ? 1 : focused); i++)
+            TapPad(rig, focused == ScreenGameSlots.BACK ? GamepadElements.DPadLeft : GamepadElements.DPadRight);
+        Assert.Equal(focused, rig.Focused!.menuUIItemInfo.index);
+
+        TapPad(rig, GamepadElements.FaceB);
+        Assert.True(rig.Title.screenActive);
+        Assert.Equal(ScreenGameSlots.eScreenState.EXITING, rig.Slots.currentState);
+        Assert.True(rig.files.FileExists(GameDataSaver.instance.SlotPath(0)));
+    }
+
+    [Theory]
+    [InlineData("BA")]
+    [InlineData("BAB")]
+    [InlineData("BBA")]
+    [InlineData("BAAB")]
+    public void On_the_pad_no_run_of_B_and_A_deletes_a_slot(string presses)
+    {
+        using var rig = SlotsWithAPad();
+        foreach (var p in presses) TapPad(rig, p == 'A' ? GamepadElements.FaceA : GamepadElements.FaceB);
+        Assert.NotEqual(ScreenGameSlots.eScreenState.DELETE_CONFIRMATION, rig.Slots.currentState);
+        Assert.True(rig.files.FileExists(GameDataSaver.instance.SlotPath(0)));
+        Assert.True(Graphic(rig.Slots, 0, "Icons").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_delete_button_shows_on_the_screen_for_the_device_last_used_and_asks_on_the_pad_too()
+    {
+        using var rig = SlotsWithAPad();
+        var glyph = rig.Slots.GameObject.FindChild("DeleteGlyph")!.GetComponent<HelpButtonGlyph>()!;
+        Assert.Equal("Glyphs/Key_Tab", glyph.glyphSpr!.SpriteName);
+        TapPad(rig, GamepadElements.DPadRight);
+        TapPad(rig, GamepadElements.DPadLeft);
+        Assert.Equal("Glyphs/Pad_Select", glyph.glyphSpr!.SpriteName);
+        TapPad(rig, GamepadElements.Back);
+        Assert.Equal(ScreenGameSlots.eScreenState.DELETE_CONFIRMATION, rig.Slots.currentState);
+        TapPad(rig, GamepadElements.FaceA);
+        Assert.True(rig.files.FileExists(GameDataSaver.instance.SlotPath(0)));
     }
 
     [Fact]
@@ -142,9 +211,9 @@ public sealed class SlotScreenTests
         Assert.Equal((0, 1, 0), (s.charSelectors[0]!.charID, s.charSelectors[1]!.charID, s.charSelectors[2]!.charID));
         Assert.Equal(CharacterSelector.AVATAR_BAT_KORBO, s.charSelectors[1]!.avatarSpr!.SpriteName);
 
-        // Ask to delete slot 2, move to NO, cancel: the suit buttons act on slot 2 again at once.
-        rig.Tap(Keys.E);
-        rig.Tap(Keys.Right);
+        // Ask to delete slot 2, move to YES, cancel: the suit buttons act on slot 2 again at once.
+        rig.Tap(Keys.Tab);
+        rig.Tap(Keys.Left);
         rig.Tap(Keys.Backspace);
         rig.Tap(Keys.Down);
         Assert.Equal(0, s.charSelectors[1]!.charID);

@@ -5,13 +5,14 @@ namespace Korbo.Game.Tests.Window;
 /// <summary>Runs the game in a real window in this process and reads the screenshot it writes.</summary>
 public class GameWindowTests
 {
-    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="scene"/> (the start when null) with <paramref name="input"/> (nothing pressed when null); answers the last frame's picture.</summary>
-    internal static RgbaImage RunGame(int frames, string? scene, string? input = null)
+    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="scene"/> (the start when null) with <paramref name="input"/> (nothing pressed when null) and <paramref name="options"/> as the stored options; answers the last frame's picture.</summary>
+    internal static RgbaImage RunGame(int frames, string? scene, string? input = null, string? options = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-game-shot-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
+            if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
             var shot = Path.Combine(dir, "shot.png");
             var inputFile = Path.Combine(dir, "input.txt");
             File.WriteAllText(inputFile, input ?? NoInput);
@@ -84,7 +85,7 @@ public class GameWindowTests
         Assert.True(r > g && g > b && r - b > 0.1f, $"the floor is not in front: ({r:0.00}, {g:0.00}, {b:0.00})");
     }
 
-    private static int Bright(RgbaImage img, int x0, int y0, int w, int h)
+    internal static int Bright(RgbaImage img, int x0, int y0, int w, int h)
     {
         var n = 0;
         for (var y = y0; y < y0 + h; y++)
@@ -210,7 +211,7 @@ public class GameWindowTests
     }
 
     [GameWindowFact]
-    public void The_map_button_shows_the_automap_with_the_marks_and_the_fog_cleared_along_the_path_only()
+    public void The_map_button_shows_the_automap_with_the_marks_the_terrain_seen_and_fog_beyond_the_path()
     {
         var img = RunGame(440, "TestRoom_1", """
             0.5 Move Right down
@@ -227,7 +228,10 @@ public class GameWindowTests
         Assert.True(Yellow(img, 440, 40, 400, 50) > 1000, "no map name at the top");
         var (r, g, b) = Average(img, 700, 365, 20);
         Assert.True(b > 0.3f && b > r, $"the fog is not cleared where the camera passed: ({r:0.00}, {g:0.00}, {b:0.00})");
-        foreach (var (x, y) in new[] { (1160, 250), (700, 478), (480, 250) })
+        // The floor he walked on shows in the picture's light blue; the room's far end, which he never saw, in fog.
+        (r, g, b) = Average(img, 700, 478, 12);
+        Assert.True(g > 0.55f && b > 0.75f && r < g, $"the floor under his path is not drawn: ({r:0.00}, {g:0.00}, {b:0.00})");
+        foreach (var (x, y) in new[] { (1196, 300), (1196, 440) })
         {
             (r, g, b) = Average(img, x, y, 16);
             Assert.True(r < 0.12f && g < 0.12f && b < 0.16f, $"no fog at ({x}, {y}), off his path: ({r:0.00}, {g:0.00}, {b:0.00})");

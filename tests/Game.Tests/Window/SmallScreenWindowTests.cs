@@ -12,22 +12,25 @@ public class SmallScreenWindowTests
 
     /// <summary>
     /// Runs the built game for <paramref name="frames"/> frames under an 800 × 600 virtual display, with
-    /// <paramref name="options"/> as its stored options; answers everything it printed. The run has hung when its
-    /// processes use no processor time for <see cref="WindowRun.Stall"/>.
+    /// <paramref name="options"/> as its stored options, <paramref name="input"/> as its timeline (nothing pressed when
+    /// null) and, with <paramref name="shot"/>, its last picture written there; answers everything it printed. The run
+    /// has hung when its processes use no processor time for <see cref="WindowRun.Stall"/>.
     /// </summary>
-    private static string Run(int frames, string? options = null)
+    internal static string Run(int frames, string? options = null, string? input = null, string? shot = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-small-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
-            var input = Path.Combine(dir, "input.txt");
-            File.WriteAllText(input, "# nothing pressed\n");
+            var timeline = input;
+            input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, timeline ?? "# nothing pressed\n");
             if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
             var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "-a", "-s", "-screen 0 800x600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Korbo.dll"),
                          "--frames", frames.ToString(), "--data-dir", dir, "--input", input, "--scene", "TestRoom_1" })
                 psi.ArgumentList.Add(a);
+            if (shot != null) foreach (var a in new[] { "--screenshot", shot }) psi.ArgumentList.Add(a);
             using var game = Process.Start(psi)!;
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
@@ -77,6 +80,41 @@ public class SmallScreenWindowTests
         }
         return TimeSpan.FromSeconds(ticks / 100.0);
     }
+
+    /// <summary>The last picture of a run under the 800 × 600 display.</summary>
+    internal static Korbo.Platform.Imaging.RgbaImage Shot(int frames, string? input, string? options = null)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"korbo-small-shot-{Guid.NewGuid():N}.png");
+        try
+        {
+            var log = Run(frames, options, input, file);
+            Assert.True(File.Exists(file), $"no screenshot:\n{log}");
+            return Korbo.Platform.Imaging.PngReader.Decode(File.ReadAllBytes(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [SmallScreenFact]
+    public void The_native_libraries_messages_go_to_the_log_file_and_leave_the_console_to_the_games_own_lines()
+    {
+        var log = Run(5);
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The first line is the exit code; every other one carries the game log's own prefix.
+        foreach (var line in lines.Skip(1))
+            Assert.True(line.StartsWith("INFO ") || line.StartsWith("WARN ") || line.StartsWith("ERROR "), $"a foreign line on the console: {line}\n{log}");
+        Assert.DoesNotContain("DEBUG", log);
+    }
+
+    [SmallScreenFact]
+    public void The_shops_texts_stay_in_their_boxes() =>
+        InterfaceWindowTests.ShopTextsStayInTheirBoxes(Shot(300, InterfaceWindowTests.ToTheShop, InterfaceWindowTests.German));
+
+    [SmallScreenFact]
+    public void The_automap_draws_the_solid_cells() =>
+        InterfaceWindowTests.TheAutomapDrawsTheSolidCells(Shot(200, InterfaceWindowTests.MapPress));
 
     [SmallScreenFact]
     public void On_a_small_screen_the_game_opens_full_screen_or_in_a_window_that_fits_as_the_options_say()

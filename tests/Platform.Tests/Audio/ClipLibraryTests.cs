@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Korbo.Platform.Audio;
 using Korbo.Platform.Diagnostics;
 
@@ -38,7 +37,7 @@ public class ClipLibraryTests
     {
         using var dir = new TempFolder();
         dir.Write("beep.sfx", Beep);
-        File.WriteAllBytes(Path.Combine(dir.Path, "beep.wav"), Wav16(sampleRate: 8000, channels: 2, frames: 4000));
+        File.WriteAllBytes(Path.Combine(dir.Path, "beep.wav"), AudioFiles.Wav16(sampleRate: 8000, channels: 2, frames: 4000));
         var clip = new ClipLibrary(dir.Path).Get("beep");
         Assert.NotNull(clip);
         Assert.Equal(8000, clip.SampleRate);
@@ -70,25 +69,5 @@ public class ClipLibraryTests
         var lib = new ClipLibrary(dir.Path);
         Assert.Equal(2, lib.PreloadEffects());
         Assert.NotNull(lib.Get("ui/b"));
-    }
-
-    private static byte[] Wav16(int sampleRate, int channels, int frames)
-    {
-        int dataBytes = frames * channels * 2;
-        var b = new byte[44 + dataBytes];
-        "RIFF"u8.CopyTo(b);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(b.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), (short)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), sampleRate * channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), (short)(channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
-        "data"u8.CopyTo(b.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), dataBytes);
-        for (int i = 0; i < frames * channels; i++) BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + 2 * i), (short)(i * 37));
-        return b;
     }
 }

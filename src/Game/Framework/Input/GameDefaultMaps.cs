@@ -5,7 +5,7 @@ namespace Korbo.Game.Framework;
 /// <summary>
 /// The default bindings. Keyboard: arrows and WASD move (up also works the jetpack) and drive the menu
 /// axes, Space or Z jump, X fire 1, C fire 2, E or Enter action, Tab or M map, Esc or P pause, Enter accept,
-/// Esc or Backspace cancel. Gamepad: left stick and d-pad move and drive the menu axes, A jump, X fire 1,
+/// Esc or Backspace cancel. Gamepad: left stick and d-pad move and drive the menu axes (up also the jetpack), A jump, X fire 1,
 /// Y fire 2, B action, Back map, Start pause, A accept, B cancel.
 /// </summary>
 public static class GameDefaultMaps
@@ -67,6 +67,9 @@ public static class GameDefaultMaps
             Button(m, action, GamepadElements.DPadRight, +1);
             Button(m, action, GamepadElements.DPadLeft, -1);
         }
+        // Up on the stick or the d-pad works the jetpack, as the up keys do (its sign counts this hold).
+        Button(m, GameActions.Jetpack, GamepadElements.DPadUp);
+        m.Add(GameActions.Jetpack, ElementType.Axis, GamepadElements.LeftStickY, AxisRange.Negative, +1);
         Button(m, GameActions.Jump, GamepadElements.FaceA);
         Button(m, GameActions.Fire1, GamepadElements.FaceX);
         Button(m, GameActions.Fire2, GamepadElements.FaceY);

@@ -43,6 +43,22 @@ public sealed class HelpButtonGlyph : Component
         return go;
     }
 
+    /// <summary>Puts a prompt and all its parts on a camera layer, drawn <paramref name="order"/> above their own orders.</summary>
+    public static HelpButtonGlyph Place(GameObject prompt, int layer, int order, GameInputManager.eButtonType button)
+    {
+        prompt.Layer = layer;
+        var renderers = new List<RenderComponent>();
+        prompt.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.GameObject.Layer = layer;
+            r.SortingOrder += order;
+        }
+        var glyph = prompt.GetComponent<HelpButtonGlyph>()!;
+        glyph.action = button;
+        return glyph;
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         glyphSpr = map.Remap(glyphSpr);

@@ -14,7 +14,11 @@ namespace Korbo.Game.Interface;
 /// </summary>
 public static class HudTemplate
 {
-    public const float SMALL_FONT = 18f;
+    /// <summary>
+    /// The smallest HUD text: 20 px in the 1280 × 720 picture stays 12.5 px on an 800 × 600 display, which shows the
+    /// picture at 0.625.
+    /// </summary>
+    public const float SMALL_FONT = 20f;
     public const float VALUE_FONT = 22f;
     public static readonly Vector2 PanelAt = new(-4.05f, 2.65f);
 
@@ -71,7 +75,7 @@ public static class HudTemplate
     /// <summary>A labelled bar: a frame and a fill sprite that grows from its left end by x scale.</summary>
     private static SpriteRenderer Bar(UiBuilder ui, GameObject panel, string label, float y)
     {
-        ui.Text("Lbl" + label, panel, -1.95f, y, label, SMALL_FONT - 2f, true, TextAlign.Left, ColorF.FromRgba(0xC2C3C7FF));
+        ui.Text("Lbl" + label, panel, -1.95f, y, label, SMALL_FONT, true, TextAlign.Left, ColorF.FromRgba(0xC2C3C7FF));
         ui.Sprite("Back" + label, panel, "UI/Bar_Frame", -1.1f, y, 3);
         return ui.Sprite("Bar" + label, panel, "UI/Bar_White", -1.08f, y, 4);
     }

@@ -15,7 +15,9 @@ public static class PauseMenuTemplate
         var root = ui.Obj("PauseMenu", null, o.X, o.Y);
         var manager = root.AddComponent<PauseMenuManager>();
         manager.focusManager = root.AddComponent<MenuUIFocusManager>();
-        manager.menuScreens[0] = Screen<ScreenPause>(ui, root, "ScreenPause", 0f, "PAUSE", "CONTINUE", "OPTIONS", "QUIT");
+        var pause = Screen<ScreenPause>(ui, root, "ScreenPause", 0f, "PAUSE", "CONTINUE", "OPTIONS", "QUIT");
+        BuildQuitConfirmation(ui, pause);
+        manager.menuScreens[0] = pause;
         manager.menuScreens[1] = Screen<ScreenGameOver>(ui, root, "ScreenGameOver", InterfaceTemplates.SCREEN_STEP, "GAME OVER", "LOAD LAST SAVE", "TITLE MENU");
         const float step = InterfaceTemplates.SCREEN_STEP;
         manager.menuScreens[2] = OptionsPages.BuildGame(ui, root, 2 * step, 0f);
@@ -24,6 +26,22 @@ public static class PauseMenuTemplate
         manager.menuScreens[5] = OptionsPages.BuildVideo(ui, root, 5 * step, 0f);
         manager.translators = new Translator?[] { ui.MakeTranslator(root) };
         return root;
+    }
+
+    /// <summary>The YES/NO window over the pause screen that quit opens; its items follow the screen's three.</summary>
+    private static void BuildQuitConfirmation(UiBuilder ui, ScreenPause pause)
+    {
+        var window = ui.Obj("ConfirmWindow", pause.GameObject, 0f, 0f, -1f);
+        ui.Sliced("Panel", window, UiBuilder.PANEL, 0f, 0f, 620f, 300f, 30);
+        ui.Text("TxtConfirm", window, 0f, 0.55f, "", 32f, false).SortingOrder = 40;
+        var yes = ui.Item("OptYES", window, ScreenPause.YES, -1.4f, -0.75f, 220f, 60f, "YES");
+        var no = ui.Item("OptNO", window, ScreenPause.NO, 1.4f, -0.75f, 220f, 60f, "NO");
+        UiBuilder.Raise(yes, 40);
+        UiBuilder.Raise(no, 40);
+        UiBuilder.Row(yes, no);
+        window.SetActive(false);
+        pause.options = [.. pause.options, yes, no];
+        pause.confirmWindow = window;
     }
 
     /// <summary>A screen: a panel, its heading and a column of buttons.</summary>

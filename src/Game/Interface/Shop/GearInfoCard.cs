@@ -24,8 +24,8 @@ public sealed class GearInfoCard : ItemCard
         showingGear = gear;
         GameObject.SetActive(gear != null);
         if (gear == null) return;
-        if (txtGearName != null) txtGearName.Text = gear.gearName;
-        if (txtGearLevel != null) txtGearLevel.Text = LevelOf(gear);
+        SetName(txtGearName, gear.gearName);
+        SetLevel(txtGearLevel, LevelOf(gear));
         gearIconName = ShopIcons.Gear(gear.gearType);
     }
 

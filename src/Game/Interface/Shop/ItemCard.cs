@@ -21,6 +21,21 @@ public abstract class ItemCard : Component
 
     public abstract void SetCardState(ShopState state);
 
+    /// <summary>The item's name from the texts, fitted into the card beside the icon.</summary>
+    protected static void SetName(TextItem? text, string key)
+    {
+        if (text == null) return;
+        text.Text = Framework.Langs._tr(key);
+        TextFit.Fit(text, ShopTemplate.NAME_FONT, ShopTemplate.CARD_TEXT_WIDTH, ShopTemplate.CARD_LINE_HEIGHT);
+    }
+
+    protected static void SetLevel(TextItem? text, string line)
+    {
+        if (text == null) return;
+        text.Text = line;
+        TextFit.Fit(text, ShopTemplate.LEVEL_FONT, ShopTemplate.CARD_TEXT_WIDTH, ShopTemplate.CARD_LINE_HEIGHT);
+    }
+
     protected void ApplyState(ShopState state)
     {
         var shown = state != ShopState.LOCKED;

@@ -66,7 +66,9 @@ public sealed partial class ShopManager
             ItemType.EQUIPPED_GEAR_SLOT => Translate(EquippedGear(info.index)?.techInfo),
             _ => null,
         };
-        if (text != null) txtTechInfo.Text = text;
+        if (text == null) return;
+        txtTechInfo.Text = text;
+        TextFit.Fit(txtTechInfo, ShopTemplate.INFO_FONT, ShopTemplate.INFO_WIDTH, ShopTemplate.INFO_HEIGHT);
     }
 
     private static string RowText((eItemShopState state, string? techInfo) row) =>

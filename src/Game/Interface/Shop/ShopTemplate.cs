@@ -24,6 +24,16 @@ public static class ShopTemplate
     public const float BAND = VISIBLE_ROWS * ShopManager.ROW_HEIGHT;
     public const int PANEL_ORDER = -10, CARD_ORDER = 2, FRONT_ORDER = 40;
     public const float NAME_FONT = 17f, LEVEL_FONT = 18f, PRICE_FONT = 18f, LABEL_FONT = 13f;
+    /// <summary>A card's text column, right of the icon, in the card's units: each line fits it in every language.</summary>
+    public const float CARD_TEXT_WIDTH = 1.5f, CARD_LINE_HEIGHT = 0.4f;
+    public const float UPGRADE_TEXT_WIDTH = 0.74f;
+    /// <summary>The info line's box: the centre panel below the gear slots.</summary>
+    public const float INFO_FONT = 17f, INFO_Y = -1.55f, INFO_WIDTH = 3.7f, INFO_HEIGHT = 1.6f;
+    /// <summary>
+    /// Focused items grow only as far as the gaps around them allow, so a focused button or slot never covers a
+    /// neighbour, the credit or the next row.
+    /// </summary>
+    public static readonly Vector3 BUTTON_ZOOM = new(1.04f, 1.04f, 1f), SLOT_ZOOM = Vector3.One;
 
     public static GameObject Build(Host host)
     {
@@ -57,6 +67,9 @@ public static class ShopTemplate
 
         tutorial.signStep1 = Sign(ui, root, "signStep1", -0.0f, -2.85f);
         tutorial.signExit = Sign(ui, root, "signExit", 0.0f, -2.85f);
+        // The exit sign names the cancel button of the device in use, left of its text.
+        ui.Glyph("CancelGlyph", tutorial.signExit, -0.9f, 0f, GameInputManager.eButtonType.CANCEL, FRONT_ORDER + 2);
+        tutorial.signExit.FindChild("TextBox")!.Transform.LocalPosition = new Vector3(0.45f, 0f, 0f);
         shop.myTranslator = ui.MakeTranslator(root);
         shop.upgradeSound = ui.Clip("upgradeSound");
         shop.failedSound = ui.Clip("failedSound");
@@ -143,7 +156,7 @@ public static class ShopTemplate
     }
 
     /// <summary>A button: the clickable root, its "BtnGraphic" child with the focusable item and the sprite, and the highlight "FocusGraphic" under it.</summary>
-    private static T Button<T>(UiBuilder ui, GameObject parent, string name, float x, float w, ItemType type, string sprite) where T : BaseButton, new()
+    private static T Button<T>(UiBuilder ui, GameObject parent, string name, float x, float w, ItemType type, string sprite, string focus) where T : BaseButton, new()
     {
         var go = ui.Obj(name, parent, x, 0f);
         var click = go.AddComponent<ClickableItem>();
@@ -154,7 +167,8 @@ public static class ShopTemplate
         body.SortingOrder = CARD_ORDER;
         var item = graphic.AddComponent<UIItem>();
         item.uiItemInfo.type = type;
-        item.focusSpr = FocusGraphic(ui, graphic, w + 0.12f, 0.96f, ShopArt.FOCUS);
+        item.focusSpr = FocusGraphic(ui, graphic, focus);
+        item.zoomScale = BUTTON_ZOOM;
         item.clickable = click;
         var button = go.AddComponent<T>();
         button.bodySpr = body;
@@ -163,19 +177,15 @@ public static class ShopTemplate
         return button;
     }
 
-    private static SpriteRenderer FocusGraphic(UiBuilder ui, GameObject parent, float w, float h, string sprite)
-    {
-        var f = ui.Sprite(BaseButton.FOCUS_GRAPHIC, parent, sprite, 0f, 0f, CARD_ORDER + 6);
-        f.Transform.LocalScale = new Vector3(w * 100f / 48f, h * 100f / 48f, 1f);
-        return f;
-    }
+    private static SpriteRenderer FocusGraphic(UiBuilder ui, GameObject parent, string sprite) =>
+        ui.Sprite(BaseButton.FOCUS_GRAPHIC, parent, sprite, 0f, 0f, CARD_ORDER + 6);
 
     private static T EquipButton<T>(UiBuilder ui, GameObject parent, float x, ItemType type) where T : BaseButton, new() =>
-        Button<T>(ui, parent, "EquipButton", x, 0.56f, type, ShopArt.EQUIP_OFF);
+        Button<T>(ui, parent, "EquipButton", x, 0.56f, type, ShopArt.EQUIP_OFF, ShopArt.FOCUS_EQUIP);
 
     private static T UpgradeButton<T>(UiBuilder ui, GameObject parent, float x, ItemType type) where T : UpgradeButton, new()
     {
-        var button = Button<T>(ui, parent, "UpgradeButton", x, 0.84f, type, ShopArt.UPGRADE_OFF);
+        var button = Button<T>(ui, parent, "UpgradeButton", x, 0.84f, type, ShopArt.UPGRADE_OFF, ShopArt.FOCUS_UPGRADE);
         var graphic = button.GameObject.FindChild(BaseButton.GRAPHIC)!;
         button.txtPrice = ui.Text("TxtPrice", graphic, 0f, 0.13f, "", PRICE_FONT, false, color: Palette.Yellow);
         button.txtUpgrade = ui.Text("TxtUpgrade", graphic, 0f, -0.18f, "", LABEL_FONT, false);
@@ -197,7 +207,7 @@ public static class ShopTemplate
         ui.Sliced("CentrePanel", root, ShopArt.PANEL, 0f, -0.25f, 400f, 4.5f * 100f, PANEL_ORDER);
         shop.equippedWeaponsSlots = new[] { WeaponSlot(ui, root, 0, -0.97f), WeaponSlot(ui, root, 1, 0.97f) };
         var gears = new ShopEquippedGearSlot[GearsManager.MAX_EQUIP_SLOTS];
-        for (var i = 0; i < gears.Length; i++) gears[i] = GearSlot(ui, root, i, -1.6f + i * 0.64f);
+        for (var i = 0; i < gears.Length; i++) gears[i] = GearSlot(ui, root, i, -1.65f + i * 0.66f);
         shop.equippedGearSlots = gears;
 
         var select = ui.Obj("selectSlotMessage", root, 0f, 1.2f, -0.6f);
@@ -207,8 +217,8 @@ public static class ShopTemplate
         select.SetActive(false);
         shop.selectSlotMessage = select;
 
-        shop.txtTechInfo = ui.Text("txtTechInfo", root, 0f, -1.55f, "", 17f, false);
-        shop.txtTechInfo.WrapWidth = 370f;
+        shop.txtTechInfo = ui.Text("txtTechInfo", root, 0f, INFO_Y, "", INFO_FONT, false);
+        shop.txtTechInfo.WrapWidth = INFO_WIDTH;
 
         var popup = ui.Obj("noCreditPopup", root, 0f, 0.3f, -1f);
         ui.Sliced("Panel", popup, ShopArt.POPUP, 0f, 0f, 520f, 120f, FRONT_ORDER + 10, 12);
@@ -231,7 +241,8 @@ public static class ShopTemplate
         var item = go.AddComponent<UIItem>();
         item.uiItemInfo.type = index == 0 ? ItemType.EQUIPPED_SLOT_0 : ItemType.EQUIPPED_SLOT_1;
         item.clickable = click;
-        item.focusSpr = FocusGraphic(ui, go, 1.96f, 1.4f, ShopArt.SLOT_FOCUS);
+        item.focusSpr = FocusGraphic(ui, go, ShopArt.FOCUS_WEAPON_SLOT);
+        item.zoomScale = SLOT_ZOOM;
         var slot = go.AddComponent<ShopEquippedWeaponSlot>();
         slot.clickable = click;
         slot.uiItem = item;
@@ -255,7 +266,8 @@ public static class ShopTemplate
         item.uiItemInfo.type = ItemType.EQUIPPED_GEAR_SLOT;
         item.uiItemInfo.index = index;
         item.clickable = click;
-        item.focusSpr = FocusGraphic(ui, go, 0.7f, 0.7f, ShopArt.SLOT_FOCUS);
+        item.focusSpr = FocusGraphic(ui, go, ShopArt.FOCUS_GEAR_SLOT);
+        item.zoomScale = SLOT_ZOOM;
         var slot = go.AddComponent<ShopEquippedGearSlot>();
         slot.clickable = click;
         slot.uiItem = item;

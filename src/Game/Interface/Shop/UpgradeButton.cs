@@ -15,7 +15,9 @@ public abstract class UpgradeButton : BaseButton
     /// <summary>The price with thousands separators, the same in every culture.</summary>
     public void SetPrice(int price)
     {
-        if (txtPrice != null) txtPrice.Text = NumberText.Grouped(price);
+        if (txtPrice == null) return;
+        txtPrice.Text = NumberText.Grouped(price);
+        TextFit.Fit(txtPrice, ShopTemplate.PRICE_FONT, ShopTemplate.UPGRADE_TEXT_WIDTH);
     }
 
     protected void Show(ShopState state, bool reload)
@@ -48,5 +50,6 @@ public abstract class UpgradeButton : BaseButton
         if (txtUpgrade == null) return;
         txtUpgrade.Text = label;
         txtUpgrade.Color = ColorF.White.WithAlpha(alpha);
+        TextFit.Fit(txtUpgrade, ShopTemplate.LABEL_FONT, ShopTemplate.UPGRADE_TEXT_WIDTH);
     }
 }

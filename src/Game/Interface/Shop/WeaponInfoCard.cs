@@ -4,7 +4,7 @@ using ShopState = Korbo.Game.Interface.ShopManager.eItemShopState;
 
 namespace Korbo.Game.Interface;
 
-/// <summary>A weapon's card: icon, name as stored, and its level of its level count.</summary>
+/// <summary>A weapon's card: icon, name (its key's text), and its level of its level count.</summary>
 public sealed class WeaponInfoCard : ItemCard
 {
     public BaseWeapon? showingWeapon;
@@ -24,8 +24,8 @@ public sealed class WeaponInfoCard : ItemCard
         showingWeapon = weapon;
         GameObject.SetActive(weapon != null);
         if (weapon == null) return;
-        if (txtWeaponName != null) txtWeaponName.Text = weapon.weaponName;
-        if (txtWeaponLevel != null) txtWeaponLevel.Text = LevelLine(weapon.currentLevel, weapon.levelsProperties.Length);
+        SetName(txtWeaponName, weapon.weaponName);
+        SetLevel(txtWeaponLevel, LevelLine(weapon.currentLevel, weapon.levelsProperties.Length));
         weaponIconName = ShopIcons.Weapon(weapon.weaponType);
     }
 

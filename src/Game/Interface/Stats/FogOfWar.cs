@@ -16,6 +16,10 @@ public class FogOfWar : Component
 {
     /// <summary>Most cells a grid may have: the size of a map's saved flag array.</summary>
     public const int MAX_CELLS = GameState.MapProperties.FOG_OF_WAR_COUNT;
+    /// <summary>A discovery clears the cell of the position and this many more on each side.</summary>
+    public const int DISCOVER_HALF_COLUMNS = 2, DISCOVER_HALF_ROWS = 1;
+    /// <summary>The smallest cell, in texture pixels.</summary>
+    public const float MIN_CELL = 8f;
 
     public ColorF colorFog = new(0.05f, 0.06f, 0.12f, 1f);
     public MapManager? mapMan;
@@ -23,6 +27,8 @@ public class FogOfWar : Component
     public Vector2 sizeTilePant = new(36f, 36f);
     public Vector2 sizeTilePant_2;
     public int radiusIn = 22, radiusOut = 26;
+    /// <summary>Whether each map load sizes the cells to the camera's view (<see cref="FitCellsToView"/>); off, <see cref="sizeTilePant"/> stays as set.</summary>
+    public bool fitCellsToView = true;
     public int radiusIn2, radiusOut2;
     /// <summary>Discovered cells: the map's own saved array, adopted by reference.</summary>
     public bool[]? eraserMap;
@@ -94,6 +100,26 @@ public class FogOfWar : Component
         if (apply) t.Apply();
     }
 
+    /// <summary>
+    /// Sizes the cells so that the 5 × 3 cells a discovery clears always cover the camera's view of <paramref name="viewPixels"/>
+    /// on the map (its size there, in texture pixels), and the discs of a cell reach its corners; the grid stays within
+    /// the saved flags. Without this a map whose zone is small clears only half of what the hero saw.
+    /// </summary>
+    public void FitCellsToView(Vector2 viewPixels)
+    {
+        if (!fitCellsToView) return;
+        var rect = MapRectSize * PixelsPerMeter;
+        if (viewPixels.X <= 0f || viewPixels.Y <= 0f || rect.X <= 0f || rect.Y <= 0f) return;
+        // Half the view within the cells beside the camera's own, wherever in its cell the camera stands.
+        var cell = new Vector2(MathF.Ceiling(viewPixels.X / (2 * DISCOVER_HALF_COLUMNS)), MathF.Ceiling(viewPixels.Y / (2 * DISCOVER_HALF_ROWS)));
+        cell = Vector2.Max(cell, new Vector2(MIN_CELL));
+        while (CellsAcross(rect.X, cell.X) * CellsAcross(rect.Y, cell.Y) > MAX_CELLS) cell *= 1.1f;
+        sizeTilePant = cell;
+        sizeTilePant_2 = cell / 2f;
+        radiusOut = (int)MathF.Ceiling(0.5f * cell.Length());
+        radiusIn = Math.Max(1, radiusOut - 4);
+    }
+
     /// <summary>Sizes the grid over the map rectangle, adopts the map's flags and draws the cells already discovered.</summary>
     public void createEraser(bool[] fogofwar)
     {
@@ -146,8 +172,8 @@ public class FogOfWar : Component
         if (eraserMap == null || drawMap == null || textureFog == null) return;
         int column = (int)MathF.Floor(posCamInTextureMap.X * PixelsPerMeter / sizeTilePant.X);
         int row = (int)MathF.Floor(posCamInTextureMap.Y * PixelsPerMeter / sizeTilePant.Y);
-        for (int dr = -1; dr <= 1; dr++)
-        for (int dc = -2; dc <= 2; dc++)
+        for (int dr = -DISCOVER_HALF_ROWS; dr <= DISCOVER_HALF_ROWS; dr++)
+        for (int dc = -DISCOVER_HALF_COLUMNS; dc <= DISCOVER_HALF_COLUMNS; dc++)
         {
             int c = Math.Clamp(column + dc, 0, eraserWidth - 1);
             int r = Math.Clamp(row + dr, 0, eraserHeight - 1);

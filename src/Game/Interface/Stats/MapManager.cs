@@ -86,6 +86,7 @@ public partial class MapManager : Component
         factor = new Vector2(zone.X > 0f ? span.X / zone.X : 0f, zone.Y > 0f ? span.Y / zone.Y : 0f);
         if (fogOfWar != null)
         {
+            fogOfWar.FitCellsToView(CameraView.GameViewSize * factor * pixelsPerMeter);
             fogOfWar.createFogTexture();
             fogOfWar.createEraser(fogofwar);
         }

@@ -9,8 +9,10 @@ namespace Korbo.Game.Interface;
 
 /// <summary>
 /// The save-slot screen: three cartridges with the brief of each slot file, back, and a YES/NO window to
-/// delete the focused slot (ACTION). A click on a cartridge inserts it, fades to black and loads the slot,
+/// delete the focused slot. A click on a cartridge inserts it, fades to black and loads the slot,
 /// or starts a new game in it. An empty slot offers a suit chooser once the second suit is unlocked.
+/// Cancel always goes back; deleting takes its own button (<see cref="DELETE_BUTTON"/>, shared by no menu
+/// answer on any device) and a confirmation whose focus starts on NO.
 /// </summary>
 public class ScreenGameSlots : MenuScreen
 {
@@ -20,6 +22,8 @@ public class ScreenGameSlots : MenuScreen
     public const int BACK = 3, YES = 4, NO = 5;
     public const float FADE_TIME = 0.25f;
     public const float NEW_GAME_TEXT_RAISED = 0.7f;
+    /// <summary>The delete button: the map button (Tab or M, the pad's Back), which no menu reads otherwise.</summary>
+    public const GameInputManager.eButtonType DELETE_BUTTON = GameInputManager.eButtonType.MAP;
 
     public eScreenState currentState = eScreenState.ACTIVE;
     public int currentSelectedSlot;
@@ -89,8 +93,9 @@ public class ScreenGameSlots : MenuScreen
             case eScreenState.ACTIVE:
                 if (base.ManageInput()) return true;
                 var input = GameInputManager.instance;
-                if (input.GetButtonDown(GameInputManager.eButtonType.ACTION)) StartDeleteConfirmation();
-                else if (myFocusManager is { cancelButtonDown: true }) BackClicked();
+                // Cancel first: on the pad it shares its button with ACTION.
+                if (myFocusManager is { cancelButtonDown: true }) BackClicked();
+                else if (input.GetButtonDown(DELETE_BUTTON)) StartDeleteConfirmation();
                 else if (input.GetButtonDown(GameInputManager.eButtonType.MENU_UP)) ChangeCharacterSkin(1);
                 else if (input.GetButtonDown(GameInputManager.eButtonType.MENU_DOWN)) ChangeCharacterSkin(-1);
                 return false;
@@ -127,7 +132,7 @@ public class ScreenGameSlots : MenuScreen
         confirmWindow?.SetActive(true);
         SetText(confirmWindow, "TxtConfirm", Langs._tr("DELETE GAME") + " " + (currentSelectedSlot + 1) + ".\n" + Langs._tr("Are you sure?"));
         SetText(confirmWindow, "OptYES/Text", Langs._tr("YES"));
-        FocusOption(YES, true);
+        FocusOption(NO, true);
     }
 
     /// <summary>Back to the slots with the named slot focused and remembered, so the suit buttons act on it.</summary>

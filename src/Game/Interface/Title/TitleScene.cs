@@ -80,6 +80,8 @@ public static class TitleScene
             BuildCartridge(ui, screen, item.GameObject, slot);
         }
         items[ScreenGameSlots.BACK] = ui.Item("Back", go, ScreenGameSlots.BACK, -4.9f, -3.0f, 240f, 56f, "BACK");
+        ui.Glyph("DeleteGlyph", go, 2.9f, -3.0f, ScreenGameSlots.DELETE_BUTTON);
+        ui.Text("TxtDelete", go, 3.3f, -3.0f, "DELETE GAME", BRIEF_FONT + 4f, true, TextAlign.Left);
 
         var window = ui.Obj("ConfirmWindow", go, 0f, 0f, -1f);
         ui.Sliced("Panel", window, UiBuilder.PANEL, 0f, 0f, 700f, 340f, 30);
@@ -87,7 +89,7 @@ public static class TitleScene
         confirm.SortingOrder = 40;
         items[ScreenGameSlots.YES] = ui.Item("OptYES", window, ScreenGameSlots.YES, -1.5f, -0.8f, 220f, 60f, "YES");
         items[ScreenGameSlots.NO] = ui.Item("OptNO", window, ScreenGameSlots.NO, 1.5f, -0.8f, 220f, 60f, "NO");
-        foreach (var yesNo in new[] { items[ScreenGameSlots.YES], items[ScreenGameSlots.NO] }) RaiseItem(yesNo, 40);
+        foreach (var yesNo in new[] { items[ScreenGameSlots.YES], items[ScreenGameSlots.NO] }) UiBuilder.Raise(yesNo, 40);
         window.SetActive(false);
         screen.confirmWindow = window;
 
@@ -128,13 +130,5 @@ public static class TitleScene
         var cover = ui.Sliced("RedCover", cart, "UI/Cartridge_Cover", 0f, 0f, CARTRIDGE_W, CARTRIDGE_H, 25);
         cover.Color = CoverColor;
         screen.slotRedRenderer[slot] = cover;
-    }
-
-    /// <summary>Draws an item and its parts above a panel at <paramref name="order"/>.</summary>
-    private static void RaiseItem(MenuUIItem item, int order)
-    {
-        var list = new List<RenderComponent>();
-        item.GameObject.GetComponentsInChildren(list, includeInactive: true);
-        foreach (var r in list) r.SortingOrder += order;
     }
 }

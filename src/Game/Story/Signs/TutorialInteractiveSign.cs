@@ -22,16 +22,42 @@ public sealed class TutorialInteractiveSign : Component
     public bool isPaused;
     /// <summary>The sign's picture on its content; empty keeps the template's.</summary>
     public string signPicture = "";
+    /// <summary>The glyphs of the two buttons on the board; the second shows only for a second, different button.</summary>
+    public HelpButtonGlyph? glyph_1, glyph_2;
+    /// <summary>The board's disc, where one glyph sits; two stand either side of it.</summary>
+    public const float GLYPH_X = -0.36f, GLYPH_PAIR_GAP = 0.34f;
 
     public bool isFinished => currentState == eSignState.FINISHED;
 
-    protected override void OnCloned(CloneMap map) => contentHolder = map.Remap(contentHolder);
+    protected override void OnCloned(CloneMap map)
+    {
+        contentHolder = map.Remap(contentHolder);
+        glyph_1 = map.Remap(glyph_1);
+        glyph_2 = map.Remap(glyph_2);
+    }
 
     protected override void Start()
     {
         if (signPicture.Length > 0 && contentHolder?.GetComponent<Korbo.Platform.Rendering.SpriteRenderer>() is { } picture) picture.SpriteName = signPicture;
+        ShowGlyphs();
         var hud = HUDManager.instance.Transform.Position;
         Transform.Position = new Vector3(hud.X + cameraOffset.X, hud.Y + cameraOffset.Y, Transform.Position.Z);
+    }
+
+    private void ShowGlyphs()
+    {
+        var pair = button_2 != GameInputManager.eButtonType.NONE && button_2 != button_1;
+        if (glyph_1 != null)
+        {
+            glyph_1.action = button_1;
+            glyph_1.Transform.LocalPosition = new Vector3(pair ? GLYPH_X - GLYPH_PAIR_GAP / 2f : GLYPH_X, 0f, glyph_1.Transform.LocalPosition.Z);
+            if (glyph_1.initialized) glyph_1.UpdateButtonInfo();
+        }
+        if (glyph_2 == null) return;
+        glyph_2.GameObject.SetActive(pair);
+        glyph_2.action = button_2;
+        glyph_2.Transform.LocalPosition = new Vector3(GLYPH_X + GLYPH_PAIR_GAP / 2f, 0f, glyph_2.Transform.LocalPosition.Z);
+        if (glyph_2.initialized) glyph_2.UpdateButtonInfo();
     }
 
     public void Show() => SetCurrentState(eSignState.SHOWING);
