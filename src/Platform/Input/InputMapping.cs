@@ -72,6 +72,9 @@ public sealed class InputMapping
     /// Replaces the bindings with stored text. A damaged or foreign text is logged and leaves every map
     /// at its defaults; returns whether the text was applied.
     /// </summary>
+    /// <summary>Whether <see cref="LoadUserMaps"/> would take the text; <paramref name="error"/> says why not. Changes nothing.</summary>
+    public bool CheckUserMaps(string text, out string error) => UserMapText.TryRead(text, _maps, out error, apply: false);
+
     public bool LoadUserMaps(string text)
     {
         if (UserMapText.TryRead(text, _maps, out string error))

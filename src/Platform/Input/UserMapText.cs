@@ -31,7 +31,8 @@ internal static class UserMapText
         return sb.ToString();
     }
 
-    public static bool TryRead(string text, IReadOnlyList<ControllerMap> maps, out string error)
+    /// <summary>Reads the text into <paramref name="maps"/>, or with <paramref name="apply"/> false only checks it.</summary>
+    public static bool TryRead(string text, IReadOnlyList<ControllerMap> maps, out string error, bool apply = true)
     {
         var staged = new List<(ControllerMap Target, ControllerMap Read)>();
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
@@ -59,8 +60,9 @@ internal static class UserMapText
                 return false;
             }
         }
-        foreach (var (target, source) in staged)
-            target.CopyFrom(source);
+        if (apply)
+            foreach (var (target, source) in staged)
+                target.CopyFrom(source);
         error = "";
         return true;
     }

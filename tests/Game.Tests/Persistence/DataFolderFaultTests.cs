@@ -4,6 +4,7 @@ using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Input;
 using Korbo.Platform.Storage;
 
 namespace Korbo.Game.Tests.Persistence;
@@ -27,6 +28,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
     /// <summary>The files the game reads at start-up or on loading a slot, and writes later.</summary>
     private string[] Targets => [Path.Combine(_dir, GameDataSaver.OPTIONS_FILE),
+                                 Path.Combine(_dir, GameDataSaver.INPUT_MAPS_FILE),
                                  Path.Combine(_dir, "Saved_Data", GameDataSaver.fileAchievements),
                                  Path.Combine(_dir, "Saved_Data", GameDataSaver.fileSavedGame + "0.dat")];
 
@@ -67,6 +69,7 @@ public sealed class DataFolderFaultTests : IDisposable
     private void Play()
     {
         using var host = TestGame.NewHost(RealFileSystem.Instance, _dir);
+        GameActions.Install(host, new ScriptedInputDevices());
         host.Scenes.LoadScene(GameApp.FirstScene);
         var game = GameState.instance;
         // The logos, then the villain's whole movie.

@@ -69,20 +69,35 @@ public sealed partial class GameDataSaver
 
     /// <summary>
     /// Hands the stored maps to the host's input-mapping service, only when the stored controls version is this
-    /// build's; a missing file keeps the defaults, a damaged one is logged by the service and leaves the defaults.
+    /// build's; a missing file keeps the defaults. A file there that cannot be read or whose text the service
+    /// refuses (of any version) is moved aside at once, one logged line saying where, so no save writes over it.
     /// </summary>
     private void LoadInputConfig(int controlsConfigVersion)
     {
-        if (controlsConfigVersion != GameState.GAME_CONTROLS_CONFIG_VERSION) return;
-        if (Host.GetService<InputMapping>() is not { } mapping || !_fs.FileExists(InputMapsPath)) return;
-        if (_fs.TryReadAllBytes(InputMapsPath, MaxInputMapBytes, out var bytes))
-            mapping.LoadUserMaps(Encoding.UTF8.GetString(bytes));
+        if (Host.GetService<InputMapping>() is not { } mapping) return;
+        string path = InputMapsPath;
+        var read = _fs.TryReadFile(path, MaxInputMapBytes, out var bytes, out var reason);
+        if (read == FileReadResult.Missing) return;
+        string text = read == FileReadResult.Read ? Encoding.UTF8.GetString(bytes) : "";
+        if (read == FileReadResult.Unreadable || !mapping.CheckUserMaps(text, out reason))
+        {
+            if (_fs.TrySetAside(path, out var aside))
+                Log.Error("ERROR LOADING FILE: " + path + " (" + reason + "); it was moved to '" + aside + "'; using the default maps.");
+            else
+            {
+                _unreadable.Add(path);
+                Log.Error("ERROR LOADING FILE: " + path + " (" + reason + "); it could not be moved aside (" + aside + ") and will not be written over.");
+            }
+            return;
+        }
+        if (controlsConfigVersion == GameState.GAME_CONTROLS_CONFIG_VERSION)
+            mapping.LoadUserMaps(text);
     }
 
     /// <summary>Writes the input-mapping service's maps (atomically; a failure is logged and the old file stays).</summary>
     public void SaveInputConfig()
     {
-        if (Host.GetService<InputMapping>() is { } mapping)
+        if (Host.GetService<InputMapping>() is { } mapping && ClearForWrite(InputMapsPath))
             _fs.AtomicWrite(InputMapsPath, Encoding.UTF8.GetBytes(mapping.SaveUserMaps()));
     }
 

@@ -378,7 +378,7 @@ public sealed partial class MapValidator
 
             // Transits and save points.
             if (o.Class is "MapTransitPoint" or "Teleport")
-                CheckTransit(scene, who, flat, transitIds, fault);
+                CheckTransit(doc, o, scene, who, flat, transitIds, fault);
             if (o.Class == "MapTransitPoint") transitPoints++;
             if (o.Class == "SavegamePoint")
             {
@@ -430,11 +430,20 @@ public sealed partial class MapValidator
                 Warnings.Add($"{scene}.tmx: object {d.Id} '{d.EffectiveName}': a destructor in the zone of object {enemy.Id} '{enemy.EffectiveName}' removes enemies without their death");
     }
 
-    void CheckTransit(string scene, string who, List<(string Name, MapProperty P)> flat, HashSet<int> ids, Action<string> fault)
+    void CheckTransit(MapDocument doc, MapObject o, string scene, string who, List<(string Name, MapProperty P)> flat, HashSet<int> ids, Action<string> fault)
     {
         int local = FindInt(flat, "localInfo.transitID") ?? 0;
         if (local <= 0 || !ids.Add(local))
             fault($"{who}: localInfo.transitID {local} must be greater than 0 and unique in the map");
+        // A hero who arrives on the passage's own trigger is sent straight back, and back again.
+        if (Find(flat, "enterPoint") is { Type: MapProperty.Kind.Object, ObjectId: > 0 } enter)
+        {
+            if (enter.ObjectId == o.Id)
+                fault($"{who}: enterPoint is the {o.Class} itself");
+            else if (o.Kind == MapObject.Shape.Rectangle && doc.ObjectsById.TryGetValue(enter.ObjectId, out var point)
+                     && MathF.Abs(point.Position.X - o.Position.X) <= o.Size.X / 2f && MathF.Abs(point.Position.Y - o.Position.Y) <= o.Size.Y / 2f)
+                fault($"{who}: enterPoint {enter.ObjectId} lies inside the {o.Class}'s own trigger");
+        }
         string dest = Find(flat, "destinationInfo.mapName")?.Text ?? "";
         int destId = FindInt(flat, "destinationInfo.transitID") ?? 0;
         if (Array.IndexOf(GameState.sceneNames, dest) < 0)

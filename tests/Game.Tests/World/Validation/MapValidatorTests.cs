@@ -167,6 +167,30 @@ public sealed class MapValidatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData("transit enters at itself", "object 3 'Transit_1': enterPoint is the MapTransitPoint itself")]
+    [InlineData("transit enters on its trigger", "object 3 'Transit_1': enterPoint 4 lies inside the MapTransitPoint's own trigger")]
+    [InlineData("teleport enters at itself", "object 5 'Teleport_2': enterPoint is the Teleport itself")]
+    public void A_passage_that_enters_at_itself_or_on_its_own_trigger_is_refused(string broken, string expected)
+    {
+        string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
+        text = broken switch
+        {
+            "transit enters at itself" => text.Replace("<property name=\"enterPoint\" type=\"object\" value=\"4\" />", "<property name=\"enterPoint\" type=\"object\" value=\"3\" />"),
+            "transit enters on its trigger" => text.Replace("name=\"Transit_1_Enter\" class=\"Point\" x=\"200\" y=\"840\"", "name=\"Transit_1_Enter\" class=\"Point\" x=\"100\" y=\"800\""),
+            _ => text.Replace("<property name=\"enterPoint\" type=\"object\" value=\"6\" />", "<property name=\"enterPoint\" type=\"object\" value=\"5\" />"),
+        };
+        string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
+        File.WriteAllText(path, text);
+        foreach (string file in new[] { "TestRoom_2.tmx", "TestRoom_1.solid.png", "TestRoom_2.solid.png" })
+            File.Copy(Path.Combine(WorldFixtures.ContentFolder(), "maps", file), Path.Combine(_root, "maps", file), overwrite: true);
+
+        var faults = MapValidator.ForGame(_root).Validate([path]);
+
+        Assert.Contains(faults, f => f.StartsWith("TestRoom_1.tmx: ") && f.Contains(expected));
+        Assert.Single(faults, f => f.Contains("enterPoint"));
+    }
+
+    [Theory]
     [InlineData("second transit point", "Map 01 must hold exactly one MapTransitPoint, not 2")]
     [InlineData("a zone under the landing camera", "the landing camera (6.6, 12) is not inside zone 0")]
     [InlineData("start point under another root", "object 1 'KorboStartPoint': must lie under 'SceneContainer' in Map 01")]
