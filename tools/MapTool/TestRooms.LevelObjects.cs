@@ -53,7 +53,8 @@ public static partial class TestRooms
     /// <summary>
     /// The left landing: the shop machine beside the start, a big monitor over it and a small one; the recycler on the
     /// landing under the rail loop; a boulder on the upper landing; on the right landing a loading dispenser of
-    /// mines to throw at the skulls, and spears on their rhythm at its right end.
+    /// mines to throw at the skulls, 2.4 units right of the kinds' door so that ACTION at the door opens it, and spears
+    /// on their rhythm at its right end.
     /// </summary>
     static string Room2LevelObjects() => """
           <object id="210" name="ShopMachine" class="ShopMachine" x="340" y="640">
@@ -75,7 +76,7 @@ public static partial class TestRooms
            <properties><property name="RockBall.mapZoneID" type="int" value="0"/></properties>
            <point/>
           </object>
-          <object id="215" name="Dispenser" class="ExpressDispenser" x="1380" y="640">
+          <object id="215" name="Dispenser" class="ExpressDispenser" x="1620" y="640">
            <properties><property name="currentState" propertytype="eDispenserState" value="LOADING"/></properties>
            <point/>
           </object>

@@ -115,6 +115,17 @@ public static partial class TestRooms
               </object>
 
             """
+            // A recycler on the floor past the second hill and a quest advisor mark in the air over the pulse gun, so every
+            // kind of radar and automap mark shows in the room.
+            + """
+              <object id="64" name="Recycler" class="Recycler" x="950" y="840">
+               <point/>
+              </object>
+              <object id="65" name="QuestAdvisorMark" class="QuestAdvisorMark" x="560" y="460">
+               <point/>
+              </object>
+
+            """
             // A villager waiting on the second hill's top, with a short conversation.
             + """
               <object id="19" name="NPC_Villager" class="Npc" x="780" y="760">

@@ -51,22 +51,21 @@ public static class HeroTemplates
     public static readonly Vector2 SensorOffset = new(0f, -0.01f);
     public static readonly Vector2 SensorSize = new(0.24f, 0.06f);
 
-    /// <summary>Registers the templates; with <paramref name="replace"/> false, names already registered are kept.</summary>
-    public static void Register(Host host, bool replace = true)
+    /// <summary>
+    /// Registers the hero's templates, its weapons' and gears', keeping any name already registered:
+    /// <see cref="PlayersManager.instance"/> registers them on first use, so a host set up without the hero gets them too.
+    /// </summary>
+    public static void Register(Host host)
     {
-        Add(host, replace, KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
-        Add(host, replace, BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
-        Add(host, replace, PlayersManager.TEMPLATE, BuildPlayersManager);
-        Add(host, replace, Character.DEATH_OBJECT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT, HeroClips.Of(HeroClips.KORBO, HeroClips.DEATH)));
-        Add(host, replace, Character.DEATH_OBJECT_BAT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT_BAT, HeroClips.Of(HeroClips.BAT_KORBO, HeroClips.DEATH)));
-        Add(host, replace, Character.CAMERA_LOCATOR, static ctx => ctx.Create(Character.CAMERA_LOCATOR));
-        WeaponTemplates.Register(host, replace);
-        GearTemplates.Register(host, replace);
-    }
-
-    private static void Add(Host host, bool replace, string name, Func<TemplateContext, GameObject> build)
-    {
-        if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
+        var t = host.Templates;
+        t.RegisterIfMissing(KORBO, ctx => BuildBody(ctx, KORBO, Character.eCharacterSkin.KORBO));
+        t.RegisterIfMissing(BAT_KORBO, ctx => BuildBody(ctx, BAT_KORBO, Character.eCharacterSkin.BAT_KORBO));
+        t.RegisterIfMissing(PlayersManager.TEMPLATE, BuildPlayersManager);
+        t.RegisterIfMissing(Character.DEATH_OBJECT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT, HeroClips.Of(HeroClips.KORBO, HeroClips.DEATH)));
+        t.RegisterIfMissing(Character.DEATH_OBJECT_BAT, static ctx => BuildDeathBody(ctx, Character.DEATH_OBJECT_BAT, HeroClips.Of(HeroClips.BAT_KORBO, HeroClips.DEATH)));
+        t.RegisterIfMissing(Character.CAMERA_LOCATOR, static ctx => ctx.Create(Character.CAMERA_LOCATOR));
+        WeaponTemplates.Register(host);
+        GearTemplates.Register(host);
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
@@ -84,7 +83,7 @@ public static class HeroTemplates
     /// <summary>Both suits' bodies under <paramref name="parent"/>, inactive, for a manager built without them.</summary>
     public static GameObject?[] MakeBodies(Host host, GameObject parent)
     {
-        Register(host, replace: false);
+        Register(host);
         var bodies = new[] { host.Instantiate(KORBO, default, null, parent.Transform), host.Instantiate(BAT_KORBO, default, null, parent.Transform) };
         foreach (var body in bodies) body?.SetActive(false);
         return bodies;

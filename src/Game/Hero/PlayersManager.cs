@@ -23,7 +23,7 @@ public sealed class PlayersManager : Component
 
     public static PlayersManager instance => s_instance.Get(static host =>
     {
-        HeroTemplates.Register(host, replace: false);
+        HeroTemplates.Register(host);
         return HostSingleton<PlayersManager>.FromTemplate(host, TEMPLATE);
     });
 

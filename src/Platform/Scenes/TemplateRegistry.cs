@@ -19,6 +19,9 @@ public sealed class TemplateRegistry
 
     public void Register(string name, Func<TemplateContext, GameObject> build) => _templates[name] = build;
 
+    /// <summary>Registers a template unless its name is taken, for templates registered again on first use; true when it did.</summary>
+    public bool RegisterIfMissing(string name, Func<TemplateContext, GameObject> build) => _templates.TryAdd(name, build);
+
     public bool Contains(string name) => _templates.ContainsKey(name);
 
     internal Func<TemplateContext, GameObject>? GetBuilder(string name) => _templates.GetValueOrDefault(name);

@@ -99,17 +99,21 @@ public class SaveFlowTests
     }
 
     [Fact]
-    public void A_saved_slot_loads_at_its_save_point_map()
+    public void A_saved_slot_loads_at_its_save_point_map_with_its_quests_and_one_shot_events()
     {
         var files = new MemoryFileSystem();
         using var host = TestGame.NewHost(files);
         TestGame.StartMap(host, "Map 01");
         var game = GameState.instance;
+        var quests = QuestsManager.instance;
         game.currentSaveSlot = 2;
         game.currentMapProps.persistentStates[4] = Global.eItemState.OPEN;
+        quests.NotifyEvent(QuestsManager.eEventID.MAP08_FOUND_SHOP);
+        quests.quests[3].completed = true;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
         Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
         game.currentMapProps.persistentStates[4] = Global.eItemState.NONE;
+        quests.Initialize();
 
         game.LoadSavedGame(2, false);
         host.Step();
@@ -118,6 +122,8 @@ public class SaveFlowTests
         Assert.Equal(SceneControl.eMapEnterMode.LOADED_GAME, game.mapEnterMode);
         Assert.Equal(3, game.currentSGPointData.pointID);
         Assert.Equal(Global.eItemState.OPEN, game.allMapProps[8].persistentStates[4]);
+        Assert.Equal([(int)QuestsManager.eEventID.MAP08_FOUND_SHOP], QuestsManager.instance.events.Select((e, i) => e ? i : -1).Where(i => i >= 0));
+        Assert.True(QuestsManager.instance.quests[3].completed);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed class PlayerTests
     [InlineData(Item.CREDIT_POINTS, 25, 0f, "credit", 125f)]
     [InlineData(Item.HP_RESTORE, 0, 0f, "hp", 80f)]
     [InlineData(Item.HP_RESTORE, 0, 25f, "hp", 65f)]
+    [InlineData(Item.HP_RESTORE, 0, 50f, "hp", 80f)]
     [InlineData(Item.HP_MAX_UPGRADE, 0, 10f, "hp", 90f)]
     [InlineData(Item.JET_MAX_UPGRADE, 0, 1f, "jetpack", 4f)]
     [InlineData(Item.EXP_POINTS, 0, 50f, "exp", 50f)]
@@ -250,9 +251,14 @@ public sealed class PlayerTests
         var s = PlayersManager.instance.player1.currentStatus;
         s.AddExp(240f + 100f);
         s.credit = 1234;
+        s.AddHPMaxBonus(5f);
         s.hp = 33f;
+        s.IncreaseJetMax(0.25f);
         s.jetpack = 0.5f;
+        s.SetShieldValue(12f);
+        s.IncreaseMaxMineLauncherAmmo(3);
         s.mineLauncherAmmo = 2;
+        s.currentCharacterID = 1;
         var game = GameState.instance;
         game.currentSaveSlot = 1;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 01" });
@@ -263,6 +269,9 @@ public sealed class PlayerTests
         host.Step();
 
         s = PlayersManager.instance.player1.currentStatus;
-        Assert.Equal((2, 100f, 1234, 33f, 85f, 3.5f, 2), (s.currentLevel, s.exp, s.credit, s.hp, s.hpMax, s.jetpack, s.mineLauncherAmmo));
+        Assert.Equal((2, 100f, 283f, 340f, 1234), (s.currentLevel, s.exp, s.expMax, s.globalExp, s.credit));
+        Assert.Equal((33f, 90f, 5f), (s.hp, s.hpMax, s.hpBonus));
+        Assert.Equal((3.75f, 3.75f, 12f), (s.jetpack, s.jetpackMax, s.shieldValue));
+        Assert.Equal((2, 11, 1), (s.mineLauncherAmmo, s.maxMineLauncherAmmo, s.currentCharacterID));
     }
 }

@@ -65,7 +65,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Panel_redraws_what_changed_credit_level_pulse_and_jetpack_upgrade_flash()
+    public void Panel_redraws_what_changed_credit_level_mines_pulse_and_jetpack_upgrade_flash()
     {
         var (host, hud, s) = InMap();
         using var _ = host;
@@ -77,8 +77,10 @@ public sealed class HudTests
         s.credit = 12345;
         s.currentLevel = 2;
         s.jetpackMax = 4f;
+        s.mineLauncherAmmo = 5;
         host.Step();
         Assert.Equal("12,345", p.txtCreditVal!.Text);
+        Assert.Equal("x5", p.minesAmmoText!.Text);
         Assert.EndsWith("2", p.txtLevel!.Text);
         Assert.True(p.levelUpAnimActive && p.txtLevel.Transform.LocalScale.X > 1.9f);
         Assert.True(p.jetBarLightAmount > 0.9f);

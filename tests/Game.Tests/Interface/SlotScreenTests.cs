@@ -186,6 +186,21 @@ public sealed class SlotScreenTests
     }
 
     [Fact]
+    public void Without_a_suit_chooser_down_leads_from_a_cartridge_to_back_and_up_leads_back()
+    {
+        using var rig = new MenuRig();
+        rig.EnterSlots();
+        rig.Tap(Keys.Right);
+        rig.Tap(Keys.Down);
+        Assert.Equal(ScreenGameSlots.BACK, rig.Focused!.menuUIItemInfo.index);
+        rig.Tap(Keys.Up);
+        Assert.Equal(0, rig.Focused!.menuUIItemInfo.index);
+        rig.Tap(Keys.Down);
+        rig.Accept();
+        Assert.True(rig.Title.screenActive);
+    }
+
+    [Fact]
     public void With_the_second_suit_locked_no_slot_offers_a_chooser_and_up_does_nothing()
     {
         using var rig = new MenuRig();

@@ -43,6 +43,25 @@ public sealed class StatsScreenTests
     }
 
     [Fact]
+    public void The_first_test_room_shows_a_mark_of_every_kind_its_maps_hold()
+    {
+        using var rig = StatsRig.InTestRoom();
+        rig.OpenWithMap();
+        var m = rig.Map;
+        var kinds = new (string kind, IEnumerable<GameObject?> marks)[]
+        {
+            ("hero", m.playerMarks), ("room", m.roomMarks), ("transit", m.transitionMarks),
+            ("save point", m.saveMarks), ("shop", m.shopMarks), ("quest advisor", m.questAdvisorMarks),
+        };
+        foreach (var (kind, marks) in kinds)
+            Assert.True(marks.Any(g => g is { ActiveInHierarchy: true }), $"no {kind} mark shows");
+        // Recycler marks are kept by nobody: one shows under the marks' parent, named as its template.
+        var recyclers = Enumerable.Range(0, m.parent!.ChildCount).Select(m.parent.GetChild)
+            .Count(t => t.GameObject.Name.StartsWith(m.markRecycler!.Name, StringComparison.Ordinal) && t.GameObject.ActiveInHierarchy);
+        Assert.True(recyclers > 0, "no recycler mark shows");
+    }
+
+    [Fact]
     public void A_held_map_button_neither_closes_the_screen_it_opened_nor_reopens_the_screen_it_closed()
     {
         using var rig = StatsRig.InBuiltMap();

@@ -124,19 +124,27 @@ public class LifecycleTests
         Assert.False(go.IsAlive);
     }
 
-    [Fact]
-    public void Time_scale_three_triples_the_physics_steps()
+    [Theory]
+    [InlineData(3f, 3)]
+    [InlineData(8f, 8)]
+    [InlineData(9f, 8)]
+    [InlineData(20f, 8)]
+    public void Time_scale_multiplies_the_physics_steps_up_to_the_cap_and_the_rest_is_dropped(float scale, int steps)
     {
         var host = new Host();
         var p = host.CreateObject("a").AddComponent<Probe>();
         host.Step();
         Assert.Equal(1, host.PhysicsStepsLastFrame);
-        host.Time.TimeScale = 3;
+        host.Time.TimeScale = scale;
         p.Trace.Clear();
         host.Step();
-        Assert.Equal(3, host.PhysicsStepsLastFrame);
-        Assert.Equal(3, p.Trace.Count(t => t == "p:fixed"));
+        Assert.Equal(steps, host.PhysicsStepsLastFrame);
+        Assert.Equal(steps, p.Trace.Count(t => t == "p:fixed"));
         Assert.Equal(1f / 60f, host.Time.FixedDeltaTime);
+        // What the cap held back is not caught up later.
+        host.Time.TimeScale = 1f;
+        host.Step();
+        Assert.Equal(1, host.PhysicsStepsLastFrame);
     }
 
     [Fact]

@@ -40,11 +40,11 @@ public static partial class CreatureTemplates
         (Colour.RED, Move.RANDOM, true, true, 0xFF4040FF),
     };
 
-    private static void RegisterFloaters(Action<string, Func<TemplateContext, GameObject>> add)
+    private static void RegisterFloaters(TemplateRegistry t)
     {
-        foreach (var kind in FloaterKinds) add(FloaterOf(kind.Colour), ctx => BuildFloater(ctx, kind));
-        add(FLOATER_SHOCK, BuildFloaterShock);
-        add(FLOATER_SHOT, ctx => HazardTemplates.BuildBall<FloaterShot>(ctx, FLOATER_SHOT, "Floater/Shot", FLOATER_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR).GameObject);
+        foreach (var kind in FloaterKinds) t.Register(FloaterOf(kind.Colour), ctx => BuildFloater(ctx, kind));
+        t.Register(FLOATER_SHOCK, BuildFloaterShock);
+        t.Register(FLOATER_SHOT, ctx => HazardTemplates.BuildBall<FloaterShot>(ctx, FLOATER_SHOT, "Floater/Shot", FLOATER_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR).GameObject);
     }
 
     /// <summary>

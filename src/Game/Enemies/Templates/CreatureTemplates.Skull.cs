@@ -34,11 +34,11 @@ public static partial class CreatureTemplates
         health = 8f, healthMax = 8f, contactDamage = 5f, creditPoints = 5, powerOrbPoints = 2, minesQuantity = 1, expPoints = 3f,
     };
 
-    private static void RegisterSkulls(Action<string, Func<TemplateContext, GameObject>> add)
+    private static void RegisterSkulls(TemplateRegistry t)
     {
-        add(SKULLY_FLOATER, BuildSkullyFloater);
-        add(SKULLY_EGG, BuildSkullyEgg);
-        add(SKULLY_MINI, BuildSkullyMini);
+        t.Register(SKULLY_FLOATER, BuildSkullyFloater);
+        t.Register(SKULLY_EGG, BuildSkullyEgg);
+        t.Register(SKULLY_MINI, BuildSkullyMini);
     }
 
     /// <summary>A round flyer without gravity on the enemies' layer with the health bar and its sprite centred on it.</summary>

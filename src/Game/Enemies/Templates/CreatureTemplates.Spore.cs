@@ -19,10 +19,10 @@ public static partial class CreatureTemplates
     public static readonly Vector3 SporeFirePointAt = new(0f, 0.4f, -0.01f);
     public static readonly Enemy.StatusData SporeStatus = new() { health = 10f, healthMax = 10f, shootDamage = 8f, contactDamage = 10f };
 
-    private static void RegisterSpores(Action<string, Func<TemplateContext, GameObject>> add)
+    private static void RegisterSpores(TemplateRegistry t)
     {
-        add(FIRE_SPORE, BuildFireSpore);
-        add(SPORE_SHOT, ctx =>
+        t.Register(FIRE_SPORE, BuildFireSpore);
+        t.Register(SPORE_SHOT, ctx =>
         {
             var shot = HazardTemplates.BuildBall<BaseShot>(ctx, SPORE_SHOT, "Spore/Shot", SPORE_SHOT_RADIUS, FXManager.eFXType.FIRE_BURST_SMALL);
             shot.damageType = Global.eDamageType.FIRE;

@@ -47,21 +47,18 @@ public static partial class CreatureTemplates
     /// <summary>The mouth's reach for the flame: below and ahead of the head, where the hero stands under a hovering dragon.</summary>
     public static readonly Vector3 FlamerDetectAt = new(0.9f, -0.9f, 0f);
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(DRAGON_BLUE, BuildBlueDragon);
-        Add(DRAGON_RED, BuildRedDragon);
-        Add(DRAGON_FIREBALL, BuildDragonFireball);
-        Add(FLAME_PUFF, BuildFlamePuff);
-        Add(EYETOPUS, BuildEyetopus);
-        Add(EYETOPUS_BUBBLE, BuildEyetopusBubble);
-        RegisterFloaters(Add);
-        RegisterSpores(Add);
-        RegisterSkulls(Add);
+        var t = host.Templates;
+        t.Register(DRAGON_BLUE, BuildBlueDragon);
+        t.Register(DRAGON_RED, BuildRedDragon);
+        t.Register(DRAGON_FIREBALL, BuildDragonFireball);
+        t.Register(FLAME_PUFF, BuildFlamePuff);
+        t.Register(EYETOPUS, BuildEyetopus);
+        t.Register(EYETOPUS_BUBBLE, BuildEyetopusBubble);
+        RegisterFloaters(t);
+        RegisterSpores(t);
+        RegisterSkulls(t);
     }
 
     /// <summary>

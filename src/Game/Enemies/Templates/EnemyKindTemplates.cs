@@ -29,19 +29,16 @@ public static partial class EnemyKindTemplates
     };
     public const int FROG_LOOT_HP = 20, FROG_LOOT_MINES = 10;
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(RHINO_FROG, BuildRhinoFrog);
-        Add(GOLEM, BuildGolem);
-        Add(SPINNER, BuildSpinner);
-        Add(DONKEY_BARREL, BuildDonkeyBarrel);
-        Add(AC_TANK, BuildACTank);
-        Add(MULTI_GENERATOR, ctx => BuildMultiGenerator<MultiGenerator>(ctx, MULTI_GENERATOR));
-        Add(MULTI_AC_TANK_GENERATOR, BuildMultiACTankGenerator);
+        var t = host.Templates;
+        t.Register(RHINO_FROG, BuildRhinoFrog);
+        t.Register(GOLEM, BuildGolem);
+        t.Register(SPINNER, BuildSpinner);
+        t.Register(DONKEY_BARREL, BuildDonkeyBarrel);
+        t.Register(AC_TANK, BuildACTank);
+        t.Register(MULTI_GENERATOR, ctx => BuildMultiGenerator<MultiGenerator>(ctx, MULTI_GENERATOR));
+        t.Register(MULTI_AC_TANK_GENERATOR, BuildMultiACTankGenerator);
     }
 
     /// <summary>

@@ -41,27 +41,24 @@ public static class EnemyTemplates
     public const float HP_BAR_WIDTH = 0.4f;
     public const float HP_DISPLAY_TIME = 1.5f;
 
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(StandInTarget.TEMPLATE, BuildStandInTarget);
-        Add(SKULLY, BuildSkully);
-        Add(SKULLY_SHOT, BuildSkullyShot);
-        Add(GENERATOR, ctx => BuildGenerator<Generator>(ctx, GENERATOR));
-        Add(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
-        EnemyKindTemplates.Register(host, replace);
-        FlyerTemplates.Register(host, replace);
-        RobotTemplates.Register(host, replace);
-        HazardTemplates.Register(host, replace);
-        HazardKindTemplates.Register(host, replace);
-        SpawnerTemplates.Register(host, replace);
-        SwarmTemplates.Register(host, replace);
-        CreatureTemplates.Register(host, replace);
-        TurretTemplates.Register(host, replace);
-        if (replace) host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
+        var t = host.Templates;
+        t.Register(StandInTarget.TEMPLATE, BuildStandInTarget);
+        t.Register(SKULLY, BuildSkully);
+        t.Register(SKULLY_SHOT, BuildSkullyShot);
+        t.Register(GENERATOR, ctx => BuildGenerator<Generator>(ctx, GENERATOR));
+        t.Register(GENERATOR_SKULLY, ctx => BuildGenerator<Generator_Skully>(ctx, GENERATOR_SKULLY, SKULLY));
+        EnemyKindTemplates.Register(host);
+        FlyerTemplates.Register(host);
+        RobotTemplates.Register(host);
+        HazardTemplates.Register(host);
+        HazardKindTemplates.Register(host);
+        SpawnerTemplates.Register(host);
+        SwarmTemplates.Register(host);
+        CreatureTemplates.Register(host);
+        TurretTemplates.Register(host);
+        host.Scenes.SceneLoaded += (scene, _) => GeneratorsManager.AttachToScene(scene);
     }
 
     internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);

@@ -48,16 +48,13 @@ public static class FlyerTemplates
         health = 16f, healthMax = 16f, creditPoints = 15, powerOrbPoints = 8, minesQuantity = 1, expPoints = 5f,
     };
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(AC_DRONE, BuildACDrone);
-        Add(AC_DRONE_SHOT, BuildDroneShot);
-        Add(AC_SUPPLY_DRONE, BuildACSupplyDrone);
-        Add(AC_HEAVY_DRONE, BuildACHeavyDrone);
+        var t = host.Templates;
+        t.Register(AC_DRONE, BuildACDrone);
+        t.Register(AC_DRONE_SHOT, BuildDroneShot);
+        t.Register(AC_SUPPLY_DRONE, BuildACSupplyDrone);
+        t.Register(AC_HEAVY_DRONE, BuildACHeavyDrone);
     }
 
     /// <summary>The AC drone: a round body without gravity, its sprite centred on the body, a health bar and its slow shot.</summary>

@@ -47,23 +47,20 @@ public static class HazardKindTemplates
         health = 50f, healthMax = 50f, creditPoints = 40, powerOrbPoints = 10, minesQuantity = 2, expPoints = 20f,
     };
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(THORNY_BUSH, BuildThornyBush);
-        Add(LAVA_BOMB, BuildLavaBomb);
-        Add(GENERATOR_OBJECTS, ctx => BuildEmitter<Generator_Objects>(ctx, GENERATOR_OBJECTS, ROCK_BALL));
-        Add(GENERATOR_LAVA_BOMB, ctx =>
+        var t = host.Templates;
+        t.Register(THORNY_BUSH, BuildThornyBush);
+        t.Register(LAVA_BOMB, BuildLavaBomb);
+        t.Register(GENERATOR_OBJECTS, ctx => BuildEmitter<Generator_Objects>(ctx, GENERATOR_OBJECTS, ROCK_BALL));
+        t.Register(GENERATOR_LAVA_BOMB, ctx =>
         {
             var go = BuildEmitter<Generator_LavaBomb>(ctx, GENERATOR_LAVA_BOMB, LAVA_BOMB);
             go.GetComponent<Generator_LavaBomb>()!.startForce = BombForce;
             return go;
         });
-        Add(GEMS_DRILLER, BuildGemsDriller);
-        Add(NEST_EGG, BuildNestEgg);
+        t.Register(GEMS_DRILLER, BuildGemsDriller);
+        t.Register(NEST_EGG, BuildNestEgg);
     }
 
     /// <summary>An enemy standing still: a kinematic body on the enemies' layer, its parts wired in, no health bar.</summary>

@@ -26,26 +26,23 @@ public static class HazardTemplates
     public static readonly Vector2 ShieldSize = new(0.16f, 0.6f);
     public const float LASER_RADIUS = 0.06f, STAR_SHOT_RADIUS = 0.06f, FIREBALL_RADIUS = 0.1f, ENERGY_BALL_RADIUS = 0.12f;
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(TARGET_MARKER, BuildTargetMarker);
-        Add(DARK_ZONE, BuildDarkZone);
-        Add(PERSISTENT_FIRE, BuildPersistentFire);
-        Add(SHIELD, BuildShield);
-        Add(ENEMY_LASER, ctx => BuildLaser<InstantShot>(ctx, ENEMY_LASER));
-        Add(ENEMY_LASER_CLUSTER, ctx =>
+        var t = host.Templates;
+        t.Register(TARGET_MARKER, BuildTargetMarker);
+        t.Register(DARK_ZONE, BuildDarkZone);
+        t.Register(PERSISTENT_FIRE, BuildPersistentFire);
+        t.Register(SHIELD, BuildShield);
+        t.Register(ENEMY_LASER, ctx => BuildLaser<InstantShot>(ctx, ENEMY_LASER));
+        t.Register(ENEMY_LASER_CLUSTER, ctx =>
         {
             var go = BuildLaser<InstantShot_Cluster>(ctx, ENEMY_LASER_CLUSTER);
             go.GetComponent<InstantShot_Cluster>()!.clusterShot = CLUSTER_STAR_SHOT;
             return go;
         });
-        Add(CLUSTER_STAR_SHOT, ctx => BuildBall<BaseShot>(ctx, CLUSTER_STAR_SHOT, "EnemyShot/Star", STAR_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR).GameObject);
-        Add(TURRET_FIREBALL, BuildTurretFireball);
-        Add(ENERGY_BALL, ctx => BuildBall<EnergyBall>(ctx, ENERGY_BALL, "EnemyShot/EnergyBall", ENERGY_BALL_RADIUS, FXManager.eFXType.SHOT_EXPLO_BLUE).GameObject);
+        t.Register(CLUSTER_STAR_SHOT, ctx => BuildBall<BaseShot>(ctx, CLUSTER_STAR_SHOT, "EnemyShot/Star", STAR_SHOT_RADIUS, FXManager.eFXType.SHOT_SPARK_RED_STAR).GameObject);
+        t.Register(TURRET_FIREBALL, BuildTurretFireball);
+        t.Register(ENERGY_BALL, ctx => BuildBall<EnergyBall>(ctx, ENERGY_BALL, "EnemyShot/EnergyBall", ENERGY_BALL_RADIUS, FXManager.eFXType.SHOT_EXPLO_BLUE).GameObject);
     }
 
     private static int Layer(string name) => EnemyTemplates.Layer(name);

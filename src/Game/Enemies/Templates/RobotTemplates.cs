@@ -47,15 +47,12 @@ public static class RobotTemplates
     };
     public const int BOT_LOOT_HP = 20, BOT_LOOT_MINES = 10;
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(CHASER_ROCKET, BuildChaserRocket);
-        Add(AC_CREEPY_BOT, BuildACCreepyBot);
-        Add(AC_CONTAINER, BuildACContainer);
+        var t = host.Templates;
+        t.Register(CHASER_ROCKET, BuildChaserRocket);
+        t.Register(AC_CREEPY_BOT, BuildACCreepyBot);
+        t.Register(AC_CONTAINER, BuildACContainer);
     }
 
     /// <summary>

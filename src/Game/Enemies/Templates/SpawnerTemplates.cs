@@ -15,11 +15,10 @@ public static class SpawnerTemplates
     public const string GENERATOR_JELLY_SQUID = "Generator_JellySquid";
     public const string AC_CONTAINER = "Enemy_ACContainer";
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
         void Add<T>(string name, string prefab, Action<T>? setup = null) where T : Generator, new()
         {
-            if (!replace && host.Templates.Contains(name)) return;
             host.Templates.Register(name, ctx =>
             {
                 var go = EnemyTemplates.BuildGenerator<T>(ctx, name, prefab);

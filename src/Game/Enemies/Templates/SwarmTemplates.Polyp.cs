@@ -24,10 +24,10 @@ public static partial class SwarmTemplates
     public const float BUBBLE_RADIUS = 0.12f, BUBBLE_MASS = 0.2f, BUBBLE_DRAG = 2f;
     public static readonly Enemy.StatusData BubbleStatus = new() { health = 5f, healthMax = 5f, shootDamage = 15f };
 
-    private static void RegisterPolyp(Action<string, Func<TemplateContext, GameObject>> add)
+    private static void RegisterPolyp(TemplateRegistry t)
     {
-        add(POLYP, BuildPolyp);
-        add(POLYP_BUBBLE, BuildPolypBubble);
+        t.Register(POLYP, BuildPolyp);
+        t.Register(POLYP_BUBBLE, BuildPolypBubble);
     }
 
     /// <summary>The polyp: a still box from its foot with its three holes along the top; the first release after <see cref="POLYP_FIRST_SHOT"/>.</summary>

@@ -45,16 +45,13 @@ public static partial class SwarmTemplates
     };
     public const int SQUID_LOOT_HP = 15, SQUID_LOOT_MINES = 10;
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(HIVE, BuildHive);
-        Add(WASP, BuildWasp);
-        Add(JELLY_SQUID, BuildJellySquid);
-        RegisterPolyp(Add);
+        var t = host.Templates;
+        t.Register(HIVE, BuildHive);
+        t.Register(WASP, BuildWasp);
+        t.Register(JELLY_SQUID, BuildJellySquid);
+        RegisterPolyp(t);
     }
 
     /// <summary>The hive: a still box on the enemies' layer, its release area inside it and the wasps' home point above it.</summary>

@@ -60,20 +60,17 @@ public static class TurretTemplates
                 .Select(d => new Enemy8WayTurret.TurretSequenceBurst { time = 0.5f, direction = d, shotsCount = 2 }))
             .ToArray();
 
-    public static void Register(Host host, bool replace)
+    public static void Register(Host host)
     {
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !host.Templates.Contains(name)) host.Templates.Register(name, build);
-        }
-        Add(SURV_DIR_TURRET, BuildAimingTurret);
-        Add(SURV_DIR_TURRET_SHOT, ctx => BuildShot<SurvDirTurretShot>(ctx, SURV_DIR_TURRET_SHOT, "SurvDirTurret/Shot"));
-        Add(SURV_TURRET, BuildTripwireTurret);
-        Add(EIGHT_WAY_TURRET, BuildEightWayTurret);
-        Add(EIGHT_WAY_TURRET_SHOT, ctx => BuildShot<BaseShot>(ctx, EIGHT_WAY_TURRET_SHOT, "EightWayTurret/Shot"));
-        Add(RAIL_GUN, BuildRailGun);
-        Add(RAIL_GUN_SHOT, ctx => BuildShot<SurvDirTurretShot>(ctx, RAIL_GUN_SHOT, "RailGun/Shot"));
-        Add(EIGHT_WAY_SYNCHRONIZER, ctx =>
+        var t = host.Templates;
+        t.Register(SURV_DIR_TURRET, BuildAimingTurret);
+        t.Register(SURV_DIR_TURRET_SHOT, ctx => BuildShot<SurvDirTurretShot>(ctx, SURV_DIR_TURRET_SHOT, "SurvDirTurret/Shot"));
+        t.Register(SURV_TURRET, BuildTripwireTurret);
+        t.Register(EIGHT_WAY_TURRET, BuildEightWayTurret);
+        t.Register(EIGHT_WAY_TURRET_SHOT, ctx => BuildShot<BaseShot>(ctx, EIGHT_WAY_TURRET_SHOT, "EightWayTurret/Shot"));
+        t.Register(RAIL_GUN, BuildRailGun);
+        t.Register(RAIL_GUN_SHOT, ctx => BuildShot<SurvDirTurretShot>(ctx, RAIL_GUN_SHOT, "RailGun/Shot"));
+        t.Register(EIGHT_WAY_SYNCHRONIZER, ctx =>
         {
             var go = ctx.Create(EIGHT_WAY_SYNCHRONIZER);
             go.AddComponent<Enemy8WayTurretSynchronizer>().startDelay = SYNC_DELAY;

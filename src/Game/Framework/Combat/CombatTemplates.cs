@@ -14,19 +14,14 @@ public static class CombatTemplates
 {
     public const float TEXT_FONT_SIZE = 22f;
 
-    /// <summary>Registers the templates; with <paramref name="replace"/> false, names already registered are kept.</summary>
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
         var t = host.Templates;
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !t.Contains(name)) t.Register(name, build);
-        }
         for (var i = 0; i < FXManager.FX_TYPE_MAX; i++)
         {
             var type = (FXManager.eFXType)i;
             var name = FXManager.fxNames[i];
-            Add(name, type switch
+            t.Register(name, type switch
             {
                 FXManager.eFXType.TEXT_UP => ctx => Text<TextUp>(ctx, name, (c, m) => c.txtMesh = m),
                 FXManager.eFXType.TEXT_UP_PARAB => ctx => Text<TextUpParab>(ctx, name, (c, m) => c.txtMesh = m),
@@ -36,19 +31,19 @@ public static class CombatTemplates
                 _ => ctx => BuildEffect(ctx, name, EffectLooks.Of(name)),
             });
         }
-        Add(ExplosionCaster.PARTICLE_YELLOW, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_YELLOW, "Shot/Particle", ColorF.FromRgba(0xFFE05AFF), 0.06f));
-        Add(ExplosionCaster.PARTICLE_BLUE, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_BLUE, "Shot/Particle", ColorF.FromRgba(0x5FD0F0FF), 0.06f));
-        Add(ExplosionCaster.PARTICLE_CREEPY_BOT, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_CREEPY_BOT, "Shot/Particle", ColorF.FromRgba(0x8E5AC8FF), 0.06f));
-        Add(ExplosionCaster.PARTICLE_DISRUPTER, ctx => Particle<ExplosionParticle_disrupter>(ctx, ExplosionCaster.PARTICLE_DISRUPTER, "Shot/Disrupter", ColorF.White, 0.06f, Global.eDamageType.DISRUPTER));
-        Add(ExplosionCaster.PARTICLE_GREEN, ctx => Particle<ExplosionParticle_greenStar>(ctx, ExplosionCaster.PARTICLE_GREEN, "Shot/Star", ColorF.White, 0.08f));
-        Add(ExplosionCaster.WAVE, ctx => BuildWave<ExplosionWave>(ctx, ExplosionCaster.WAVE, (w, s, c) => { w.mySprite = s; w.myCollider = c; }));
-        Add(ExplosionCaster.MINI_WAVE, ctx => BuildWave<MiniExploWave>(ctx, ExplosionCaster.MINI_WAVE, (w, s, c) =>
+        t.Register(ExplosionCaster.PARTICLE_YELLOW, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_YELLOW, "Shot/Particle", ColorF.FromRgba(0xFFE05AFF), 0.06f));
+        t.Register(ExplosionCaster.PARTICLE_BLUE, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_BLUE, "Shot/Particle", ColorF.FromRgba(0x5FD0F0FF), 0.06f));
+        t.Register(ExplosionCaster.PARTICLE_CREEPY_BOT, ctx => Particle<ExplosionParticle>(ctx, ExplosionCaster.PARTICLE_CREEPY_BOT, "Shot/Particle", ColorF.FromRgba(0x8E5AC8FF), 0.06f));
+        t.Register(ExplosionCaster.PARTICLE_DISRUPTER, ctx => Particle<ExplosionParticle_disrupter>(ctx, ExplosionCaster.PARTICLE_DISRUPTER, "Shot/Disrupter", ColorF.White, 0.06f, Global.eDamageType.DISRUPTER));
+        t.Register(ExplosionCaster.PARTICLE_GREEN, ctx => Particle<ExplosionParticle_greenStar>(ctx, ExplosionCaster.PARTICLE_GREEN, "Shot/Star", ColorF.White, 0.08f));
+        t.Register(ExplosionCaster.WAVE, ctx => BuildWave<ExplosionWave>(ctx, ExplosionCaster.WAVE, (w, s, c) => { w.mySprite = s; w.myCollider = c; }));
+        t.Register(ExplosionCaster.MINI_WAVE, ctx => BuildWave<MiniExploWave>(ctx, ExplosionCaster.MINI_WAVE, (w, s, c) =>
         {
             w.mySprite = s;
             w.myCollider = c;
             w.damageType = Global.eDamageType.EXPLOSIVE;
         }));
-        Add(ExplosionCaster.LIGHT, BuildExplosionLight);
+        t.Register(ExplosionCaster.LIGHT, BuildExplosionLight);
     }
 
     private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);

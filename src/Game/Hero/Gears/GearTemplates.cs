@@ -65,22 +65,18 @@ public static class GearTemplates
     public const float SHIELD_HIT_IMMUNITY = 0.5f;
     public static readonly Vector2 ShieldSize = new(0.7f, 0.7f);
 
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
         var t = host.Templates;
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !t.Contains(name)) t.Register(name, build);
-        }
-        Add(Player.gearTemplates[(int)Type.MINES_AMMO], ctx => Gear<MineLauncherAmmo>(ctx, Type.MINES_AMMO, "GEAR_MINES", MinesAmmoLevels, spendable: true));
-        Add(Player.gearTemplates[(int)Type.SCUBA_GO], ctx => Gear<BaseGear>(ctx, Type.SCUBA_GO, "GEAR_SCUBA", ScubaGoLevels));
-        Add(Player.gearTemplates[(int)Type.GEMS_MAGNET], ctx => Gear<BaseGear>(ctx, Type.GEMS_MAGNET, "GEAR_MAGNET", GemsMagnetLevels));
-        Add(Player.gearTemplates[(int)Type.DRONE], BuildDrone);
-        Add(Player.gearTemplates[(int)Type.SHIELD], ctx => Gear<BaseGear>(ctx, Type.SHIELD, "GEAR_SHIELD", ShieldLevels, spendable: true));
-        Add(Player.gearTemplates[(int)Type.FINDER], ctx => Gear<BaseGear>(ctx, Type.FINDER, "GEAR_FINDER", FinderLevels));
-        Add(Player.gearTemplates[(int)Type.JET_FAST_CHARGE], ctx => Gear<BaseGear>(ctx, Type.JET_FAST_CHARGE, "GEAR_JETCHARGE", JetFastChargeLevels));
-        Add(DRONE_LASER, BuildDroneLaser);
-        Add(StartingGearsStandIn.TEMPLATE, static ctx =>
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.MINES_AMMO], ctx => Gear<MineLauncherAmmo>(ctx, Type.MINES_AMMO, "GEAR_MINES", MinesAmmoLevels, spendable: true));
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.SCUBA_GO], ctx => Gear<BaseGear>(ctx, Type.SCUBA_GO, "GEAR_SCUBA", ScubaGoLevels));
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.GEMS_MAGNET], ctx => Gear<BaseGear>(ctx, Type.GEMS_MAGNET, "GEAR_MAGNET", GemsMagnetLevels));
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.DRONE], BuildDrone);
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.SHIELD], ctx => Gear<BaseGear>(ctx, Type.SHIELD, "GEAR_SHIELD", ShieldLevels, spendable: true));
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.FINDER], ctx => Gear<BaseGear>(ctx, Type.FINDER, "GEAR_FINDER", FinderLevels));
+        t.RegisterIfMissing(Player.gearTemplates[(int)Type.JET_FAST_CHARGE], ctx => Gear<BaseGear>(ctx, Type.JET_FAST_CHARGE, "GEAR_JETCHARGE", JetFastChargeLevels));
+        t.RegisterIfMissing(DRONE_LASER, BuildDroneLaser);
+        t.RegisterIfMissing(StartingGearsStandIn.TEMPLATE, static ctx =>
         {
             var go = ctx.Create(StartingGearsStandIn.TEMPLATE);
             go.AddComponent<StartingGearsStandIn>();

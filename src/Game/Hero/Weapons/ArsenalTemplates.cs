@@ -13,30 +13,26 @@ namespace Korbo.Game.Hero;
 /// </summary>
 public static partial class ArsenalTemplates
 {
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
         var t = host.Templates;
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !t.Contains(name)) t.Register(name, build);
-        }
-        Add(FLAMER, BuildFlamer);
-        Add(FIREBALL, BuildFireBall);
-        Add(DEFLEKTOR, BuildDeflektor);
-        Add(DEFLEKTOR_SHOT, BuildDeflektorShot);
-        Add(THE_BROOM, BuildTheBroom);
-        Add(BROOM_SWEEP, BuildBroomSweep);
-        Add(MINE_LAUNCHER, BuildMineLauncher);
-        Add(MINE, BuildMine);
-        Add(MULTI_WAY, ctx => BuildMultiWay<WeaponMultiWay>(ctx, MULTI_WAY, BaseWeapon.eWeaponType.MULTI_WAY, new[] { MULTI_SHOT_A, MULTI_SHOT_B, TRACKER }));
-        Add(TRACKER_WEAPON, ctx => BuildMultiWay<WeaponTracker>(ctx, TRACKER_WEAPON, BaseWeapon.eWeaponType.NONE, new[] { TRACKER, TRACKER, TRACKER }));
-        Add(MULTI_SHOT_A, ctx => BuildMultiShot(ctx, MULTI_SHOT_A, 1f));
-        Add(MULTI_SHOT_B, ctx => BuildMultiShot(ctx, MULTI_SHOT_B, 1.3f));
-        Add(TRACKER, BuildTracker);
-        Add(MINI_NUKER, BuildMiniNuker);
-        Add(MINI_NUKE_A, ctx => BuildMiniNuke(ctx, MINI_NUKE_A, 1f));
-        Add(MINI_NUKE_B, ctx => BuildMiniNuke(ctx, MINI_NUKE_B, 1.15f));
-        Add(MINI_NUKE_C, ctx => BuildMiniNuke(ctx, MINI_NUKE_C, 1.3f));
+        t.RegisterIfMissing(FLAMER, BuildFlamer);
+        t.RegisterIfMissing(FIREBALL, BuildFireBall);
+        t.RegisterIfMissing(DEFLEKTOR, BuildDeflektor);
+        t.RegisterIfMissing(DEFLEKTOR_SHOT, BuildDeflektorShot);
+        t.RegisterIfMissing(THE_BROOM, BuildTheBroom);
+        t.RegisterIfMissing(BROOM_SWEEP, BuildBroomSweep);
+        t.RegisterIfMissing(MINE_LAUNCHER, BuildMineLauncher);
+        t.RegisterIfMissing(MINE, BuildMine);
+        t.RegisterIfMissing(MULTI_WAY, ctx => BuildMultiWay<WeaponMultiWay>(ctx, MULTI_WAY, BaseWeapon.eWeaponType.MULTI_WAY, new[] { MULTI_SHOT_A, MULTI_SHOT_B, TRACKER }));
+        t.RegisterIfMissing(TRACKER_WEAPON, ctx => BuildMultiWay<WeaponTracker>(ctx, TRACKER_WEAPON, BaseWeapon.eWeaponType.NONE, new[] { TRACKER, TRACKER, TRACKER }));
+        t.RegisterIfMissing(MULTI_SHOT_A, ctx => BuildMultiShot(ctx, MULTI_SHOT_A, 1f));
+        t.RegisterIfMissing(MULTI_SHOT_B, ctx => BuildMultiShot(ctx, MULTI_SHOT_B, 1.3f));
+        t.RegisterIfMissing(TRACKER, BuildTracker);
+        t.RegisterIfMissing(MINI_NUKER, BuildMiniNuker);
+        t.RegisterIfMissing(MINI_NUKE_A, ctx => BuildMiniNuke(ctx, MINI_NUKE_A, 1f));
+        t.RegisterIfMissing(MINI_NUKE_B, ctx => BuildMiniNuke(ctx, MINI_NUKE_B, 1.15f));
+        t.RegisterIfMissing(MINI_NUKE_C, ctx => BuildMiniNuke(ctx, MINI_NUKE_C, 1.3f));
     }
 
     internal static int Layer(string name) => GearTemplates.Layer(name);

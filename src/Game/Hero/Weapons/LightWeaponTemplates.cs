@@ -72,28 +72,24 @@ public static class LightWeaponTemplates
     public const float STAR_CURVE_TIME = 0.3f;
     public const float STAR_SPIN = 900f;
 
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
         var t = host.Templates;
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !t.Contains(name)) t.Register(name, build);
-        }
-        Add(PULSE, BuildPulse);
-        Add(BOUNCER, ctx => BuildCannon<WeaponBouncer>(ctx, BOUNCER, BaseWeapon.eWeaponType.BOUNCER, "Bouncer", BouncerLevels,
+        t.RegisterIfMissing(PULSE, BuildPulse);
+        t.RegisterIfMissing(BOUNCER, ctx => BuildCannon<WeaponBouncer>(ctx, BOUNCER, BaseWeapon.eWeaponType.BOUNCER, "Bouncer", BouncerLevels,
             new[] { BALL_A, BALL_B, BALL_C }, WeaponBouncer.CLIP_R, WeaponBouncer.FLARE_0, 0x8EE05AFF));
-        Add(RAYGUN, ctx => BuildCannon<WeaponRaygun>(ctx, RAYGUN, BaseWeapon.eWeaponType.RAYGUN, "Raygun", RaygunLevels,
+        t.RegisterIfMissing(RAYGUN, ctx => BuildCannon<WeaponRaygun>(ctx, RAYGUN, BaseWeapon.eWeaponType.RAYGUN, "Raygun", RaygunLevels,
             new[] { RAY_A, RAY_B, RAY_C }, WeaponRaygun.CLIP_R, WeaponRaygun.FLARE_0, 0xFF5A8EFF));
-        Add(SHURIKENS, BuildShurikens);
+        t.RegisterIfMissing(SHURIKENS, BuildShurikens);
         string[] pulses = { PULSE_A, PULSE_B, PULSE_C }, rays = { RAY_A, RAY_B, RAY_C }, balls = { BALL_A, BALL_B, BALL_C }, stars = { STAR_A, STAR_B, STAR_C };
         for (var i = 0; i < 3; i++)
         {
             var scale = 1f + 0.2f * i;
             var (pulse, ray, ball, star) = (pulses[i], rays[i], balls[i], stars[i]);
-            Add(pulse, ctx => Fading(ctx, pulse, "Shot/Pulse", scale, FXManager.eFXType.SHOT_SPARK_BLUE_STAR, 0x5FD0F0B0, PulseSize));
-            Add(ray, ctx => Fading(ctx, ray, "Shot/Ray", scale, FXManager.eFXType.SHOT_SPARK_RED_STAR, 0xFF5A8EB0, RaySize));
-            Add(ball, ctx => BuildBall(ctx, ball, scale));
-            Add(star, ctx => BuildStar(ctx, star, scale));
+            t.RegisterIfMissing(pulse, ctx => Fading(ctx, pulse, "Shot/Pulse", scale, FXManager.eFXType.SHOT_SPARK_BLUE_STAR, 0x5FD0F0B0, PulseSize));
+            t.RegisterIfMissing(ray, ctx => Fading(ctx, ray, "Shot/Ray", scale, FXManager.eFXType.SHOT_SPARK_RED_STAR, 0xFF5A8EB0, RaySize));
+            t.RegisterIfMissing(ball, ctx => BuildBall(ctx, ball, scale));
+            t.RegisterIfMissing(star, ctx => BuildStar(ctx, star, scale));
         }
     }
 

@@ -35,21 +35,17 @@ public static class WeaponTemplates
     /// <summary>Bullets are 0.22 long: at the top speed of 12 a step moves 0.2, so no wall edge is stepped over.</summary>
     public static readonly Vector2 BulletSize = new(0.22f, 0.06f);
 
-    public static void Register(Host host, bool replace = true)
+    public static void Register(Host host)
     {
         var t = host.Templates;
-        void Add(string name, Func<TemplateContext, GameObject> build)
-        {
-            if (replace || !t.Contains(name)) t.Register(name, build);
-        }
-        Add(MGUN, BuildMGun);
-        Add(MBULLET_A, ctx => Bullet<MBullet>(ctx, MBULLET_A, "Shot/MBullet", 1f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR));
-        Add(MBULLET_B, ctx => Bullet<MBullet>(ctx, MBULLET_B, "Shot/MBullet", 1.4f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR_MED));
-        Add(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
-        Add(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
-        LightWeaponTemplates.Register(host, replace);
-        ArsenalTemplates.Register(host, replace);
-        Add(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
+        t.RegisterIfMissing(MGUN, BuildMGun);
+        t.RegisterIfMissing(MBULLET_A, ctx => Bullet<MBullet>(ctx, MBULLET_A, "Shot/MBullet", 1f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR));
+        t.RegisterIfMissing(MBULLET_B, ctx => Bullet<MBullet>(ctx, MBULLET_B, "Shot/MBullet", 1.4f, FXManager.eFXType.SHOT_SPARK_YELLOW_STAR_MED));
+        t.RegisterIfMissing(EXPLO_BULLET_A, ctx => Explosive(ctx, EXPLO_BULLET_A, 1f, 0.35f));
+        t.RegisterIfMissing(EXPLO_BULLET_B, ctx => Explosive(ctx, EXPLO_BULLET_B, 1.3f, 0.5f));
+        LightWeaponTemplates.Register(host);
+        ArsenalTemplates.Register(host);
+        t.RegisterIfMissing(StartingWeaponStandIn.TEMPLATE, BuildStartingWeapon);
     }
 
     /// <summary>The stand-in with its touch area (a trigger on the areas' layer) and the weapon's picture, both off until it is touched-only.</summary>

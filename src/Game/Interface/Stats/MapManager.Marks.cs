@@ -36,6 +36,7 @@ public partial class MapManager
     private readonly List<MapTransitPoint> _transits = new();
     private readonly List<Recycler> _recyclerParts = new();
     private readonly List<ShopMachine> _shopMachines = new();
+    private readonly List<Korbo.Game.Story.QuestAdvisorMark> _advisors = new();
 
     private void CreateMarks()
     {
@@ -119,13 +120,12 @@ public partial class MapManager
             foreach (var _ in questAdvisorMarks) questMarks.Add(MakeMark(markQuestAdvisor));
     }
 
-    /// <summary>
-    /// The recyclers and the shop machines (with each machine's zone); quest advisor marks have no class yet: this
-    /// is where their objects are found once it exists (<see cref="questAdvisorMarks"/>), and their marks then
-    /// follow from the lists.
-    /// </summary>
+    /// <summary>The recyclers, the shop machines (with each machine's zone) and the quest advisor marks of the scene.</summary>
     private void FindUnbuiltKinds()
     {
+        questAdvisorMarks.Clear();
+        Host.FindAll(_advisors);
+        foreach (var a in _advisors) questAdvisorMarks.Add(a.GameObject);
         recyclers.Clear();
         Host.FindAll(_recyclerParts);
         foreach (var r in _recyclerParts) recyclers.Add(r.GameObject);
@@ -134,8 +134,8 @@ public partial class MapManager
         foreach (var m in _shopMachines) shops.Add(new ZonedObject(m.GameObject, m.mapZoneID));
     }
 
-    /// <summary>Whether a quest item's object carries a quest advisor mark (its own mark then starts off); none can until that class exists.</summary>
-    private static bool CarriesQuestAdvisorMark(GameObject item) => false;
+    /// <summary>Whether a quest item's object carries a quest advisor mark (its own mark then starts off).</summary>
+    private static bool CarriesQuestAdvisorMark(GameObject item) => item.GetComponentInChildren<Korbo.Game.Story.QuestAdvisorMark>(includeInactive: true) != null;
 
     /// <summary>Refreshes every mark for a show, in the order the signal, hero, items, rooms, advisors, shops, saves.</summary>
     public void updateMarks()

@@ -116,13 +116,10 @@ public class StatsScreenManager : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
-        {
-            case "OnActiveZoneChanged": activeRefreshTimer = true; return true;
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
-        }
-        return false;
+        if (Pause.Handle(name, ref isPaused, out _) != PauseMessage.None) return true;
+        if (name != LevelMessages.ON_ACTIVE_ZONE_CHANGED) return false;
+        activeRefreshTimer = true;
+        return true;
     }
 
     protected override void Update()

@@ -97,7 +97,12 @@ public class ScreenGameSlots : MenuScreen
                 if (myFocusManager is { cancelButtonDown: true }) BackClicked();
                 else if (input.GetButtonDown(DELETE_BUTTON)) StartDeleteConfirmation();
                 else if (input.GetButtonDown(GameInputManager.eButtonType.MENU_UP)) ChangeCharacterSkin(1);
-                else if (input.GetButtonDown(GameInputManager.eButtonType.MENU_DOWN)) ChangeCharacterSkin(-1);
+                else if (input.GetButtonDown(GameInputManager.eButtonType.MENU_DOWN))
+                {
+                    // Down switches the suit where a chooser shows; elsewhere it leads to back, below the cartridges.
+                    if (ChooserShown(FocusedIndex())) ChangeCharacterSkin(-1);
+                    else if (FocusedIndex() is >= 0 and < SLOTS && options[BACK] is { } back) MoveFocus(back);
+                }
                 return false;
             default:
                 return false;
@@ -171,6 +176,8 @@ public class ScreenGameSlots : MenuScreen
         selector.SwitchCharacter(sense);
         SoundManager.instance.PlaySound(charChangeSound, 1f);
     }
+
+    private bool ChooserShown(int slot) => slot is >= 0 and < SLOTS && charSelectors[slot] is { isActive: true } s && s.GameObject.ActiveInHierarchy;
 
     public void SetCharacterSelectVisible(bool state)
     {

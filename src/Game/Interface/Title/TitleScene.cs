@@ -95,6 +95,8 @@ public static class TitleScene
 
         // Cartridges link only sideways (up and down switch the suit); back sits left of the first one.
         UiBuilder.Row(items[ScreenGameSlots.BACK], items[0], items[1], items[2]);
+        // Back, at the bottom left, is also below the cartridges (down leads there where no suit chooser shows).
+        items[ScreenGameSlots.BACK].navigationInfo.upItem = items[0];
         UiBuilder.Row(items[ScreenGameSlots.YES], items[ScreenGameSlots.NO]);
         screen.options = items;
         screen.closeCartridge = ui.Clip("closeCartridge");

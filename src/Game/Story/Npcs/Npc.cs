@@ -2,6 +2,7 @@ using System.Numerics;
 using Korbo.Game.Enemies;
 using Korbo.Game.Framework;
 using Korbo.Game.Hero;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;
@@ -295,7 +296,7 @@ public partial class Npc : Component
                 SetCurrentAnimation();
                 dialog.launchConversation();
                 return true;
-            case "OnCellDoorEvent":
+            case CellDoor.MSG_CELL_DOOR_EVENT:
                 if (arg.AsEnum(Global.eItemState.NONE) == Global.eItemState.OPEN) SetCurrentBehaviour(eNPCBehaviour.IDLE_WALK);
                 return true;
             case LevelMessages.ON_DIALOG_FINISHED:

@@ -53,12 +53,9 @@ public sealed class QuestAdvisorMark : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        switch (name)
-        {
-            case "SetupByQuestState": SetupByQuestState(); return true;
-            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
-            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
-            default: return false;
-        }
+        if (Pause.Handle(name, ref isPaused, out _) != PauseMessage.None) return true;
+        if (name != "SetupByQuestState") return false;
+        SetupByQuestState();
+        return true;
     }
 }

@@ -110,13 +110,5 @@ public sealed class TutorialInteractiveSign : Component
     private static bool Held(GameInputManager.eButtonType button) =>
         button != GameInputManager.eButtonType.NONE && GameInputManager.instance.GetButton(button);
 
-    public override bool ReceiveMessage(string name, in MessageArg arg)
-    {
-        switch (name)
-        {
-            case LevelMessages.ON_PAUSE_GAME: isPaused = true; return true;
-            case LevelMessages.ON_RESUME_GAME: isPaused = false; return true;
-            default: return false;
-        }
-    }
+    public override bool ReceiveMessage(string name, in MessageArg arg) => Pause.Handle(name, ref isPaused, out _) != PauseMessage.None;
 }

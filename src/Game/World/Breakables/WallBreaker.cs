@@ -63,7 +63,7 @@ public class WallBreaker : Component, ITriggerHandler
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
-        if (name != "OnActivatorEvent") return false;
+        if (name != ObjectActivator.MSG_ON_ACTIVATOR_EVENT) return false;
         OnActivatorEvent(arg.AsEnum(Global.eItemState.NONE));
         return true;
     }

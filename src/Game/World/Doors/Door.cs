@@ -119,15 +119,14 @@ public class Door : Component
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
+        if (Pause.Handle(name, ref isPaused, out _) != PauseMessage.None) return true;
         switch (name)
         {
             case "Open": Open(); return true;
             case "Close": Close(); return true;
-            case "OnActivatorEvent":
+            case ObjectActivator.MSG_ON_ACTIVATOR_EVENT:
                 OnActivatorEvent(arg.AsEnum(Global.eItemState.NONE));
                 return true;
-            case "OnPauseGame": isPaused = true; return true;
-            case "OnResumeGame": isPaused = false; return true;
             default: return false;
         }
     }

@@ -139,7 +139,7 @@ public class SideDoor : Component
         {
             case "Open": Open(); return true;
             case "Close": Close(); return true;
-            case "OnActivatorEvent":
+            case ObjectActivator.MSG_ON_ACTIVATOR_EVENT:
                 OnActivatorEvent(arg.AsEnum(Global.eItemState.NONE));
                 return true;
         }

@@ -90,7 +90,7 @@ public class SideDoor_Laser : Component
         {
             case "Open": Open(); return true;
             case "Close": Close(); return true;
-            case "OnActivatorEvent":
+            case ObjectActivator.MSG_ON_ACTIVATOR_EVENT:
                 OnActivatorEvent(arg.AsEnum(Global.eItemState.NONE));
                 return true;
             case LevelMessages.ON_ACTIVE_ZONE_CHANGED: OnActiveZoneChanged(); return true;

@@ -142,6 +142,26 @@ public sealed class EnemyBaseTests
     }
 
     [Fact]
+    public void A_skulls_orb_and_mine_chances_stack_over_many_seeded_kills()
+    {
+        // Its table: an orb on a roll of 1 to 20 of 100, the mines on 21 to 30.
+        using var w = new EnemyWorld();
+        const int kills = 300;
+        int orbs = 0, mines = 0;
+        for (var i = 0; i < kills; i++)
+        {
+            w.ShootAt(w.Skully(5f), 30f);
+            w.Frames(4);
+            var loot = w.All<BaseItem>();
+            if (loot.Any(p => p is OrbPower)) orbs++;
+            if (loot.Any(p => p.itemInfo.itemType == BaseItem.eItemType.MINE_AMMO)) mines++;
+            foreach (var p in loot) w.Host.Destroy(p.GameObject);
+        }
+        Assert.InRange(orbs, 40, 80);
+        Assert.InRange(mines, 15, 45);
+    }
+
+    [Fact]
     public void Autodestroy_leaves_no_loot_no_points_and_no_remembered_death()
     {
         using var w = new EnemyWorld();

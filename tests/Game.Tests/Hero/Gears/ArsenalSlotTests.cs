@@ -61,6 +61,37 @@ public sealed class ArsenalSlotTests
         Assert.True(status.shieldActive);
     }
 
+    /// <summary>Every weapon's and gear's level and shop state, in type order.</summary>
+    private static string Arsenal(Player.StatusData status) => string.Join(", ",
+        status.allWeaponsStatus.weaponsData.SkipLast(1).Select((d, i) => $"{(WeaponType)i} {d.baseWeapon?.currentLevel} {d.shopState}")
+            .Concat(status.allGearsStatus.gearsData.SkipLast(1).Select((d, i) => $"{(GearType)i} {d.baseGear?.currentLevel} {d.shopState}")));
+
+    [Fact]
+    public void Every_weapons_and_gears_level_and_shop_state_come_back()
+    {
+        using var host = TestGame.NewHost(new MemoryFileSystem());
+        TestGame.StartMap(host, "Map 01");
+        var hero = TestGame.Hero;
+        // Each owned at a level of its own: the top one for every third, so some are at their last level.
+        foreach (var t in Enum.GetValues<WeaponType>().SkipLast(1))
+        {
+            hero.weaponsManager!.SetWeaponAvailable(t);
+            var levels = PlayersManager.instance.player1.currentStatus.allWeaponsStatus.weaponsData[(int)t].baseWeapon!.levelCount;
+            hero.weaponsManager.SetWeaponLevelInManager(t, (int)t % 3 == 2 ? levels - 1 : Math.Min(1 + (int)t % 3, levels - 1));
+        }
+        foreach (var t in Enum.GetValues<GearType>().SkipLast(1))
+        {
+            hero.gearsManager!.SetGearAvailable(t);
+            var levels = PlayersManager.instance.player1.currentStatus.allGearsStatus.gearsData[(int)t].baseGear!.levelCount;
+            hero.gearsManager.SetGearLevelInManager(t, (int)t % 3 == 2 ? levels - 1 : Math.Min(1 + (int)t % 3, levels - 1));
+        }
+        var before = Arsenal(PlayersManager.instance.player1.currentStatus);
+
+        SaveAndReload(host);
+
+        Assert.Equal(before, Arsenal(PlayersManager.instance.player1.currentStatus));
+    }
+
     [Fact]
     public void Levels_past_the_tables_land_on_the_last_level_and_slots_naming_unowned_or_repeated_gears_are_freed()
     {

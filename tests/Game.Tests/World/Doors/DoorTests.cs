@@ -17,7 +17,7 @@ namespace Korbo.Game.Tests.World;
 /// <summary>Doors from their template in "TestRoom_1" on the real physics: states, bars, persistence and the zone change.</summary>
 public sealed class DoorTests
 {
-    private static Host Room(string script = "", bool drawn = false)
+    private static Host Room(string script = "", bool drawn = false, string map = "TestRoom_1")
     {
         var host = TestGame.NewHost();
         SharedAudio.Install(host);
@@ -25,7 +25,7 @@ public sealed class DoorTests
         PhysicsWorld.Install(host, GameLayers.Create());
         var input = GameActions.Install(host, new ScriptedInputDevices());
         input.Timeline = InputTimeline.Parse(script, GameActions.Set);
-        TestGame.StartMap(host, "TestRoom_1");
+        TestGame.StartMap(host, map);
         return host;
     }
 
@@ -77,6 +77,29 @@ public sealed class DoorTests
         Assert.Equal(1, GameState.instance.tilemapManager!.currentZoneInfo.index);
         Assert.False(GlobalFader.instance.isFadeActive);
         Assert.Equal(LevelManager.eLevelState.IN_PROGRESS, GameState.instance.levelManager!.currentState);
+    }
+
+    [Fact]
+    public void In_TestRoom_2_ACTION_at_the_kinds_door_goes_through_it_while_the_dispensers_mine_is_ready()
+    {
+        using var host = Room(map: "TestRoom_2");
+        var hero = TestGame.Hero;
+        var dispenser = host.FindFirst<ExpressDispenser>()!;
+        var door = host.Find("Door_350")!.GetComponent<Door>()!;
+        var partner = host.Find("Door_351")!.GetComponent<Door>()!;
+        for (var i = 0; i < 60 * 20 && dispenser.currentState != ExpressDispenser.eDispenserState.READY; i++) host.Step();
+        Assert.Equal(ExpressDispenser.eDispenserState.READY, dispenser.currentState);
+        hero.SetPosition2D(door.Transform.Position2D);
+        TestGame.Seconds(host, 0.3f);
+
+        var devices = (ScriptedInputDevices)((InputSystem)host.Input!).Devices;
+        devices.PressKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        host.Step();
+        devices.ReleaseKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        TestGame.Seconds(host, 1.2f);
+        Assert.Equal(partner.Transform.Position.X, hero.Transform.Position.X, 1);
+        Assert.Equal(partner.mapZoneID, hero.currentMapZoneID);
+        Assert.Equal(ExpressDispenser.eDispenserState.READY, dispenser.currentState);
     }
 
     [Fact]

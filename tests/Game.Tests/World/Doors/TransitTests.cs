@@ -108,6 +108,25 @@ public sealed class TransitTests
         Assert.Equal(25.6f + 6.4f, GameCameraControl.instance.worldLeftLimit, 3);
     }
 
+    [Theory]
+    [InlineData(0, Global.eItemState.OPEN)]
+    [InlineData(1, Global.eItemState.CLOSED)]
+    [InlineData(4, Global.eItemState.CLOSED)]
+    public void Map_02s_closed_exit_opens_by_itself_only_once_no_quest_item_is_left(int left, Global.eItemState exit)
+    {
+        var (host, _, _) = Game();
+        using var __ = host;
+        var level = TestGame.StartMap(host, "Map 02");
+        var items = new List<BaseQuestItem>();
+        host.FindAll(items);
+        Assert.Equal(4, level.GetActiveQuestItemsCount());
+        foreach (var item in items.Skip(left)) item.StartObjectDeath();
+        Assert.Equal(left, level.GetActiveQuestItemsCount());
+
+        TestGame.Seconds(host, MapTransit_Checker.FIRST_CHECK + MapTransit_Checker.CHECK_INTERVAL);
+        Assert.Equal(exit, host.Find("Transit_2")!.GetComponent<MapTransitPoint>()!.currentState);
+    }
+
     [Fact]
     public void A_closed_transit_point_tells_the_scene_each_touch_and_refuses_other_states()
     {
