@@ -31,6 +31,7 @@ public static class GameApp
     public static int Run(CommandLine cl, IFileSystem? files = null, Action<Host>? atExit = null, Action<Host>? atStart = null)
     {
         var errorsBefore = Log.ErrorCount;
+        var missingArtBefore = RenderSystem.MissingArtCount;
         var options = new HostOptions { Headless = cl.Headless, Seed = cl.Seed ?? Environment.TickCount };
         using var host = new Host(options);
         // A scripted run steps a fixed 1/60 s per frame in a window too, so its pictures repeat exactly.
@@ -66,6 +67,9 @@ public static class GameApp
         // A run cut short by --frames steps no further frame; a save being written is waited for.
         if (!host.ExitRequested) FinishWrites(host);
         Log.Info($"Quit after {frames} frames.");
+        // A sprite or clip the art lacks is only a warning in play; a checking run fails on it.
+        if (cl.FailOnError && RenderSystem.MissingArtCount > missingArtBefore)
+            Log.Error($"{RenderSystem.MissingArtCount - missingArtBefore} look-ups of sprite or clip names found no art (the warnings above name them).");
         atExit?.Invoke(host);
         return cl.FailOnError && Log.ErrorCount > errorsBefore ? 1 : 0;
     }

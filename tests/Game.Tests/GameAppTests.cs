@@ -98,6 +98,25 @@ public sealed class GameAppTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "shot.png")));
     }
 
+    [Fact]
+    public void A_sprite_without_art_fails_a_run_that_fails_on_errors()
+    {
+        var cl = CommandLine.Parse(["--headless", "--frames", "20", "--data-dir", _dir, "--fail-on-error"], out _)!;
+        using var log = Log.Capture();
+        int exit = GameApp.Run(cl, atStart: host =>
+        {
+            void Place()
+            {
+                if (host.Time.FrameCount != 5) return;
+                host.CreateObject("Misspelt").AddComponent<Korbo.Platform.Rendering.SpriteRenderer>().SpriteName = "Gem/A_bleu";
+            }
+            host.FrameStarted += Place;
+        });
+
+        Assert.Equal(1, exit);
+        Assert.True(log.Has(LogLevel.Error, "look-ups of sprite or clip names found no art"));
+    }
+
     [Persistence.UnixTheory]
     [InlineData("korbo.log")]
     [InlineData(GameDataSaver.OPTIONS_FILE)]

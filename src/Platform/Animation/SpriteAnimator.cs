@@ -42,7 +42,7 @@ public sealed class SpriteAnimator : Component, IClipPlaybackListener
         var lib = (Host.Renderer as RenderSystem)?.Sprites;
         if (lib == null || !lib.TryGetClip(clipName, out var clip))
         {
-            RenderLog.WarnOnce($"animation clip '{clipName}' not found");
+            RenderLog.MissingArt($"animation clip '{clipName}' not found");
             _playback.Stop();
             return false;
         }

@@ -40,6 +40,9 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     /// Makes the render system of a host and sets it as <see cref="Host.Renderer"/>: a raylib window unless
     /// <paramref name="headless"/> or no window can be opened (then it logs and draws nothing).
     /// </summary>
+    /// <summary>Sprite and clip names looked up without art since start (for a run that fails on them).</summary>
+    public static int MissingArtCount => RenderLog.MissingArtCount;
+
     public static RenderSystem Attach(Host host, bool headless, WindowOptions? window = null)
     {
         IDrawBackend backend = new HeadlessBackend();

@@ -28,6 +28,50 @@ public class SaveFlowTests
         Assert.True(files.FileExists(GameDataSaver.instance.SlotPath(0)));
     }
 
+    /// <summary>Memory files whose slot writes wait until the achievements file has been written once.</summary>
+    private sealed class SlotAfterAchievements : IFileSystem
+    {
+        public readonly MemoryFileSystem Inner = new();
+        private readonly ManualResetEventSlim _achievementsWritten = new();
+
+        public bool DirectoryExists(string path) => Inner.DirectoryExists(path);
+        public void CreateDirectory(string path) => Inner.CreateDirectory(path);
+        public bool FileExists(string path) => Inner.FileExists(path);
+        public FileEntry Inspect(string path) => Inner.Inspect(path);
+        public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue) => Inner.ReadAllBytes(path, maxBytes);
+        public string ReadAllText(string path, int maxBytes = int.MaxValue) => Inner.ReadAllText(path, maxBytes);
+        public void Move(string source, string target) => Inner.Move(source, target);
+        public void Delete(string path) => Inner.Delete(path);
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (path.Contains(GameDataSaver.fileSavedGame, StringComparison.Ordinal)) Assert.True(_achievementsWritten.Wait(TimeSpan.FromSeconds(10)));
+            Inner.WriteAllBytes(path, bytes);
+        }
+
+        public void Replace(string source, string target)
+        {
+            Inner.Replace(source, target);
+            if (target.EndsWith(GameDataSaver.fileAchievements, StringComparison.Ordinal)) _achievementsWritten.Set();
+        }
+    }
+
+    [Fact]
+    public void Writes_that_end_in_one_frame_are_reported_in_the_order_they_were_started()
+    {
+        var files = new SlotAfterAchievements();
+        using var host = TestGame.NewHost(files);
+        TestGame.StartMap(host, "Map 01");
+        using var log = Log.Capture();
+
+        // The slot is started first and ends last.
+        GameState.instance.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 01" });
+        host.Step();
+
+        var saved = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Saved local", StringComparison.Ordinal));
+        Assert.Equal(["Saved local game file", "Saved local achievements"], saved);
+    }
+
     [Theory]
     [InlineData(true, false, "Map 00")]
     [InlineData(true, true, "Map 01")]

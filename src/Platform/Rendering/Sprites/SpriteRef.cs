@@ -38,7 +38,7 @@ internal sealed class SpriteRef
         {
             _resolvedAgainst = stamp;
             _found = library != null && _name.Length > 0 && library.TryGet(_name, out _frame);
-            if (!_found && _name.Length > 0) RenderLog.WarnOnce($"sprite '{_name}' has no art; drawing its bounds");
+            if (!_found && _name.Length > 0) RenderLog.MissingArt($"sprite '{_name}' has no art; drawing its bounds");
         }
         frame = _frame;
         return _found;
