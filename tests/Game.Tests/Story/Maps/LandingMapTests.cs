@@ -97,6 +97,25 @@ public sealed class LandingMapTests
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_landing_conversation_lowers_the_view_so_the_hero_stands_above_the_dialog_window_until_it_closes()
+    {
+        using var rig = NewRig();
+        Load(rig);
+        var cam = GameCameraControl.instance;
+        for (var f = 0; f < 60 * 15 && DialogWindow.shown == null; f++) rig.Host.Step();
+        Assert.NotNull(DialogWindow.shown);
+        float Clearance() => Hero.Transform.Position.Y - (cam.Transform.Position.Y + GameCameraControl.DIALOG_WINDOW_TOP);
+        TestGame.Seconds(rig.Host, 1f);
+        Assert.True(Clearance() >= GameCameraControl.DIALOG_MARGIN - 0.02f, $"the hero's feet are {Clearance():0.00} above the window's top");
+        Assert.True(cam.dialogShift > 0.1f, "the tuner raises the view over the hero, so the window would hide him");
+
+        rig.PlayThrough(Playing(rig)!);
+        TestGame.Seconds(rig.Host, 1.5f);
+        Assert.Null(DialogWindow.shown);
+        Assert.Equal(0f, cam.dialogShift, 3);
+    }
+
     private const float LandingMaps_FloorY = 8.8f;
 
     [Theory]
