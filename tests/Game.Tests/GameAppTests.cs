@@ -147,22 +147,12 @@ public sealed class GameAppTests : IDisposable
     }
 
     /// <summary>The disk with every write held back, as a slow or busy disk would.</summary>
-    private sealed class SlowWrites(IFileSystem inner, TimeSpan delay) : IFileSystem
+    private sealed class SlowWrites(IFileSystem inner, TimeSpan delay) : Persistence.FileSystemWrapper(inner)
     {
-        public bool DirectoryExists(string path) => inner.DirectoryExists(path);
-        public void CreateDirectory(string path) => inner.CreateDirectory(path);
-        public bool FileExists(string path) => inner.FileExists(path);
-        public FileEntry Inspect(string path) => inner.Inspect(path);
-        public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue) => inner.ReadAllBytes(path, maxBytes);
-        public string ReadAllText(string path, int maxBytes = int.MaxValue) => inner.ReadAllText(path, maxBytes);
-        public void Replace(string source, string target) => inner.Replace(source, target);
-        public void Move(string source, string target) => inner.Move(source, target);
-        public void Delete(string path) => inner.Delete(path);
-
-        public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+        public override void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
         {
             Thread.Sleep(delay);
-            inner.WriteAllBytes(path, bytes);
+            base.WriteAllBytes(path, bytes);
         }
     }
 }

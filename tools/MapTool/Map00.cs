@@ -13,6 +13,7 @@ public static partial class TestRooms
 {
     const int Map00Width = 80, Map00Height = 20, Map00FloorRows = 3;
     const int Map00FloorY = (Map00Height - Map00FloorRows) * 40;
+    const int Map00CeilingRow = 14;
 
     public static void WriteMap00(string mapsFolder)
     {
@@ -23,16 +24,17 @@ public static partial class TestRooms
         c.Rock(Map00Width - 1, Map00FloorRows, Map00Width - 1, Map00Height - 1);
         c.Rock(1, Map00Height - 1, Map00Width - 2, Map00Height - 1);
         // A low hill between the village and the arena, sloped on both sides so that walkers (the villagers, the
-        // hero's double) cross it, and a ledge in the arena to jump to.
+        // hero's double) cross it, and a ledge at the dragon's height right of its nodes.
         c.Set(TileMapManager.LAYER_PLATFORMS, 30, Map00FloorRows, TileIds.GRASS_RISE_LOW);
         c.Set(TileMapManager.LAYER_PLATFORMS, 31, Map00FloorRows, TileIds.GRASS_RISE_HIGH);
         c.Set(TileMapManager.LAYER_PLATFORMS, 32, Map00FloorRows, TileIds.GRASS);
         c.Set(TileMapManager.LAYER_PLATFORMS, 33, Map00FloorRows, TileIds.GRASS_FALL_HIGH);
         c.Set(TileMapManager.LAYER_PLATFORMS, 34, Map00FloorRows, TileIds.GRASS_FALL_LOW);
-        c.Fill(TileMapManager.LAYER_PLATFORMS, 56, 8, 61, 8, TileIds.ROCK);
+        c.Fill(TileMapManager.LAYER_PLATFORMS, 68, 5, 73, 5, TileIds.ROCK);
         GrassUnderAirOnly(c, Map00FloorRows - 1);
         c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
-        c.Set(TileMapManager.LAYER_MARKERS, Map00Width - 1, Map00Height - 1, TileIds.ZONE_END);
+        // The zone ends below the sky: its top limit is an unseen ceiling at y 5.6 that keeps the flying hero under the HUD panel.
+        c.Set(TileMapManager.LAYER_MARKERS, Map00Width - 1, Map00CeilingRow, TileIds.ZONE_END);
         string map = WriteMap(c, Map00Objects(), Map00LevelObjects(), Map00Dialogs());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 00.tmx"), map);
     }
@@ -79,10 +81,11 @@ public static partial class TestRooms
                   </object>
 
                 """);
-        // The dragon's perch is high over the arena's right end; node 0 lies 6.6 units away, so its first flight
-        // lasts well over 3.5 s at its top speed and the roar and the first fan come on the way.
+        // The dragon's perch is high over the arena's right end; node 0 lies 6.3 units away, so its first flight
+        // lasts well over 3.5 s at its top speed and the roar and the first fan come on the way. The nodes hang at
+        // jump height over the floor, where the hero's shots reach the dragon from a jump, a hover or the ledge.
         sb.Append(CultureInfo.InvariantCulture, $"""
-              <object id="20" name="dragon" class="EnemyDragon_MAP00" x="{Px(29f)}" y="{PxY(6f)}">
+              <object id="20" name="dragon" class="EnemyDragon_MAP00" x="{Px(29f)}" y="{PxY(5.2f)}">
                <properties>
                 <property name="stepPositions.0" type="object" value="21"/>
                 <property name="stepPositions.1" type="object" value="22"/>
@@ -90,9 +93,9 @@ public static partial class TestRooms
                </properties>
                <point/>
               </object>
-              <object id="21" name="DragonNode_0" class="Point" x="{Px(22.5f)}" y="{PxY(5.2f)}"><point/></object>
-              <object id="22" name="DragonNode_1" class="Point" x="{Px(26f)}" y="{PxY(4.8f)}"><point/></object>
-              <object id="23" name="DragonNode_2" class="Point" x="{Px(24f)}" y="{PxY(5.6f)}"><point/></object>
+              <object id="21" name="DragonNode_0" class="Point" x="{Px(23f)}" y="{PxY(2.6f)}"><point/></object>
+              <object id="22" name="DragonNode_1" class="Point" x="{Px(25f)}" y="{PxY(2.4f)}"><point/></object>
+              <object id="23" name="DragonNode_2" class="Point" x="{Px(24f)}" y="{PxY(2.8f)}"><point/></object>
               <object id="24" name="Trigger_BossMusic" class="SceneEventTrigger" x="{Px(13.6f)}" y="{PxY(7.6f)}" width="40" height="{Px(6.4f)}">
                <properties>
                 <property name="eventTag" value="BOSS_MUSIC"/>

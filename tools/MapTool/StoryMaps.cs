@@ -37,7 +37,8 @@ public static class StoryMaps
               </object>
 
             """;
-        return Write(c, "Zorgbaldoon_Cutscene", "INTRO", "SILENCE", background: 0, nextObjectId: 2, objects, "");
+        // No map name: the movie opens on black, where a sliding name would stand alone.
+        return Write(c, "Zorgbaldoon_Cutscene", "", "SILENCE", background: 0, nextObjectId: 2, objects, "");
     }
 
     /// <summary>

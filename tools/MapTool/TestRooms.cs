@@ -350,8 +350,7 @@ public static partial class TestRooms
         // Grass grows only under open air: under the hills and the walls the floor is rock.
         GrassUnderAirOnly(c, 2);
 
-        // Background rock behind the slopes, and colour: warm over the lava, cool over the water.
-        c.Fill(1, 5, 10, 20, 14, TileIds.BG_ROCK);
+        // Colour: warm over the lava, cool over the water.
         c.Fill(ColorLayer, 41, 1, 44, 6, PaletteFirstGid + 18);
         c.Fill(ColorLayer, 31, 1, 34, 6, PaletteFirstGid + 42);
         return c;

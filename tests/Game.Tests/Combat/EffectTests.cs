@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
+using Korbo.Game.Tests.Hero;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
@@ -106,6 +108,36 @@ public sealed class EffectTests
         w.Frames(40);
         Assert.Equal(1.7f, text.Transform.Position.X, 3);
         Assert.InRange(text.Transform.Position.Y - 3f, 0.5f, 0.85f);
+    }
+
+    /// <summary>
+    /// Five bullets strike a target in one step: each number starts where no other number of the volley covers it
+    /// (a line is 0.22 × the scale high, a short number under two lines wide); once they have risen, the next
+    /// number starts at the spot again.
+    /// </summary>
+    [Fact]
+    public void Numbers_landing_together_on_one_spot_start_apart_and_the_spot_is_free_again_after_they_rise()
+    {
+        using var c = new CombatWorld();
+        var target = c.Target(6f, health: 1000f);
+        for (var i = 0; i < 5; i++) c.Shot<MBullet>(WeaponTemplates.MBULLET_A, new Vector2(5.5f, HeroWorld.FloorTop + 0.3f), new Vector2(6f, 0f));
+        c.Seconds(0.2f);
+        Assert.Equal(5, target.hitsTaken);
+        var starts = c.All<TextUpParab>().Select(t => new Vector2(t.startPos.X, t.startPos.Y)).ToList();
+        Assert.Equal(5, starts.Count);
+        var line = TextCrowd.LINE_HEIGHT;
+        for (var i = 0; i < starts.Count; i++)
+            for (var j = i + 1; j < starts.Count; j++)
+            {
+                var (a, b) = (starts[i], starts[j]);
+                Assert.True(MathF.Abs(a.X - b.X) >= 1.8f * line || MathF.Abs(a.Y - b.Y) >= line, $"{a} and {b} overlap");
+            }
+
+        c.Seconds(0.5f);
+        c.Shot<MBullet>(WeaponTemplates.MBULLET_A, new Vector2(5.5f, HeroWorld.FloorTop + 0.3f), new Vector2(6f, 0f));
+        c.Seconds(0.2f);
+        var last = c.All<TextUpParab>().Where(t => t.angle < 1f).ToList();
+        Assert.Equal(target.Transform.Position.Y + 0.3f, Assert.Single(last).startPos.Y, 3);
     }
 
     [Fact]

@@ -29,29 +29,19 @@ public class SaveFlowTests
     }
 
     /// <summary>Memory files whose slot writes wait until the achievements file has been written once.</summary>
-    private sealed class SlotAfterAchievements : IFileSystem
+    private sealed class SlotAfterAchievements() : Persistence.FileSystemWrapper(new MemoryFileSystem())
     {
-        public readonly MemoryFileSystem Inner = new();
         private readonly ManualResetEventSlim _achievementsWritten = new();
 
-        public bool DirectoryExists(string path) => Inner.DirectoryExists(path);
-        public void CreateDirectory(string path) => Inner.CreateDirectory(path);
-        public bool FileExists(string path) => Inner.FileExists(path);
-        public FileEntry Inspect(string path) => Inner.Inspect(path);
-        public byte[] ReadAllBytes(string path, int maxBytes = int.MaxValue) => Inner.ReadAllBytes(path, maxBytes);
-        public string ReadAllText(string path, int maxBytes = int.MaxValue) => Inner.ReadAllText(path, maxBytes);
-        public void Move(string source, string target) => Inner.Move(source, target);
-        public void Delete(string path) => Inner.Delete(path);
-
-        public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+        public override void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
         {
             if (path.Contains(GameDataSaver.fileSavedGame, StringComparison.Ordinal)) Assert.True(_achievementsWritten.Wait(TimeSpan.FromSeconds(10)));
-            Inner.WriteAllBytes(path, bytes);
+            base.WriteAllBytes(path, bytes);
         }
 
-        public void Replace(string source, string target)
+        public override void Replace(string source, string target)
         {
-            Inner.Replace(source, target);
+            base.Replace(source, target);
             if (target.EndsWith(GameDataSaver.fileAchievements, StringComparison.Ordinal)) _achievementsWritten.Set();
         }
     }

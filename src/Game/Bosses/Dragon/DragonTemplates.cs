@@ -17,7 +17,7 @@ namespace Korbo.Game.Bosses;
 public static class DragonTemplates
 {
     public const string DRAGON = nameof(EnemyDragon_MAP00);
-    public const float BODY_RADIUS = 0.45f;
+    public const float BODY_RADIUS = 0.6f;
     public static readonly Vector3 FirePoint = new(0.62f, 0.12f, -0.01f);
     public static readonly Vector3 FlamerDetect = new(0.9f, -1.1f, 0f);
     public static readonly EnemyDragon_Red.RedDragonMovementModifiers Movement = new()
@@ -26,7 +26,7 @@ public static class DragonTemplates
     };
     public static readonly Enemy.StatusData Status = new()
     {
-        health = 900f, healthMax = 900f, shootDamage = 12f, contactDamage = 15f, creditPoints = 500, expPoints = 0f,
+        health = 750f, healthMax = 750f, shootDamage = 10f, contactDamage = 12f, creditPoints = 500, expPoints = 0f,
     };
     public const float SHOOT_RATE = 2f, SHOOT_BURST_TIME = 2.5f, START_DELAY = 0f;
     public const int SHOTS_PER_BURST = 3;

@@ -62,6 +62,7 @@ public static class FXManager
     private sealed class Table
     {
         public readonly GameObject?[] fxArrayGO = new GameObject?[FX_TYPE_MAX];
+        public readonly TextCrowd texts = new();
     }
 
     private static Table? Current => Host.Current?.GetService<Table>();
@@ -118,7 +119,7 @@ public static class FXManager
 
     public static TextUp? SpawnTextUP(string text, Vector3 pos, ColorF textColor, float scale)
     {
-        var fx = SpawnText<TextUp>(eFXType.TEXT_UP, pos, null);
+        var fx = SpawnText<TextUp>(eFXType.TEXT_UP, pos, null, scale);
         if (fx == null) return null;
         fx.Text = text;
         fx.textColor = textColor;
@@ -128,7 +129,7 @@ public static class FXManager
 
     public static TextUpParab? SpawnTextUPParab(string text, ColorF textColor, Vector3 pos, float offsetX, float scale)
     {
-        var fx = SpawnText<TextUpParab>(eFXType.TEXT_UP_PARAB, pos, null);
+        var fx = SpawnText<TextUpParab>(eFXType.TEXT_UP_PARAB, pos, null, scale);
         if (fx == null) return null;
         fx.Text = text;
         fx.textColor = textColor;
@@ -139,7 +140,7 @@ public static class FXManager
 
     public static TextUp_HPIcon? SpawnTextUP_HPIcon(string text, ColorF textColor, Vector3 pos, float scale)
     {
-        var fx = SpawnText<TextUp_HPIcon>(eFXType.TEXT_UP_HPICON, pos, null);
+        var fx = SpawnText<TextUp_HPIcon>(eFXType.TEXT_UP_HPICON, pos, null, scale);
         if (fx == null) return null;
         fx.Text = text;
         fx.textColor = textColor;
@@ -149,7 +150,7 @@ public static class FXManager
 
     public static TextRolling? SpawnTextRolling(string text, Vector3 pos, ColorF textColor, float scale, GameObject? parent)
     {
-        var fx = SpawnText<TextRolling>(eFXType.TEXT_ROLLING, pos, parent);
+        var fx = SpawnText<TextRolling>(eFXType.TEXT_ROLLING, pos, parent, scale);
         if (fx == null) return null;
         fx.Text = text;
         fx.textColor = textColor;
@@ -172,11 +173,15 @@ public static class FXManager
         return beam;
     }
 
-    private static T? SpawnText<T>(eFXType type, Vector3 pos, GameObject? parent) where T : Component
+    /// <summary>A text in front of <paramref name="pos"/>; in the world (no parent) it keeps clear of the texts just shown there.</summary>
+    private static T? SpawnText<T>(eFXType type, Vector3 pos, GameObject? parent, float scale) where T : Component
     {
         if (!Ready("SpawnText")) return null;
-        var kept = Current!.fxArrayGO[(int)type];
-        return kept == null ? null : Copy(kept, new Vector3(pos.X, pos.Y, pos.Z - 1f), rot, parent).GetComponent<T>();
+        var table = Current!;
+        var kept = table.fxArrayGO[(int)type];
+        if (kept == null) return null;
+        var at = parent == null ? table.texts.Place(new Vector2(pos.X, pos.Y), scale, kept.Host.Time.Time) : new Vector2(pos.X, pos.Y);
+        return Copy(kept, new Vector3(at, pos.Z - 1f), rot, parent).GetComponent<T>();
     }
 
     private static GameObject Copy(GameObject kept, Vector3 pos, float angle, GameObject? parent)

@@ -71,6 +71,8 @@ public static class ShopTemplate
         ui.Glyph("CancelGlyph", tutorial.signExit, -0.9f, 0f, GameInputManager.eButtonType.CANCEL, FRONT_ORDER + 2);
         tutorial.signExit.FindChild("TextBox")!.Transform.LocalPosition = new Vector3(0.45f, 0f, 0f);
         shop.myTranslator = ui.MakeTranslator(root);
+        // The shop is made once and kept: its labels take the language in use when it first shows.
+        shop.myTranslator.autoTranslate = true;
         shop.upgradeSound = ui.Clip("upgradeSound");
         shop.failedSound = ui.Clip("failedSound");
         return root;

@@ -28,6 +28,11 @@ public sealed class DialogWindow : Component
     public bool oneConversation;
     public Vector3 sprCursorPos;
 
+    private static readonly HostSingleton<DialogWindow> s_shown = new();
+
+    /// <summary>The window while it is shown, else null; the game camera keeps the speakers above it.</summary>
+    public static DialogWindow? shown => s_shown.Peek;
+
     /// <summary>The window under the HUD object: the one it holds, or a new one from the template.</summary>
     public static DialogWindow? AttachTo(GameObject hud)
     {
@@ -42,6 +47,13 @@ public sealed class DialogWindow : Component
         // Free from creation: the window first shows only after a launch has taken it.
         oneConversation = false;
         GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => s_shown.Set(this);
+
+    protected override void OnDisable()
+    {
+        if (s_shown.Peek == this) s_shown.Set(null);
     }
 
     protected override void OnCloned(CloneMap map)

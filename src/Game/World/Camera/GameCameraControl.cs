@@ -53,6 +53,11 @@ public class GameCameraControl : Component
     public const float SHAKE_ENDING_TIME = 0.2f;
     public const float TUNER_STEP = 0.02f;
     public const float TUNER_TIMEOUT = 0.3f;
+    /// <summary>The dialog window's top edge below the view's centre (it covers the bottom 2 units).</summary>
+    public const float DIALOG_WINDOW_TOP = -1.6f;
+    /// <summary>Room kept between the window and the feet it must not cover.</summary>
+    public const float DIALOG_MARGIN = 0.15f;
+    public const float DIALOG_SHIFT_TIME = 0.25f;
 
     private static readonly HostSingleton<GameCameraControl> s_instance = new();
     private static readonly List<GameObject> s_found = new();
@@ -84,6 +89,9 @@ public class GameCameraControl : Component
     public Vector2 shakeTargetOffset;
     public float shakeTimer, shakePeriodTimer;
     public bool isPaused;
+    /// <summary>How far the view is lowered, past the zone if need be, so the dialog window covers no one.</summary>
+    public float dialogShift, dialogShiftVelocity;
+    private float _shiftApplied;
 
     public Vector2 scrollSize { get; private set; }
 
@@ -161,7 +169,7 @@ public class GameCameraControl : Component
 
     public void SetupStartPosition(Vector3 startPos)
     {
-        Transform.Position = startPos;
+        Place(startPos);
         currentPosition = startPos;
     }
 
@@ -171,7 +179,7 @@ public class GameCameraControl : Component
         ResetCameraValues();
         currentPosition.X = targetPosition.X;
         currentPosition.Y = targetPosition.Y;
-        Transform.Position = currentPosition;
+        Place(currentPosition);
     }
 
     public void ResetCameraValues()
@@ -321,10 +329,10 @@ public class GameCameraControl : Component
                 break;
             case eCameraState.GO_TO_POSITION_FREE:
                 TimedMove(dt, eCameraState.FIXED_FREE);
-                Transform.Position = currentPosition;
+                Place(currentPosition);
                 return;
             case eCameraState.FIXED_FREE:
-                Transform.Position = currentPosition;
+                Place(currentPosition);
                 return;
         }
 
@@ -335,8 +343,43 @@ public class GameCameraControl : Component
             scrollSize.Y > 0f ? (currentPosition.Y - worldDownLimit) / scrollSize.Y : 0f);
         if (isShaking) UpdateShake(dt);
         var placed = currentPosition + shakeCurrentOffset;
-        Transform.Position = new Vector3(Global.RoundDecimals(placed.X), Global.RoundDecimals(placed.Y), Transform.Position.Z);
+        Place(new Vector3(Global.RoundDecimals(placed.X), Global.RoundDecimals(placed.Y), Transform.Position.Z));
         isReady = true;
+    }
+
+    /// <summary>A fresh placement, before the dialog shift.</summary>
+    private void Place(Vector3 p)
+    {
+        Transform.Position = p;
+        _shiftApplied = 0f;
+    }
+
+    /// <summary>
+    /// While the dialog window shows, lowers the view just enough that the followed target's and the hero's feet
+    /// stand above it; eases back once it closes. Runs in the level's pause, which a conversation holds.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var p = Transform.Position;
+        var baseY = p.Y + _shiftApplied;
+        var want = 0f;
+        if (Story.DialogWindow.shown != null && LowestFeet() is { } feet)
+            want = MathF.Max(0f, baseY + DIALOG_WINDOW_TOP + DIALOG_MARGIN - feet);
+        dialogShift = SmoothDamp.Float(dialogShift, want, ref dialogShiftVelocity, DIALOG_SHIFT_TIME, Time.DeltaTime);
+        if (MathF.Abs(dialogShift - want) < 0.005f) dialogShift = want;
+        var shift = Global.RoundDecimals(dialogShift);
+        if (shift == _shiftApplied) return;
+        Transform.Position = new Vector3(p.X, baseY - shift, p.Z);
+        _shiftApplied = shift;
+    }
+
+    private float? LowestFeet()
+    {
+        float? y = null;
+        if (target is { IsAlive: true, ActiveInHierarchy: true }) y = target.Transform.Position.Y;
+        if (PlayersManager.instance.character1 is { IsAlive: true } hero && hero.GameObject.ActiveInHierarchy)
+            y = y is { } t ? MathF.Min(t, hero.Transform.Position.Y) : hero.Transform.Position.Y;
+        return y;
     }
 
     private void LookVertically(float offsetTarget, float dt)

@@ -49,12 +49,13 @@ public sealed class Gem : BaseItem
         SpawnValueText(this);
     }
 
-    /// <summary>The effect, the value as a whole number rising in white, and removal: the end of a credit pickup.</summary>
+    /// <summary>The effect, the value as a whole number rising in white (none for no value), and removal: the end of a credit pickup.</summary>
     internal static void SpawnValueText(BaseItem item)
     {
         var p = item.Transform.Position;
         FXManager.SpawnFX(item.collectFX, p);
-        FXManager.SpawnTextUP(item.itemInfo.intValue.ToString("0", CultureInfo.InvariantCulture), p, ColorF.White, 2f);
+        // A gem worth nothing (one placed without a worth) rises no "0".
+        if (item.itemInfo.intValue > 0) FXManager.SpawnTextUP(item.itemInfo.intValue.ToString("0", CultureInfo.InvariantCulture), p, ColorF.White, 2f);
         item.Host.Destroy(item.GameObject);
     }
 }

@@ -22,10 +22,10 @@ public sealed class PrologueRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>
-    /// Scaled seconds from the scene's start. Play comes at about 11 s. The hero flies right and up to the
-    /// dragon's height (it hovers about y 5.2, the floor is at 1.2), holds there on short jetpack bursts and fires
-    /// to the right until the dragon is dead (about 20.5 s); fire is let go before the ending starts (2 s after the
-    /// death), as it would speed the sequence up. The story opens at about 26.5 s and is read through with ACCEPT.
+    /// Scaled seconds from the scene's start. Play comes at about 11 s. The hero walks right, jumps and holds at
+    /// the dragon's height (it hovers about y 2.6, the floor is at 1.2) on short jetpack bursts, firing to the right
+    /// until the dragon is dead (about 22 s); fire is let go before the ending starts (2 s after the death), as it
+    /// would speed the sequence up. The story opens at about 26.5 s and is read through with ACCEPT.
     /// </summary>
     private static string Timeline()
     {
@@ -33,16 +33,17 @@ public sealed class PrologueRunTests : IDisposable
         void At(double s, string action, bool down) => t.Append(CultureInfo.InvariantCulture, $"{s:0.###} {action} {(down ? "down" : "up")}\n");
         At(13, "Move Right", true);
         At(15.4, "Move Right", false);
-        At(13, "Jetpack", true);
-        double time = 13.8;
-        for (; time < 21; time += 0.2)
+        At(14, "Jump", true);
+        At(14.3, "Jump", false);
+        At(14.35, "Jetpack", true);
+        At(14.6, "Jetpack", false);
+        for (var time = 14.7; time < 23; time += 0.2)
         {
-            At(time, "Jetpack", false);
-            At(time + 0.1, "Jetpack", true);
+            At(time, "Jetpack", true);
+            At(time + 0.1, "Jetpack", false);
         }
-        At(time, "Jetpack", false);
-        At(14.5, "Fire 1", true);
-        At(21.5, "Fire 1", false);
+        At(13, "Fire 1", true);
+        At(23, "Fire 1", false);
         for (double a = 28; a < 40; a += 0.3)
         {
             At(a, "Accept", true);

@@ -75,6 +75,21 @@ public sealed class PickupTests
         Assert.Equal(State.OPEN, record[0]);
     }
 
+    /// <summary>The loot service gives its gems their worth; one placed in a map without a worth pays nothing and shows no "0".</summary>
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(10, "10")]
+    public void A_gem_walked_into_pays_its_worth_and_shows_it_unless_it_has_none(int worth, string? text)
+    {
+        using var w = new ObjectWorld();
+        var credit0 = w.W.Status.credit;
+        w.Place<Gem>(LootManager.GEM, w.W.Position.X + 1f, setup: go => go.GetComponent<Gem>()!.itemInfo.intValue = worth);
+        w.W.Hold(Korbo.Game.Framework.GameInputManager.eButtonType.RIGHT);
+        Assert.True(w.W.RunUntil(() => w.All<Gem>().Count == 0, 2f));
+        Assert.Equal(credit0 + worth, w.W.Status.credit);
+        Assert.Equal(text is null ? [] : [text], w.All<TextUp>().Select(t => t.Text));
+    }
+
     [Fact]
     public void A_pickup_with_a_lifetime_blinks_for_its_last_3_seconds_and_expires()
     {
