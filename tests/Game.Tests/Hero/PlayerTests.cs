@@ -30,6 +30,25 @@ public sealed class PlayerTests
         Assert.Equal(0.996f, s.levelBonusValues.fireRateMultiplier, 6);
     }
 
+    [Fact]
+    public void Each_level_up_gives_the_health_and_the_experience_of_the_level_table()
+    {
+        // Levels 1 to 32, typed from the design's table.
+        float[] hp = [80, 85, 90, 95, 100, 105, 110, 115, 120, 125, 130, 135, 140, 145, 150, 155,
+                      160, 165, 170, 175, 180, 190, 200, 210, 220, 230, 240, 250, 260, 270, 280, 290];
+        float[] exp = [240, 283, 334, 394, 465, 549, 648, 765, 902, 1065, 1256, 1482, 1749, 2064, 2435, 2874,
+                       3391, 4001, 4722, 5571, 6574, 7758, 9154, 10802, 12746, 15040, 17748, 20942, 24712, 29160, 34409, 0];
+        var s = Fresh();
+        var seen = new List<(int, float, float)>();
+        for (var level = 1; level <= 32; level++)
+        {
+            seen.Add((s.currentLevel, s.hpMax, s.expMax));
+            s.LevelUp();
+        }
+        Assert.Equal(hp.Select((h, i) => (i + 1, h, exp[i])), seen);
+        Assert.Equal(3f, Fresh().jetpackMax);
+    }
+
     [Theory]
     // from global exp, gain → level, exp, expMax, global exp, jetpackMax
     [InlineData(0f, 224235f, 32, 0f, 0f, 224235f, 18.5f)]

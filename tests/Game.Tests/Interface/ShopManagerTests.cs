@@ -36,6 +36,27 @@ public sealed class ShopManagerTests
         Assert.Equal(Character.eCharacterState.ACTIVE, ShopRig.Hero.currentState);
     }
 
+    [Fact]
+    public void Every_next_level_costs_more_than_the_last_and_a_top_level_sells_nothing_while_refills_always_cost()
+    {
+        using var rig = new ShopRig();
+        var tables = ShopRig.Weapons.weaponsData.SkipLast(1).Select(d => (d.baseWeapon!.weaponName, false, d.baseWeapon.levelsProperties.Select(l => l.upgradePrice)))
+            .Concat(ShopRig.Gears.gearsData.SkipLast(1).Select(d => (d.baseGear!.gearName, d.baseGear.spendable, d.baseGear.levelsProperties.Select(l => l.upgradePrice))));
+        foreach (var (name, spendable, table) in tables)
+        {
+            var prices = table.ToArray();
+            if (spendable || name == "GEAR_FINDER")
+            {
+                Assert.True(prices.Length == 1, $"{name}: {prices.Length} levels");
+                if (spendable) Assert.True(prices[0] > 0, $"{name}: a refill for nothing");
+                continue;
+            }
+            Assert.True(prices.Length > 1 && prices[^1] == 0, $"{name}: {string.Join(", ", prices)}");
+            for (var i = 1; i < prices.Length - 1; i++)
+                Assert.True(prices[i] > prices[i - 1], $"{name}: level {i} costs {prices[i]} after {prices[i - 1]}");
+        }
+    }
+
     public enum Buy { ShortOfCredit, Refused, SlotsEmpty, SlotsHalf, SlotsFull }
 
     [Theory]

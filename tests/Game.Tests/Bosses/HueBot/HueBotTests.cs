@@ -44,6 +44,17 @@ public class HueBotTests
     }
 
     [Fact]
+    public void Each_burst_toward_the_right_mirrors_its_burst_toward_the_left_in_both_difficulties()
+    {
+        using var a = new ArenaRig();
+        foreach (var bursts in new[] { a.Bot.shotMods, a.Bot.shotModsHard })
+        {
+            var (left, right) = (bursts[0].shotSequence, bursts[1].shotSequence);
+            Assert.Equal(left.Select(angle => 180f - angle), right);
+        }
+    }
+
+    [Fact]
     public void An_attack_fires_one_shot_per_angle_of_the_burst_with_the_robots_damage_then_waits_the_bursts_time()
     {
         using var a = new ArenaRig();
