@@ -133,9 +133,23 @@ public partial class Npc : Component
 
     protected override void Update()
     {
-        if (isPaused || currentState != eState.ACTIVE) return;
+        if (!isPaused) StepActive();
+    }
+
+    /// <summary>The behaviour and its animation, while the character is active.</summary>
+    protected void StepActive()
+    {
+        if (currentState != eState.ACTIVE) return;
         ManageAI();
         SetCurrentAnimation();
+    }
+
+    /// <summary>A kinematic body for a scripted move: it keeps no speed from before.</summary>
+    protected void SetKinematic(bool on)
+    {
+        if (myRigidbody == null) return;
+        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     public virtual void ManageAI()

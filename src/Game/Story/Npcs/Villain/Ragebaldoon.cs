@@ -4,7 +4,6 @@ using Korbo.Game.Hero;
 using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Audio;
-using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Story;
@@ -43,20 +42,8 @@ public sealed class Ragebaldoon : Npc
     protected override void Update()
     {
         if (isPaused) return;
-        if (currentState == eState.ACTIVE)
-        {
-            ManageAI();
-            SetCurrentAnimation();
-        }
+        StepActive();
         if (isLevitatinActive) LevitationStep();
-    }
-
-    private void Kinematic(bool on)
-    {
-        if (myRigidbody == null) return;
-        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
-        // A kinematic body would keep the speed of its fall.
-        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     public void SetupForFirstShow()
@@ -75,7 +62,7 @@ public sealed class Ragebaldoon : Npc
 
     public void StartLevitationDown()
     {
-        Kinematic(true);
+        SetKinematic(true);
         var p = Transform.Position;
         levStartPos = new Vector3(p.X, p.Y, DEPTH);
         levDestPos = new Vector3(p.X, p.Y - Levitation.HEIGHT, DEPTH);
@@ -89,7 +76,7 @@ public sealed class Ragebaldoon : Npc
         Transform.Position = p;
         if (!done) return;
         isLevitatinActive = false;
-        Kinematic(false);
+        SetKinematic(false);
         auraNormal?.Play();
         auraSuper?.Stop();
         FXManager.SpawnFX(FXManager.eFXType.STAR_CIRCLE_YELLOW_BIG, new Vector3(p.X, p.Y - 0.1f, p.Z - 0.1f));

@@ -4,7 +4,6 @@ using Korbo.Platform;
 using Korbo.Platform.Animation;
 using Korbo.Platform.Art;
 using Korbo.Platform.Audio;
-using Korbo.Platform.Physics;
 using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.Story;
@@ -60,20 +59,8 @@ public sealed class Zorgbaldoon_map20 : Zorgbaldoon
     protected override void Update()
     {
         if (isPaused) return;
-        if (currentState == eState.ACTIVE)
-        {
-            ManageAI();
-            SetCurrentAnimation();
-        }
+        StepActive();
         if (isLevitatinActive) LevitationStep();
-    }
-
-    private void Kinematic(bool on)
-    {
-        if (myRigidbody == null) return;
-        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
-        // A kinematic body would keep the speed of its fall.
-        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     private void PlayOnce(AudioClip? clip)
@@ -83,7 +70,7 @@ public sealed class Zorgbaldoon_map20 : Zorgbaldoon
 
     public void StartSmashAnim()
     {
-        Kinematic(true);
+        SetKinematic(true);
         myAnimation?.Play(SMASH_ANIMATION);
         myBodyAnim?.Play(clipsPrefix + CLIP_SMASH_1);
     }
@@ -100,7 +87,7 @@ public sealed class Zorgbaldoon_map20 : Zorgbaldoon
 
     public void StartTransformSequence()
     {
-        Kinematic(false);
+        SetKinematic(false);
         myBodyAnim?.Play(clipsPrefix + CLIP_TRANSFORM);
     }
 
@@ -133,7 +120,7 @@ public sealed class Zorgbaldoon_map20 : Zorgbaldoon
 
     public void StartLevitation()
     {
-        Kinematic(true);
+        SetKinematic(true);
         myTransParticles?.Play();
         PlayOnce(soundBeginTransform);
         levStartPos = Transform.Position;
