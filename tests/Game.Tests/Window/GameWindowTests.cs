@@ -309,10 +309,11 @@ public class GameWindowTests
     [GameWindowFact]
     public void A_crouch_at_the_start_point_shows_at_once()
     {
+        // The suit's top row: a few suit-white pixels side by side, not a lone sparkle of the shield's bubble.
         static int Top(RgbaImage img)
         {
             for (var y = 500; y < 640; y++)
-                if (Count(img, 135, y, 50, 1, SuitWhite) > 0) return y;
+                if (Count(img, 135, y, 50, 1, SuitWhite) >= 3) return y;
             return -1;
         }
         var standing = Top(RunGame(120, "TestRoom_1", NoInput));
