@@ -40,6 +40,8 @@ public static class AudioBench
             Console.WriteLine($"{name,-36} {e.Duration,9:0.00} {ms,10:0.00}");
         }
         Console.WriteLine($"all {effects.Count} effects: {seconds:0.0} s of sound in {total:0} ms (aim < 1000 ms); slowest song {worstSong:0} ms (aim < 500 ms)");
+        Verdict.Report("audio", total < 1000 && worstSong < 500, total < 2000 && worstSong < 1000,
+            $"effects {total:0} ms (aim < 1000), slowest song {worstSong:0} ms (aim < 500)");
     }
 
     private static double Time(Action action)

@@ -74,6 +74,8 @@ public static class CombatBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"step  {sw.Elapsed.TotalSeconds / Measured * 1e6:F1} µs per frame of one physics step, {alive} bullets alive, {hits / (double)Measured:F1} hits per step");
         Console.WriteLine($"alloc {bytes / Measured} bytes/step in steady state (the solver's own step included)");
+        // A one-off growth of a list in the measured run is not garbage per step.
+        Verdict.Report("combat alloc", bytes < Measured, bytes < Measured, $"{bytes} bytes in {Measured} steps (aim 0 per step)");
     }
 
     private static float Y(int i) => i % 2 == 0 ? 1.3f : 3.5f;

@@ -53,6 +53,8 @@ public static class PhysicsBench
         Console.WriteLine($"raw   {rawSeconds / steps * 1e6:F1} µs/step");
         Console.WriteLine($"ratio {hostSeconds / rawSeconds:F2} (host / raw, {Blocks} alternating blocks of {BlockSteps} steps)");
         Console.WriteLine($"alloc {hostBytes / steps} bytes/step in steady state (bare solver: {rawBytes / steps})");
+        double ratio = hostSeconds / rawSeconds;
+        Verdict.Report("physics", ratio <= 1.15, ratio <= 1.5, $"host/raw {ratio:F2} (aim ≤ 1.15)");
         host.Dispose();
     }
 

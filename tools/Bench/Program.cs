@@ -35,7 +35,7 @@ public static class Program
                       ?? throw new InvalidOperationException(type.Name + " has no public static Run()");
             run.Invoke(null, null);
         }
-        return 0;
+        return Verdict.Failures == 0 ? 0 : 1;
     }
 }
 

@@ -48,28 +48,33 @@ public abstract class Collider : Component
         get => _offset;
         set
         {
+            if (_offset == value) return;
             _offset = value;
             MarkShapeDirty();
         }
     }
 
+    /// <summary>Surface friction; a change updates the fixtures and their contacts in place.</summary>
     public float Friction
     {
         get => _friction;
         set
         {
+            if (_friction == value) return;
             _friction = value;
-            MarkShapeDirty();
+            ApplyMaterial();
         }
     }
 
+    /// <summary>Bounciness; a change updates the fixtures and their contacts in place.</summary>
     public float Restitution
     {
         get => _restitution;
         set
         {
+            if (_restitution == value) return;
             _restitution = value;
-            MarkShapeDirty();
+            ApplyMaterial();
         }
     }
 
@@ -116,6 +121,27 @@ public abstract class Collider : Component
     internal virtual bool NeedsRebuild => false;
 
     internal virtual void AfterBuild() { }
+
+    /// <summary>
+    /// Writes friction and restitution onto the built fixtures and re-mixes them into the contacts those
+    /// fixtures already have, so a material change needs no rebuild (a rebuild would end and restart contacts).
+    /// </summary>
+    private void ApplyMaterial()
+    {
+        if (_host == null || _fixtures.Count == 0) return;
+        foreach (var f in _fixtures)
+        {
+            f.Friction = _friction;
+            f.Restitution = _restitution;
+        }
+        for (var edge = _host.ContactList; edge != null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (c.FixtureA.Tag != this && c.FixtureB.Tag != this) continue;
+            c.ResetFriction();
+            c.ResetRestitution();
+        }
+    }
 
     protected void MarkShapeDirty()
     {
@@ -256,6 +282,7 @@ public abstract class Collider : Component
 
     private void Rebuild(Matrix3x2 map)
     {
+        World!.ShapeRebuilds++;
         foreach (var f in _fixtures)
             _host!.Remove(f);
         _fixtures.Clear();

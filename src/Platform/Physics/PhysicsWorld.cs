@@ -59,6 +59,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     /// <summary>True from the world step until <see cref="ApplyDeferred"/>: structural changes are queued.</summary>
     public bool IsLocked { get; private set; }
 
+    /// <summary>Collider shape builds so far: each one destroys and recreates a collider's fixtures.</summary>
+    public int ShapeRebuilds { get; internal set; }
+
     /// <summary>Steps run so far.</summary>
     public int StepCount { get; private set; }
 

@@ -199,4 +199,34 @@ public class BodyContractTests
         Assert.True(go.Transform.Position.X > 22f);
         Assert.InRange(go.Transform.Position.Y, 2.4f, 2.6f);
     }
+
+    [Fact]
+    public void MaterialWritesKeepTheFixturesAndReachTheContactsInPlace()
+    {
+        using var s = new PhysicsScene();
+        var (go, rb, box) = s.Body<BoxCollider>("crate", new Vector2(2f, 1.5f));
+        rb.FixedRotation = true;
+        box.Friction = 0f;
+        s.Host.RunFrames(20);
+        int built = s.World.ShapeRebuilds;
+
+        for (int i = 0; i < 10; i++)
+        {
+            box.Friction = 0f;
+            box.Restitution = 0f;
+            box.Offset = Vector2.Zero;
+            s.Host.Step();
+        }
+        Assert.Equal(built, s.World.ShapeRebuilds);
+
+        // The crate slides freely, then the friction it already touches the floor with brakes it.
+        rb.Velocity = new Vector2(4f, 0);
+        s.Host.RunFrames(5);
+        Assert.True(rb.VelocityX > 3.9f, $"slowed to {rb.VelocityX} without friction");
+        box.Friction = 1f;
+        s.Host.RunFrames(60);
+        Assert.True(MathF.Abs(rb.VelocityX) < 0.01f, $"still at {rb.VelocityX} with friction");
+        Assert.Equal(built, s.World.ShapeRebuilds);
+        Assert.True(go.Transform.Position.Y < 1.6f);
+    }
 }
