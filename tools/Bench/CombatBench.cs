@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Korbo.Game;
 using Korbo.Game.Enemies;
@@ -41,24 +40,9 @@ public static class CombatBench
         double frameSeconds = 0;
         long frameBytes = 0;
         for (int b = 0; b < Blocks / 2; b++)
-            frameSeconds += Time(host.Frame, ref frameBytes);
+            frameSeconds += Alternating.Time(host.Frame, BlockSteps, ref frameBytes);
         host.Hits = 0;
-        double hostSeconds = 0, rawSeconds = 0;
-        long hostBytes = 0, rawBytes = 0;
-        for (int b = 0; b < Blocks; b++)
-        {
-            // Alternate which side goes first, so neither always runs on a warmer cache.
-            if (b % 2 == 0)
-            {
-                hostSeconds += Time(host.Step, ref hostBytes);
-                rawSeconds += Time(raw.Step, ref rawBytes);
-            }
-            else
-            {
-                rawSeconds += Time(raw.Step, ref rawBytes);
-                hostSeconds += Time(host.Step, ref hostBytes);
-            }
-        }
+        var (hostSeconds, rawSeconds, hostBytes, rawBytes) = Alternating.Compare(host.Step, raw.Step, Blocks, BlockSteps);
         const int steps = Blocks * BlockSteps;
         double ratio = hostSeconds / rawSeconds;
         Console.WriteLine($"frame {frameSeconds / (steps / 2) * 1e6:F1} µs per frame of one physics step, {alive} bullets alive, {frameBytes / (steps / 2)} bytes/frame");
@@ -71,16 +55,6 @@ public static class CombatBench
         long bytes = hostBytes + frameBytes;
         const int runs = steps + steps / 2;
         Verdict.Report("combat alloc", bytes < runs, bytes < runs, $"{bytes} bytes in {runs} frames and steps (aim 0 per step)");
-    }
-
-    private static double Time(Action step, ref long bytes)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < BlockSteps; i++) step();
-        sw.Stop();
-        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        return sw.Elapsed.TotalSeconds;
     }
 
     private static float Y(int i) => i % 2 == 0 ? 1.3f : 3.5f;
