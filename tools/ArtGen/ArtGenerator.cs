@@ -40,6 +40,7 @@ internal static class ArtGenerator
         StoryArt.Add(atlas);
         PrologueArt.Add(atlas);
         VillageArt.Add(atlas);
+        JunkArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);

@@ -21,7 +21,8 @@ internal static class VillageArt
         Standing(atlas, "Village/Lantern", Lantern());
     }
 
-    static void Standing(AtlasBuilder atlas, string name, Canvas c)
+    /// <summary>Adds a picture standing on the floor: outlined, its pivot at the bottom middle, <see cref="Sink"/> px up.</summary>
+    internal static void Standing(AtlasBuilder atlas, string name, Canvas c)
     {
         c.Outline();
         atlas.AddSprite(name, c.Image, c.Width / 2f, Sink);

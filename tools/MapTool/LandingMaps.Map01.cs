@@ -65,8 +65,8 @@ public static partial class LandingMaps
         o.Append(Prop(19, "Tutorial/Sign_Jump", Px(49), basin));
         o.Append(Prop(26, "Tutorial/Sign_Jetpack", Px(72), shop));
         o.Append(Prop(27, "Story/Debris_0", Px(12), landing));
-        o.Append(Prop(28, "Props/Rock", Px(43), basin));
-        o.Append(Prop(29, "Story/Debris_2", Px(108), landing, mirrored: true));
+        o.Append(Prop(28, "Junk/ScrapHeap", Px(45), basin));
+        o.Append(Prop(29, "Junk/Tyres", Px(108), landing));
         var dialogs = new StringBuilder();
         (string Name, string Text)[] talks =
         [

@@ -154,15 +154,17 @@ public static partial class LandingMaps
             ("WallBreaker.size", "Vector2", "8 2"), ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)),
             ("PersistentState.objectID", "int", "59")));
         o.Append(Obj(28, "SecretMarker_Hill", "SecretMarker", Px(185.5f), entry - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "60")));
-        // Scenery: lamp posts, fences and wrecks of the junk fields; the jump and jetpack pictures where each is first needed.
+        // Scenery: lamp posts, fences, wrecks, tyres and scrap of the junk fields, a crane in the yard and one by the exit; the jump and jetpack pictures where each is first needed.
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
-            (30, "Village/Lantern", 10, Map02Entry, false), (31, "Village/Fence", 16, Map02Entry, false), (32, "Story/Debris_0", 25, Map02Entry, false),
-            (33, "Props/Rock", 44, 7, false), (34, "Story/Debris_2", 58, 7, true), (35, "Village/Lantern", 71.5f, Map02Entry, false),
-            (36, "Story/Debris_0", 78, Map02Entry, true), (37, "Tutorial/Sign_Jump", 84, Map02Entry, false), (38, "Tutorial/Sign_Jetpack", 97, 15, false),
+            (30, "Village/Lantern", 10, Map02Entry, false), (31, "Village/Fence", 16, Map02Entry, false), (32, "Junk/CarWreck", 24, Map02Entry, false),
+            (33, "Props/Rock", 44, 7, false), (34, "Junk/Tyres", 59.5f, 7, false), (35, "Village/Lantern", 71.5f, Map02Entry, false),
+            (36, "Junk/ScrapHeap", 77, Map02Entry, false), (37, "Tutorial/Sign_Jump", 84, Map02Entry, false), (38, "Tutorial/Sign_Jetpack", 97, 15, false),
             (39, "Village/Fence", 95, 33, false), (40, "Story/Debris_3", 62, 34, false), (41, "Village/Lantern", 50, 34, true),
-            (42, "Props/Rock", 127, 11, false), (43, "Story/Debris_2", 145, Map02Entry, true), (44, "Village/Fence", 154, Map02Entry, false),
-            (45, "Props/Rock", 170, Map02Entry, false), (46, "Village/Lantern", 192, Map02Entry, true), (47, "Story/Debris_1", 108, 33, false),
+            (42, "Props/Rock", 127, 11, false), (43, "Junk/CarWreck", 144, Map02Entry, true), (44, "Village/Fence", 154, Map02Entry, false),
+            (45, "Props/Rock", 170, Map02Entry, false), (46, "Village/Lantern", 192, Map02Entry, true), (47, "Story/Debris_1", 108, 33, false), (48, "Junk/Crane", 66, Map02Entry, false),
+            (49, "Junk/Tyres", 129, 11, false), (50, "Junk/ScrapHeap", 175, 12, true), (51, "Junk/Crane", 190, Map02Entry, true),
+            (52, "Story/Debris_2", 136.5f, Map02Entry, true),
         ];
         foreach (var (id, sprite, column, row, mirrored) in props)
             o.Append(Prop(id, sprite, Px(column), Feet(c, row), mirrored));

@@ -118,11 +118,20 @@ public static partial class LandingMaps
             """;
     }
 
-    /// <summary>A picture standing on the floor, by theme.</summary>
-    static string Prop(int id, string sprite, int x, int y, bool mirrored = false) =>
-        mirrored
+    /// <summary>
+    /// A picture standing on the floor, by theme; the tutorial's sign panels (pivot at their middle) hover a little
+    /// over it.
+    /// </summary>
+    static string Prop(int id, string sprite, int x, int y, bool mirrored = false)
+    {
+        if (sprite.StartsWith("Tutorial/", StringComparison.Ordinal)) y -= SignPanelLift;
+        return mirrored
             ? Obj(id, $"Prop_{id}", "Scenery", x, y, ("spriteName", "", sprite), ("mirrored", "bool", "true"))
             : Obj(id, $"Prop_{id}", "Scenery", x, y, ("spriteName", "", sprite));
+    }
+
+    /// <summary>Pixels from the floor to a sign panel's middle: half its 96 px height and a hand's breadth.</summary>
+    const int SignPanelLift = 60;
 
     /// <summary>A door of a zone standing on the floor, linked to another door, its state remembered.</summary>
     static string Door(int id, int linked, int zone, int x, int y, int persistentId, string state = "OPEN") =>

@@ -67,8 +67,16 @@ public sealed class SpriteAtlas
     {
         foreach (string page in file.Pages)
         {
-            string pagePath = Path.GetFullPath(Path.Combine(dir, page ?? ""));
-            if (string.IsNullOrEmpty(page) || !File.Exists(pagePath))
+            // A page is a file of the atlas folder; any other name (a NUL, a rooted path, "..") stands for no page.
+            string pagePath = "";
+            if (!string.IsNullOrEmpty(page) && page.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.IsPathRooted(page))
+            {
+                string full = Path.GetFullPath(Path.Combine(dir, page));
+                if (full.StartsWith(Path.TrimEndingDirectorySeparator(dir) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) pagePath = full;
+            }
+            if (pagePath.Length == 0)
+                Log.Error($"Sprite atlas '{source}': page '{page}' is not a file of the atlas folder.");
+            else if (!File.Exists(pagePath))
                 Log.Error($"Sprite atlas '{source}': page '{page}' is missing.");
             _pages.Add(pagePath);
         }

@@ -58,6 +58,22 @@ public partial class AtlasFuzzTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a page name with a NUL", """{"version": 1, "pages": ["page\u0000.png"], "sprites": [{"name": "A/0", "page": 0, "w": 4, "h": 4}]}""")]
+    [InlineData("a page name that leaves the folder", """{"version": 1, "pages": ["../../../../etc/passwd"], "sprites": []}""")]
+    [InlineData("a frame name that is null", """{"version": 1, "pages": ["p.png"], "sprites": [{"name": "A/0", "page": 0, "w": 4, "h": 4}], "clips": [{"name": "C", "frames": [null], "fps": 5}]}""")]
+    [InlineData("nesting too deep", """{"version": 1, "pages": [], "sprites": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}""")]
+    public void Odd_atlas_entries_are_logged_and_never_throw(string damage, string json)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, SpriteAtlas.FileName), json);
+        using var log = Log.Capture();
+
+        SpriteAtlas.Load(_dir);
+
+        Assert.True(log.Count(LogLevel.Error) > 0, damage);
+    }
+
     [Fact]
     public void Mutated_atlas_indexes_never_throw_and_keep_only_sound_entries()
     {

@@ -296,6 +296,81 @@ public sealed class LandingMapTests
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
+    /// <summary>Holds the named action's first key for the given time on the manual clock.</summary>
+    private static void Hold(StoryRig rig, string actionName, float seconds)
+    {
+        Assert.True(GameActions.Set.TryFind(actionName, out var action, out var side));
+        var key = GameActions.Set.FirstKeyboardKey(action.Id, side);
+        rig.Keys.PressKey(key);
+        TestGame.Seconds(rig.Host, seconds);
+        rig.Keys.ReleaseKey(key);
+    }
+
+    [Fact]
+    public void Map_02s_false_wall_opens_the_hidden_room_when_the_hero_walks_in_and_stays_open()
+    {
+        using var rig = NewRig();
+        using var log = Log.Capture();
+        TestGame.Load(rig.Host, "Map 02");
+        TestGame.Seconds(rig.Host, 0.5f);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        const int coverLayer = 9, roomX = 180, roomY = 10;
+        int Cover() => GameState.instance.tilemapManager!.tilemapCore!.GetTile(coverLayer, roomX, roomY);
+        Assert.NotEqual(-1, Cover());
+
+        // On the ground two tiles east of the false wall, walking west into it.
+        var breaker = rig.Host.Find("WallBreaker_Hill")!;
+        Hero.SetPosition2D(new Vector2(187f * 0.4f, 4.05f));
+        Hold(rig, "Move Left", 1f);
+        Assert.True(Hero.Transform.Position.X < 184f * 0.4f, $"the hero stopped at x {Hero.Transform.Position.X}");
+        Assert.Equal(-1, Cover());
+        Assert.False(breaker.ActiveSelf);
+
+        TestGame.Load(rig.Host, "Map 02");
+        TestGame.Seconds(rig.Host, 0.5f);
+        Assert.Equal(-1, Cover());
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Map_02s_cliff_is_climbed_by_a_level_1_jetpack_with_a_rest_on_its_ledge_half_way()
+    {
+        using var rig = NewRig();
+        TestGame.Load(rig.Host, "Map 02");
+        TestGame.Seconds(rig.Host, 0.5f);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+        const float plateau = 6.4f, ledge = 10.0f, cliffTop = 13.6f;
+
+        // From the plateau at the cliff's foot, west of the ledge: up past the ledge, then east onto it.
+        Hero.SetPosition2D(new Vector2(100.3f * 0.4f, plateau + 0.05f));
+        TestGame.Seconds(rig.Host, 0.3f);
+        Assert.Equal(plateau, Hero.Transform.Position.Y, 0.1);
+        StepUpAndOver(rig, climb: 0.9f);
+        Assert.Equal(ledge, Hero.Transform.Position.Y, 0.1);
+
+        // A full tank again on the ledge, then up to the cliff's top and onto it.
+        TestGame.Seconds(rig.Host, 3.2f);
+        StepUpAndOver(rig, climb: 1.6f);
+        Assert.Equal(cliffTop, Hero.Transform.Position.Y, 0.1);
+        Assert.True(Hero.Transform.Position.X > 105f * 0.4f);
+    }
+
+    /// <summary>Jetpack for <paramref name="climb"/> seconds, then on with it while drifting east, and a settle.</summary>
+    private static void StepUpAndOver(StoryRig rig, float climb)
+    {
+        Assert.True(GameActions.Set.TryFind("Jetpack", out var jet, out var jetSide));
+        Assert.True(GameActions.Set.TryFind("Move Right", out var right, out var rightSide));
+        int jetKey = GameActions.Set.FirstKeyboardKey(jet.Id, jetSide), rightKey = GameActions.Set.FirstKeyboardKey(right.Id, rightSide);
+        rig.Keys.PressKey(jetKey);
+        TestGame.Seconds(rig.Host, climb);
+        rig.Keys.PressKey(rightKey);
+        TestGame.Seconds(rig.Host, 0.5f);
+        rig.Keys.ReleaseKey(jetKey);
+        TestGame.Seconds(rig.Host, 0.3f);
+        rig.Keys.ReleaseKey(rightKey);
+        TestGame.Seconds(rig.Host, 0.8f);
+    }
+
     private static bool RunUntil(StoryRig rig, Func<bool> done, float seconds = 3f)
     {
         for (int i = 0; i < seconds * 60f && !done(); i++) rig.Host.Step();
