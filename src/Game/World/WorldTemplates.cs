@@ -35,17 +35,6 @@ public static class WorldTemplates
         t.Register(nameof(SavegamePoint), BuildSavegamePoint);
         t.Register(PORTABLE_ROCK, BuildPortableRock);
         t.Register(nameof(Scenery), Scenery.Build);
-        t.Register(GameCameraTuner.TEMPLATE, static ctx =>
-        {
-            var go = ctx.Create(GameCameraTuner.TEMPLATE);
-            go.Layer = GameLayers.Areas;
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector2(1f, 2f);
-            box.IsTrigger = true;
-            go.AddComponent<MapArea>();
-            go.AddComponent<GameCameraTuner>();
-            return go;
-        });
         for (var type = 1; type < BGManager.bgTemplates.Length; type++)
         {
             var name = BGManager.bgTemplates[type];
