@@ -11,7 +11,7 @@ namespace Korbo.Tools.MapTool;
 /// </summary>
 public static class StoryMaps
 {
-    public static readonly string[] Scenes = ["Zorgbaldoon_Cutscene", "KorboTravel_Cutscene"];
+    public static readonly string[] Scenes = ["Zorgbaldoon_Cutscene", "KorboTravel_Cutscene", .. EndingMaps.Scenes];
 
     const int Tile = 40;
 
@@ -20,6 +20,7 @@ public static class StoryMaps
         Directory.CreateDirectory(mapsFolder);
         File.WriteAllText(Path.Combine(mapsFolder, "Zorgbaldoon_Cutscene.tmx"), Villain());
         File.WriteAllText(Path.Combine(mapsFolder, "KorboTravel_Cutscene.tmx"), Travel());
+        EndingMaps.WriteAll(mapsFolder);
     }
 
     /// <summary>One zone of a screen's size (32 × 18 tiles inside its markers) and the movie surface at its middle.</summary>

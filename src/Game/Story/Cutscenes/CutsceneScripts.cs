@@ -12,5 +12,7 @@ public static class CutsceneScripts
         scripts.Register<Zorgbaldoon_Cutscene>(nameof(Zorgbaldoon_Cutscene), Zorgbaldoon_Cutscene.Table);
         scripts.Register<KorboTravel_Cutscene>(nameof(KorboTravel_Cutscene), KorboTravel_Cutscene.Table);
         scripts.Register<DemoEndCredits>(nameof(DemoEndCredits));
+        scripts.Register<End_Credits>(nameof(End_Credits), End_Credits.Table);
+        scripts.Register<TheEnd_Sign>(nameof(TheEnd_Sign), TheEnd_Sign.Table);
     }
 }

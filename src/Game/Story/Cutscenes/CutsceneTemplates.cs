@@ -37,7 +37,22 @@ public static class CutsceneTemplates
         t.Register(nameof(ShipControl_KorboTravelCutscene), BuildTravelShip);
         t.Register(nameof(MovieTrashItem), BuildTrashItem);
         t.Register(nameof(MovieEffect_1), BuildMovieEffect);
+        t.Register(WORLD_TEXT, BuildWorldText);
         LandingTemplates.Register(host);
+    }
+
+    /// <summary>A line of text standing in the world, its authored text a dictionary key translated at start.</summary>
+    public const string WORLD_TEXT = "WorldText";
+
+    private static GameObject BuildWorldText(TemplateContext ctx)
+    {
+        var go = ctx.Create(WORLD_TEXT);
+        var text = go.AddComponent<TextItem>();
+        text.SortingLayerName = SortingLayers.Front;
+        var translator = go.AddComponent<Translator>();
+        translator.texts = [text];
+        translator.autoTranslate = true;
+        return go;
     }
 
     private static GameObject BuildPlayMovie(TemplateContext ctx)

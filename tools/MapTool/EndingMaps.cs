@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text;
+using Korbo.Game.World;
+
+namespace Korbo.Tools.MapTool;
+
+/// <summary>
+/// Writes the ending scenes: "End_Credits" (a tall night-sky zone the camera scrolls down over the credits to the
+/// hero's double on a floor) and "TheEnd_Sign" (one screen-sized zone with the thanks sign and the end sign).
+/// </summary>
+public static class EndingMaps
+{
+    public static readonly string[] Scenes = ["End_Credits", "TheEnd_Sign"];
+
+    const int Tile = 40;
+    const float ViewX = 6.8f;
+
+    public static void WriteAll(string mapsFolder)
+    {
+        File.WriteAllText(Path.Combine(mapsFolder, "End_Credits.tmx"), Credits());
+        File.WriteAllText(Path.Combine(mapsFolder, "TheEnd_Sign.tmx"), TheEnd());
+    }
+
+    /// <summary>The credit lines top-down, headings marked; shared with the title's credits screen.</summary>
+    static readonly (string Key, bool Heading)[] CreditLines =
+    [
+        ("KORBO", true), ("CREDITS_GAME_BY", false),
+        ("CREDITS_PROGRAMMING", true), ("CREDITS_ENGINEERS", false),
+        ("CREDITS_ART", true), ("CREDITS_ART_BY", false),
+        ("CREDITS_SOUND", true), ("CREDITS_SOUND_BY", false),
+        ("CREDITS_TESTING", true), ("CREDITS_TESTING_BY", false),
+        ("CREDITS_THANKS", true),
+    ];
+
+    /// <summary>
+    /// One zone 32 × 68 tiles: the camera starts at y 24 and scrolls to y 4, where the double stands on the floor
+    /// in the middle of the view; the credits run down between the two points.
+    /// </summary>
+    static string Credits()
+    {
+        var c = new TestRooms.Canvas(34, 70);
+        Markers(c);
+        Floor(c, 1, 32);
+        var objects = new StringBuilder($"""
+              <object id="1" name="camStartPoint" class="Point" x="{P(ViewX)}" y="{Y(c, 24f)}">
+               <point/>
+              </object>
+              <object id="2" name="camEndPoint" class="Point" x="{P(ViewX)}" y="{Y(c, 4f)}">
+               <point/>
+              </object>
+              <object id="3" name="npcKorbo" class="NPC_Korbo" x="{P(ViewX)}" y="{Y(c, 1.2f)}">
+               <properties><property name="active" type="bool" value="false"/></properties>
+               <point/>
+              </object>
+              <object id="4" name="npcBatKorbo" class="NPC_BatKorbo" x="{P(ViewX)}" y="{Y(c, 1.2f)}">
+               <properties><property name="active" type="bool" value="false"/></properties>
+               <point/>
+              </object>
+
+            """);
+        float y = 25f;
+        for (int i = 0; i < CreditLines.Length; i++)
+        {
+            var (key, heading) = CreditLines[i];
+            if (heading && i > 0) y -= 1.0f;
+            objects.Append(Text(c, 5 + i, "Credits_" + i, key, ViewX, y, heading ? 48 : 32));
+            y -= heading ? 0.9f : 1.1f;
+        }
+        return StoryMaps.Write(c, "End_Credits", "CREDITS", "ALL_ENDS_WITH_BEGINNINGS", background: (int)BGManager.eBGType.NIGHT_SKY,
+            nextObjectId: 5 + CreditLines.Length, objects.ToString(), "");
+    }
+
+    /// <summary>One zone of a screen's size; the camera stands at (6.6, 3.8) over the two signs, the end sign hidden.</summary>
+    static string TheEnd()
+    {
+        var c = new TestRooms.Canvas(34, 20);
+        Markers(c);
+        string objects = Text(c, 1, "thanksSign", "THANKS FOR PLAYING", 6.6f, 3.8f, 64) + Text(c, 2, "theendSign", "THE END", 6.6f, 3.8f, 96, visible: false);
+        return StoryMaps.Write(c, "TheEnd_Sign", "THE END", "ALL_ENDS_WITH_BEGINNINGS", background: (int)BGManager.eBGType.NIGHT_SKY,
+            nextObjectId: 3, objects, "");
+    }
+
+    static string Text(TestRooms.Canvas c, int id, string name, string key, float x, float y, int size, bool visible = true) => $"""
+              <object id="{id}" name="{name}" class="WorldText" x="{P(x)}" y="{Y(c, y)}">
+               <properties>
+                <property name="TextItem.Text" value="{key}"/>
+                <property name="TextItem.FontSize" type="float" value="{size}"/>
+            {(visible ? "" : "<property name=\"TextItem.Visible\" type=\"bool\" value=\"false\"/>")}
+               </properties>
+               <point/>
+              </object>
+
+            """;
+
+    static void Floor(TestRooms.Canvas c, int x0, int x1)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int y = 1; y <= 2; y++)
+                c.Set(TileMapManager.LAYER_PLATFORMS, x, y, y == 2 ? TileIds.GRASS : TileIds.ROCK);
+    }
+
+    static void Markers(TestRooms.Canvas c)
+    {
+        c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
+        c.Set(TileMapManager.LAYER_MARKERS, c.Width - 1, c.Height - 1, TileIds.ZONE_END);
+    }
+
+    static string P(float units) => (units * 100f).ToString(CultureInfo.InvariantCulture);
+
+    static string Y(TestRooms.Canvas c, float worldY) => (c.Height * Tile - worldY * 100f).ToString(CultureInfo.InvariantCulture);
+}
