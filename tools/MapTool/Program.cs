@@ -22,6 +22,10 @@ public static class Program
           validate    check the maps against the map convention; exit 1 on any fault
           reach       flood each map with the hero's moves from every entry: report required objects no entry reaches and
                       entries from which no exit can be reached (--no-jetpack: on foot only); validate runs it
+          check-generated  run testrooms, map00 and storymaps on a copy of the content folder; exit 1 when a committed
+                      map or its picture differs from what they write (no MAP files)
+          world       check the maps as one world: transits and teleports lead back, and replaying the story's gates of
+                      maps/world.txt in order from "Map 01" reaches each gate's map and in the end every map (no MAP files)
           render      write a picture of each map, OUT/<scene>.png (--out OUT, default the current folder; --scale S,
                       output pixels per game pixel, default 0.25: 10 px a tile)
           testrooms   write content/maps/TestRoom_1.tmx and TestRoom_2.tmx (then automap them, run zones, texture, assign-ids and validate)
@@ -70,7 +74,7 @@ public static class Program
                 files.Add(args[i]);
         }
         // validate reports its own findings; the passes show what they log.
-        using var sink = new TextLogSink(Console.Error, command == "validate" ? LogLevel.Warning : LogLevel.Info);
+        using var sink = new TextLogSink(Console.Error, command is "validate" or "check-generated" ? LogLevel.Warning : LogLevel.Info);
         Log.AddSink(sink);
         try
         {
@@ -126,6 +130,16 @@ public static class Program
             if (rc == 0) rc = Run("texture", root, LandingMaps.Scenes.Select(s => Path.Combine(maps, s + ".tmx")).ToArray(), output, errors);
             if (rc == 0) rc = Run("assign-ids", root, scenes, output, errors);
             return rc != 0 ? rc : Run("validate", root, scenes, output, errors);
+        }
+        if (command == "check-generated")
+            return GeneratedMaps.Check(content ?? FindContentRoot(), output, errors);
+        if (command == "world")
+        {
+            var faults = MapWorld.Check(content ?? FindContentRoot());
+            foreach (string fault in faults)
+                errors.WriteLine(fault);
+            output.WriteLine(faults.Count == 0 ? "the world holds together" : $"{faults.Count} faults");
+            return faults.Count == 0 ? 0 : 1;
         }
         if (files.Count == 0)
         {

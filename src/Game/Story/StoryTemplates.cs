@@ -100,7 +100,7 @@ public static class StoryTemplates
         var cursor = Hud(ctx, "Cursor", mark, new Vector3(0.35f, 0f, 0f));
         cursor.AddComponent<SpriteRenderer>().SpriteName = "Dialog/Cursor";
         var press = Hud(ctx, "TxtPressKey", mark, new Vector3(-0.3f, 0f, 0f)).AddComponent<TextItem>();
-        press.FontSize = 18f;
+        press.FontSize = 20f;
         press.Alignment = TextAlign.Right;
         // "Press:" names the accept button of the device last used, between the text and the cursor.
         if (ctx.Host.Templates.Contains(HelpButtonGlyph.TEMPLATE) && ctx.Instantiate(HelpButtonGlyph.TEMPLATE, mark) is { } glyph)

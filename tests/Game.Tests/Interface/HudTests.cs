@@ -20,6 +20,21 @@ public sealed class HudTests
 
     private static float Fill(SpriteRenderer bar) => bar.Transform.LocalScale.X;
 
+    [Fact]
+    public void Every_hud_text_stays_12_px_or_taller_on_an_800_by_600_display()
+    {
+        var (host, hud, _) = InMap();
+        using var __ = host;
+        Korbo.Game.Story.DialogWindow.AttachTo(hud.GameObject);
+        var texts = new List<TextItem>();
+        hud.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        // That display shows the 1280 x 720 picture at 800 / 1280.
+        var small = texts.Where(t => t.FontSize * MathF.Abs(t.Transform.LossyScale.Y) * 800f / 1280f < 12f)
+            .Select(t => $"{t.GameObject.Parent?.Name}/{t.GameObject.Name} {t.FontSize}").ToList();
+        Assert.True(small.Count == 0, string.Join(", ", small));
+    }
+
     [Theory]
     [InlineData(99.6f, 150f, 0.664f, "100 / 150")]
     [InlineData(0f, 0f, 0f, "0 / 0")]

@@ -89,6 +89,7 @@ public sealed class ShopTextTests
             Inside(problems, text, board, sign.Name);
             if (sign.GetComponentInChildren<HelpButtonGlyph>() is { } glyph)
             {
+                Assert.Equal("Glyphs/Key_Escape", glyph.glyphSpr!.SpriteName);
                 var g = glyph.glyphSpr!.WorldBounds;
                 if (g.Overlaps(text.WorldBounds) || !board.WorldBounds.Contains(g.Min) || !board.WorldBounds.Contains(g.Max))
                     problems.Add($"the exit glyph at {g} meets the text at {text.WorldBounds} or leaves the board");

@@ -309,11 +309,16 @@ public class GameWindowTests
     [GameWindowFact]
     public void A_crouch_at_the_start_point_shows_at_once()
     {
+        // The top of the white suit found from the floor up, so a sparkle of the dressing above his head is not taken for it.
         static int Top(RgbaImage img)
         {
-            for (var y = 500; y < 640; y++)
-                if (Count(img, 135, y, 50, 1, SuitWhite) > 0) return y;
-            return -1;
+            var (top, gap) = (-1, 0);
+            for (var y = 639; y >= 500; y--)
+            {
+                if (Count(img, 135, y, 50, 1, SuitWhite) > 0) (top, gap) = (y, 0);
+                else if (top > 0 && ++gap > 4) break;
+            }
+            return top;
         }
         var standing = Top(RunGame(120, "TestRoom_1", NoInput));
         var crouching = Top(RunGame(120, "TestRoom_1", "1.0 Move Down down\n"));

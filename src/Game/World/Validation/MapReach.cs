@@ -55,7 +55,7 @@ public sealed class MapReach
     readonly string _file;
     readonly List<Item> _items = [];
     readonly List<(MapObject Object, string Gate)> _gateAreas = [];
-    readonly List<(string Name, Vector2 At)> _entries = [];
+    readonly List<(string Name, Vector2 At, int Arrival)> _entries = [];   // arrival: the transit id, 0 the start, -1 a save point
     readonly int _w, _h;
 
     // Per run.
@@ -64,6 +64,8 @@ public sealed class MapReach
     readonly Dictionary<int, HashSet<Item>> _touch = [];
     List<Item>?[] _itemsAt = [];
     Moves _moves = new();
+    string? _state;
+    readonly Dictionary<(string, int), List<MapObject>> _exitsFrom = [];
 
     public MapReach(TileMapData tiles, IEnumerable<MapObject> objects, IReadOnlyDictionary<int, MapObject> byId, string file)
     {
@@ -81,11 +83,11 @@ public sealed class MapReach
                 continue;
             }
             if (o.Name == MapValidator.StartPointName)
-                _entries.Add((o.Name, o.Position));
+                _entries.Add((o.Name, o.Position, 0));
             if (o.Class == nameof(SavegamePoint))
-                _entries.Add((o.EffectiveName, o.Position));
+                _entries.Add((o.EffectiveName, o.Position, -1));
             if (ExitClasses.Contains(o.Class) && byId.GetValueOrDefault(o.Properties.GetInt("enterPoint")) is { } enter)
-                _entries.Add((enter.EffectiveName, enter.Position));
+                _entries.Add((enter.EffectiveName, enter.Position, o.Properties.GetInt("localInfo.transitID")));
             var role = ExitClasses.Contains(o.Class) ? Role.Exit
                 : DoorClasses.Contains(o.Class) ? Role.Door
                 : IsRequired(o.Class) ? Role.Required
@@ -131,30 +133,36 @@ public sealed class MapReach
         item.Y1 = o.Size == Vector2.Zero ? item.Y0 + 1 : (int)MathF.Floor(MathF.Max(y1 - 0.001f, y0));
     }
 
+    /// <summary>Each gate the map names, with the area, door or exit that names it.</summary>
+    public IEnumerable<(string Gate, MapObject Object)> Gates =>
+        _gateAreas.Select(g => (g.Gate, g.Object)).Concat(_items.Where(i => i.Gate.Length > 0).Select(i => (i.Gate, i.Object)));
+
     /// <summary>Every fault: unreachable required objects and soft locks, with every gate open, then with every gate closed.</summary>
     public List<string> Check(Moves? moves = null)
     {
+        if ((moves ?? new Moves()) != _moves)
+            _state = null;   // other moves: the cached ones no longer hold
         _moves = moves ?? new Moves();
         var faults = new List<string>();
         if (_entries.Count == 0)
             return faults;
-        var gates = _gateAreas.Select(g => g.Gate).Concat(_items.Select(i => i.Gate)).Where(g => g.Length > 0).Distinct().Order().ToList();
-        Run(open: true, gates.Count == 0 ? "" : " with every gate open", faults);
+        var gates = Gates.Select(g => g.Gate).Distinct().Order().ToList();
+        Run(_ => true, gates.Count == 0 ? "" : " with every gate open", faults);
         if (gates.Count > 0)
-            Run(open: false, $" with {string.Join(", ", gates.Select(g => $"'{g}'"))} closed", faults);
+            Run(_ => false, $" with {string.Join(", ", gates.Select(g => $"'{g}'"))} closed", faults);
         return faults;
     }
 
-    void Run(bool open, string when, List<string> faults)
+    void Run(Func<string, bool> open, string when, List<string> faults)
     {
         Classify(open);
-        var exits = _items.Where(i => i.Role == Role.Exit && (open || i.Gate.Length == 0)).ToList();
+        var exits = _items.Where(i => i.Role == Role.Exit && Open(i.Gate, open)).ToList();
         var reached = new HashSet<Item>();
-        foreach (var (name, at) in _entries)
+        foreach (var (name, at, _) in _entries)
         {
             if (!Land(at, out int sx, out int sy))
             {
-                if (!open && InGateArea(at))
+                if (InGateArea(at, open))
                     continue;
                 faults.Add($"{_file}: reach: entry '{name}' at ({at.X:0.##}, {at.Y:0.##}) has no ground under it{when}");
                 continue;
@@ -168,14 +176,38 @@ public sealed class MapReach
         {
             if (item.Role is Role.Door or Role.Other || reached.Contains(item))
                 continue;
-            if (!open && (item.Gate.Length > 0 || InGateArea(item.Object.Position)))
+            if (!Open(item.Gate, open) || InGateArea(item.Object.Position, open))
                 continue;
             var o = item.Object;
             faults.Add($"{_file}: reach: object {o.Id} '{o.EffectiveName}' ({o.Class}) at ({o.Position.X:0.##}, {o.Position.Y:0.##}) cannot be reached{when}");
         }
     }
 
-    bool InGateArea(Vector2 at) => _gateAreas.Any(g => Inside(g.Object, at));
+    static bool Open(string gate, Func<string, bool> open) => gate.Length == 0 || open(gate);
+
+    /// <summary>Whether a point lies in a gated area that is closed.</summary>
+    bool InGateArea(Vector2 at, Func<string, bool> open) => _gateAreas.Any(g => !open(g.Gate) && Inside(g.Object, at));
+
+    /// <summary>
+    /// The exits reachable from the arrival of the transit or teleport <paramref name="arrival"/> (0: the start
+    /// point) with the gates that <paramref name="open"/> answers true for; empty when the map has no such arrival.
+    /// </summary>
+    public List<MapObject> ExitsFrom(int arrival, Func<string, bool> open)
+    {
+        int i = _entries.FindIndex(e => e.Arrival == arrival);
+        if (i < 0)
+            return [];
+        Classify(open);
+        if (_exitsFrom.TryGetValue((_state!, arrival), out var known))
+            return known;
+        var exits = new List<MapObject>();
+        if (Land(_entries[i].At, out int sx, out int sy))
+            foreach (var item in Flood(sx, sy, open))
+                if (item.Role == Role.Exit && Open(item.Gate, open))
+                    exits.Add(item.Object);
+        _exitsFrom[(_state!, arrival)] = exits;
+        return exits;
+    }
 
     static bool Inside(MapObject area, Vector2 at)
     {
@@ -185,8 +217,13 @@ public sealed class MapReach
 
     // ---- The grid ----
 
-    void Classify(bool open)
+    /// <summary>Lays out the grid for the gates open; kept, with the moves found on it, while the same gates are open.</summary>
+    void Classify(Func<string, bool> open)
     {
+        string state = string.Join('\n', Gates.Select(g => g.Gate).Distinct().Where(open).Order(StringComparer.Ordinal));
+        if (state == _state)
+            return;
+        _state = state;
         int n = _w * _h;
         _solid = new bool[n];
         _lava = new bool[n];
@@ -208,8 +245,8 @@ public sealed class MapReach
                 _lava[i] = fluid == TileMapManager.eFluidType.LAVA;
                 _fluid[i] = fluid is TileMapManager.eFluidType.WATER or TileMapManager.eFluidType.ACID;
             }
-        if (!open)
-            foreach (var (area, _) in _gateAreas)
+        foreach (var (area, gate) in _gateAreas)
+            if (!open(gate))
             {
                 float ts = TileMapData.TileWorldSize;
                 var half = area.Size / 2;
@@ -221,7 +258,7 @@ public sealed class MapReach
         _itemsAt = new List<Item>?[n];
         foreach (var item in _items)
         {
-            if (!open && item.Gate.Length > 0)
+            if (!Open(item.Gate, open))
                 continue;
             for (int y = Math.Max(0, item.Y0); y <= Math.Min(_h - 1, item.Y1); y++)
                 for (int x = Math.Max(0, item.X0); x <= Math.Min(_w - 1, item.X1); x++)
@@ -272,7 +309,7 @@ public sealed class MapReach
 
     // ---- The flood ----
 
-    HashSet<Item> Flood(int sx, int sy, bool open)
+    HashSet<Item> Flood(int sx, int sy, Func<string, bool> open)
     {
         var found = new HashSet<Item>();
         var seen = new HashSet<int> { sy * _w + sx };
@@ -285,7 +322,7 @@ public sealed class MapReach
             foreach (var item in touched)
             {
                 found.Add(item);
-                if (item.Linked is { LandX: >= 0 } other && (open || (item.Gate.Length == 0 && other.Gate.Length == 0)))
+                if (item.Linked is { LandX: >= 0 } other && Open(item.Gate, open) && Open(other.Gate, open))
                 {
                     int to = other.LandY * _w + other.LandX;
                     if (seen.Add(to))
