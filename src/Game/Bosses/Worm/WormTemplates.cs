@@ -63,9 +63,8 @@ public static class WormTemplates
         worm.showBossDisplay = true;
         worm.displayName = display;
         worm.deathFX = FXManager.eFXType.FIRE_BURST_MEDIUM;
-        EnemyKindTemplates.Sounds(ctx, worm, "worm");
-        var lib = ctx.Host.GetService<Korbo.Platform.Audio.ClipLibrary>();
-        worm.soundDying = lib != null && lib.Exists("wormDying") ? lib.Get("wormDying") : null;
+        EnemyKindTemplates.Sounds(ctx, worm, "sound");
+        worm.soundDying = BossParts.Clip(ctx, "soundDying");
 
         var mouth = new Vector3(0f, AttackSize.Y * t.Scale * 0.85f, 0f);
         var dragGo = ctx.Create(Worm.DRAG_POINT, go);
@@ -75,18 +74,7 @@ public static class WormTemplates
         drag.dragDistance = t.DragDistance;
         drag.effectAreaOffset = t.AreaOffset;
         drag.effectAreaSize = t.AreaSize;
-        var particlesGo = ctx.Create(Worm.DRAG_PARTICLES, go);
-        particlesGo.Transform.LocalPosition = mouth + new Vector3(0f, 0f, -0.05f);
-        var ps = particlesGo.AddComponent<ParticleSystem>();
-        ps.Loop = true;
-        ps.PlayOnAwake = false;
-        ps.StartColor = ColorF.FromRgba(0xC8E6A0C0);
-        ps.EndColor = ps.StartColor.WithAlpha(0f);
-        ps.StartSize = 0.1f;
-        ps.EmissionRate = 25f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = -1.5f;
-        ps.Spread = 90f;
+        BossParts.Particles(ctx, go, Worm.DRAG_PARTICLES, mouth + new Vector3(0f, 0f, -0.05f), 0xC8E6A0C0, -1.5f, 90f);
         ctx.Create(Worm.DEATH_FX_POS, go).Transform.LocalPosition = new Vector3(0f, 1.5f * t.Scale, -0.1f);
 
         var anim = go.AddComponent<KeyframeAnimation>();
