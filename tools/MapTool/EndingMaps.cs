@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korbo.Game.Interface;
 using Korbo.Game.World;
 
 namespace Korbo.Tools.MapTool;
@@ -20,17 +21,6 @@ public static class EndingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "End_Credits.tmx"), Credits());
         File.WriteAllText(Path.Combine(mapsFolder, "TheEnd_Sign.tmx"), TheEnd());
     }
-
-    /// <summary>The credit lines top-down, headings marked; shared with the title's credits screen.</summary>
-    static readonly (string Key, bool Heading)[] CreditLines =
-    [
-        ("KORBO", true), ("CREDITS_GAME_BY", false),
-        ("CREDITS_PROGRAMMING", true), ("CREDITS_ENGINEERS", false),
-        ("CREDITS_ART", true), ("CREDITS_ART_BY", false),
-        ("CREDITS_SOUND", true), ("CREDITS_SOUND_BY", false),
-        ("CREDITS_TESTING", true), ("CREDITS_TESTING_BY", false),
-        ("CREDITS_THANKS", true),
-    ];
 
     /// <summary>
     /// One zone 32 × 68 tiles: the camera starts at y 24 and scrolls to y 4, where the double stands on the floor
@@ -58,16 +48,22 @@ public static class EndingMaps
               </object>
 
             """);
+        // The title's credit lines, a blank line leaving a gap.
         float y = 25f;
-        for (int i = 0; i < CreditLines.Length; i++)
+        int n = 0;
+        foreach (var (key, heading) in TitlePages.CreditLines)
         {
-            var (key, heading) = CreditLines[i];
-            if (heading && i > 0) y -= 1.0f;
-            objects.Append(Text(c, 5 + i, "Credits_" + i, key, ViewX, y, heading ? 48 : 32));
+            if (key.Length == 0)
+            {
+                y -= 1.0f;
+                continue;
+            }
+            objects.Append(Text(c, 5 + n, "Credits_" + n, key, ViewX, y, heading ? 48 : 32));
+            n++;
             y -= heading ? 0.9f : 1.1f;
         }
         return StoryMaps.Write(c, "End_Credits", "CREDITS", "ALL_ENDS_WITH_BEGINNINGS", background: (int)BGManager.eBGType.NIGHT_SKY,
-            nextObjectId: 5 + CreditLines.Length, objects.ToString(), "");
+            nextObjectId: 5 + n, objects.ToString(), "");
     }
 
     /// <summary>One zone of a screen's size; the camera stands at (6.6, 3.8) over the two signs, the end sign hidden.</summary>
