@@ -13,7 +13,6 @@ public static class EndingMaps
 {
     public static readonly string[] Scenes = ["End_Credits", "TheEnd_Sign"];
 
-    const int Tile = 40;
     const float ViewX = 6.8f;
 
     public static void WriteAll(string mapsFolder)
@@ -29,20 +28,20 @@ public static class EndingMaps
     static string Credits()
     {
         var c = new TestRooms.Canvas(34, 70);
-        Markers(c);
+        StoryMaps.Markers(c);
         Floor(c, 1, 32);
         var objects = new StringBuilder($"""
-              <object id="1" name="camStartPoint" class="Point" x="{P(ViewX)}" y="{Y(c, 24f)}">
+              <object id="1" name="camStartPoint" class="Point" x="{P(ViewX)}" y="{StoryMaps.Y(c, 24f)}">
                <point/>
               </object>
-              <object id="2" name="camEndPoint" class="Point" x="{P(ViewX)}" y="{Y(c, 4f)}">
+              <object id="2" name="camEndPoint" class="Point" x="{P(ViewX)}" y="{StoryMaps.Y(c, 4f)}">
                <point/>
               </object>
-              <object id="3" name="npcKorbo" class="NPC_Korbo" x="{P(ViewX)}" y="{Y(c, 1.2f)}">
+              <object id="3" name="npcKorbo" class="NPC_Korbo" x="{P(ViewX)}" y="{StoryMaps.Y(c, 1.2f)}">
                <properties><property name="active" type="bool" value="false"/></properties>
                <point/>
               </object>
-              <object id="4" name="npcBatKorbo" class="NPC_BatKorbo" x="{P(ViewX)}" y="{Y(c, 1.2f)}">
+              <object id="4" name="npcBatKorbo" class="NPC_BatKorbo" x="{P(ViewX)}" y="{StoryMaps.Y(c, 1.2f)}">
                <properties><property name="active" type="bool" value="false"/></properties>
                <point/>
               </object>
@@ -70,14 +69,14 @@ public static class EndingMaps
     static string TheEnd()
     {
         var c = new TestRooms.Canvas(34, 20);
-        Markers(c);
+        StoryMaps.Markers(c);
         string objects = Text(c, 1, "thanksSign", "THANKS FOR PLAYING", 6.6f, 3.8f, 64) + Text(c, 2, "theendSign", "THE END", 6.6f, 3.8f, 96, visible: false);
         return StoryMaps.Write(c, "TheEnd_Sign", "THE END", "ALL_ENDS_WITH_BEGINNINGS", background: (int)BGManager.eBGType.NIGHT_SKY,
             nextObjectId: 3, objects, "");
     }
 
     static string Text(TestRooms.Canvas c, int id, string name, string key, float x, float y, int size, bool visible = true) => $"""
-              <object id="{id}" name="{name}" class="WorldText" x="{P(x)}" y="{Y(c, y)}">
+              <object id="{id}" name="{name}" class="WorldText" x="{P(x)}" y="{StoryMaps.Y(c, y)}">
                <properties>
                 <property name="TextItem.Text" value="{key}"/>
                 <property name="TextItem.FontSize" type="float" value="{size}"/>
@@ -95,13 +94,5 @@ public static class EndingMaps
                 c.Set(TileMapManager.LAYER_PLATFORMS, x, y, y == 2 ? TileIds.GRASS : TileIds.ROCK);
     }
 
-    static void Markers(TestRooms.Canvas c)
-    {
-        c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
-        c.Set(TileMapManager.LAYER_MARKERS, c.Width - 1, c.Height - 1, TileIds.ZONE_END);
-    }
-
     static string P(float units) => (units * 100f).ToString(CultureInfo.InvariantCulture);
-
-    static string Y(TestRooms.Canvas c, float worldY) => (c.Height * Tile - worldY * 100f).ToString(CultureInfo.InvariantCulture);
 }

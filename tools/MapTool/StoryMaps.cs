@@ -114,14 +114,14 @@ public static class StoryMaps
             """);
 
     /// <summary>One zone: its start marker in the lower-left corner tile, its end marker in the upper-right one.</summary>
-    static void Markers(TestRooms.Canvas c)
+    internal static void Markers(TestRooms.Canvas c)
     {
         c.Set(TileMapManager.LAYER_MARKERS, 0, 0, TileIds.ZONE_START);
         c.Set(TileMapManager.LAYER_MARKERS, c.Width - 1, c.Height - 1, TileIds.ZONE_END);
     }
 
     /// <summary>The map's pixel y (down from the top) of a world y.</summary>
-    static string Y(TestRooms.Canvas c, float worldY) => (c.Height * Tile - worldY * 100f).ToString(CultureInfo.InvariantCulture);
+    internal static string Y(TestRooms.Canvas c, float worldY) => (c.Height * Tile - worldY * 100f).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A painted scene: its properties, layers, objects under "SceneContainer" and dialogs under "DialogsManager".</summary>
     internal static string Write(TestRooms.Canvas c, string scene, string mapName, string music, int background, int nextObjectId, string objects, string dialogs,
