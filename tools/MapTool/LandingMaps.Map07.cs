@@ -12,7 +12,7 @@ public static partial class LandingMaps
     const int Map07Width = 177, Map07Height = 117;
 
     /// <summary>The tiers' top rows, bottom to home; the arena's floor.</summary>
-    static readonly int[] Map07Tiers = [4, 16, 28, 40, 52, 64, 76];
+    static readonly int[] _map07Tiers = [4, 16, 28, 40, 52, 64, 76];
     const int Map07Home = 84, Map07Arena = 96;
 
     /// <summary>
@@ -26,9 +26,9 @@ public static partial class LandingMaps
         var c = new TestRooms.Canvas(Map07Width, Map07Height);
         Shell(c);
         Ground(c, (2, Map07Width - 3, 4));
-        for (int k = 1; k < Map07Tiers.Length; k++)
+        for (int k = 1; k < _map07Tiers.Length; k++)
         {
-            int row = Map07Tiers[k];
+            int row = _map07Tiers[k];
             if (k % 2 == 1) Ledges(c, (2, 150, row), (158, 164, row - 6));
             else Ledges(c, (28, Map07Width - 3, row), (12, 18, row - 6));
         }

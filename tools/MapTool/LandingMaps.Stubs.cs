@@ -9,7 +9,7 @@ namespace Korbo.Tools.MapTool;
 public static partial class LandingMaps
 {
     /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
-    static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] Stubs =
+    static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
         ("Map 04", 4, [(1, "Map 03", 2, false), (2, "Map 05", 1, false)]),
         ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false)]),
@@ -23,7 +23,7 @@ public static partial class LandingMaps
 
     static void WriteStubs(string mapsFolder)
     {
-        foreach (var (scene, mapId, passages) in Stubs)
+        foreach (var (scene, mapId, passages) in _stubs)
             File.WriteAllText(Path.Combine(mapsFolder, scene + ".tmx"), Stub(scene, mapId, passages));
     }
 
