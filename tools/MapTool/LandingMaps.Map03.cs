@@ -57,7 +57,7 @@ public static partial class LandingMaps
 
             """);
         // The villain's cell on the mid tier: a cell door pair, his lever beside it and the node he leaves by.
-        o.Append(Obj(20, "zorgbaldoon", "Npc", Px(84), mid, ("currentBehaviour", "eNPCBehaviour", "LOCKED")));
+        o.Append(Obj(20, "zorgbaldoon", "Zorgbaldoon_map03", Px(84), mid, ("currentBehaviour", "eNPCBehaviour", "LOCKED")));
         o.Append(Obj(21, "CellDoor_Villain_A", "CellDoor", Px(81), mid, ("CellDoor.linkedDoor", "object", "22"), ("CellDoor.mapZoneID", "int", "0"),
             ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", "20"), ("PersistentState.objectID", "int", "18")));
         o.Append(Obj(22, "CellDoor_Villain_B", "CellDoor", Px(87), mid, ("CellDoor.linkedDoor", "object", "21"), ("CellDoor.mapZoneID", "int", "0"),

@@ -48,7 +48,7 @@ public static partial class LandingMaps
         o.Append(Cage(20, "MAP06_RESCUE_ROVEDERORS", Px(68), dungeon, leverX: Px(56), persistentId: 14));
         // Vovoza on the top tier: the launcher before her brings the camera; her node, armed then, has her ask.
         o.Append(Launcher(45, Map_06.RESCUE_QUEST_START, Px(106), top));
-        o.Append(Obj(46, "NPC_Vovoza", "Npc", Px(111), top, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
+        o.Append(Obj(46, "NPC_Vovoza", "NPC_Vovoza", Px(111), top, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
         o.Append(Node(47, "vovozaRescueStart_AINode", Px(111), top, triggerOn: false,
             ("WALK", "LEFT", "AI_MODE", 0.6f, ""), ("LAUNCH_DIALOG", "LEFT", "AI_MODE", 0f, Map_06.HELP_DIALOG), ("WAIT_FOR_DIALOG", "LEFT", "AI_MODE", 0f, ""),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_06.OPEN_DUNGEON), ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "END_SEQUENCE")));

@@ -48,7 +48,7 @@ public static partial class LandingMaps
         // The home tier: the intro's launcher, the recycler, Vovoza and her node, the exit's side door.
         o.Append(Launcher(6, Map_07.SEQ_START, Px(30), home));
         o.Append(Item(7, "Recycler", "Recycler", Px(100), home));
-        o.Append(Obj(8, "NPC_Vovoza", "Npc", Px(70), home, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
+        o.Append(Obj(8, "NPC_Vovoza", "NPC_Vovoza", Px(70), home, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
         o.Append(Node(9, Map_07.VOVOZA_NODE, Px(70), home, triggerOn: false,
             ("WALK", "RIGHT", "AI_MODE", 1f, ""), ("LAUNCH_DIALOG", "RIGHT", "AI_MODE", 0f, Map_07.DIALOG_HELP), ("WAIT_FOR_DIALOG", "RIGHT", "AI_MODE", 0f, ""),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_07.BLOWUP_ENDED), ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, Map_07.END_SEQUENCE)));
@@ -59,7 +59,7 @@ public static partial class LandingMaps
         // The arena: its launcher, the dispenser, the villain under the dome, his two lists at his stand, the bomb.
         o.Append(Launcher(20, Map_07.SEQ_FIGHT, Px(128), arena));
         o.Append(Obj(21, "expressDispenser", "ExpressDispenser", Px(134), arena));
-        o.Append(Obj(22, "zorgbaldoon", "Npc", Px(151), arena, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
+        o.Append(Obj(22, "zorgbaldoon", "Zorgbaldoon_map07", Px(151), arena, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
         o.Append(Obj(23, "shieldDome", FightTemplates.QUEST_DOME, Px(151), arena,
             ("QuestNotifier.questID", "eQuestID", "MAP07_DEFEAT_ZORGBALDOON"), ("QuestNotifier.objectTag", "", "ZORGBALDOON_DEFEATED"), ("PersistentState.objectID", "int", "13")));
         o.Append(Node(24, "fightStartAINode", Px(151), arena, triggerOn: false,

@@ -41,7 +41,7 @@ public static partial class LandingMaps
             ("enterPoint", "object", "7")));
         o.Append(Obj(7, "Teleport_10_Enter", "Point", Px(23), entry));
         o.Append(Cage(20, "MAP11_RESCUE_ROVEDERORS", Px(140), Feet(c, 9), leverX: Px(126), persistentId: 10));
-        o.Append(Obj(40, "NPC_RescueChild", "Npc", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+        o.Append(Obj(40, "NPC_RescueChild", "NPC_RescueChild", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
         o.Append(Launcher(41, RobotFightMap<Map_11.eSequenceID>.FIGHT_START, Px(306), top));
         o.Append(Robot(42, "HueBot_Lava", Px(341), top, "HBMAPA11_NORMAL", 14));
         o.Append(Item(43, "ShipPart_1", "QuestItem_Trash", Px(172), Feet(c, 17), 15));

@@ -34,7 +34,7 @@ public static partial class LandingMaps
         o.Append(TestRooms.SavePoint(5, 2, "SKY GARDENS", 0, Px(256), floor));
         o.Append(TestRooms.Transit(6, 2, "Map 19", zone: 0, look: "LEFT", x: Px(Map18Width - 4), floorY: floor, enterX: Px(Map18Width - 6), enterId: 7)
             .Replace("destinationInfo.transitID\" type=\"int\" value=\"2\"", "destinationInfo.transitID\" type=\"int\" value=\"1\""));
-        o.Append(Obj(20, Map_18.KEY_ADVISOR, "Npc", Px(150), garden, ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+        o.Append(Obj(20, Map_18.KEY_ADVISOR, "NPC_KeyAdvisor", Px(150), garden, ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
         o.Append(CultureInfo.InvariantCulture, $"""
               <object id="21" name="Trigger_KeyAdvisor" class="SceneEventTrigger" x="{Px(142)}" y="{garden - 200}" width="80" height="200">
                <properties>

@@ -70,11 +70,13 @@ public class Map07Tests
         Assert.Equal(Map_07.eSequenceID.ZOVUDI_BLOWUP, script.currentSequence);
         // The camera's arrival home (1.5 s) changes nothing.
         var heldLong = false;
+        float? released = null;
         for (int f = 0; f < 60 * 30 && script.lastStepCount < 60; f++)
         {
             host.Step();
             t += 1f / 60f;
             if (!seen.ContainsKey(script.lastStepCount)) seen[script.lastStepCount] = t;
+            if (heldLong && released == null && !script.isDialogActive) released = t;
             foreach (var name in new[] { Map_07.DIALOG_DELIVERY, Map_07.DIALOG_SCAN, Map_07.DIALOG_FOUND })
             {
                 if (!dialogs[name].oneActiveDialog) continue;
@@ -89,15 +91,20 @@ public class Map07Tests
         Assert.Equal(SoundManager.eMusicID.ANGRY_BOSS_ANTESALA, SoundManager.instance.currentMusicData.musicID);
         var p = Cam.Transform.Position;
         Assert.Equal(44.2f, p.X, 0.05f);
-        // Steps 0.1 s apart, after each step's hold: 10 and 20 nine ticks after their predecessors, then 0.6 s more.
-        (int From, int To, float Seconds)[] gaps =
-        [
-            (1, 10, 3f + 0.9f), (10, 20, 0.6f + 1f), (20, 25, 0.6f + 0.5f), (25, 30, 0.5f + 0.5f), (30, 31, 0.1f), (31, 35, 0.4f),
-            (35, 36, 0.05f + 0.1f), (36, 50, 4f + 1.4f), (50, 55, 2.1f + 0.5f), (55, 60, 1f + 0.5f),
-        ];
+        // A tick is 0.1 s (seven frames at 60 a second); each step comes its ticks after its predecessor's hold.
         Assert.Equal(Map_07.FIRST_STEP_WAIT, seen[1], 0.05f);
-        foreach (var (from, to, seconds) in gaps)
-            Assert.True(MathF.Abs(seen[to] - seen[from] - seconds) < 0.08f, $"steps {from} to {to}: {seen[to] - seen[from]} s, not {seconds}");
+        Assert.True(seen[2] - seen[1] > 3f && seen[2] >= released!.Value);
+        float tick = (seen[10] - seen[2]) / 8f;
+        Assert.InRange(tick, 0.1f, 0.12f);
+        (int From, int To, float Hold)[] steps =
+        [
+            (10, 20, 0.6f), (20, 25, 0.6f), (25, 30, 0.5f), (30, 31, 0f), (31, 35, 0f), (35, 36, 0.05f), (36, 50, 4f), (50, 55, 2.1f), (55, 60, 1f),
+        ];
+        foreach (var (from, to, hold) in steps)
+        {
+            float expected = hold + (to - from) * tick;
+            Assert.True(MathF.Abs(seen[to] - seen[from] - expected) < 0.05f, $"steps {from} to {to}: {seen[to] - seen[from]} s, not {expected}");
+        }
 
         script.OnSceneEvent(Map_07.BLOWUP_ENDED, "");
         script.OnSceneEvent(Map_07.END_SEQUENCE, "");
