@@ -41,7 +41,8 @@ public static partial class LandingMaps
             ("enterPoint", "object", "7")));
         o.Append(Obj(7, "Teleport_10_Enter", "Point", Px(23), entry));
         o.Append(Cage(20, "MAP11_RESCUE_ROVEDERORS", Px(140), Feet(c, 9), leverX: Px(126), persistentId: 10));
-        o.Append(Obj(40, "NPC_RescueChild", "NPC_RescueChild", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+        o.Append(Obj(40, "NPC_RescueChild", "NPC_RescueChild", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK"),
+            ("xmlRescueChild_part1", "", "Dialogs/map011_RescueChild_part1"), ("xmlRescueChild_part2", "", "Dialogs/map011_RescueChild_part2")));
         o.Append(Launcher(41, RobotFightMap<Map_11.eSequenceID>.FIGHT_START, Px(306), top));
         o.Append(Robot(42, "HueBot_Lava", Px(341), top, "HBMAPA11_NORMAL", 14));
         o.Append(Item(43, "ShipPart_1", "QuestItem_Trash", Px(172), Feet(c, 17), 15));
@@ -72,7 +73,6 @@ public static partial class LandingMaps
             (80, "Props/Rock", 35, Map11Entry, false), (81, "Props/Rock", 88, 8, true), (82, "Props/Rock", 158, 9, false), (83, "Props/Rock", 245, Map11Top, true),
         ];
         foreach (var (pid, sprite, column, row, mirrored) in props) o.Append(Prop(pid, sprite, Px(column), Feet(c, row), mirrored));
-        return Write(c, "Map 11", 11, "UNDERGRAVON_DROPS", (int)BGManager.eBGType.LAVA_CAVES, "Map_11", nextObjectId: 400, o.ToString(),
-            Dialogs(300, 11, "map011_RescueChild_part1", "map011_RescueChild_part2").Replace("Dialogs/map011_map011_", "Dialogs/map011_"));
+        return Write(c, "Map 11", 11, "UNDERGRAVON_DROPS", (int)BGManager.eBGType.LAVA_CAVES, "Map_11", nextObjectId: 400, o.ToString(), "");
     }
 }

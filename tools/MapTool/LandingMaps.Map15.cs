@@ -37,7 +37,8 @@ public static partial class LandingMaps
         o.Append(TestRooms.Transit(6, 2, "Map 16", zone: 0, look: "LEFT", x: Px(Map15Width - 4), floorY: floor, enterX: Px(Map15Width - 6), enterId: 7)
             .Replace("destinationInfo.transitID\" type=\"int\" value=\"2\"", "destinationInfo.transitID\" type=\"int\" value=\"1\""));
         o.Append(Cage(20, "MAP15_RESCUE_ROVEDERORS", Px(120), shelf, leverX: Px(106), persistentId: 10));
-        o.Append(Obj(40, "NPC_Rovederor_HelpKid", "NPC_GravBlue_HelpKid", Px(112), shelf, ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+        o.Append(Obj(40, "NPC_Rovederor_HelpKid", "NPC_GravBlue_HelpKid", Px(112), shelf, ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK"),
+            ("xmlRovederor_Kid_Ask_Help", "", "Dialogs/map015_Rovederor_Kid_Ask_Help"), ("xmlRovederor_Kid_Thanks", "", "Dialogs/map015_Rovederor_Kid_Thanks")));
         o.Append(Launcher(41, RobotFightMap<Map_15.eSequenceID>.FIGHT_START, Px(218), floor));
         o.Append(Robot(42, "HueBot_Dry", Px(252), floor, "HBMAPA15_NORMAL", 14));
         o.Append(Item(43, "GoldenIdol_15", LandingTemplates.QUEST_IDOL, Px(197), Feet(c, 5) - 60, 15, ("EventNotifier.eventID", "FOUND_IDOL_10")));
@@ -60,7 +61,6 @@ public static partial class LandingMaps
             (80, "Props/Rock", 30, Map15Entry, false), (81, "Props/Rock", 130, 11, true), (82, "Props/Rock", 230, Map15Floor, false),
         ];
         foreach (var (pid, sprite, column, row, mirrored) in props) o.Append(Prop(pid, sprite, Px(column), Feet(c, row), mirrored));
-        return Write(c, "Map 15", 15, "UNDERGRAVON_DRY", (int)BGManager.eBGType.LAVA_CAVES, "Map_15", nextObjectId: 400, o.ToString(),
-            Dialogs(300, 15, "map015_Rovederor_Kid_Ask_Help", "map015_Rovederor_Kid_Thanks").Replace("Dialogs/map015_map015_", "Dialogs/map015_"));
+        return Write(c, "Map 15", 15, "UNDERGRAVON_DRY", (int)BGManager.eBGType.LAVA_CAVES, "Map_15", nextObjectId: 400, o.ToString(), "");
     }
 }

@@ -75,7 +75,7 @@ public class RescueMapTests
         Script.OnSceneEvent(RobotFightMap<Map_06.eSequenceID>.FREE_ROVEDERORS_COUNT, "");
         Assert.True(host.Find("freeGroup")!.ActiveSelf);
         Assert.NotEqual(GameCameraControl.eCameraState.FIXED_POSITION, GameCameraControl.instance.currentState);
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.True(log.Count(LogLevel.Error) == 0, string.Join("\n", log.Entries.Where(e => e.Level == LogLevel.Error).Take(3).Select(e => e.Message)));
 
         TestGame.StartMap(host, scene);
         Assert.Null(host.FindIncludingInactive("lockedGroup"));

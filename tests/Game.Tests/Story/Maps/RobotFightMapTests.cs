@@ -6,6 +6,7 @@ using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Input;
 using Korbo.Platform.Physics;
@@ -21,6 +22,8 @@ public class RobotFightMapTests
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
         GameActions.Install(host, new ScriptedInputDevices());
+        var texts = ContentRoot.Default.Texts;
+        Langs.instance.loadTextResource = name => File.ReadAllText(Path.Combine(texts, name + ".txt"));
         TestGame.StartMap(host, scene);
         PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
         return host;
