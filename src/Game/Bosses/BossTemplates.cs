@@ -15,5 +15,6 @@ public static class BossTemplates
         HueBotTemplates.Register(host);
         DragonTemplates.Register(host);
         WormTemplates.Register(host);
+        ShipTemplates.Register(host);
     }
 }
