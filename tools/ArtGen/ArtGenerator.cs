@@ -49,6 +49,7 @@ internal static class ArtGenerator
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
+        FusionBotArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);

@@ -14,5 +14,6 @@ public static class BossTemplates
         host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
         HueBotTemplates.Register(host);
         DragonTemplates.Register(host);
+        FusionBotTemplates.Register(host);
     }
 }
