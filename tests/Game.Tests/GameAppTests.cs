@@ -99,6 +99,18 @@ public sealed class GameAppTests : IDisposable
     }
 
     [Fact]
+    public void The_last_runs_log_is_kept_aside_before_a_new_one_is_written()
+    {
+        File.WriteAllText(Path.Combine(_dir, GameApp.LogFileName), "the last run\n");
+        File.WriteAllText(Path.Combine(_dir, GameApp.OldLogFileName), "the run before\n");
+
+        Assert.Equal(0, GameApp.Run(CommandLine.Parse(["--headless", "--frames", "2", "--data-dir", _dir], out _)!));
+
+        Assert.Equal("the last run\n", File.ReadAllText(Path.Combine(_dir, GameApp.OldLogFileName)));
+        Assert.EndsWith("INFO  Quit after 2 frames.\n", File.ReadAllText(Path.Combine(_dir, GameApp.LogFileName)).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_sprite_without_art_fails_a_run_that_fails_on_errors()
     {
         var cl = CommandLine.Parse(["--headless", "--frames", "20", "--data-dir", _dir, "--fail-on-error"], out _)!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Korbo.Platform;
 using Korbo.Platform.Physics;
@@ -32,22 +31,7 @@ public static class PhysicsBench
             host.Step();
             raw.Step();
         }
-        double hostSeconds = 0, rawSeconds = 0;
-        long hostBytes = 0, rawBytes = 0;
-        for (int b = 0; b < Blocks; b++)
-        {
-            // Alternate which side goes first, so neither always runs on a warmer cache.
-            if (b % 2 == 0)
-            {
-                hostSeconds += Time(host.Step, ref hostBytes);
-                rawSeconds += Time(raw.Step, ref rawBytes);
-            }
-            else
-            {
-                rawSeconds += Time(raw.Step, ref rawBytes);
-                hostSeconds += Time(host.Step, ref hostBytes);
-            }
-        }
+        var (hostSeconds, rawSeconds, hostBytes, rawBytes) = Alternating.Compare(host.Step, raw.Step, Blocks, BlockSteps);
         const int steps = Blocks * BlockSteps;
         Console.WriteLine($"host  {hostSeconds / steps * 1e6:F1} µs/step ({host.Contacts} targets and ledges entered by one shot)");
         Console.WriteLine($"raw   {rawSeconds / steps * 1e6:F1} µs/step");
@@ -56,16 +40,6 @@ public static class PhysicsBench
         double ratio = hostSeconds / rawSeconds;
         Verdict.Report("physics", ratio <= 1.15, ratio <= 1.5, $"host/raw {ratio:F2} (aim ≤ 1.15)");
         host.Dispose();
-    }
-
-    private static double Time(Action step, ref long bytes)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < BlockSteps; i++) step();
-        sw.Stop();
-        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        return sw.Elapsed.TotalSeconds;
     }
 
     private static float ShotY(int i) => i % 2 == 0 ? 2.2f : LedgeY + 1.1f;

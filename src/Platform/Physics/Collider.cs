@@ -190,6 +190,15 @@ public abstract class Collider : Component
 
     internal void RefilterAll() => _filterDirty = true;
 
+    /// <summary>True when no move of this collider's object is pending since its last sync.</summary>
+    internal bool InSync => Transform.Version == _seenVersion;
+
+    /// <summary>
+    /// After its body wrote the solver's pose back: the shapes stand where they stood in the body, so the move
+    /// needs no sync (call only when <see cref="InSync"/> held before the write).
+    /// </summary>
+    internal void NoteBodyMove() => _seenVersion = Transform.Version;
+
     /// <summary>Brings the fixtures in line with the component's state. Only while the world is unlocked.</summary>
     internal void Sync()
     {

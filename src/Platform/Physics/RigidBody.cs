@@ -389,12 +389,21 @@ public sealed class RigidBody : Component
         float rot = b.Rotation;
         if (pos != _lastPosition || rot != _lastRotation)
         {
+            // Colliders in sync before the write-back stay in sync: they move with the body.
+            var colliders = AttachedColliders;
+            uint inSync = 0;
+            for (int i = 0; i < colliders.Count && i < 32; i++)
+                if (colliders[i].InSync) inSync |= 1u << i;
             var t = Transform;
-            t.Position = new Vector3(pos, t.Position.Z);
+            // The world z from the parent's, not from this transform's own (stale) matrix.
+            float z = t.LocalPosition.Z + (t.Parent?.Position.Z ?? 0f);
+            t.Position = new Vector3(pos, z);
             if (rot != _lastRotation)
                 t.Angle = rot * PhysicsMath.RadToDeg;
             _lastPosition = pos;
             _lastRotation = rot;
+            for (int i = 0; i < colliders.Count && i < 32; i++)
+                if ((inSync & (1u << i)) != 0) colliders[i].NoteBodyMove();
         }
         _heldPosition = pos;
         _heldRotation = rot;

@@ -47,6 +47,26 @@ public sealed class InGameMenuTests
         return (rig, level);
     }
 
+    /// <summary>The cancel that closes the menu is not read again by the menu the next pause opens.</summary>
+    [Theory]
+    [InlineData(Keys.Backspace)]
+    [InlineData(Keys.Escape)]
+    public void The_pause_key_opens_the_menu_again_after_a_cancel_closed_it(int closeKey)
+    {
+        using var rig = new MenuRig(scene: null);
+        TestGame.StartMap(rig.host, "TestRoom_1");
+        var menu = PauseMenuManager.instance;
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Tap(Keys.P);
+            rig.Seconds(0.3f);
+            Assert.True(menu.isVisible, $"opening {i + 1}");
+            rig.Tap(closeKey);
+            rig.Seconds(0.3f);
+            Assert.False(menu.isVisible, $"closing {i + 1}");
+        }
+    }
+
     public enum Outcome { Resumed, Title, Reloaded, StaysOpen }
 
     [Theory]

@@ -33,7 +33,14 @@ public sealed class MenuUIFocusManager : Component
         _current = null;
     }
 
-    public void SetEnabled(bool state) => isEnabled = state;
+    public void SetEnabled(bool state)
+    {
+        isEnabled = state;
+        if (!state) cancelButtonDown = false;
+    }
+
+    // A menu closed by a cancel steps no more; the flag must not wait for the menu's next opening.
+    protected override void OnDisable() => cancelButtonDown = false;
 
     protected override void Update()
     {
