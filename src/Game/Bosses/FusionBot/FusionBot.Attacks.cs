@@ -138,21 +138,13 @@ public partial class FusionBot
                 animBodyLight();
                 break;
             case eAttack.GENKIATTACK:
-                positioningCannon(rightCannon, 90f, CANNON_TURN_SPEED);
-                switch (step)
+                if (!RaiseCannons()) break;
+                if (step == 2)
                 {
-                    case 0:
-                        if (CannonTo(leftCannon, 180f, CANNON_TURN_SPEED)) step = 1;
-                        break;
-                    case 1:
-                        if (CannonTo(leftCannon, 90f, CANNON_TURN_SPEED)) step = 2;
-                        break;
-                    case 2:
-                        CastBall();
-                        step = 3;
-                        break;
+                    CastBall();
+                    step = 3;
                 }
-                if (step >= 2) animBodyLight();
+                animBodyLight();
                 break;
         }
     }

@@ -158,15 +158,9 @@ public partial class FusionBot
 
     private void UpdateHardSwitch()
     {
-        positioningCannon(rightCannon, 90f, CANNON_TURN_SPEED);
+        if (!RaiseCannons()) return;
         switch (step)
         {
-            case 0:
-                if (CannonTo(leftCannon, 180f, CANNON_TURN_SPEED)) step = 1;
-                break;
-            case 1:
-                if (CannonTo(leftCannon, 90f, CANNON_TURN_SPEED)) step = 2;
-                break;
             case 2:
                 playAudiosource(soundHardMode, myAudioSource, hardVolume);
                 reprogramming_FX?.StartFX();
@@ -192,6 +186,19 @@ public partial class FusionBot
                 step = 5;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Steps 0 and 1 of the hard switch and of the ball's charge: the right cannon up, the left swung round through
+    /// 180 to point up. True once both were up when the frame began.
+    /// </summary>
+    private bool RaiseCannons()
+    {
+        var up = step >= 2;
+        positioningCannon(rightCannon, 90f, CANNON_TURN_SPEED);
+        if (step == 0 && CannonTo(leftCannon, 180f, CANNON_TURN_SPEED)) step = 1;
+        else if (step == 1 && CannonTo(leftCannon, 90f, CANNON_TURN_SPEED)) step = 2;
+        return up;
     }
 
     public void manageBehaviour()

@@ -43,45 +43,6 @@ public static class FusionBotTemplates
         }
     }
 
-    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
-
-    private static SpriteRenderer Sprite(TemplateContext ctx, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, Vector2? pivot = null)
-    {
-        var go = ctx.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var spr = go.AddComponent<SpriteRenderer>();
-        spr.SpriteName = sprite;
-        spr.MissingSize = size;
-        if (pivot is { } p) spr.Pivot = p;
-        return spr;
-    }
-
-    private static HitInterface Unbreakable(GameObject go)
-    {
-        var hit = go.AddComponent<HitInterface>();
-        hit.SetAllFactors(1f);
-        hit.unbreakable = true;
-        return hit;
-    }
-
-    private static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, Vector2 at, uint rgba, bool active)
-    {
-        var go = ctx.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, -0.05f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Loop = true;
-        ps.PlayOnAwake = false;
-        ps.StartColor = ColorF.FromRgba(rgba);
-        ps.EndColor = ps.StartColor.WithAlpha(0f);
-        ps.StartSize = 0.1f;
-        ps.EmissionRate = 20f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 0.8f;
-        ps.Spread = 60f;
-        go.SetActive(active);
-        return ps;
-    }
-
     /// <summary>
     /// The robot, its centre at the pivot: a kinematic body (it teleports), the body outline, two cannons with a
     /// hand and a muzzle flash each (all hit interfaces unbreakable until it stands), lamp, body light, sparks,
@@ -92,29 +53,29 @@ public static class FusionBotTemplates
         var host = ctx.Host;
         var go = ctx.Create(FUSIONBOT);
         go.Tag = Enemy.TAG_ENEMY;
-        go.Layer = Layer("Enemies");
+        go.Layer = HueBotTemplates.Layer("Enemies");
         var rb = go.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
-        var rootHit = Unbreakable(go);
+        var rootHit = HueBotTemplates.Unbreakable(go);
         var audio = go.AddComponent<AudioSource>();
         var audio2 = go.AddComponent<AudioSource>();
         go.AddComponent<PersistentState>().objectID = -1;
 
-        var bodySpr = Sprite(ctx, go, "Body", "FusionBot/Body", Vector2.Zero, new Vector2(2f, 1.8f));
+        var bodySpr = HueBotTemplates.Sprite(ctx, go, "Body", "FusionBot/Body", Vector2.Zero, new Vector2(2f, 1.8f));
         var body = bodySpr.GameObject;
         body.Layer = go.Layer;
         body.Tag = Enemy.TAG_ENEMY;
         body.AddComponent<PolygonCollider>().Points = (Vector2[])BodyOutline.Clone();
-        var bodyHit = Unbreakable(body);
-        var eye = Sprite(ctx, body, "Eye", "FusionBot/Eye", new Vector2(0f, 0.55f), new Vector2(0.3f, 0.2f));
-        var bodyLight = Sprite(ctx, body, "BodyLight", "FusionBot/BodyLight", new Vector2(0f, -0.1f), new Vector2(0.6f, 0.6f));
+        var bodyHit = HueBotTemplates.Unbreakable(body);
+        var eye = HueBotTemplates.Sprite(ctx, body, "Eye", "FusionBot/Eye", new Vector2(0f, 0.55f), new Vector2(0.3f, 0.2f));
+        var bodyLight = HueBotTemplates.Sprite(ctx, body, "BodyLight", "FusionBot/BodyLight", new Vector2(0f, -0.1f), new Vector2(0.6f, 0.6f));
         bodyLight.Enabled = false;
-        var armor = Sprite(ctx, body, "HardArmor", "FusionBot/HardArmor", new Vector2(0f, 0.85f), new Vector2(1.4f, 0.4f));
+        var armor = HueBotTemplates.Sprite(ctx, body, "HardArmor", "FusionBot/HardArmor", new Vector2(0f, 0.85f), new Vector2(1.4f, 0.4f));
         armor.GameObject.SetActive(false);
 
         var sparks = new ParticleSystem?[5];
         for (var i = 0; i < sparks.Length; i++)
-            sparks[i] = Particles(ctx, body, "Sparks_" + i, new Vector2(-0.7f + 0.35f * i, 0.3f - 0.25f * (i % 2)), 0xFFE060FF, false);
+            sparks[i] = HueBotTemplates.Particles(ctx, body, "Sparks_" + i, new Vector2(-0.7f + 0.35f * i, 0.3f - 0.25f * (i % 2)), 0xFFE060FF, false);
 
         var (left, leftFlash) = Cannon(ctx, go, "LeftCannon", -CANNON_X);
         var (right, rightFlash) = Cannon(ctx, go, "RightCannon", CANNON_X);
@@ -128,7 +89,7 @@ public static class FusionBotTemplates
         var glitch = glitchGo.AddComponent<Reprogramming_FX>();
 
         var laserGo = ctx.Create("LaserEmitter", go);
-        laserGo.Layer = Layer("EnemyShot");
+        laserGo.Layer = HueBotTemplates.Layer("EnemyShot");
         laserGo.Transform.LocalPosition = new Vector3(0f, -0.2f, -0.02f);
         var beamShot = laserGo.AddComponent<HueBot_LaserBeam>();
         beamShot.damage = 8f;
@@ -138,9 +99,9 @@ public static class FusionBotTemplates
         laser.raycastLayerMask = GameLayers.MaskOf(host, "Ground", "CharacterBody", "MapObjects");
         var beamGo = ctx.Create("Beam", go);
         var beam = beamGo.AddComponent<LaserBeamForBots>();
-        var line = Sprite(ctx, beamGo, "Line", "HueBot/Beam", Vector2.Zero, new Vector2(1f, 0.1f), new Vector2(0f, 0.5f));
+        var line = HueBotTemplates.Sprite(ctx, beamGo, "Line", "HueBot/Beam", Vector2.Zero, new Vector2(1f, 0.1f), new Vector2(0f, 0.5f));
         line.Enabled = false;
-        var impact = Sprite(ctx, beamGo, "Impact", "HueBot/Impact", Vector2.Zero, new Vector2(0.3f, 0.3f));
+        var impact = HueBotTemplates.Sprite(ctx, beamGo, "Impact", "HueBot/Impact", Vector2.Zero, new Vector2(0.3f, 0.3f));
         impact.GameObject.SetActive(false);
         beam.laserLine = line;
         beam.impactSpr = impact;
@@ -151,11 +112,11 @@ public static class FusionBotTemplates
         var bombs = bombsGo.AddComponent<FusionBot_BombCannon>();
         bombs.bombGo = BOMB;
 
-        var charger = Particles(ctx, go, "ChargerLaser", new Vector2(0f, -0.2f), 0xFF4040FF, true);
+        var charger = HueBotTemplates.Particles(ctx, go, "ChargerLaser", new Vector2(0f, -0.2f), 0xFF4040FF, true);
         charger.Duration = 1f;
-        var chargerGlow = Sprite(ctx, charger.GameObject, "Glow", "FusionBot/BodyLight", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        var chargerGlow = HueBotTemplates.Sprite(ctx, charger.GameObject, "Glow", "FusionBot/BodyLight", Vector2.Zero, new Vector2(0.4f, 0.4f));
         chargerGlow.GameObject.SetActive(false);
-        var rocks = Particles(ctx, go, "Rocks", new Vector2(0f, -1f), 0x806040FF, false);
+        var rocks = HueBotTemplates.Particles(ctx, go, "Rocks", new Vector2(0f, -1f), 0x806040FF, false);
 
         var dome = Dome(ctx, go);
 
@@ -207,18 +168,18 @@ public static class FusionBotTemplates
 
     private static (GameObject cannon, SpriteRenderer flash) Cannon(TemplateContext ctx, GameObject robot, string name, float x)
     {
-        var spr = Sprite(ctx, robot, name, "FusionBot/Cannon", new Vector2(x, CANNON_Y), CannonSize, new Vector2(0.15f, 0.5f));
+        var spr = HueBotTemplates.Sprite(ctx, robot, name, "FusionBot/Cannon", new Vector2(x, CANNON_Y), CannonSize, new Vector2(0.15f, 0.5f));
         var go = spr.GameObject;
         go.Layer = robot.Layer;
         go.Tag = Enemy.TAG_ENEMY;
         go.Transform.LocalAngle = 270f;
         // The hand is the cannon's first child.
-        Sprite(ctx, go, "Hand", "FusionBot/Hand", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        HueBotTemplates.Sprite(ctx, go, "Hand", "FusionBot/Hand", Vector2.Zero, new Vector2(0.4f, 0.4f));
         var box = go.AddComponent<BoxCollider>();
         box.Size = CannonSize;
         box.Offset = new Vector2(CannonSize.X * 0.35f, 0f);
-        Unbreakable(go);
-        var flash = Sprite(ctx, go, "Flash", "FusionBot/Flash", new Vector2(FusionBot.SHOT_OFFSET, 0f), new Vector2(0.35f, 0.35f));
+        HueBotTemplates.Unbreakable(go);
+        var flash = HueBotTemplates.Sprite(ctx, go, "Flash", "FusionBot/Flash", new Vector2(FusionBot.SHOT_OFFSET, 0f), new Vector2(0.35f, 0.35f));
         return (go, flash);
     }
 
@@ -256,14 +217,14 @@ public static class FusionBotTemplates
         ball.damageToFusionBot = BALL_DAMAGE_TO_ROBOT;
         ball.sprGo = go.Transform.GetChild(0).GameObject;
         ball.render = ball.sprGo.GetComponent<SpriteRenderer>();
-        ball.pointlight = Sprite(ctx, go, "Light", "FusionBot/GenkiGlow", Vector2.Zero, new Vector2(2f, 2f));
-        var prompt = Sprite(ctx, go, "PushButton", "FusionBot/PushButton", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        ball.pointlight = HueBotTemplates.Sprite(ctx, go, "Light", "FusionBot/GenkiGlow", Vector2.Zero, new Vector2(2f, 2f));
+        var prompt = HueBotTemplates.Sprite(ctx, go, "PushButton", "FusionBot/PushButton", Vector2.Zero, new Vector2(0.5f, 0.5f));
         prompt.GameObject.SetActive(false);
         ball.pushButton = prompt.GameObject;
         var displayGo = ctx.Create("HitDisplay", prompt.GameObject);
         displayGo.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        Sprite(ctx, displayGo, "Frame", "FusionBot/HitFrame", Vector2.Zero, new Vector2(1f, 0.16f));
-        var bar = Sprite(ctx, displayGo, "Bar", "FusionBot/HitBar", new Vector2(-0.48f, 0f), new Vector2(0.96f, 0.1f), new Vector2(0f, 0.5f));
+        HueBotTemplates.Sprite(ctx, displayGo, "Frame", "FusionBot/HitFrame", Vector2.Zero, new Vector2(1f, 0.16f));
+        var bar = HueBotTemplates.Sprite(ctx, displayGo, "Bar", "FusionBot/HitBar", new Vector2(-0.48f, 0f), new Vector2(0.96f, 0.1f), new Vector2(0f, 0.5f));
         var text = ctx.Create("Time", displayGo);
         text.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
         var number = text.AddComponent<TextItem>();
@@ -272,7 +233,7 @@ public static class FusionBotTemplates
         display.hpBarSpr = bar;
         display.textMesh = number;
         ball.hitDisplay = display;
-        ball.chargerEffects = new ParticleSystem?[] { Particles(ctx, go, "Charger", Vector2.Zero, 0x80E0FFFF, false) };
+        ball.chargerEffects = new ParticleSystem?[] { HueBotTemplates.Particles(ctx, go, "Charger", Vector2.Zero, 0x80E0FFFF, false) };
         foreach (var e in ball.chargerEffects) e!.PlayOnAwake = true;
         ball.soundDeath = HeroSounds.Get(ctx.Host, "exploSound");
         return go;
@@ -282,7 +243,7 @@ public static class FusionBotTemplates
     public static GameObject BuildBroken(TemplateContext ctx)
     {
         var go = ctx.Create(BROKEN);
-        var spr = Sprite(ctx, go, "Sprite", "FusionBot/Wreck", Vector2.Zero, new Vector2(2f, 1f), new Vector2(0.5f, 0f));
+        var spr = HueBotTemplates.Sprite(ctx, go, "Sprite", "FusionBot/Wreck", Vector2.Zero, new Vector2(2f, 1f), new Vector2(0.5f, 0f));
         go.AddComponent<AudioSource>();
         var wreck = go.AddComponent<FusionBot_Broken>();
         wreck.currentState = Enemy.eState.NONE;
@@ -300,7 +261,7 @@ public static class FusionBotTemplates
     public static GameObject BuildPiece(TemplateContext ctx, int i)
     {
         var go = ctx.Create(PIECE + i);
-        go.Layer = Layer("MapObjects");
+        go.Layer = HueBotTemplates.Layer("MapObjects");
         var rb = go.AddComponent<RigidBody>();
         rb.Mass = 1f;
         var box = go.AddComponent<BoxCollider>();
