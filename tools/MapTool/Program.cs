@@ -17,6 +17,8 @@ public static class Program
           slopes      lay slopes beside rock and grass
           rockfill    put the rock fill pattern back on layers 6 and 9
           dedupe      remove decorations that repeat a lower layer's
+          compat      put each map in the form every map editor version opens and saves without loss (object classes as
+                      "type", class values as dotted properties); the generators run it
           texture     write MAP.solid.png, the picture of the solid tiles (the automap's map picture)
           assign-ids  give objects with a persistent state and no id the lowest free id
           validate    check the maps against the map convention; exit 1 on any fault
@@ -190,6 +192,9 @@ public static class Program
                     File.WriteAllBytes(png, PngWriter.Encode(manager.CreateTextureByTilemap()));
                     output.WriteLine($"{file}: wrote {png}");
                     continue;
+                case "compat":
+                    output.WriteLine($"{file}: {tmx.MakeEditorCompatible()} changes");
+                    break;
                 case "assign-ids":
                     output.WriteLine($"{file}: {PersistentIds.Assign(tmx)} ids assigned");
                     break;
@@ -211,6 +216,7 @@ public static class Program
         var manager = new TileMapManager { tilemapCore = tmx.Map.Tiles, authoringRandom = new Random(TestRooms.DressingSeed) };
         manager.Automapping();
         tmx.WriteTiles();
+        tmx.MakeEditorCompatible();
         tmx.Save();
         output.WriteLine($"{file}: automap done");
     }

@@ -244,6 +244,9 @@ internal sealed class TmxFieldWriter
 
     static Member? FieldOf(Type t, string name)
     {
+        // A vector's members are written "x", "y", "z" in the map, as in a class value.
+        if ((t == typeof(Vector2) || t == typeof(Vector3)) && name is "x" or "y" or "z")
+            name = name.ToUpperInvariant();
         var f = t.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (f is { IsInitOnly: false, IsLiteral: false })
             return new Member(f.FieldType, f.GetValue, f.SetValue);

@@ -102,7 +102,7 @@ public sealed class TmxFile
             int id = NextId("nextobjectid");
             var o = new XElement("object",
                 new XAttribute("id", id), new XAttribute("name", "Zone " + z.Index.ToString(CultureInfo.InvariantCulture)),
-                new XAttribute("class", "Zone"),
+                new XAttribute("type", "Zone"),
                 new XAttribute("x", z.StartTileX * px), new XAttribute("y", (Map.Height - 1 - z.EndTileY) * px),
                 new XAttribute("width", (z.EndTileX - z.StartTileX + 1) * px), new XAttribute("height", (z.EndTileY - z.StartTileY + 1) * px));
             layer.Add(o);
@@ -112,6 +112,50 @@ public sealed class TmxFile
             SetProperty(o, "startTileY", "int", Str(z.StartTileY));
             SetProperty(o, "endTileX", "int", Str(z.EndTileX));
             SetProperty(o, "endTileY", "int", Str(z.EndTileY));
+        }
+    }
+
+    /// <summary>
+    /// Puts the file in the form that every version of the map editor opens and saves without loss: an object's
+    /// class in "type" (as editors before 1.9 write it, and later ones still read) and each class value as
+    /// plain properties named by their dotted path ("WallBreaker.size.x"), since an editor that does not know the
+    /// class type drops its members. Answers how many attributes and properties changed.
+    /// </summary>
+    public int MakeEditorCompatible()
+    {
+        int changed = 0;
+        foreach (var o in _objects.Values)
+            if (o.Attribute("class") is not null)
+            {
+                o.ReplaceAttributes(o.Attributes().Select(a => a.Name == "class" ? new XAttribute("type", a.Value) : a).ToList());
+                changed++;
+            }
+        foreach (var block in _map.Descendants("properties").Where(b => b.Parent?.Name != "property").ToList())
+            foreach (var p in block.Elements("property").Where(IsClassValue).ToList())
+            {
+                p.ReplaceWith(Flatten(p, (string?)p.Attribute("name") ?? ""));
+                changed++;
+            }
+        return changed;
+    }
+
+    static bool IsClassValue(XElement p) => (string?)p.Attribute("type") == "class";
+
+    /// <summary>The members of a class value as plain properties, nested classes flattened too.</summary>
+    static IEnumerable<XElement> Flatten(XElement classValue, string prefix)
+    {
+        foreach (var member in classValue.Element("properties")?.Elements("property") ?? [])
+        {
+            string name = prefix + "." + (string?)member.Attribute("name");
+            if (IsClassValue(member))
+            {
+                foreach (var inner in Flatten(member, name))
+                    yield return inner;
+                continue;
+            }
+            var flat = new XElement(member);
+            flat.SetAttributeValue("name", name);
+            yield return flat;
         }
     }
 

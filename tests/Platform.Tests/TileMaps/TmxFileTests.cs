@@ -55,4 +55,23 @@ public sealed class TmxFileTests : IDisposable
         Assert.Contains("compression=\"gzip\"", text);
         Assert.Contains("<property name=\"typeDelay\" type=\"float\" value=\"0.03\"", text);
     }
+
+    [Fact]
+    public void The_editor_compatible_form_keeps_every_class_and_class_value()
+    {
+        var file = TmxFile.Open(MapPath, _dir);
+        Assert.True(file.MakeEditorCompatible() > 0);
+        file.Save();
+
+        string text = File.ReadAllText(MapPath);
+        Assert.DoesNotContain("class=\"", text);
+        Assert.DoesNotContain("type=\"class\"", text);
+        var fixture = MapFixtures.LoadFixture();
+        var map = TmxLoader.Load(MapPath, _dir);
+        Assert.Equal(fixture.ObjectsById.Values.Select(o => (o.Id, o.Class)).Order(), map.ObjectsById.Values.Select(o => (o.Id, o.Class)).Order());
+        var door = map.ObjectsById[3].Properties;
+        Assert.Equal((true, 12), (door.GetBool("persistent.autodestroy"), door.GetInt("persistent.id")));
+        Assert.Equal((0.5f, "MAP_CAVES"), (map.Properties.GetFloat("musicData.faderVolume"), map.Properties.GetString("musicData.musicID")));
+        Assert.Equal(0, TmxFile.Open(MapPath, _dir).MakeEditorCompatible());
+    }
 }

@@ -200,7 +200,7 @@ public sealed class TrapTests
             foreach (var f in Directory.GetFiles(Path.Combine(content, "tiles")))
                 File.Copy(f, Path.Combine(root, "tiles", Path.GetFileName(f)));
             var text = File.ReadAllText(Path.Combine(content, "maps", "TestRoom_1.tmx"))
-                .Replace("class=\"Destructor\" x=\"1640\"", $"class=\"Destructor\" x=\"{x}\"");
+                .Replace("type=\"Destructor\" x=\"1640\"", $"type=\"Destructor\" x=\"{x}\"");
             var path = Path.Combine(root, "maps", "TestRoom_1.tmx");
             File.WriteAllText(path, text);
             var validator = new MapValidator(root, new HashSet<string> { "Point" }, null, enemyClasses: new HashSet<string> { "Skully" });

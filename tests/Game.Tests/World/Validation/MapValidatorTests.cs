@@ -80,7 +80,7 @@ public sealed class MapValidatorTests : IDisposable
         string text = File.ReadAllText(Path.Combine(WorldFixtures.ContentFolder(), "maps", "TestRoom_1.tmx"));
         text = broken switch
         {
-            "unknown class" => text.Replace("class=\"Point\"", "class=\"Lever\""),
+            "unknown class" => text.Replace("type=\"Point\"", "type=\"Lever\""),
             "one-way door" => Doors(MakeDoor(20, 400, 21) + MakeDoor(21, 600, 0), text),
             "zone id out of range" => Doors(MakeDoor(20, 400, 21, zone: 2) + MakeDoor(21, 600, 20), text),
             "duplicated persistent id" => Doors(MakeDoor(20, 400, 21, pid: 5) + MakeDoor(21, 600, 20, pid: 5), text),
@@ -124,12 +124,12 @@ public sealed class MapValidatorTests : IDisposable
         {
             "switch wired to a gem" => text.Replace(GateSwitchTarget, GateSwitchTarget.Replace("72", "74")),
             "switch wired to nothing" => text.Replace(GateSwitchTarget, GateSwitchTarget.Replace("72", "0")),
-            "persistent id on a gem" => text.Replace("<object id=\"74\" name=\"Gem_74\" class=\"Gem\" x=\"420\" y=\"740\">",
-                "<object id=\"74\" name=\"Gem_74\" class=\"Gem\" x=\"420\" y=\"740\"><properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"149\"/></properties>"),
+            "persistent id on a gem" => text.Replace("<object id=\"74\" name=\"Gem_74\" type=\"Gem\" x=\"420\" y=\"740\">",
+                "<object id=\"74\" name=\"Gem_74\" type=\"Gem\" x=\"420\" y=\"740\"><properties><property name=\"PersistentState.objectID\" type=\"int\" value=\"149\"/></properties>"),
             "weapon coupon without a weapon" => text.Replace(CouponWeapon, ""),
             "coupon of an unknown kind" => text.Replace(CouponWeapon, "<property name=\"ShopCoupon.itemInfo.itemType\" value=\"MONEY\" />"),
             "gear coupon without a gear" => text.Replace(CouponWeapon, "<property name=\"ShopCoupon.itemInfo.itemType\" value=\"GEAR_COUPON\" />"),
-            _ => text.Replace("class=\"AlienChest\"", "class=\"AlienChest_Dropping\""),
+            _ => text.Replace("type=\"AlienChest\"", "type=\"AlienChest_Dropping\""),
         };
         string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");
         File.WriteAllText(path, text);
@@ -176,7 +176,7 @@ public sealed class MapValidatorTests : IDisposable
         text = broken switch
         {
             "transit enters at itself" => text.Replace("<property name=\"enterPoint\" type=\"object\" value=\"4\" />", "<property name=\"enterPoint\" type=\"object\" value=\"3\" />"),
-            "transit enters on its trigger" => text.Replace("name=\"Transit_1_Enter\" class=\"Point\" x=\"200\" y=\"840\"", "name=\"Transit_1_Enter\" class=\"Point\" x=\"100\" y=\"800\""),
+            "transit enters on its trigger" => text.Replace("name=\"Transit_1_Enter\" type=\"Point\" x=\"200\" y=\"840\"", "name=\"Transit_1_Enter\" type=\"Point\" x=\"100\" y=\"800\""),
             _ => text.Replace("<property name=\"enterPoint\" type=\"object\" value=\"6\" />", "<property name=\"enterPoint\" type=\"object\" value=\"5\" />"),
         };
         string path = Path.Combine(_root, "maps", "TestRoom_1.tmx");

@@ -16,7 +16,7 @@ public sealed class MapWorldTests
     public static TheoryData<string, string, string, string> Edits => new()
     {
         // Map 03's only transit, back to Map 02, taken out.
-        { "Map 03", @"<object id=""\d+"" name=""[^""]*"" class=""MapTransitPoint"".*?</object>", "", "world: Map 02.tmx: object" },
+        { "Map 03", @"<object id=""\d+"" name=""[^""]*"" type=""MapTransitPoint"".*?</object>", "", "world: Map 02.tmx: object" },
         // The exit to Map 03 opened by a quest done in Map 03: the story cannot go on.
         { "Map 02", Regex.Escape(ToMap03), Gate("MAP03_FREE_ZORGBALDOON"),
             "world: 'MAP03_FREE_ZORGBALDOON' is got in 'Map 03', which cannot be reached from Map 01 with the gates before it" },

@@ -92,20 +92,20 @@ public sealed class SceneTableTests : IDisposable
             "misspelt trigger tag" => text.Replace("value=\"BOSS_MUSIC\"", "value=\"BOSS_MUSlC\""),
             "walk list without RUN" => InObject(text, "AI_korboWalkLeft", "value=\"RUN\"", "value=\"WALK\""),
             // Node 0 moved to (28, 2.6): 2.79 units from the perch (29, 5.2).
-            "node 0 too near" => text.Replace("name=\"DragonNode_0\" class=\"Point\" x=\"2300\"", "name=\"DragonNode_0\" class=\"Point\" x=\"2800\""),
+            "node 0 too near" => text.Replace("name=\"DragonNode_0\" type=\"Point\" x=\"2300\"", "name=\"DragonNode_0\" type=\"Point\" x=\"2800\""),
             "a faster dragon" => InObject(text, "dragon", "<properties>", "<properties><property name=\"movementMods.freeMoveSpeed\" type=\"float\" value=\"4\"/>"),
             "a door" => text.Replace("<object id=\"20\" name=\"dragon\"",
                 "<object id=\"90\" name=\"Door90\" class=\"Door\" x=\"800\" y=\"600\" width=\"40\" height=\"80\"><properties>" +
                 "<property name=\"Door.linkedDoor\" type=\"object\" value=\"90\"/></properties></object>\n<object id=\"20\" name=\"dragon\""),
             "no tutorial manager" => text.Replace("name=\"tutorialManager\"", "name=\"tutorialManger\""),
-            "a dragon of another kind" => text.Replace("class=\"EnemyDragon_MAP00\"", "class=\"EnemyDragon_Red\""),
+            "a dragon of another kind" => text.Replace("type=\"EnemyDragon_MAP00\"", "type=\"EnemyDragon_Red\""),
             "the story outside the dialogs manager" => text.Replace(StoryRoot, StoryRoot.Replace("DialogsManager", "Info")),
             "an unknown sequence" or "a launcher the base script ignores" => text.Replace("<object id=\"1\" name=\"KorboStartPoint\"",
                 "<object id=\"90\" name=\"Launcher\" class=\"SequenceLauncher\" x=\"1000\" y=\"600\" width=\"40\" height=\"80\"><properties>" +
                 "<property name=\"sequenceTag\" value=\"LANDING\"/></properties></object>\n<object id=\"1\" name=\"KorboStartPoint\""),
             "the ship under another root" => MoveToOwnLayer(text, "LandingShip", "Info"),
             "another conversation" => text.Replace("value=\"Dialogs/Intro_KorboTravel\"", "value=\"Dialogs/Intro_Other\""),
-            _ => text.Replace("class=\"PlayMovie\"", "class=\"Point\""),
+            _ => text.Replace("type=\"PlayMovie\"", "type=\"Point\""),
         };
         Assert.NotEqual(text, changed);
         File.WriteAllText(path, changed);
