@@ -29,7 +29,7 @@ public static class CombatBench
 
     public static void Run()
     {
-        using var host = new HostSide();
+        using var host = new HostSide(Shots);
         var raw = new RawSide(host.TargetSize);
         for (int i = 0; i < Warmup; i++)
         {
@@ -61,14 +61,16 @@ public static class CombatBench
 
     private static float TargetX(int i) => 5f + i * (Width - 10f) / Targets;
 
-    private sealed class HostSide : IDisposable
+    /// <summary>The game's side: the ledge map, the targets and <c>shots</c> bullets spread over the map's length.</summary>
+    internal sealed class HostSide : IDisposable
     {
         private readonly Host _host = new();
         private readonly PhysicsWorld _world;
-        private readonly BaseShot[] _shots = new BaseShot[Shots];
+        private readonly BaseShot[] _shots;
 
-        public HostSide()
+        public HostSide(int shots)
         {
+            _shots = new BaseShot[shots];
             _world = PhysicsWorld.Install(_host, GameLayers.Create());
             CombatTemplates.Register(_host);
             WeaponTemplates.Register(_host);
@@ -90,9 +92,9 @@ public static class CombatBench
                 // Count the hit and let the bullet fly on: the bench keeps every bullet alive.
                 go.GetComponent<HitInterface>()!.sendDamageDelegate = (_, _, _, _) => Hits++;
             }
-            for (int i = 0; i < Shots; i++)
+            for (int i = 0; i < shots; i++)
             {
-                var go = _host.Instantiate(WeaponTemplates.MBULLET_A, new Vector3(1f + i * 0.6f, Y(i), 0f), 0f, container.Transform)!;
+                var go = _host.Instantiate(WeaponTemplates.MBULLET_A, new Vector3(1f + i * (Width - 5f) / shots, Y(i), 0f), 0f, container.Transform)!;
                 var shot = go.GetComponent<BaseShot>()!;
                 shot.playerId = Global.ePlayerId.PLAYER1;
                 shot.damage = 5f;

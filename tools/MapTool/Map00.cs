@@ -81,9 +81,11 @@ public static partial class TestRooms
                   </object>
 
                 """);
-        // The dragon's perch is high over the arena's right end; node 0 lies 6.3 units away, so its first flight
+        // The dragon's perch is high over the arena's right end; node 0 lies 7.5 units away, so its first flight
         // lasts well over 3.5 s at its top speed and the roar and the first fan come on the way. The nodes hang at
         // jump height over the floor, where the hero's shots reach the dragon from a jump, a hover or the ledge.
+        // Over the arena's left part a camera tuner shifts the view toward the dragon, so a hero fighting from
+        // afar still sees it whole.
         sb.Append(CultureInfo.InvariantCulture, $"""
               <object id="20" name="dragon" class="EnemyDragon_MAP00" x="{Px(29f)}" y="{PxY(5.2f)}">
                <properties>
@@ -93,9 +95,14 @@ public static partial class TestRooms
                </properties>
                <point/>
               </object>
-              <object id="21" name="DragonNode_0" class="Point" x="{Px(23f)}" y="{PxY(2.6f)}"><point/></object>
-              <object id="22" name="DragonNode_1" class="Point" x="{Px(25f)}" y="{PxY(2.4f)}"><point/></object>
-              <object id="23" name="DragonNode_2" class="Point" x="{Px(24f)}" y="{PxY(2.8f)}"><point/></object>
+              <object id="21" name="DragonNode_0" class="Point" x="{Px(22f)}" y="{PxY(2.6f)}"><point/></object>
+              <object id="22" name="DragonNode_1" class="Point" x="{Px(24f)}" y="{PxY(2.4f)}"><point/></object>
+              <object id="23" name="DragonNode_2" class="Point" x="{Px(23f)}" y="{PxY(2.8f)}"><point/></object>
+              <object id="25" name="CameraTuner_Arena" class="GameCameraTuner" x="{Px(12f)}" y="{PxY(5.6f)}" width="{Px(9f)}" height="{Px(4.4f)}">
+               <properties>
+                <property name="GameCameraTuner.cameraOffset" type="class" propertytype="Vector2"><properties><property name="x" type="float" value="2.5"/><property name="y" type="float" value="0"/></properties></property>
+               </properties>
+              </object>
               <object id="24" name="Trigger_BossMusic" class="SceneEventTrigger" x="{Px(13.6f)}" y="{PxY(7.6f)}" width="40" height="{Px(6.4f)}">
                <properties>
                 <property name="eventTag" value="BOSS_MUSIC"/>

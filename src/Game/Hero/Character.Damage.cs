@@ -178,6 +178,13 @@ public sealed partial class Character
     {
         var p = Transform.Position;
         var container = SceneContainer.instance?.Transform;
+        // Lava burns him up where he sank: a fire burst and a wide splash at the surface, in front of the fluid.
+        if (fluidChecker is { fluidType: TileMapManager.eFluidType.LAVA } lava)
+        {
+            var at = lava.worldDetectPoint - new Vector3(0f, 0f, 0.02f);
+            FXManager.SpawnFX(FXManager.eFXType.FIRE_BURST_MEDIUM, at);
+            FXManager.SpawnFX(FXManager.eFXType.SPLASH_LAVA_WIDE, at);
+        }
         if (deathObject != null && Host.Templates.Contains(deathObject))
             Host.Instantiate(deathObject, new Vector3(p.X, p.Y, -1f), null, container);
         if (itemCarrier is { isCarryingItem: true } carrier) carrier.ThrowItem(lookDirection);

@@ -39,6 +39,7 @@ public static class StoryTemplates
         t.Register(nameof(TutorialInteractiveSign), BuildTutorialSign);
         t.Register(nameof(TutorialManager), ctx => GameTemplates.One<TutorialManager>(ctx, nameof(TutorialManager)));
         t.Register(nameof(SceneEventTrigger), ctx => Area<SceneEventTrigger>(ctx, nameof(SceneEventTrigger)));
+        t.Register(GameCameraTuner.TEMPLATE, ctx => Area<GameCameraTuner>(ctx, GameCameraTuner.TEMPLATE));
         NpcTemplates.Register(host);
         CutsceneTemplates.Register(host);
         MapScripts.Register(host);

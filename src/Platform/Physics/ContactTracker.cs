@@ -65,6 +65,8 @@ internal sealed class ContactTracker
         var tb = pb.Fixture.Body.BodyType;
         if (ta == BodyType.Dynamic || tb == BodyType.Dynamic || (ta != BodyType.Kinematic && tb != BodyType.Kinematic)) return;
         if (pa.Fixture.Body == pb.Fixture.Body) return;
+        // Layers that do not meet make no pair; a layer change re-reports the fixture's pairs.
+        if ((pa.Fixture.CollidesWith & pb.Fixture.CollisionCategories) == 0 || (pb.Fixture.CollidesWith & pa.Fixture.CollisionCategories) == 0) return;
         if (proxyA > proxyB) (pa, pb, proxyA, proxyB) = (pb, pa, proxyB, proxyA);
         long key = ((long)proxyA << 32) | (uint)proxyB;
         ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_candidates, key, out _);

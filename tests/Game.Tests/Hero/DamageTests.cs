@@ -122,6 +122,21 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void A_death_in_lava_bursts_into_fire_with_a_wide_splash_in_front_of_the_fluid()
+    {
+        using var c = new CombatWorld(new Vector2(17f, HeroWorld.FloorTop));
+        c.W.Fill(HeroWorld.Lava);
+        c.W.Host.RunFrames(2);
+        Assert.Equal(State.DYING, c.W.Hero.currentState);
+        var burst = c.Host.Find(FXManager.fxNames[(int)FXManager.eFXType.FIRE_BURST_MEDIUM]);
+        var splash = c.Host.Find(FXManager.fxNames[(int)FXManager.eFXType.SPLASH_LAVA_WIDE]);
+        Assert.NotNull(burst);
+        Assert.NotNull(splash);
+        Assert.True(burst.Transform.Position.Z < TileMapManager.FLUID_LAYER_DEPTH, "the burst is drawn behind the lava");
+        Assert.Equal(17f, burst.Transform.Position.X, 0.1f);
+    }
+
+    [Fact]
     public void An_instant_kill_goes_through_immunity_and_the_shield()
     {
         using var c = Hero();

@@ -16,7 +16,7 @@ public class SmallScreenWindowTests
     /// null) and, with <paramref name="shot"/>, its last picture written there; answers everything it printed. The run
     /// has hung when its processes use no processor time for <see cref="WindowRun.Stall"/>.
     /// </summary>
-    internal static string Run(int frames, string? options = null, string? input = null, string? shot = null)
+    internal static string Run(int frames, string? options = null, string? input = null, string? shot = null, string scene = "TestRoom_1")
     {
         var dir = Path.Combine(Path.GetTempPath(), $"korbo-small-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
@@ -28,7 +28,7 @@ public class SmallScreenWindowTests
             if (options != null) File.WriteAllText(Path.Combine(dir, "Options.json"), options);
             var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "-a", "-s", "-screen 0 800x600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Korbo.dll"),
-                         "--frames", frames.ToString(), "--data-dir", dir, "--input", input, "--scene", "TestRoom_1" })
+                         "--frames", frames.ToString(), "--data-dir", dir, "--input", input, "--scene", scene })
                 psi.ArgumentList.Add(a);
             if (shot != null) foreach (var a in new[] { "--screenshot", shot }) psi.ArgumentList.Add(a);
             using var game = Process.Start(psi)!;
@@ -82,12 +82,12 @@ public class SmallScreenWindowTests
     }
 
     /// <summary>The last picture of a run under the 800 × 600 display.</summary>
-    internal static Korbo.Platform.Imaging.RgbaImage Shot(int frames, string? input, string? options = null)
+    internal static Korbo.Platform.Imaging.RgbaImage Shot(int frames, string? input, string? options = null, string scene = "TestRoom_1")
     {
         var file = Path.Combine(Path.GetTempPath(), $"korbo-small-shot-{Guid.NewGuid():N}.png");
         try
         {
-            var log = Run(frames, options, input, file);
+            var log = Run(frames, options, input, file, scene);
             Assert.True(File.Exists(file), $"no screenshot:\n{log}");
             return Korbo.Platform.Imaging.PngReader.Decode(File.ReadAllBytes(file));
         }
@@ -128,4 +128,17 @@ public class SmallScreenWindowTests
         Assert.InRange(int.Parse(m.Groups[1].Value), 320, 800);
         Assert.InRange(int.Parse(m.Groups[2].Value), 180, 600);
     }
+
+    /// <summary>The landing's first conversation, as in the big window: the hero's suit shows above the dialog window.</summary>
+    [SmallScreenFact]
+    public void In_the_landing_conversation_the_heros_sprite_lies_above_the_dialog_window()
+    {
+        var img = Shot(700, null, scene: "Map 01");
+        Assert.True(PlayWindowTests.Bright(img, 0, 400, 1280, PlayWindowTests.WindowTop - 400) > 40, "no hero above the window");
+    }
+
+    /// <summary>The prologue's fight at 20 s, the hero hovering at the dragon's height: both in the picture, under the HUD panel.</summary>
+    [SmallScreenFact]
+    public void In_the_prologue_fight_the_flying_hero_shows_under_the_HUD_panel() =>
+        Assert.True(PlayWindowTests.Bright(Shot(60 * 20, PlayWindowTests.Hovering, scene: "Map 00"), 0, 190, 1280, 330) > 40, "no hero in the view's middle band");
 }

@@ -17,7 +17,7 @@ namespace Korbo.Game.Tests.Bosses;
 /// The dragon of "Map 00" on the real physics and a manual clock. The map's script wakes it 6 s after the start;
 /// its scene events go to a recording script put in the level's place, so they are seen exactly as sent.
 /// The map: floor top y = 1.2, a ledge at x 27.2 to 29.6 with its top at y 2.4; the perch (29, 5.2), nodes
-/// (23, 2.6), (25, 2.4) and (24, 2.8).
+/// (22, 2.6), (24, 2.4) and (23, 2.8).
 /// </summary>
 public sealed class PrologueDragonTests : IDisposable
 {
@@ -146,14 +146,14 @@ public sealed class PrologueDragonTests : IDisposable
     }
 
     /// <summary>
-    /// Facing right at node 0 the detect point is at x 23.9, y 1.25 to 1.75 as it hovers; the hero's body is
+    /// Facing right at node 0 the detect point is at x 22.9, y 1.25 to 1.75 as it hovers; the hero's body is
     /// 0.3 wide and 0.5 tall over his feet, so on the floor its side is 0.15 from his x.
     /// </summary>
     public static TheoryData<string, float, float, bool> Targets => new()
     {
-        { "under the mouth", 23.9f, Floor, true },
-        { "body 0.8 beside the detect point", 23.9f + 0.15f + 0.8f, Floor, true },
-        { "body 1.2 beside it", 23.9f + 0.15f + 1.2f, Floor, false },
+        { "under the mouth", 22.9f, Floor, true },
+        { "body 0.8 beside the detect point", 22.9f + 0.15f + 0.8f, Floor, true },
+        { "body 1.2 beside it", 22.9f + 0.15f + 1.2f, Floor, false },
         { "on the floor, in reach", 18f, Floor, false },
     };
 

@@ -72,7 +72,7 @@ public sealed class SceneTableTests : IDisposable
     [InlineData("Map 00", "misspelt trigger tag", "object 24 'Trigger_BossMusic': eventTag 'BOSS_MUSlC' is not a tag Map_00 handles")]
     [InlineData("Map 00", "walk list without RUN", "object 41 'AI_korboWalkLeft': its aiActions hold no RUN")]
     [InlineData("Map 00", "node 0 too near", "object 20 'dragon': the flight to stepPositions.0 'DragonNode_0' lasts 2.32 s at freeMoveSpeed 1.2; it must last more than 3.5 s")]
-    [InlineData("Map 00", "a faster dragon", "object 20 'dragon': the flight to stepPositions.0 'DragonNode_0' lasts 1.63 s at freeMoveSpeed 4")]
+    [InlineData("Map 00", "a faster dragon", "object 20 'dragon': the flight to stepPositions.0 'DragonNode_0' lasts 1.87 s at freeMoveSpeed 4")]
     [InlineData("Map 00", "a door", "object 90 'Door90': Map 00 has no doors")]
     [InlineData("Map 00", "no tutorial manager", "no object 'tutorialManager' (TutorialManager), which Map_00 needs")]
     [InlineData("Map 00", "a dragon of another kind", "object 20 'dragon': Map_00 needs a 'EnemyDragon_MAP00' here, not a 'EnemyDragon_Red'")]
@@ -92,7 +92,7 @@ public sealed class SceneTableTests : IDisposable
             "misspelt trigger tag" => text.Replace("value=\"BOSS_MUSIC\"", "value=\"BOSS_MUSlC\""),
             "walk list without RUN" => InObject(text, "AI_korboWalkLeft", "value=\"RUN\"", "value=\"WALK\""),
             // Node 0 moved to (28, 2.6): 2.79 units from the perch (29, 5.2).
-            "node 0 too near" => text.Replace("name=\"DragonNode_0\" type=\"Point\" x=\"2300\"", "name=\"DragonNode_0\" type=\"Point\" x=\"2800\""),
+            "node 0 too near" => text.Replace("name=\"DragonNode_0\" type=\"Point\" x=\"2200\"", "name=\"DragonNode_0\" type=\"Point\" x=\"2800\""),
             "a faster dragon" => InObject(text, "dragon", "<properties>", "<properties><property name=\"movementMods.freeMoveSpeed\" type=\"float\" value=\"4\"/>"),
             "a door" => text.Replace("<object id=\"20\" name=\"dragon\"",
                 "<object id=\"90\" name=\"Door90\" class=\"Door\" x=\"800\" y=\"600\" width=\"40\" height=\"80\"><properties>" +
