@@ -39,6 +39,7 @@ internal static class ArtGenerator
         PassageArt.Add(atlas);
         StoryArt.Add(atlas);
         PrologueArt.Add(atlas);
+        RosterArt.Add(atlas);
         VillageArt.Add(atlas);
         JunkArt.Add(atlas);
         CutsceneArt.Add(atlas);

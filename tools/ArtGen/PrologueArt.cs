@@ -23,7 +23,7 @@ internal static class PrologueArt
     }
 
     /// <summary>A small round villager, pivot at the feet, with the ten clips a character plays.</summary>
-    static void AddCharacter(AtlasBuilder atlas, string folder, uint body, uint head, int height)
+    internal static void AddCharacter(AtlasBuilder atlas, string folder, uint body, uint head, int height)
     {
         string Frame(string clip, int n, int step, bool armsUp, bool angry)
         {

@@ -1,4 +1,4 @@
-using Korbo.Platform;
+using Korbo.Platform.Physics;
 
 namespace Korbo.Tools.Bench;
 
@@ -23,10 +23,12 @@ public static class AllocBench
             foreach (var scene in game.VisitZones(map))
             {
                 game.Host.RunFrames(Warmup);
+                var world = (PhysicsWorld)game.Host.Physics!;
+                int rebuilds = world.ShapeRebuilds;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 game.Host.RunFrames(Measured);
                 long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
-                Console.WriteLine($"{scene,-22} {perFrame,7} bytes/frame");
+                Console.WriteLine($"{scene,-22} {perFrame,7} bytes/frame, {(world.ShapeRebuilds - rebuilds) / (double)Measured,5:F2} shape rebuilds/frame");
                 if (perFrame > worst) (worst, worstScene) = (perFrame, scene);
             }
         }

@@ -8,7 +8,7 @@ namespace Korbo.Game.Hero;
 // The prologue's set-up of the hero, and his double for scripted scenes.
 public sealed partial class Character
 {
-    public const string NPC_TEMPLATE = "NPC_Korbo";
+    public const string NPC_TEMPLATE = "NPC_Korbo", NPC_TEMPLATE_BAT = "NPC_BatKorbo";
     public const int PROLOGUE_OLD_CREDIT = 10000;
     public const int PROLOGUE_CREDIT = 325040;
     public const int PROLOGUE_PULSE_LEVEL = 5, PROLOGUE_NUKER_LEVEL = 2;
@@ -58,7 +58,8 @@ public sealed partial class Character
         if (myNpc == null || !myNpc.IsAlive)
         {
             var parent = SceneContainer.instance?.Transform;
-            myNpc = Host.Instantiate(NPC_TEMPLATE, Transform.Position, null, parent)?.GetComponent<NPC_Korbo>();
+            var template = characterSkin == eCharacterSkin.BAT_KORBO ? NPC_TEMPLATE_BAT : NPC_TEMPLATE;
+            myNpc = Host.Instantiate(template, Transform.Position, null, parent)?.GetComponent<NPC_Korbo>();
         }
         if (myNpc == null) return null;
         var p = Transform.Position;

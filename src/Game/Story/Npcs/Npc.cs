@@ -35,6 +35,8 @@ public partial class Npc : Component
     }
 
     public const string EMOTICON = "Emoticon";
+    /// <summary>Sent by the map scripts when the map starts or the story moves on: the character picks its conversation.</summary>
+    public const string MSG_SETUP_BY_QUEST_STATE = "SetupByQuestState";
     public const string LAYER = "NPCs", LAYER_LOCKED = "NPCsNoAI";
     public const float LOCKED_DEPTH = 0.02f;
     public const float STAND_MIN = 0.5f, STAND_MAX = 2f;
@@ -131,9 +133,23 @@ public partial class Npc : Component
 
     protected override void Update()
     {
-        if (isPaused || currentState != eState.ACTIVE) return;
+        if (!isPaused) StepActive();
+    }
+
+    /// <summary>The behaviour and its animation, while the character is active.</summary>
+    protected void StepActive()
+    {
+        if (currentState != eState.ACTIVE) return;
         ManageAI();
         SetCurrentAnimation();
+    }
+
+    /// <summary>A kinematic body for a scripted move: it keeps no speed from before.</summary>
+    protected void SetKinematic(bool on)
+    {
+        if (myRigidbody == null) return;
+        myRigidbody.BodyType = on ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        if (on) myRigidbody.Velocity = Vector2.Zero;
     }
 
     public virtual void ManageAI()
@@ -285,6 +301,18 @@ public partial class Npc : Component
 
     public void ResetStartPosition() => startPosition = Transform.Position;
 
+    /// <summary>Chooses the conversation (and for some the behaviour) from the story state; plain characters keep theirs.</summary>
+    public virtual void SetupByQuestState()
+    {
+    }
+
+    /// <summary>Reloads the conversation on this character's own object.</summary>
+    protected void LoadConversation(string resource) => GetComponent<Dialog>()?.reLoadXMLConversation(resource);
+
+    protected static bool EventDone(QuestsManager.eEventID id) => QuestsManager.instance.IsEventCompleted(id);
+
+    protected static bool QuestDone(QuestsManager.eQuestID id) => QuestsManager.instance.IsQuestCompleted(id);
+
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {
         switch (name)
@@ -298,6 +326,9 @@ public partial class Npc : Component
                 return true;
             case CellDoor.MSG_CELL_DOOR_EVENT:
                 if (arg.AsEnum(Global.eItemState.NONE) == Global.eItemState.OPEN) SetCurrentBehaviour(eNPCBehaviour.IDLE_WALK);
+                return true;
+            case MSG_SETUP_BY_QUEST_STATE:
+                SetupByQuestState();
                 return true;
             case LevelMessages.ON_DIALOG_FINISHED:
                 dialogFinished = true;

@@ -34,6 +34,9 @@ public static class NpcTemplates
         host.Templates.Register(NPC, BuildNpc);
         host.Templates.Register(nameof(NPC_Rovederor), ctx => Build<NPC_Rovederor>(ctx, nameof(NPC_Rovederor), ROVEDEROR_LOOKS[0]));
         host.Templates.Register(Character.NPC_TEMPLATE, ctx => Build<NPC_Korbo>(ctx, Character.NPC_TEMPLATE, KORBO_CLIPS));
+        host.Templates.Register(Character.NPC_TEMPLATE_BAT, ctx => Build<NPC_Korbo>(ctx, Character.NPC_TEMPLATE_BAT, BAT_KORBO_CLIPS));
+        NpcRosterTemplates.Register(host);
+        VillainTemplates.Register(host);
         host.Templates.Register(nameof(AINode), BuildAINode);
         // The map validator checks the scene events and runs of the nodes' action lists against the scene tables.
         SceneScripts.Of(host).ActionKinds = (AINode.eActionType.SCENE_EVENT, AINode.eActionType.RUN);
@@ -43,11 +46,11 @@ public static class NpcTemplates
 
     /// <summary>The atlas folders of the villagers' three looks (the map picks one in "clipsPrefix") and of the hero's double.</summary>
     public static readonly string[] ROVEDEROR_LOOKS = ["Rovederor_A/", "Rovederor_B/", "Rovederor_C/"];
-    public const string KORBO_CLIPS = "NPC_Korbo/";
+    public const string KORBO_CLIPS = "NPC_Korbo/", BAT_KORBO_CLIPS = "NPC_BatKorbo/";
 
     public static GameObject BuildNpc(TemplateContext ctx) => Build<Npc>(ctx, NPC, "NPC/");
 
-    private static GameObject Build<T>(TemplateContext ctx, string name, string clips) where T : Npc, new()
+    internal static GameObject Build<T>(TemplateContext ctx, string name, string clips) where T : Npc, new()
     {
         var go = ctx.Create(name);
         go.Tag = AINode.NPC_TAG;
