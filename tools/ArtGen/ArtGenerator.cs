@@ -50,6 +50,7 @@ internal static class ArtGenerator
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
+        WormArt.Add(atlas);
         FusionBotArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
