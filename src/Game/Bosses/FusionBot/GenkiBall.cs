@@ -55,6 +55,13 @@ public sealed class GenkiBall : BaseShot
         chargerEffects = Array.ConvertAll(chargerEffects, e => map.Remap(e));
     }
 
+    /// <summary>Charging from the moment it is made: the robot sets it going with <see cref="launch"/>.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        currentShotState = eState.SPAWNING;
+    }
+
     protected override void Start()
     {
         currentShotState = eState.SPAWNING;

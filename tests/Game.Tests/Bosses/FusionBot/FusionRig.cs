@@ -16,7 +16,7 @@ namespace Korbo.Game.Tests.Bosses;
 
 /// <summary>
 /// The fusion robot in "TestRoom_2"'s arena (zone 1: floor top y = 1.6, x 19.2 to 32.4), placed at load as a map
-/// places it: the robot and its wreck authored on, seven attack points, the sector pivot at (26, 4). The cannon
+/// places it: the robot and its wreck authored on, seven attack points, the sector pivot at (26, 4); the ball, 2.5 above point 6, charges under the ceiling. The cannon
 /// robot of the room is removed and scene events go to a recording script. Every attack phase lasts 0.5 s unless a
 /// test changes its point's records; the fire points shoot three angles left and right.
 /// </summary>
@@ -26,7 +26,7 @@ internal sealed class FusionRig : IDisposable
     public static readonly Vector2 SectorCentre = new(26f, 4f);
     public static readonly Vector2[] Points =
     {
-        new(21f, 5.6f), new(23f, 5.6f), new(29f, 5.6f), new(31f, 5.6f), new(24.5f, 6f), new(27.5f, 6f), new(26f, 5.8f),
+        new(21f, 5.6f), new(23f, 5.6f), new(29f, 5.6f), new(31f, 5.6f), new(24.5f, 6f), new(27.5f, 6f), new(26f, 4.2f),
     };
 
     public FusionRig(Action<FusionRig>? setup = null)
