@@ -98,8 +98,10 @@ public sealed class GenkiBall : BaseShot
                 {
                     fusionbot.currentAttackTimer = 0f;
                     fusionbot.genkiBallShot = null;
+                    fusionbot = null;
                 }
-                Host.Destroy(GameObject);
+                // Gone from sight, it stays until the hero it holds after a lost struggle is let go.
+                if (currentInFightTimer <= 0f) Host.Destroy(GameObject);
                 return;
             case eState.DYING:
                 if (render != null) render.Color = render.Color.WithAlpha(1f - dissolveValue);
