@@ -51,6 +51,7 @@ internal static class ArtGenerator
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
         WormArt.Add(atlas);
+        ShipArt.Add(atlas);
         FusionBotArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);

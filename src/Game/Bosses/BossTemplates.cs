@@ -15,6 +15,7 @@ public static class BossTemplates
         HueBotTemplates.Register(host);
         DragonTemplates.Register(host);
         WormTemplates.Register(host);
+        ShipTemplates.Register(host);
         FusionBotTemplates.Register(host);
     }
 }
