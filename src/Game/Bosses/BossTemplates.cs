@@ -16,6 +16,7 @@ public static class BossTemplates
         DragonTemplates.Register(host);
         WormTemplates.Register(host);
         ShipTemplates.Register(host);
+        CentipedeTemplates.Register(host);
         FusionBotTemplates.Register(host);
     }
 }
