@@ -22,7 +22,7 @@ public sealed class TheEnd_Sign : SceneControl
 
     public const string THE_END = "THE_END";
     public const string THANKS_SIGN = "thanksSign", THEEND_SIGN = "theendSign";
-    public const string FADE_IN_COMPLETED = "FADE_IN_COMPLETED", FADE_OUT_COMPLETED = "FADE_OUT_COMPLETED";
+    public const string FADE_OUT_COMPLETED = "FADE_OUT_COMPLETED";
     public const float SIGN_FADE_TIME = 2f, LAST_COVER_TIME = 3f, UNLOCK_FADE_TIME = 0.5f;
     public const float CAMERA_X = 6.6f, CAMERA_Y = 3.8f;
 
