@@ -50,6 +50,8 @@ internal static class ArtGenerator
         ObjectsArt.Add(atlas);
         BreakablesArt.Add(atlas);
         BossArt.Add(atlas);
+        WormArt.Add(atlas);
+        ShipArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);

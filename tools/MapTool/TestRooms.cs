@@ -60,12 +60,12 @@ public static partial class TestRooms
     public static void WriteAll(string mapsFolder)
     {
         Directory.CreateDirectory(mapsFolder);
-        // A drag point over the second hill: a 4 × 4 area centred 0.6 above its top pulls the hero toward it.
+        // A drag point over the second hill, always on: a 4 × 4 area centred 0.6 above its top pulls the hero toward it.
         // Passages: transit 1 at the left wall of zone 0 leads to transit 1 of TestRoom_2 and back; teleport 2
         // in zone 1 leads to teleport 2 of TestRoom_2 and back. Each arrival point stands outside its trigger.
         string room1 = """
               <object id="2" name="DragPoint_Hill" class="DragPoint" x="700" y="440" width="400" height="400">
-               <properties><property name="dragForce" type="float" value="120"/></properties>
+               <properties><property name="dragForce" type="float" value="120"/><property name="isDragActive" type="bool" value="true"/></properties>
               </object>
             """
             + Transit(3, 1, "TestRoom_2", zone: 0, look: "RIGHT", x: 40, floorY: 840, enterX: 200, enterId: 4)

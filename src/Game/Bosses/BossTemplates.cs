@@ -14,5 +14,7 @@ public static class BossTemplates
         host.Templates.Register(DRAG_POINT, ctx => GameTemplates.One<DragPoint>(ctx, DRAG_POINT));
         HueBotTemplates.Register(host);
         DragonTemplates.Register(host);
+        WormTemplates.Register(host);
+        ShipTemplates.Register(host);
     }
 }

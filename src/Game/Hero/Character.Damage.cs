@@ -178,15 +178,18 @@ public sealed partial class Character
     {
         var p = Transform.Position;
         var container = SceneContainer.instance?.Transform;
-        // Lava burns him up where he sank: a fire burst and a wide splash at the surface, in front of the fluid.
+        // Lava burns him up where he sank: a fire burst and a wide splash at the surface, in front of the fluid,
+        // and the body, drawn behind the fluid, sinks into it instead of falling in front of it.
+        var bodyDepth = -1f;
         if (fluidChecker is { fluidType: TileMapManager.eFluidType.LAVA } lava)
         {
             var at = lava.worldDetectPoint - new Vector3(0f, 0f, 0.02f);
             FXManager.SpawnFX(FXManager.eFXType.FIRE_BURST_MEDIUM, at);
             FXManager.SpawnFX(FXManager.eFXType.SPLASH_LAVA_WIDE, at);
+            bodyDepth = PlayersManager.HERO_DEPTH;
         }
         if (deathObject != null && Host.Templates.Contains(deathObject))
-            Host.Instantiate(deathObject, new Vector3(p.X, p.Y, -1f), null, container);
+            Host.Instantiate(deathObject, new Vector3(p.X, p.Y, bodyDepth), null, container);
         if (itemCarrier is { isCarryingItem: true } carrier) carrier.ThrowItem(lookDirection);
         jetpackController?.StopJetpack();
         weaponsManager?.DropCurrentWeapon();

@@ -122,7 +122,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void A_death_in_lava_bursts_into_fire_with_a_wide_splash_in_front_of_the_fluid()
+    public void A_death_in_lava_bursts_into_fire_in_front_of_the_fluid_and_the_body_sinks_behind_it()
     {
         using var c = new CombatWorld(new Vector2(17f, HeroWorld.FloorTop));
         c.W.Fill(HeroWorld.Lava);
@@ -134,6 +134,9 @@ public sealed class DamageTests
         Assert.NotNull(splash);
         Assert.True(burst.Transform.Position.Z < TileMapManager.FLUID_LAYER_DEPTH, "the burst is drawn behind the lava");
         Assert.Equal(17f, burst.Transform.Position.X, 0.1f);
+        var body = c.Host.FindFirst<Character_Death>();
+        Assert.NotNull(body);
+        Assert.True(body.Transform.Position.Z > TileMapManager.FLUID_LAYER_DEPTH, "the body is drawn in front of the lava");
     }
 
     [Fact]

@@ -73,19 +73,10 @@ public static class HueBotTemplates
 
     private static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, Vector2 at, uint rgba, bool active)
     {
-        var go = ctx.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, -0.05f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Loop = true;
-        ps.PlayOnAwake = false;
-        ps.StartColor = ColorF.FromRgba(rgba);
-        ps.EndColor = ps.StartColor.WithAlpha(0f);
+        var ps = BossParts.Particles(ctx, parent, name, new Vector3(at, -0.05f), rgba, 0.6f, 60f);
         ps.StartSize = 0.08f;
         ps.EmissionRate = 20f;
-        ps.StartLifetime = 0.5f;
-        ps.StartSpeed = 0.6f;
-        ps.Spread = 60f;
-        go.SetActive(active);
+        ps.GameObject.SetActive(active);
         return ps;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korbo.Game.Framework;
+using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Rendering;
 
@@ -49,11 +50,16 @@ public sealed class DialogWindow : Component
         GameObject.SetActive(false);
     }
 
-    protected override void OnEnable() => s_shown.Set(this);
+    protected override void OnEnable()
+    {
+        s_shown.Set(this);
+        GameCameraControl.dialogWindowShown = true;
+    }
 
     protected override void OnDisable()
     {
         if (s_shown.Peek == this) s_shown.Set(null);
+        GameCameraControl.dialogWindowShown = shown != null;
     }
 
     protected override void OnCloned(CloneMap map)

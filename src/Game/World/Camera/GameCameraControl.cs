@@ -55,6 +55,15 @@ public class GameCameraControl : Component
     public const float TUNER_TIMEOUT = 0.3f;
     /// <summary>The dialog window's top edge below the view's centre (it covers the bottom 2 units).</summary>
     public const float DIALOG_WINDOW_TOP = -1.6f;
+
+    private static readonly HostValue<bool> s_dialogWindowShown = new(false);
+
+    /// <summary>Set by the dialog window while it shows over the lower part of the screen.</summary>
+    public static bool dialogWindowShown
+    {
+        get => s_dialogWindowShown.Value;
+        set => s_dialogWindowShown.Value = value;
+    }
     /// <summary>Room kept between the window and the feet it must not cover.</summary>
     public const float DIALOG_MARGIN = 0.15f;
     public const float DIALOG_SHIFT_TIME = 0.25f;
@@ -363,7 +372,7 @@ public class GameCameraControl : Component
         var p = Transform.Position;
         var baseY = p.Y + _shiftApplied;
         var want = 0f;
-        if (Story.DialogWindow.shown != null && LowestFeet() is { } feet)
+        if (dialogWindowShown && LowestFeet() is { } feet)
             want = MathF.Max(0f, baseY + DIALOG_WINDOW_TOP + DIALOG_MARGIN - feet);
         dialogShift = SmoothDamp.Float(dialogShift, want, ref dialogShiftVelocity, DIALOG_SHIFT_TIME, Time.DeltaTime);
         if (MathF.Abs(dialogShift - want) < 0.005f) dialogShift = want;

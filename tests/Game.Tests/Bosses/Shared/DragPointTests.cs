@@ -11,7 +11,8 @@ public class DragPointTests
         var go = w.Host.CreateObject("DragPoint");
         go.Transform.Position = new Vector3(at, 0);
         var point = go.AddComponent<DragPoint>();
-        point.areaSize = size;
+        point.effectAreaSize = size;
+        point.isDragActive = true;
         return point;
     }
 
