@@ -11,7 +11,7 @@ namespace Korbo.Tools.MapTool;
 /// </summary>
 public static partial class LandingMaps
 {
-    public static readonly string[] Scenes = ["Map 01", "Map 02", "Map 03"];
+    public static readonly string[] Scenes = ["Map 01", "Map 02", "Map 03", "Map 08 Demo_End"];
 
     const int Tile = 40;
 
@@ -23,6 +23,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 01.tmx"), Map01());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 02.tmx"), Map02());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 03.tmx"), Map03());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
     }
 
     /// <summary>The roots, one zone, the start point and transit 1 back to exit 2 of Map 02.</summary>

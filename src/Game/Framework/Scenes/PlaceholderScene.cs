@@ -39,7 +39,8 @@ public sealed class PlaceholderScene : SceneControl
 
         level.mapID = index - GameState.FIRST_MAP_INDEX;
         level.mapName = ctx.Scene.Name;
-        ctx.Create(SceneContainer.OBJECT_NAME).AddComponent<SceneContainer>();
+        var container = ctx.Create(SceneContainer.OBJECT_NAME);
+        container.AddComponent<SceneContainer>();
         ctx.Create("DialogsManager").AddComponent<DialogsManager>();
         ctx.Create("GeneratorsManager").AddComponent<GeneratorsManager>();
         var tileMap = ctx.Create(MapScene.TILEMAP_ROOT);
@@ -48,7 +49,8 @@ public sealed class PlaceholderScene : SceneControl
         // (a zone's marker tiles lie just outside it).
         tileMap.AddComponent<TileMapManager>().SetStoredZones(new[] { new MapZone(0, -1, -1, PLACEHOLDER_ZONE_TILES.X, PLACEHOLDER_ZONE_TILES.Y) });
         ctx.Create("TileMap Render Data");
-        var start = ctx.Create(KorboStartPoint.OBJECT_NAME);
+        // Under the container, so an additive load of the next map clears it with the level.
+        var start = ctx.Create(KorboStartPoint.OBJECT_NAME, container);
         start.AddComponent<KorboStartPoint>();
         start.Transform.Position = new Vector3(0f, 0f, 0f);
     }

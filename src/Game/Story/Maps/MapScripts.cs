@@ -11,6 +11,7 @@ public static class MapScripts
         var scripts = SceneScripts.Of(host);
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
         scripts.Register<Map_01>(nameof(Map_01), Map_01.Table);
+        scripts.Register<Map_08>(nameof(Map_08));
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
         scripts.Register<TestRoomScript>(nameof(TestRoomScript));
     }
