@@ -52,6 +52,7 @@ internal static class ArtGenerator
         BossArt.Add(atlas);
         WormArt.Add(atlas);
         ShipArt.Add(atlas);
+        CentipedeArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);

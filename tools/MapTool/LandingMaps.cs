@@ -7,11 +7,12 @@ namespace Korbo.Tools.MapTool;
 
 /// <summary>
 /// Writes the first play maps: "Map 01" (the landing site with the tutorial), "Map 02" (the sector behind its
-/// exit) and the one-zone "Map 03". Painted here; the zone builder, texture and id passes then run over them.
+/// exit) and the fight maps (LandingMaps.Fights.cs). Painted here; the zone builder, texture and id passes then run over them.
 /// </summary>
 public static partial class LandingMaps
 {
-    public static readonly string[] Scenes = ["Map 01", "Map 02", "Map 03", "Map 08 Demo_End"];
+    public static readonly string[] Scenes = ["Map 01", "Map 02", "Map 03", "Map 08 Demo_End", "Map 06", "Map 07", "Map 11", "Map 15", "Map 18",
+        "Map 04", "Map 05", "Map 08", "Map 14", "Map 16", "Map 17", "Map 19"];
 
     const int Tile = 40;
 
@@ -22,28 +23,9 @@ public static partial class LandingMaps
     {
         File.WriteAllText(Path.Combine(mapsFolder, "Map 01.tmx"), Map01());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 02.tmx"), Map02());
-        File.WriteAllText(Path.Combine(mapsFolder, "Map 03.tmx"), Map03());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
-    }
-
-    /// <summary>The roots, one zone, the start point and transit 1 back to exit 2 of Map 02.</summary>
-    static string Map03()
-    {
-        var c = new TestRooms.Canvas(40, 20);
-        Markers(c, 0, 0, 39, 19);
-        c.Rock(0, 0, 39, 1);
-        c.Rock(0, 2, 1, 19);
-        c.Rock(38, 2, 39, 19);
-        GrassTops(c, 0, 39);
-        int floor = Feet(c, 1);
-        string o = string.Create(CultureInfo.InvariantCulture, $"""
-              <object id="1" name="KorboStartPoint" class="Point" x="400" y="{floor}">
-               <point/>
-              </object>
-
-            """) + TestRooms.Transit(2, 1, "Map 02", zone: 0, look: "RIGHT", x: 80, floorY: floor, enterX: 260, enterId: 3)
-                .Replace("destinationInfo.transitID\" type=\"int\" value=\"1\"", "destinationInfo.transitID\" type=\"int\" value=\"2\"");
-        return Write(c, "Map 03", 3, "SECTOR 03", "CHICKENS", "SceneControl", nextObjectId: 4, o, "");
+        WriteFights(mapsFolder);
+        WriteStubs(mapsFolder);
     }
 
     /// <summary>A transit's extra properties: CLOSED, remembered under a persistent id.</summary>

@@ -16,5 +16,6 @@ public static class BossTemplates
         DragonTemplates.Register(host);
         WormTemplates.Register(host);
         ShipTemplates.Register(host);
+        CentipedeTemplates.Register(host);
     }
 }

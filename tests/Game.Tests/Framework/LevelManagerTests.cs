@@ -82,7 +82,7 @@ public class LevelManagerTests
     public void Pause_during_the_start_fade_stays_until_the_menu_closes()
     {
         using var host = TestGame.NewHost();
-        TestGame.Load(host, "Map 04");
+        TestGame.Load(host, "Map 13");
         host.Step();
         var level = GameState.instance.levelManager!;
         Assert.True(GlobalFader.instance.isFadeActive);

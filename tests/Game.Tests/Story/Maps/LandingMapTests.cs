@@ -399,12 +399,12 @@ public sealed class LandingMapTests
     public void The_test_room_landing_pins_the_camera_and_ends_when_its_clip_stops()
     {
         using var rig = NewRig();
-        TestGame.RegisterMap(rig.Host, "Map 04", ctx =>
+        TestGame.RegisterMap(rig.Host, "Map 13", ctx =>
         {
             var container = ctx.Scene.Find(SceneContainer.OBJECT_NAME)!;
             ctx.Instantiate(LandingTemplates.LANDING_SHIP, new Vector3(5f, 12.4f, 0f), parent: container.Transform)!.Name = LandingClips.SHIP;
         });
-        TestGame.StartMap(rig.Host, "Map 04");
+        TestGame.StartMap(rig.Host, "Map 13");
         var level = GameState.instance.levelManager!;
         var script = level.GameObject.AddComponent<Map_Testroom>();
         level.sceneControl = script;

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Korbo.Game.Bosses;
+using Korbo.Game.Enemies;
+using Korbo.Game.Framework;
+using Korbo.Game.Tests.Enemies;
+using Korbo.Game.Tests.Framework;
+using Korbo.Game.World;
+using Korbo.Platform;
+using Korbo.Platform.Physics;
+
+namespace Korbo.Game.Tests.Bosses;
+
+/// <summary>
+/// The centipede over the combat world with four segments and six identical paths from (1, 3) to (7, 3) above
+/// the floor; the shooting area covers the middle of the paths (x 3 to 5).
+/// </summary>
+public sealed class CentipedeTests : IDisposable
+{
+    private readonly EnemyWorld _w;
+    private readonly RecordingScene _level;
+    private readonly Scolopendra _head;
+
+    public CentipedeTests()
+    {
+        _w = new EnemyWorld(new Vector2(2f, EnemyWorld.Floor));
+        CentipedeTemplates.Register(_w.Host);
+        var root = _w.Host.CreateObject("LevelManager");
+        _level = root.AddComponent<RecordingScene>();
+        root.AddComponent<LevelManager>().mapID = 1;
+        _head = _w.Spawn<Scolopendra>(CentipedeTemplates.HEAD, 1f, 3f);
+        _head.bodyPartsNumber = 4;
+        _head.sleepingTime = 0.5f;
+        _head.attackRate = 100f;
+        for (var i = 0; i < 6; i++)
+        {
+            var start = Node($"Path{i}_0", 1f);
+            start.next = Node($"Path{i}_1", 7f);
+            _head.pathStartNodes[i] = start;
+        }
+        var area = _w.Host.CreateObject("ShootingArea");
+        area.Transform.Position = new Vector3(4f, 3f, 0f);
+        area.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;
+        var box = area.AddComponent<BoxCollider>();
+        box.Size = new Vector2(2f, 2f);
+        box.IsTrigger = true;
+        _head.shotAreaCollider = box;
+        _w.Frames(2);
+    }
+
+    private PathNode Node(string name, float x)
+    {
+        var go = _w.Host.CreateObject(name);
+        go.Transform.Position = new Vector3(x, 3f, 0f);
+        return go.AddComponent<PathNode>();
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    private void WakeAndStartTrip()
+    {
+        _head.GameObject.SendMessage(ObjectActivator.MSG_ON_ACTIVATOR_EVENT);
+        Assert.True(_w.C.W.RunUntil(() => _head.currentAction == Enemy.eAction.MOVING, 3f));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2)]
+    [InlineData(4, 1, 3)]
+    [InlineData(1, 0, 4)]
+    [InlineData(3, 1, 5)]
+    [InlineData(2, 0, 0)]
+    [InlineData(5, 1, 1)]
+    [InlineData(7, 1, 0)]
+    public void The_next_path_follows_from_the_last_one_and_the_coin(int last, int r, int next) =>
+        Assert.Equal(next, Scolopendra.NextPath(last, r));
+
+    [Fact]
+    public void Woken_it_rises_then_crawls_a_path_with_each_segment_five_samples_behind_the_one_before_and_sleeps_once_gathered()
+    {
+        Assert.Equal(4, _head.bodyPartsList.Count);
+        Assert.Equal(_head.currentStatus.healthMax * 0.666f / 4f, _head.bodyPartsList[0].currentStatus.healthMax, 0.01f);
+        var firstKind = _head.currentAttackType;
+        WakeAndStartTrip();
+        Assert.Equal([Scolopendra.EVENT_AWAKEN], _level.events);
+        Assert.Contains(_head.lastPathIndex, new[] { 4, 5 });
+        Assert.NotEqual(firstKind, _head.currentAttackType);
+        _w.Seconds(1f);
+        for (var k = 0; k < 4; k++)
+        {
+            var target = _head.bodyPartsList[k].targetPosition;
+            Assert.Equal(_head.partsPositionsTrail[5 * k], new Vector2(target.X, target.Y));
+        }
+        // Strung out behind the head along the path.
+        Assert.True(_head.bodyPartsList[3].Transform.Position.X < _head.bodyPartsList[0].Transform.Position.X - 0.3f);
+        Assert.True(_w.C.W.RunUntil(() => _head.currentAction == Enemy.eAction.SLEEPING, 5f));
+        Assert.All(_head.bodyPartsList, p => Assert.True(Vector2.Distance(p.Transform.Position2D, _head.Transform.Position2D) <= 0.02f));
+        Assert.Equal(firstKind, _head.currentAttackType);
+    }
+
+    [Fact]
+    public void A_hit_on_a_segment_costs_the_head_as_much_without_its_flash_and_a_dead_segment_leaves_no_gap()
+    {
+        WakeAndStartTrip();
+        _w.Seconds(1f);
+        var parts = _head.bodyPartsList.ToArray();
+        var head0 = _head.currentStatus.health;
+        parts[2].myHitInterface!.SendDamage(20f, Global.eDamageType.GENERIC, null, Global.ePlayerId.PLAYER1);
+        Assert.Equal(head0 - 20f, _head.currentStatus.health);
+        Assert.Equal(parts[2].currentStatus.healthMax - 20f, parts[2].currentStatus.health);
+        Assert.False(_head.isFlashing);
+        Assert.Equal(Enemy.eState.ACTIVE, _head.currentState);
+
+        var before = parts.Select(p => p.Transform.Position2D).ToArray();
+        // More than the segment has left: the head still loses the full value.
+        parts[1].myHitInterface!.SendDamage(500f, Global.eDamageType.GENERIC, null, Global.ePlayerId.PLAYER1);
+        Assert.Equal(head0 - 520f, _head.currentStatus.health);
+        Assert.Equal([parts[0], parts[2], parts[3]], _head.bodyPartsList);
+        Assert.Equal(before[1], parts[2].Transform.Position2D);
+        Assert.Equal(before[2], parts[3].Transform.Position2D);
+        var t = parts[2].targetPosition;
+        Assert.Equal(_head.partsPositionsTrail[5], new Vector2(t.X, t.Y));
+    }
+
+    [Fact]
+    public void Out_of_health_it_sheds_its_segments_tail_first_every_fifth_of_a_second_then_dies()
+    {
+        WakeAndStartTrip();
+        var parts = _head.bodyPartsList.ToArray();
+        _head.currentStatus.health = 5f;
+        _head.myHitInterface!.SendDamage(10f, Global.eDamageType.GENERIC, null, Global.ePlayerId.PLAYER1);
+        Assert.Equal(Enemy.eState.DYING, _head.currentState);
+        Assert.Equal([Scolopendra.EVENT_AWAKEN, Scolopendra.EVENT_DYING], _level.events);
+        Assert.All(parts, p => Assert.True(p.myHitInterface!.unbreakable));
+        _w.Seconds(0.45f);
+        Assert.Equal(4, _head.bodyPartsList.Count);
+        var gone = new List<int>();
+        while (_head.GameObject.IsAlive && _w.Host.Time.Time < 30f)
+        {
+            _w.Frames(1);
+            foreach (var p in parts) if (!p.GameObject.IsAlive && !gone.Contains(p.partID)) gone.Add(p.partID);
+        }
+        Assert.Equal([3, 2, 1, 0], gone);
+        Assert.False(_head.GameObject.IsAlive);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text;
+using Korbo.Game.Story;
+using Korbo.Game.World;
+
+namespace Korbo.Tools.MapTool;
+
+// What the cannon-robot maps and the villain's map share: ground by blocks, the arena's launcher and robot, the
+// caged Rovederors with their lever, and conversations only a script starts.
+public static partial class LandingMaps
+{
+    static void WriteFights(string mapsFolder)
+    {
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 03.tmx"), Map03());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 06.tmx"), Map06());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 07.tmx"), Map07());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 11.tmx"), Map11());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 15.tmx"), Map15());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 18.tmx"), Map18());
+    }
+
+    /// <summary>One zone over the whole canvas, walls at both ends, the floor under everything.</summary>
+    static void Shell(TestRooms.Canvas c)
+    {
+        Markers(c, 0, 0, c.Width - 1, c.Height - 1);
+        c.Rock(0, 0, 1, c.Height - 1);
+        c.Rock(c.Width - 2, 0, c.Width - 1, c.Height - 1);
+        c.Rock(0, 0, c.Width - 1, 1);
+    }
+
+    /// <summary>Solid ground from the bottom up to each block's top row.</summary>
+    static void Ground(TestRooms.Canvas c, params (int X0, int X1, int Row)[] blocks)
+    {
+        foreach (var (x0, x1, row) in blocks) c.Rock(x0, 0, x1, row);
+    }
+
+    /// <summary>Ledges two rows thick, topped at each block's row.</summary>
+    static void Ledges(TestRooms.Canvas c, params (int X0, int X1, int Row)[] blocks)
+    {
+        foreach (var (x0, x1, row) in blocks) c.Rock(x0, row - 1, x1, row);
+    }
+
+    /// <summary>A sequence launcher 80 × 200 px with its left edge at x, standing on the floor.</summary>
+    static string Launcher(int id, string tag, int x, int floorY, int persistentId = -1) => $"""
+          <object id="{id}" name="Launcher_{tag}" class="SequenceLauncher" x="{x}" y="{floorY - 200}" width="80" height="200">
+           <properties>
+            <property name="sequenceTag" value="{tag}"/>
+        {(persistentId >= 0 ? $"    <property name=\"PersistentState.objectID\" type=\"int\" value=\"{persistentId}\"/>\n" : "")}   </properties>
+          </object>
+
+        """;
+
+    /// <summary>The arena's robot facing left, staying destroyed once beaten.</summary>
+    static string Robot(int id, string name, int x, int floorY, string sequence, int persistentId, bool hardMode = true) =>
+        Obj(id, name, "HueBot", x, floorY, ("mapZoneID", "int", "0"), ("currentSequence", "eHueSequence", sequence),
+            ("initDirection", "eDirectionHuebot", "LEFT"), ("canActiveHardMode", "bool", hardMode ? "true" : "false"),
+            ("PersistentState.objectID", "int", persistentId.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// The cage: three Rovederors locked behind a cell door pair (the lever opens both and reports the rescue
+    /// quest), a node before the cage for each freed one that counts him and sends him on, the big one who
+    /// stays, and the free group shown once all three are out. Ids from <paramref name="id"/> to id + 19.
+    /// </summary>
+    static string Cage(int id, string quest, int x, int floorY, int leverX, int persistentId)
+    {
+        var o = new StringBuilder();
+        int locked = id, free = id + 1, doorA = id + 2, doorB = id + 3;
+        o.Append(Obj(locked, "lockedGroup", "Point", x, floorY));
+        o.Append(Obj(free, "freeGroup", "Point", x, floorY, ("active", "bool", "false")));
+        o.Append(Obj(id + 4, "rovederorBigTrf", "Point", x + Px(6), floorY));
+        o.Append(Obj(id + 5, "Rovederor_Big", "NPC_Rovederor", x + Px(6), floorY, ("clipsPrefix", "", "Rovederor_A/"), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+        string Ref(int n) => n.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < 3; i++)
+        {
+            int rx = x - Px(2.5f * i);
+            o.Append(Obj(id + 6 + i, $"Rovederor_Caged_{i}", "NPC_Rovederor", rx, floorY, ("parent", "object", Ref(locked)),
+                ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "LOCKED")));
+            o.Append(Obj(id + 9 + i, $"Rovederor_Free_{i}", "NPC_Rovederor", x + Px(3 + 2 * i), floorY, ("parent", "object", Ref(free)),
+                ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
+            o.Append(CultureInfo.InvariantCulture, $"""
+                  <object id="{id + 12 + i}" name="AINode_Freed_{i}" class="AINode" x="{rx + Px(1.5f) - 20}" y="{floorY - 80}" width="40" height="80">
+                   <properties>
+                    <property name="onlyOnce" type="bool" value="true"/>
+                    <property name="aiActions.0.type" value="SCENE_EVENT"/>
+                    <property name="aiActions.0.direction" value="NONE"/>
+                    <property name="aiActions.0.newBehaviour" value="IDLE_WALK"/>
+                    <property name="aiActions.0.time" type="float" value="0"/>
+                    <property name="aiActions.0.tag" value="FREE_ROVEDERORS_COUNT"/>
+                    <property name="aiActions.1.type" value="HAPPY"/>
+                    <property name="aiActions.1.direction" value="FRONT"/>
+                    <property name="aiActions.1.newBehaviour" value="IDLE_WALK"/>
+                    <property name="aiActions.1.time" type="float" value="1"/>
+                    <property name="aiActions.1.tag" value=""/>
+                   </properties>
+                  </object>
+
+                """);
+        }
+        o.Append(Obj(doorA, "CellDoor_A", "CellDoor", x - Px(5), floorY, ("CellDoor.linkedDoor", "object", Ref(doorB)), ("CellDoor.mapZoneID", "int", "0"),
+            ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", Ref(id + 7)), ("CellDoor.lockedObjects.1", "object", Ref(id + 8)),
+            ("PersistentState.objectID", "int", Ref(persistentId))));
+        o.Append(Obj(doorB, "CellDoor_B", "CellDoor", x + Px(1), floorY, ("CellDoor.linkedDoor", "object", Ref(doorA)), ("CellDoor.mapZoneID", "int", "0"),
+            ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", Ref(id + 6)),
+            ("PersistentState.objectID", "int", Ref(persistentId + 1))));
+        o.Append(Obj(id + 15, "Lever_Cage", FightTemplates.QUEST_LEVER, leverX, floorY, ("ObjectActivator.objects.0", "object", Ref(doorA)),
+            ("ObjectActivator.objects.1", "object", Ref(doorB)), ("ObjectActivator.action", "eItemState", "OPEN"),
+            ("QuestNotifier.questID", "eQuestID", quest), ("QuestNotifier.objectTag", "", "ROVEDERORS_FREE"),
+            ("Lever.persistentStateEnabled", "bool", "true"), ("PersistentState.objectID", "int", Ref(persistentId + 2))));
+        return o.ToString();
+    }
+
+    /// <summary>
+    /// An AI node 40 × 80 px over the floor at x with its action list (type, direction, new behaviour, time, tag);
+    /// a node the script arms waits with its trigger off.
+    /// </summary>
+    static string Node(int id, string name, int x, int floorY, bool triggerOn, params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions)
+    {
+        var p = new StringBuilder();
+        p.Append("    <property name=\"onlyOnce\" type=\"bool\" value=\"true\"/>\n");
+        if (!triggerOn) p.Append("    <property name=\"BoxCollider.Enabled\" type=\"bool\" value=\"false\"/>\n");
+        for (int n = 0; n < actions.Length; n++)
+        {
+            var a = actions[n];
+            p.Append(CultureInfo.InvariantCulture, $"""
+                    <property name="aiActions.{n}.type" value="{a.Type}"/>
+                    <property name="aiActions.{n}.direction" value="{a.Dir}"/>
+                    <property name="aiActions.{n}.newBehaviour" value="{a.Behaviour}"/>
+                    <property name="aiActions.{n}.time" type="float" value="{a.Time.ToString(CultureInfo.InvariantCulture)}"/>
+                    <property name="aiActions.{n}.tag" value="{a.Tag}"/>
+
+                """);
+        }
+        return $"""
+              <object id="{id}" name="{name}" class="AINode" x="{x - 20}" y="{floorY - 80}" width="40" height="80">
+               <properties>
+            {p}   </properties>
+              </object>
+
+            """;
+    }
+
+    /// <summary>Conversations started by the script, under "DialogsManager", in a row of 100 px boxes from id.</summary>
+    static string Dialogs(int id, int mapId, params string[] names)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < names.Length; i++)
+            sb.Append(TestRooms.ScriptedDialog(id + i, names[i], x: 40 + 100 * i, y: 40, width: 80, height: 80,
+                $"Dialogs/map{mapId:000}_{names[i]}"));
+        return sb.ToString();
+    }
+
+    /// <summary>Gems along the given (column, row) spots, from object id.</summary>
+    static string Gems(TestRooms.Canvas c, ref int id, params (float Column, int Row)[] at)
+    {
+        var sb = new StringBuilder();
+        foreach (var (column, row) in at) sb.Append(TestRooms.Placed(id++, "Gem", Px(column), Feet(c, row)));
+        return sb.ToString();
+    }
+
+    static string Write(TestRooms.Canvas c, string scene, int mapId, string music, int background, string script, int nextObjectId, string objects, string dialogs) =>
+        StoryMaps.Write(c, scene, $"SECTOR {mapId:00}", music, background, nextObjectId, objects, dialogs, mapId, "map", script, statsScreen: true);
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text;
+using Korbo.Game.World;
+
+namespace Korbo.Tools.MapTool;
+
+// Stand-ins for the maps the fight maps lead to and that are not built yet: one zone, a floor, the start point
+// and the passages back. Each is replaced by its own level when that map is made.
+public static partial class LandingMaps
+{
+    /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
+    static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
+    [
+        ("Map 04", 4, [(1, "Map 03", 2, false), (2, "Map 05", 1, false)]),
+        ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false)]),
+        // The hub's stand-in passages to the lava and sky stand-ins (14 and 17) go until the hub is built.
+        ("Map 08", 8, [(1, "Map 07", 2, false), (4, "Map 11", 1, false), (11, "Map 11", 10, true), (14, "Map 14", 1, false), (17, "Map 17", 1, false)]),
+        ("Map 14", 14, [(1, "Map 08", 14, false), (2, "Map 15", 1, false)]),
+        ("Map 16", 16, [(1, "Map 15", 2, false)]),
+        ("Map 17", 17, [(1, "Map 08", 17, false), (2, "Map 18", 1, false)]),
+        ("Map 19", 19, [(1, "Map 18", 2, false)]),
+    ];
+
+    static void WriteStubs(string mapsFolder)
+    {
+        foreach (var (scene, mapId, passages) in _stubs)
+            File.WriteAllText(Path.Combine(mapsFolder, scene + ".tmx"), Stub(scene, mapId, passages));
+    }
+
+    static string Stub(string scene, int mapId, (int Id, string To, int ToId, bool Teleport)[] passages)
+    {
+        var c = new TestRooms.Canvas(40, 20);
+        Shell(c);
+        Ground(c, (2, 37, 2));
+        GrassTops(c, 2, 37);
+        int floor = Feet(c, 2);
+        var o = new StringBuilder();
+        o.Append(Obj(1, "KorboStartPoint", "Point", Px(20), floor));
+        int id = 2;
+        for (int i = 0; i < passages.Length; i++)
+        {
+            var (local, to, toId, teleport) = passages[i];
+            bool west = i % 2 == 0;
+            int x = west ? Px(2 + 4 * (i / 2)) : Px(36 - 4 * (i / 2));
+            string look = west ? "RIGHT" : "LEFT";
+            int enterX = west ? x + Px(3) : x - Px(2);
+            if (teleport)
+                o.Append(Obj(id, $"Teleport_{local}", "Teleport", x + Px(1), floor, ("localInfo.transitID", "int", Z(local)), ("localInfo.mapZoneID", "int", "0"),
+                    ("localInfo.lookDirection", "", look), ("destinationInfo.transitID", "int", Z(toId)), ("destinationInfo.mapName", "", to), ("enterPoint", "object", Z(id + 1))))
+                    .Append(Obj(id + 1, $"Teleport_{local}_Enter", "Point", enterX, floor));
+            else
+                o.Append(TestRooms.Transit(id, local, to, zone: 0, look: look, x: x, floorY: floor, enterX: enterX, enterId: id + 1)
+                    .Replace($"destinationInfo.transitID\" type=\"int\" value=\"{local}\"", $"destinationInfo.transitID\" type=\"int\" value=\"{toId}\""));
+            id += 2;
+        }
+        return Write(c, scene, mapId, "CHICKENS", (int)BGManager.eBGType.NIGHT_SKY, "SceneControl", nextObjectId: id, o.ToString(), "");
+    }
+}
