@@ -53,6 +53,7 @@ internal static class ArtGenerator
         WormArt.Add(atlas);
         ShipArt.Add(atlas);
         CentipedeArt.Add(atlas);
+        FusionBotArt.Add(atlas);
         SpecialPickupsArt.Add(atlas);
         FallsAndPassagesArt.Add(atlas);
         LevelPropsArt.Add(atlas);

@@ -17,5 +17,6 @@ public static class BossTemplates
         WormTemplates.Register(host);
         ShipTemplates.Register(host);
         CentipedeTemplates.Register(host);
+        FusionBotTemplates.Register(host);
     }
 }

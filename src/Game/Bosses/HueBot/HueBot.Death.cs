@@ -45,18 +45,7 @@ public partial class HueBot
     }
 
     /// <summary>One more spark at every 20 % of health lost; sparks stay on.</summary>
-    public void updateStatus()
-    {
-        if (currentStatus.healthMax <= 0f) return;
-        var p = currentStatus.health * 100f / currentStatus.healthMax;
-        var n = Math.Min(sparks.Length, (int)MathF.Floor((100f - p) / 20f));
-        for (var i = 0; i < n; i++)
-        {
-            if (sparks[i] is not { } s) continue;
-            s.GameObject.SetActive(true);
-            if (!s.IsEmitting) s.Play();
-        }
-    }
+    public void updateStatus() => BossSparks.Show(sparks, currentStatus);
 
     public override void StartEnemyDeath(Global.ePlayerId playerId)
     {

@@ -50,9 +50,9 @@ public static class HueBotTemplates
         SceneScripts.Of(host).Register<HueBotArenaScript>(HueBotArenaScript.NAME);
     }
 
-    private static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
+    internal static int Layer(string name) => GameLayers.Ground + Array.IndexOf(GameLayers.Names, name);
 
-    private static SpriteRenderer Sprite(TemplateContext ctx, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, Vector2? pivot = null)
+    internal static SpriteRenderer Sprite(TemplateContext ctx, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, Vector2? pivot = null)
     {
         var go = ctx.Create(name, parent);
         go.Transform.LocalPosition = new Vector3(at, 0f);
@@ -63,7 +63,7 @@ public static class HueBotTemplates
         return spr;
     }
 
-    private static HitInterface Unbreakable(GameObject go)
+    internal static HitInterface Unbreakable(GameObject go)
     {
         var hit = go.AddComponent<HitInterface>();
         hit.SetAllFactors(1f);
@@ -71,7 +71,7 @@ public static class HueBotTemplates
         return hit;
     }
 
-    private static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, Vector2 at, uint rgba, bool active)
+    internal static ParticleSystem Particles(TemplateContext ctx, GameObject parent, string name, Vector2 at, uint rgba, bool active)
     {
         var ps = BossParts.Particles(ctx, parent, name, new Vector3(at, -0.05f), rgba, 0.6f, 60f);
         ps.StartSize = 0.08f;

@@ -20,6 +20,11 @@ public class SceneControl : Component
     public const float FAST_FORWARD_SCALE = 3f;
     /// <summary>The scene event of a change of the hero's suit; every script answers it.</summary>
     public const string CHARACTER_SKIN_CHANGED = "CHARACTER_SKIN_CHANGED";
+    /// <summary>Sent by the last action of a scripted list: the running sequence ends.</summary>
+    public const string END_SEQUENCE = "END_SEQUENCE";
+    public const string FADE_IN_COMPLETED = "FADE_IN_COMPLETED";
+    /// <summary>The early maps' answer to a closed exit: carry every item to the recycler first.</summary>
+    public const string RECYCLE_ALL_ITEMS = "Global_Dialogs/global_RecycleAllItems";
 
     /// <summary>The scene's text translators, run on start and on a language change; set on the scene.</summary>
     public Translator?[] translators = Array.Empty<Translator?>();
@@ -132,7 +137,7 @@ public class SceneControl : Component
         levelManager?.SetLevelPaused(false);
     }
 
-    private static void OpenDialog(string file) => GameState.instance.dialogsManager?.createDialog(file);
+    protected static void OpenDialog(string file) => GameState.instance.dialogsManager?.createDialog(file);
 
     public override bool ReceiveMessage(string name, in MessageArg arg)
     {

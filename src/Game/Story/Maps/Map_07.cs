@@ -25,8 +25,8 @@ public sealed class Map_07 : SceneControl
     public const string INTRO_CLIP = "Map07_Start_Zorgbaldoon";
     public const string SET_ATTACK_MODE_1 = "SET_ATTACK_MODE_1", SET_ANGRY_MONKEY = "SET_ANGRY_MONKEY";
     public const string ACTIVATE_DISPENSER = "ACTIVATE_DISPENSER", DEACTIVATE_DISPENSER = "DEACTIVATE_DISPENSER", SET_DISPENSER_ACTIVE = "SetDispenserActive";
-    public const string ESCAPED = "ZORGBALDOON_ESCAPED", BLOWUP_ENDED = "GLADIS_BLOWUP_SEQ_ENDED", END_SEQUENCE = "END_SEQUENCE";
-    public const string FADE_IN_COMPLETED = "FADE_IN_COMPLETED", ATTACK_MODE_1 = "ATTACK_MODE_1", ATTACK_MODE_2 = "ATTACK_MODE_2";
+    public const string ESCAPED = "ZORGBALDOON_ESCAPED", BLOWUP_ENDED = "GLADIS_BLOWUP_SEQ_ENDED";
+    public const string ATTACK_MODE_1 = "ATTACK_MODE_1", ATTACK_MODE_2 = "ATTACK_MODE_2";
     public const string EXIT_TRANSIT = "MapTransitPoint 2", EXIT_DOOR = "SideDoor_tmpl_exit", VOVOZA_NODE = "AINode_VovozaHelp";
     public const string SMOKE_COLUMN = "Zovudi_SmokeColumn", SPARKS_COLUMN = "Zovudi_SparksColumn";
     public const string SHIELD_NAME = "SHIELD", BLOWUP_SOUND = "zovudiBlowUpSound";

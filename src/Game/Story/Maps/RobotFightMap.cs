@@ -16,9 +16,8 @@ namespace Korbo.Game.Story;
 public abstract class RobotFightMap<TSeq> : SceneControl where TSeq : struct, Enum
 {
     public const string FIGHT_START = "HUEBOT_FIGHT_START", ROVEDERORS_FREE = "ROVEDERORS_FREE";
-    public const string CAMERA_AT_POSITION = GameCameraControl.CAMERA_AT_POSITION, END_SEQUENCE = "END_SEQUENCE";
+    public const string CAMERA_AT_POSITION = GameCameraControl.CAMERA_AT_POSITION;
     public const string FREE_ROVEDERORS_COUNT = "FREE_ROVEDERORS_COUNT", SETUP_BY_QUEST_STATE = "SetupByQuestState";
-    public const string RECYCLE_ALL_ITEMS = "Global_Dialogs/global_RecycleAllItems";
     public const int FREED_FOR_END = 3;
     public const float FREE_CAMERA_DELAY = 1f;
 

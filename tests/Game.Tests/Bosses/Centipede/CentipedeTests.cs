@@ -141,4 +141,34 @@ public sealed class CentipedeTests : IDisposable
         Assert.Equal([3, 2, 1, 0], gone);
         Assert.False(_head.GameObject.IsAlive);
     }
+
+    [Fact]
+    public void A_bubble_grows_in_keeps_its_minimum_speed_along_its_start_direction_and_blinks_a_second_before_bursting_at_its_life_end()
+    {
+        var bubble = _w.Spawn<Scolopendra_bubble>(CentipedeTemplates.BUBBLE, 4f, 4f);
+        bubble.startDirection = new Vector2(0f, 2f);
+        bubble.maxLifeTime = 2f;
+        _w.Frames(2);
+        Assert.Equal(Enemy.eState.SPAWNING, bubble.currentState);
+        Assert.True(bubble.Transform.LocalScale.X < 0.5f);
+        Assert.True(_w.C.W.RunUntil(() => bubble.currentState == Enemy.eState.ACTIVE, 0.8f));
+        Assert.Equal(1f, bubble.Transform.LocalScale.X, 0.02f);
+        // Its drag slows it; the floor of its speed is along the start direction (up), whatever it met.
+        bubble.myRigidbody!.Velocity = new Vector2(0.1f, 0f);
+        _w.Frames(2);
+        var v = bubble.myRigidbody.Velocity;
+        Assert.True(v.Length() >= bubble.minSpeed * 0.95f && MathF.Abs(v.X) < 0.05f && v.Y > 0f, $"velocity {v}");
+        Assert.True(_w.C.W.RunUntil(() => bubble.currentState == Enemy.eState.DYING, 2f));
+        var toggles = 0;
+        var shown = bubble.myRenderer!.Enabled;
+        while (bubble.currentState == Enemy.eState.DYING)
+        {
+            _w.Frames(1);
+            if (bubble.myRenderer.Enabled != shown) toggles++;
+            shown = bubble.myRenderer.Enabled;
+        }
+        Assert.InRange(toggles, 8, 11);
+        _w.Frames(2);
+        Assert.False(bubble.GameObject.IsAlive);
+    }
 }

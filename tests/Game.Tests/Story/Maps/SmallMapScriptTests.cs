@@ -1,0 +1,209 @@
+using System.Numerics;
+using Korbo.Game.Framework;
+using Korbo.Game.Story;
+using Korbo.Game.World;
+using Korbo.Platform;
+using Xunit;
+using Act = Korbo.Game.Story.AINode.eActionType;
+using B = Korbo.Game.Story.Npc.eNPCBehaviour;
+using Dir = Korbo.Game.Framework.Global.eDirection;
+using E = Korbo.Game.Framework.QuestsManager.eEventID;
+using Q = Korbo.Game.Framework.QuestsManager.eQuestID;
+
+namespace Korbo.Game.Tests.Story;
+
+/// <summary>
+/// The small maps' scripts on a started map holding their objects from the templates, the story state as a
+/// loaded slot leaves it; the script takes over the level and starts as the level starts a scene.
+/// </summary>
+public class SmallMapScriptTests
+{
+    private static GameObject Put(StoryRig rig, string template, string name, float x, float y = 1f)
+    {
+        var go = rig.Host.Instantiate(template, new Vector3(x, y, 0f), null, rig.Host.Find(SceneContainer.OBJECT_NAME)?.Transform)!;
+        go.Name = name;
+        // The placeholder map has no floor: the characters hold where they are put.
+        if (go.GetComponent<Korbo.Platform.Physics.RigidBody>() is { } body) body.GravityScale = 0f;
+        return go;
+    }
+
+    /// <summary>The script on the level, started: its start step, then the level's scene start.</summary>
+    private static T Script<T>(StoryRig rig) where T : SceneControl, new()
+    {
+        var level = GameState.instance.levelManager!;
+        var script = level.GameObject.AddComponent<T>();
+        level.sceneControl = script;
+        rig.Host.RunFrames(2);
+        script.StartScene();
+        rig.Host.RunFrames(2);
+        return script;
+    }
+
+    private static void Done(params object[] states)
+    {
+        foreach (var s in states)
+        {
+            if (s is E e) QuestsManager.instance.events[(int)e] = true;
+            else QuestsManager.instance.quests[(int)(Q)s].completed = true;
+        }
+    }
+
+    private static StoryRig Rig(params (string name, string resource)[] dialogs)
+    {
+        var rig = new StoryRig();
+        rig.Start(dialogs);
+        ConversationTexts.Of(rig.Host).load = _ => StoryRig.Xml(("Korbo", "NORMAL", [1]));
+        return rig;
+    }
+
+    private static AINode.AIActionData A(Act type, float time = 0f, string tag = "", B next = B.WAITING) => new(type, Dir.RIGHT, next, time, tag);
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Map_02_restores_its_teleport_and_power_up_talk_from_the_story(bool teleportRoomFound, bool zovudiDestroyed)
+    {
+        using var rig = Rig((Map_02.POWER_UP_DIALOG, "Dialogs/map002_02_PowerUp"));
+        var teleport = Put(rig, nameof(Teleport), Map_02.TELEPORT, 4f).GetComponent<Teleport>()!;
+        teleport.SetTransitState(Global.eItemState.CLOSED);
+        var talk = rig.Dialog(Map_02.POWER_UP_DIALOG).GameObject;
+        if (teleportRoomFound) Done(E.MAP08_FOUND_TELEPORT_ROOM);
+        if (zovudiDestroyed) Done(Q.MAP07_DESTROY_ZOVUDI);
+        Script<Map_02>(rig);
+        Assert.Equal(teleportRoomFound ? Global.eItemState.OPEN : Global.eItemState.CLOSED, teleport.currentState);
+        Assert.Equal(!zovudiDestroyed, talk.IsAlive);
+    }
+
+    private static (StoryRig rig, Npc vovoza, GameObject nodes) Map05(bool firstEncounterDone)
+    {
+        var rig = Rig((Map_05.SCARED_DIALOG, "Dialogs/map005_01_VovozaScared"));
+        var vovoza = Put(rig, nameof(NPC_Vovoza), Map_05.NPC_VOVOZA, 4f).GetComponent<Npc>()!;
+        vovoza.currentBehaviour = B.WAITING;
+        var nodes = rig.Host.CreateObject(Map_05.ESCAPE_NODES);
+        var start = Put(rig, nameof(AINode), Map_05.START_NODE, 4f, 1.2f);
+        start.Transform.SetParent(nodes.Transform, worldPositionStays: true);
+        var node = start.GetComponent<AINode>()!;
+        node.aiActions = [A(Act.STAND, 0.5f), A(Act.SCENE_EVENT, tag: SceneControl.END_SEQUENCE), A(Act.END_AI)];
+        node.SetEnabled(false);
+        if (firstEncounterDone) Done(E.ROVEDEROR_FIRST_ENCOUNTER);
+        rig.Host.RunFrames(2);
+        return (rig, vovoza, nodes);
+    }
+
+    [Fact]
+    public void Map_05_reports_the_first_encounter_only_when_the_escape_ends()
+    {
+        var (rig, vovoza, _) = Map05(false);
+        using var _r = rig;
+        var script = Script<Map_05>(rig);
+        rig.Seconds(1f);
+        Assert.Equal(B.WAITING, vovoza.currentBehaviour);
+
+        script.StartSequence(Map_05.VOVOZA_ESCAPE);
+        rig.Host.RunFrames(3);
+        Assert.Equal(B.AI_MODE, vovoza.currentBehaviour);
+        Assert.True(script.isSequenceActive);
+        Assert.False(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
+
+        rig.Seconds(1f);
+        Assert.True(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
+        Assert.False(script.isSequenceActive);
+        Assert.Equal(Map_05.eSequenceID.NONE, script.currentSequence);
+    }
+
+    [Fact]
+    public void Map_05_end_of_sequence_with_none_running_reports_nothing()
+    {
+        var (rig, _, _) = Map05(false);
+        using var _r = rig;
+        var script = Script<Map_05>(rig);
+        script.isSequenceActive = true;
+        script.OnSceneEvent(SceneControl.END_SEQUENCE, "");
+        Assert.False(script.isSequenceActive);
+        Assert.False(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
+    }
+
+    [Fact]
+    public void Map_05_on_a_later_visit_has_no_scared_Vovoza_nor_escape()
+    {
+        var (rig, vovoza, nodes) = Map05(true);
+        using var _r = rig;
+        Script<Map_05>(rig);
+        Assert.False(vovoza.GameObject.IsAlive);
+        Assert.False(nodes.IsAlive);
+    }
+
+    private static (StoryRig rig, NPC_ScubaGoKeeper keeper, Lever lever) Map09()
+    {
+        var rig = Rig((Map_09.OPEN_DIALOG, "Dialogs/" + NpcRosterTemplates.SCUBAGO_OPEN));
+        var keeper = Put(rig, nameof(NPC_ScubaGoKeeper), Map_09.KEEPER, 4f).GetComponent<NPC_ScubaGoKeeper>()!;
+        keeper.currentBehaviour = B.WAITING;
+        var lever = Put(rig, nameof(Lever), Map_09.LEVER, 8f).GetComponent<Lever>()!;
+        var node = Put(rig, nameof(AINode), Map_09.KEEPER_NODE, 4f, 1.2f);
+        node.GetComponent<AINode>()!.aiActions =
+        [
+            A(Act.SCENE_EVENT, tag: Map_09.SWITCH_SCUBAGO_DOOR_LEVER), A(Act.DIALOG_AND_WAIT, tag: Map_09.OPEN_DIALOG), A(Act.END_AI),
+        ];
+        node.SetActive(false);
+        return (rig, keeper, lever);
+    }
+
+    private static string Loaded(Npc npc) => npc.GetComponent<Dialog>()!.XMLConversation;
+
+    [Fact]
+    public void Map_09_the_keeper_opens_the_door_after_his_closed_talk_and_is_refreshed_after_the_open_one()
+    {
+        var (rig, keeper, lever) = Map09();
+        using var _r = rig;
+        var script = Script<Map_09>(rig);
+        Assert.Equal(keeper.xmlScubaGoKeeper_Closed, Loaded(keeper));
+
+        var talk = keeper.GetComponent<Dialog>()!;
+        talk.launchConversation();
+        rig.PlayThrough(talk);
+        rig.Host.RunFrames(3);
+        Assert.True(QuestsManager.instance.IsEventCompleted(E.MAP09_OPEN_SCUBAGO_DOOR));
+        Assert.Equal(Global.eItemState.ON, lever.currentState);
+        Assert.True(script.isSequenceActive);
+
+        var open = rig.Dialog(Map_09.OPEN_DIALOG);
+        Assert.True(open.oneActiveDialog);
+        rig.PlayThrough(open);
+        rig.Host.RunFrames(2);
+        Assert.False(script.isSequenceActive);
+        Assert.Equal(keeper.xmlScubaGoKeeper_Open, Loaded(keeper));
+
+        QuestsManager.instance.NotifyQuestItemAction(Q.MAP09_GET_SCUBAGO, "GET_SCUBAGO", Global.eItemState.COLLECTED);
+        Assert.Equal(keeper.xmlScubaGoKeeper_Collected, Loaded(keeper));
+    }
+
+    [Fact]
+    public void Map_09_the_open_talk_outside_the_sequence_refreshes_nobody()
+    {
+        var (rig, keeper, _) = Map09();
+        using var _r = rig;
+        var script = Script<Map_09>(rig);
+        Done(E.MAP09_OPEN_SCUBAGO_DOOR);
+        var open = rig.Dialog(Map_09.OPEN_DIALOG);
+        open.launchConversation();
+        rig.PlayThrough(open);
+        rig.Host.RunFrames(2);
+        Assert.False(script.isSequenceActive);
+        Assert.Equal(keeper.xmlScubaGoKeeper_Closed, Loaded(keeper));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Map_19_the_key_hole_works_only_with_the_sky_temple_key(bool key)
+    {
+        using var rig = Rig();
+        var lever = Put(rig, nameof(Lever), Map_19.KEY_HOLE, 6f).GetComponent<Lever>()!;
+        var keeper = Put(rig, nameof(NPC_BigDoor_Keeper), Map_19.KEEPER, 4f).GetComponent<NPC_BigDoor_Keeper>()!;
+        if (key) Done(E.MAP18_GET_SKYTEMPLE_KEY);
+        Script<Map_19>(rig);
+        Assert.Equal(key, lever.leverEnabled);
+        Assert.Equal(key ? keeper.xmlBigDoorKeeper_Open : keeper.xmlBigDoorKeeper_Closed, Loaded(keeper));
+    }
+}
