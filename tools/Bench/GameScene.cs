@@ -23,14 +23,14 @@ internal sealed class GameScene : IDisposable
 {
     public const int SettleFrames = 30;
 
-    private GameScene()
+    private GameScene(WindowOptions? window)
     {
         Host = new Host(new HostOptions { Headless = true, Seed = 1 });
         Host.Time.Clock = new ManualClock();
         Host.SetService<IFileSystem>(new MemoryFileSystem());
         Host.SetService(DataPaths.Resolve("/korbo-bench"));
         Host.SetService(ContentRoot.Default);
-        var renderer = RenderSystem.Attach(Host, headless: true);
+        var renderer = RenderSystem.Attach(Host, headless: window == null, window);
         renderer.UseAtlas(SpriteAtlas.Load(ContentRoot.Of(Host).Art));
         var ui = UiSystem.Attach(Host, renderer);
         PhysicsWorld.Install(Host, GameLayers.Create());
@@ -51,7 +51,12 @@ internal sealed class GameScene : IDisposable
         GameState.sceneNames.Where(n => File.Exists(Path.Combine(ContentRoot.Default.Path, "maps", n + ".tmx"))
                                         && !n.EndsWith("_Cutscene", StringComparison.Ordinal)).ToList();
 
-    public static GameScene Create() => new();
+    public static GameScene Create() => new(null);
+
+    /// <summary>The same, drawn into a real window (headless with a logged error when none opens).</summary>
+    public static GameScene CreateWindowed(WindowOptions window) => new(window);
+
+    public RenderSystem Renderer => (RenderSystem)Host.Renderer!;
 
     /// <summary>Loads a map and runs until its level is in progress; returns the longest frame in milliseconds.</summary>
     public double Load(string map)

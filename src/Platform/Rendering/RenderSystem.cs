@@ -82,6 +82,12 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     public DebugDraw Debug { get; } = new();
     public int FrameCount { get; private set; }
 
+    /// <summary>Draw calls of the last rendered frame (0 when the backend does not count).</summary>
+    public int DrawCalls => Backend.Stats?.DrawCalls ?? 0;
+
+    /// <summary>Area painted in the last rendered frame, in screens, cut to the picture (0 when the backend does not count).</summary>
+    public float PaintedScreens => Backend.Stats?.PaintedScreens ?? 0f;
+
     /// <summary>The camera that composes and converts screen and world; when unset, the enabled camera nearest depth 0 (the world).</summary>
     public CameraView? MainCamera
     {
@@ -201,6 +207,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
     {
         FrameCount++;
         Backend.PrepareFrame();
+        Backend.Stats?.BeginPicture();
         int camCount = OrderCameras();
         // Targets first: a backend draws into one texture at a time.
         for (int i = 0; i < _targets.Count; i++) _targets[i].Paint(_canvas);
@@ -236,6 +243,7 @@ public sealed class RenderSystem : IRenderSystem, IDisposable
             Debug.Flush(_context);
         }
         Backend.EndPicture(Letterbox);
+        Backend.Stats?.EndPicture();
         if (_screenshotPath != null)
         {
             var path = _screenshotPath;

@@ -78,7 +78,7 @@ public class TileLayerTests
     }
 
     [Fact]
-    public void Chunks_are_culled_to_the_camera_and_rebuilt_only_after_an_edit()
+    public void Chunks_and_cells_are_culled_to_the_camera_and_chunks_rebuilt_only_after_an_edit()
     {
         var (f, grid, map) = Setup();
         using var _ = f;
@@ -88,7 +88,7 @@ public class TileLayerTests
 
         f.Host.Step();
         Assert.Equal(3, layer.ChunksDrawn);          // 12.8 units = 40 tiles = chunks 0..2 of 13
-        Assert.Equal(3 * TileLayerItem.ChunkSize, f.Backend.Quads.Count);
+        Assert.Equal(40, f.Backend.Quads.Count);     // of their 48 cells, the 40 inside the view
         Assert.Contains(f.Backend.Quads, q => q.Tint == ColorF.FromRgba(0xFF000080));
         int rebuilds = layer.Rebuilds;
         Assert.Equal(6, rebuilds);                   // 3 × 2 chunks meet the view, of 13 × 2
@@ -102,7 +102,7 @@ public class TileLayerTests
         f.Backend.Clear();
         f.Host.Step();
         Assert.Equal(2 * rebuilds, layer.Rebuilds); // visible chunks only
-        Assert.Equal(3 * TileLayerItem.ChunkSize - 1, f.Backend.Quads.Count);
+        Assert.Equal(39, f.Backend.Quads.Count);
     }
 
     [Fact]

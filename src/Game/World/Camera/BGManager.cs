@@ -2,6 +2,7 @@ using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Rendering;
 
 namespace Korbo.Game.World;
 
@@ -59,6 +60,7 @@ public class BGManager : Component
             bg?.SetActive(false);
             backgrounds[type] = bg;
         }
+        CutHiddenRows();
         UpdateBounds();
     }
 
@@ -84,6 +86,57 @@ public class BGManager : Component
         currentBGObject?.SetActive(true);
         UpdateBounds();
         isVisible = true;
+    }
+
+    /// <summary>Vertical strips a background layer is drawn in, each cut to its own rows.</summary>
+    public const int LAYER_STRIPS = 16;
+
+    /// <summary>
+    /// Draws every background layer as strips cut to the rows they paint that no opaque layer in front covers:
+    /// the layers share one frame, so in each strip a layer's rows below the top of a wholly opaque band of a
+    /// layer in front never show. Without art the layers stay whole and draw their labelled stand-ins.
+    /// </summary>
+    private void CutHiddenRows()
+    {
+        if ((Host.Renderer as RenderSystem)?.Sprites.Atlas is not { SpriteCount: > 0 } atlas) return;
+        var layers = WorldTemplates.BackgroundLayers;
+        var names = new List<string>();
+        var renderers = new List<SpriteRenderer?>();
+        foreach (var bg in backgrounds)
+        {
+            if (bg == null) continue;
+            foreach (var layer in layers)
+            {
+                var spr = bg.Transform.Find(layer)?.GameObject.GetComponent<SpriteRenderer>();
+                renderers.Add(spr);
+                names.Add(spr?.SpriteName ?? "");
+            }
+        }
+        var covers = SpriteRows.Measure(atlas, names, LAYER_STRIPS);
+        for (int layer = 0; layer < renderers.Count; layer++)
+        {
+            if (renderers[layer] is not { } spr || covers[layer * LAYER_STRIPS].Height == 0
+                || !atlas.TryGetSprite(spr.SpriteName, out var def)) continue;
+            int front = layer - layer % layers.Length + layers.Length;
+            spr.Enabled = false;
+            for (int s = 0; s < LAYER_STRIPS; s++)
+            {
+                var c = covers[layer * LAYER_STRIPS + s];
+                int bottom = c.Height;
+                for (int j = layer + 1; j < front; j++)
+                    if (covers[j * LAYER_STRIPS + s].Height == c.Height) bottom = Math.Min(bottom, covers[j * LAYER_STRIPS + s].SolidFrom);
+                if (bottom <= c.First) continue;
+                var (left, right) = SpriteRows.Strip(def.Width, LAYER_STRIPS, s);
+                var strip = Host.CreateObject("Strip " + s, spr.GameObject);
+                strip.Layer = spr.GameObject.Layer;
+                strip.Transform.LocalPosition = Vector3.Zero;
+                strip.Transform.LocalScale = Vector3.One;
+                var part = strip.AddComponent<SpriteRenderer>();
+                part.SpriteName = spr.SpriteName;
+                part.SortingOrder = spr.SortingOrder;
+                part.ShownPixels = new ScreenRect(left, c.First, right - left, bottom - c.First);
+            }
+        }
     }
 
     public void HideBackground()

@@ -17,6 +17,8 @@ public interface IDrawBackend : IDisposable
     int DisplayHeight { get; }
     bool IsFullScreen { get; }
     TextureFilterMode Filter { get; set; }
+    /// <summary>Counts of the draws asked for; null when the backend does not count.</summary>
+    DrawStats? Stats => null;
 
     /// <summary>Loads a texture page; -1 when it cannot be loaded (the caller logs).</summary>
     int LoadTexture(string path);

@@ -65,6 +65,7 @@ public sealed partial class RaylibBackend : IRuntimeTextureBackend
     public void DrawTexture(int texture, ScreenRect source, ScreenRect dest, ColorF tint, QuadShader shader)
     {
         if (!_runtime.TryGetValue(texture, out var t)) return;
+        Stats.Rect(dest);
         // Drawn targets are stored upside down.
         if (_targets.ContainsKey(texture)) source = new ScreenRect(source.X, t.Height - source.Y - source.Height, source.Width, -source.Height);
         bool gray = shader == QuadShader.GrayScale && GrayShader();

@@ -61,6 +61,7 @@ public sealed partial class RaylibBackend : IDrawBackend
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
+    public DrawStats Stats { get; } = new();
     public bool HasWindow => true;
     public int WindowWidth => Raylib.GetScreenWidth();
     public int WindowHeight => Raylib.GetScreenHeight();
@@ -131,6 +132,7 @@ public sealed partial class RaylibBackend : IDrawBackend
     public unsafe void DrawQuad(in QuadDraw q)
     {
         if ((uint)q.Texture >= (uint)_textures.Count) return;
+        Stats.Quad(q);
         var src = new Rectangle(q.Source.X, q.Source.Y, q.FlipX ? -q.Source.Width : q.Source.Width, q.FlipY ? -q.Source.Height : q.Source.Height);
         var dest = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
         bool flash = q.FlashAmount > 0f;
@@ -149,6 +151,7 @@ public sealed partial class RaylibBackend : IDrawBackend
     public void DrawNineSlice(int texture, ScreenRect source, int left, int top, int right, int bottom, ScreenRect dest, ColorF tint)
     {
         if ((uint)texture >= (uint)_textures.Count) return;
+        Stats.Rect(dest);
         var info = new NPatchInfo
         {
             Source = new Rectangle(source.X, source.Y, source.Width, source.Height),
@@ -158,18 +161,35 @@ public sealed partial class RaylibBackend : IDrawBackend
         Raylib.DrawTextureNPatch(_textures[texture], info, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, ToColor(tint));
     }
 
-    public void FillRect(ScreenRect r, ColorF color) =>
+    public void FillRect(ScreenRect r, ColorF color)
+    {
+        Stats.Rect(r);
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(color));
+    }
 
-    public void DrawRectLines(ScreenRect r, float thickness, ColorF color) =>
+    public void DrawRectLines(ScreenRect r, float thickness, ColorF color)
+    {
+        Stats.Outline(r, thickness);
         Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, ToColor(color));
+    }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color) => Raylib.DrawLineEx(a, b, thickness, ToColor(color));
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, ColorF color)
+    {
+        Stats.Line(a, b, thickness);
+        Raylib.DrawLineEx(a, b, thickness, ToColor(color));
+    }
 
-    public void DrawCircleLines(Vector2 center, float radius, ColorF color) => Raylib.DrawCircleLinesV(center, radius, ToColor(color));
+    public void DrawCircleLines(Vector2 center, float radius, ColorF color)
+    {
+        Stats.Circle(radius);
+        Raylib.DrawCircleLinesV(center, radius, ToColor(color));
+    }
 
-    public void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color) =>
+    public void DrawGlyph(int codePoint, Vector2 lineTopLeft, float pixelSize, ColorF color)
+    {
+        Stats.Glyph(pixelSize);
         Raylib.DrawTextCodepoint(_font, codePoint, lineTopLeft, pixelSize, ToColor(color));
+    }
 
     public void SetClip(ScreenRect? rect)
     {

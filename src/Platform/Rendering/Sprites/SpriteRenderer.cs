@@ -26,6 +26,14 @@ public sealed class SpriteRenderer : NamedSpriteComponent
     public bool FlipX { get; set; }
     /// <summary>Pivot override as a fraction of the frame (0,0 bottom-left; 0,0.5 the left end); the art's pivot when null.</summary>
     public Vector2? Pivot { get; set; }
+    /// <summary>
+    /// The part of the frame shown, in pixels from its top-left corner (y down); the rest is not drawn and the
+    /// shown part stays where it lies in the whole frame. The whole frame when null; an empty part shows nothing.
+    /// </summary>
+    public ScreenRect? ShownPixels { get; set; }
+
+    public override bool IsDrawn => base.IsDrawn && (ShownPixels is not { } r || r.Width > 0f && r.Height > 0f);
+
     /// <summary>Size in world units drawn for a sprite name without art.</summary>
     public Vector2 MissingSize { get; set; } = Vector2.One;
     public FlashMaterial Material { get; private set; } = new();
@@ -108,5 +116,17 @@ public sealed class SpriteRenderer : NamedSpriteComponent
         return (_frame.SizePixels, Pivot is { } p ? p * _frame.SizePixels : _frame.Pivot);
     }
 
-    private void Resolve() => _hasFrame = TryGetFrame(out _frame);
+    private void Resolve()
+    {
+        _hasFrame = TryGetFrame(out _frame);
+        if (!_hasFrame || ShownPixels is not { } part) return;
+        var src = _frame.Source;
+        float left = Math.Clamp(part.X, 0f, src.Width), right = Math.Clamp(part.XMax, left, src.Width);
+        float top = Math.Clamp(part.Y, 0f, src.Height), bottom = Math.Clamp(part.YMax, top, src.Height);
+        _frame = _frame with
+        {
+            Source = new ScreenRect(src.X + left, src.Y + top, right - left, bottom - top),
+            Pivot = _frame.Pivot - new Vector2(left, src.Height - bottom),
+        };
+    }
 }

@@ -4,7 +4,7 @@ namespace Korbo.Platform.Rendering;
 
 /// <summary>
 /// One tile layer, drawn from cached chunks of <see cref="ChunkSize"/>² cells. Only chunks that meet the
-/// camera are drawn; a chunk is rebuilt the first time it is drawn after the grid's version changed.
+/// camera are drawn, and of those only the cells inside the view; a chunk is rebuilt the first time it is drawn after the grid's version changed.
 /// Full blocks are drawn mirrored in about half of their cells, chosen by the cell, so that a run of one
 /// block does not repeat its picture at the tile's period.
 /// </summary>
@@ -66,6 +66,9 @@ public sealed class TileLayerItem : IRenderItem
         int columns = _owner.TilesetColumns;
         int tp = _owner.TilePixels;
         int drawn = 0;
+        // cells meeting the view
+        int x0 = (int)MathF.Floor((view.X - origin.X) / size), x1 = (int)MathF.Ceiling((view.XMax - origin.X) / size) - 1;
+        int y0 = (int)MathF.Floor((view.Y - origin.Y) / size), y1 = (int)MathF.Ceiling((view.YMax - origin.Y) / size) - 1;
         for (int cy = cy0; cy <= cy1; cy++)
         {
             for (int cx = cx0; cx <= cx1; cx++)
@@ -77,6 +80,7 @@ public sealed class TileLayerItem : IRenderItem
                 for (int i = 0; i < chunk.Count; i++)
                 {
                     ref readonly var t = ref chunk.Quads[i];
+                    if (t.X < x0 || t.X > x1 || t.Y < y0 || t.Y > y1) continue;
                     // top-left corner of the cell in the picture
                     var topLeft = context.WorldToPicture(new Vector2(origin.X + t.X * size, origin.Y + (t.Y + 1) * size));
                     if (texture >= 0 && columns > 0)
