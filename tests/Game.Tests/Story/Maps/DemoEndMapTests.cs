@@ -1,3 +1,4 @@
+#if DEBUG // the development jump is built in Debug only
 using System.Numerics;
 using Korbo.Game.Framework;
 using Korbo.Game.Story;
@@ -30,3 +31,4 @@ public class DemoEndMapTests
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }
+#endif
