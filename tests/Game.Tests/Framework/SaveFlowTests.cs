@@ -22,7 +22,7 @@ public class SaveFlowTests
         host.RequestQuit();
         Assert.False(game.OnApplicationWantsToQuit());
 
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
         host.Step();
         Assert.True(host.ExitRequested);
         Assert.True(files.FileExists(GameDataSaver.instance.SlotPath(0)));
@@ -35,7 +35,7 @@ public class SaveFlowTests
 
         public override void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
         {
-            if (path.Contains(GameDataSaver.fileSavedGame, StringComparison.Ordinal)) Assert.True(_achievementsWritten.Wait(TimeSpan.FromSeconds(10)));
+            if (path.Contains(GameDataSaver.fileSavedGame, StringComparison.Ordinal)) Assert.True(_achievementsWritten.Wait(SaveWait.Bound));
             base.WriteAllBytes(path, bytes);
         }
 
@@ -104,7 +104,7 @@ public class SaveFlowTests
         files.AtomicWrite(path, [3, 3, 3]);
         Assert.False(saver.LoadGameBriefData(0));
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 1, mapName = "Map 01" });
-        Assert.True(saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(saver));
 
         Assert.Equal([1, 1, 1], files.ReadAllBytes(path + ".bad"));
         Assert.Equal([2, 2, 2], files.ReadAllBytes(path + ".bad2"));
@@ -145,7 +145,7 @@ public class SaveFlowTests
         quests.NotifyEvent(QuestsManager.eEventID.MAP08_FOUND_SHOP);
         quests.quests[3].completed = true;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
         game.currentMapProps.persistentStates[4] = Global.eItemState.NONE;
         quests.Initialize();
 
@@ -170,7 +170,7 @@ public class SaveFlowTests
         var player = PlayersManager.instance.player1;
         game.currentSaveSlot = 1;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
 
         // Milestones reported in play, then a new game.
         player.playerEventsData.oldLevelValue = 4;
@@ -216,7 +216,7 @@ public class SaveFlowTests
             var point = rig.host.FindFirst<SavegamePoint>()!.savegamePointData;
             game.currentSaveSlot = slot;
             game.SaveGame(point);
-            Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+            Assert.True(SaveWait.Writers(GameDataSaver.instance));
         }
         game.currentSaveSlot = slot;
         TestGame.StartMap(rig.host, map);

@@ -281,7 +281,7 @@ public sealed class PlayerTests
         var game = GameState.instance;
         game.currentSaveSlot = 1;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 01" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
         s.Reset();
 
         game.LoadSavedGame(1, false);

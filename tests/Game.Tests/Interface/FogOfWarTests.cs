@@ -166,7 +166,7 @@ public sealed class FogOfWarTests
         var game = GameState.instance;
         game.currentSaveSlot = 1;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 01" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
         game.ResetAllMapStates();
         game.LoadSavedGame(1, false);
         TestGame.Seconds(rig.Host, 0.1f);

@@ -17,7 +17,7 @@ public class AchievementsTests
         ach.achievements[17].uniqueIDsCompleted![3] = true;
         ach.achievements[17].count = 1;
         Assert.True(f.Saver.SaveAchievementsAsync());
-        Assert.True(f.Saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(f.Saver));
 
         ach.achievements[5].completed = false;
         ach.achievements[17].Reset();

@@ -80,7 +80,7 @@ public sealed class DataFolderFaultTests : IDisposable
         TestGame.Seconds(host, 1f);
         Assert.Equal("Map 01", game.loadedSceneName);
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 1, mapName = "Map 01" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(30)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
     }
 
     /// <summary>Puts the fault at <paramref name="path"/> and answers what must still be on disk afterwards.</summary>

@@ -45,7 +45,7 @@ public class FuzzTests
         Assert.True(f.Save(0));
         var slot = f.SlotBytes(0);
         Assert.True(f.Saver.SaveAchievementsAsync());
-        Assert.True(f.Saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(f.Saver));
         string achPath = f.Saver.saveFilesPath + GameDataSaver.fileAchievements;
         var ach = f.Fs.ReadAllBytes(achPath);
         var rnd = new Random(20240607);

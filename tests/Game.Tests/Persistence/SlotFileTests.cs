@@ -64,7 +64,7 @@ public class SlotFileTests
         quests.quests[1].objectives[0].count = 999;
         quests.events[3] = !quests.events[3];
         bool wasDiscovered = !maps[9].discovered;
-        Assert.True(f.Saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(f.Saver));
 
         Assert.True(f.Saver.LoadGameData(0));
         var d = f.Saver.currentData!;
@@ -199,7 +199,7 @@ public class SlotFileTests
         f.Fs.FailReplace = true;
         bool? result = null;
         Assert.True(f.Saver.SaveGameDataAsync(0, SaveFixture.Maps(3), SaveFixture.Point(), ok => result = ok));
-        Assert.True(f.Saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(f.Saver));
 
         Assert.False(result);
         Assert.Equal(old, f.SlotBytes(0));
@@ -218,7 +218,7 @@ public class SlotFileTests
         Assert.True(f.Saver.SaveGameDataAsync(0, oldest, SaveFixture.Point(), results.Add));
         Assert.True(f.Saver.SaveGameDataAsync(0, newer, SaveFixture.Point(), results.Add));
         Assert.True(f.Saver.savingGameAsync);
-        Assert.True(f.Saver.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(f.Saver));
 
         Assert.False(f.Saver.savingGameAsync);
         Assert.Equal([true, true, true], results);

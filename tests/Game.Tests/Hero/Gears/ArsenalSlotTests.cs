@@ -18,7 +18,7 @@ public sealed class ArsenalSlotTests
         var game = GameState.instance;
         game.currentSaveSlot = 1;
         game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 3, mapName = "Map 05" });
-        Assert.True(GameDataSaver.instance.WaitForWriters(TimeSpan.FromSeconds(5)));
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
         // A new game strips the gears; back at the title the hero is off, and the slot is loaded from there.
         game.StartNewGame();
         TestGame.Seconds(host, 0.5f);
