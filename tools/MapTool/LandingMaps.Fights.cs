@@ -77,24 +77,8 @@ public static partial class LandingMaps
                 ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "LOCKED")));
             o.Append(Obj(id + 9 + i, $"Rovederor_Free_{i}", "NPC_Rovederor", x + Px(3 + 2 * i), floorY, ("parent", "object", Ref(free)),
                 ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
-            o.Append(CultureInfo.InvariantCulture, $"""
-                  <object id="{id + 12 + i}" name="AINode_Freed_{i}" class="AINode" x="{rx + Px(1.5f) - 20}" y="{floorY - 80}" width="40" height="80">
-                   <properties>
-                    <property name="onlyOnce" type="bool" value="true"/>
-                    <property name="aiActions.0.type" value="SCENE_EVENT"/>
-                    <property name="aiActions.0.direction" value="NONE"/>
-                    <property name="aiActions.0.newBehaviour" value="IDLE_WALK"/>
-                    <property name="aiActions.0.time" type="float" value="0"/>
-                    <property name="aiActions.0.tag" value="FREE_ROVEDERORS_COUNT"/>
-                    <property name="aiActions.1.type" value="HAPPY"/>
-                    <property name="aiActions.1.direction" value="FRONT"/>
-                    <property name="aiActions.1.newBehaviour" value="IDLE_WALK"/>
-                    <property name="aiActions.1.time" type="float" value="1"/>
-                    <property name="aiActions.1.tag" value=""/>
-                   </properties>
-                  </object>
-
-                """);
+            o.Append(Node(id + 12 + i, $"AINode_Freed_{i}", rx + Px(1.5f), floorY, true,
+                ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "FREE_ROVEDERORS_COUNT"), ("HAPPY", "FRONT", "IDLE_WALK", 1f, "")));
         }
         o.Append(Obj(doorA, "CellDoor_A", "CellDoor", x - Px(5), floorY, ("CellDoor.linkedDoor", "object", Ref(doorB)), ("CellDoor.mapZoneID", "int", "0"),
             ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", Ref(id + 7)), ("CellDoor.lockedObjects.1", "object", Ref(id + 8)),

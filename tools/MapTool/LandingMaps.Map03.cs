@@ -66,29 +66,8 @@ public static partial class LandingMaps
             ("ObjectActivator.objects.1", "object", "22"), ("ObjectActivator.action", "eItemState", "OPEN"),
             ("QuestNotifier.questID", "eQuestID", "MAP03_FREE_ZORGBALDOON"), ("QuestNotifier.objectTag", "", "ZORGBALDOON_FREE"),
             ("Lever.persistentStateEnabled", "bool", "true"), ("PersistentState.objectID", "int", "20")));
-        o.Append(CultureInfo.InvariantCulture, $"""
-              <object id="24" name="AINode_ZorgbaldoonOut" class="AINode" x="{Px(88)}" y="{mid - 80}" width="40" height="80">
-               <properties>
-                <property name="onlyOnce" type="bool" value="true"/>
-                <property name="aiActions.0.type" value="RUN"/>
-                <property name="aiActions.0.direction" value="RIGHT"/>
-                <property name="aiActions.0.newBehaviour" value="AI_MODE"/>
-                <property name="aiActions.0.time" type="float" value="1.5"/>
-                <property name="aiActions.0.tag" value=""/>
-                <property name="aiActions.1.type" value="SCENE_EVENT"/>
-                <property name="aiActions.1.direction" value="NONE"/>
-                <property name="aiActions.1.newBehaviour" value="AI_MODE"/>
-                <property name="aiActions.1.time" type="float" value="0"/>
-                <property name="aiActions.1.tag" value="END_FREE_MONKEY"/>
-                <property name="aiActions.2.type" value="REMOVE"/>
-                <property name="aiActions.2.direction" value="NONE"/>
-                <property name="aiActions.2.newBehaviour" value="AI_MODE"/>
-                <property name="aiActions.2.time" type="float" value="0"/>
-                <property name="aiActions.2.tag" value=""/>
-               </properties>
-              </object>
-
-            """);
+        o.Append(Node(24, "AINode_ZorgbaldoonOut", Px(88) + 20, mid, true,
+            ("RUN", "RIGHT", "AI_MODE", 1.5f, ""), ("SCENE_EVENT", "NONE", "AI_MODE", 0f, "END_FREE_MONKEY"), ("REMOVE", "NONE", "AI_MODE", 0f, "")));
         // The arena: the launcher past the second save point, the robot at the east end.
         o.Append(Launcher(30, Map_03.FIGHT_TAG, Px(134), top));
         o.Append(Robot(31, "huebot", Px(160), top, "HBMAPA06_NORMAL", 22, hardMode: false));
