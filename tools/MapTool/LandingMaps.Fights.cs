@@ -78,7 +78,7 @@ public static partial class LandingMaps
             o.Append(Obj(id + 9 + i, $"Rovederor_Free_{i}", "NPC_Rovederor", x + Px(3 + 2 * i), floorY, ("parent", "object", Ref(free)),
                 ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
             o.Append(Node(id + 12 + i, $"AINode_Freed_{i}", rx + Px(1.5f), floorY, true,
-                ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "FREE_ROVEDERORS_COUNT"), ("HAPPY", "FRONT", "IDLE_WALK", 1f, "")));
+                ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "FREE_ROVEDERORS_COUNT"), ("HAPPY", "FRONT", "IDLE_WALK", 1f, ""), ("END_AI", "NONE", "IDLE_WALK", 0f, "")));
         }
         o.Append(Obj(doorA, "CellDoor_A", "CellDoor", x - Px(5), floorY, ("CellDoor.linkedDoor", "object", Ref(doorB)), ("CellDoor.mapZoneID", "int", "0"),
             ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", Ref(id + 7)), ("CellDoor.lockedObjects.1", "object", Ref(id + 8)),
