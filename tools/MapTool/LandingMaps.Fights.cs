@@ -94,6 +94,23 @@ public static partial class LandingMaps
     }
 
     /// <summary>
+    /// An area <paramref name="width"/> × <paramref name="height"/> px standing on the floor, centred on x, that sets
+    /// a story event when the hero walks in; a child of <paramref name="parent"/> when one is given.
+    /// </summary>
+    static string EventArea(int id, string name, string eventId, int x, int floorY, int width, int height, int parent = -1)
+    {
+        string parentProp = parent >= 0 ? $"    <property name=\"parent\" type=\"object\" value=\"{parent}\"/>\n" : "";
+        return $"""
+              <object id="{id}" name="{name}" class="{FightTemplates.EVENT_AREA}" x="{x - width / 2}" y="{floorY - height}" width="{width}" height="{height}">
+               <properties>
+                <property name="EventNotifier.eventID" value="{eventId}"/>
+            {parentProp}   </properties>
+              </object>
+
+            """;
+    }
+
+    /// <summary>
     /// An AI node 40 × 80 px over the floor at x with its action list (type, direction, new behaviour, time, tag);
     /// a node the script arms waits with its trigger off.
     /// </summary>
