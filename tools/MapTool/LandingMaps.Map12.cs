@@ -115,12 +115,7 @@ public static partial class LandingMaps
             ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "12"), ("destinationInfo.mapName", "", "Map 08"),
             ("enterPoint", "object", "6")));
         o.Append(Obj(6, "Teleport_10_Enter", "Point", Px(20), entry));
-        o.Append(CultureInfo.InvariantCulture, $"""
-              <object id="7" name="TeleportFound_12" class="{ArenaTemplates.EVENT_TRIGGER}" x="{Px(14)}" y="{entry - 200}" width="{Px(8)}" height="200">
-               <properties><property name="EventNotifier.eventID" value="MAP12_FOUND_TELEPORT"/></properties>
-              </object>
-
-            """);
+        o.Append(EventArea(7, "Teleport_10_Found", "MAP12_FOUND_TELEPORT", Px(18), entry, Px(8), 200));
         o.Append(TestRooms.SavePoint(8, 2, "WORM MINE", 0, Px(203), Feet(c, Map12Pit)));
         o.Append(TestRooms.SavePoint(9, 3, "WORM MINE", 0, Px(258), arena));
         o.Append(TestRooms.Transit(10, 2, "Map 13", zone: 0, look: "LEFT", x: Px(307), floorY: arena, enterX: Px(305), enterId: 11)

@@ -11,13 +11,11 @@ namespace Korbo.Game.Story;
 
 /// <summary>
 /// The boss maps' scene pieces: the rock dust of a breaking wall (two sizes), the detonator strip the ship's ball
-/// bursts on and the falling ship explodes on, and a trigger area that reports a story event on the hero's touch.
-/// The map's rectangle sizes the detonator and the trigger.
+/// bursts on and the falling ship explodes on (the map's rectangle sizes it), and the bosses that report their quest.
 /// </summary>
 public static class ArenaTemplates
 {
     public const string WALL_DUST = "WallBreakDust", WALL_DUST_BIG = "WallBreakDust_Big", DETONATOR = ZorgbaldoonShip_map14.TAG_DETONATOR;
-    public const string EVENT_TRIGGER = "EventTrigger";
     /// <summary>The bosses as their maps place them: reporting their quest and their achievement when they die.</summary>
     public const string WORM = "Worm_Quest", SHIP = "ZorgbaldoonShip_Quest";
 
@@ -27,7 +25,6 @@ public static class ArenaTemplates
         t.RegisterIfMissing(WALL_DUST, ctx => Dust(ctx, WALL_DUST, 40, 0.12f, 3f));
         t.RegisterIfMissing(WALL_DUST_BIG, ctx => Dust(ctx, WALL_DUST_BIG, 120, 0.2f, 5f));
         t.RegisterIfMissing(DETONATOR, BuildDetonator);
-        t.RegisterIfMissing(EVENT_TRIGGER, BuildEventTrigger);
         t.RegisterIfMissing(WORM, ctx => QuestBoss(ctx, WormTemplates.WORM));
         t.RegisterIfMissing(SHIP, ctx => QuestBoss(ctx, ShipTemplates.SHIP));
     }
@@ -69,18 +66,6 @@ public static class ArenaTemplates
         go.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;
         go.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.2f);
         go.AddComponent<MapArea>();
-        return go;
-    }
-
-    private static GameObject BuildEventTrigger(TemplateContext ctx)
-    {
-        var go = ctx.Create(EVENT_TRIGGER);
-        go.Layer = GameLayers.Areas;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = Vector2.One;
-        box.IsTrigger = true;
-        go.AddComponent<MapArea>();
-        go.AddComponent<EventNotifier>();
         return go;
     }
 }
