@@ -134,6 +134,8 @@ public class SmallMapScriptTests
         Assert.False(nodes.IsAlive);
     }
 
+    private static string Loaded(Npc npc) => npc.GetComponent<Dialog>()!.XMLConversation;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

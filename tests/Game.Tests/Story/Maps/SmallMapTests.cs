@@ -80,7 +80,7 @@ public class SmallMapTests
         TestGame.Seconds(host, 0.5f);
         Tap(host, keys, "Action");
         var dialog = npc.GetComponent<Dialog>()!;
-        Assert.True(dialog.oneActiveDialog, $"hero at {TestGame.Hero.Transform.Position}, {npc.Name} at {at}");
+        Assert.True(dialog.oneActiveDialog, $"hero at {TestGame.Hero.Transform.Position}, {npc.GameObject.Name} at {at}");
         return dialog;
     }
 
