@@ -132,15 +132,9 @@ public static partial class LandingMaps
         o.Append(Door(22, 23, zone: FoundryZone, Px(232), bottom, persistentId: 52));
         o.Append(Door(23, 22, zone: 0, Px(111), entry, persistentId: 53));
         // The shortcut home: both doors closed until the lever beside the foundry's way out opens them.
-        o.Append(Door(24, 25, zone: 0, Px(115), entry, persistentId: 54, state: "CLOSED"));
-        o.Append(Door(25, 24, zone: 0, Px(71), entry, persistentId: 55, state: "CLOSED"));
-        o.Append(Obj(26, "Lever_Shortcut", "Lever", Px(117.5f), entry, ("ObjectActivator.objects.0", "object", "24"), ("ObjectActivator.objects.1", "object", "25"),
-            ("Lever.persistentStateEnabled", "bool", "true"), ("PersistentState.objectID", "int", "56")));
+        o.Append(Shortcut(24, entry, 115, 71, entry, 117.5f, persistentId: 54));
         // The hidden room in the exit ground's hill: its false wall breaks when the hero walks into it.
-        o.Append(Obj(27, "WallBreaker_Hill", "WallBreaker", (Px(180) + Px(187)) / 2, entry - 40,
-            ("WallBreaker.size", "Vector2", "7 2"), ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)),
-            ("PersistentState.objectID", "int", "59")));
-        o.Append(Obj(28, "SecretMarker_Hill", "SecretMarker", Px(186.5f), entry - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "60")));
+        o.Append(Secret(27, "Hill", 180, 186, entry, 186.5f, persistentId: 59));
         // Scenery of the scrap works: lamps and fences by the arrival, a crane over the yard and one by the exit,
         // wrecks, tyres and scrap heaps along the way; the jetpack's picture at the tower's foot.
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
