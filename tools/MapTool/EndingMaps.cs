@@ -109,38 +109,21 @@ public static class EndingMaps
                   </object>
 
                 """);
-        objects.Append(ListHolder(c, 8, "AI_monkeyEnterStart", 26f, Action(0, "RUN", "LEFT", 3.5f) + Action(1, "STAND", "LEFT", 0.3f)
-            + Action(2, "SCENE_EVENT", "NONE", 0f, "STOP_MUSIC") + Action(3, "LAUNCH_DIALOG", "NONE", 0f, "02_Korbo_WTF") + Action(4, "STAND", "LEFT", 0f)));
-        objects.Append(ListHolder(c, 9, "AI_korboRun_1", 15f, Action(0, "RUN", "LEFT", 6f) + Action(1, "STAND", "LEFT", 0f)));
-        objects.Append(ListHolder(c, 10, "AI_monkeyRun_1", 20f, Action(0, "STAND", "LEFT", 0.5f) + Action(1, "RUN", "LEFT", 6f) + Action(2, "STAND", "LEFT", 0f)));
-        objects.Append(ListHolder(c, 11, "AI_korboRun_2", 9f, Action(0, "RUN", "RIGHT", 12f) + Action(1, "STAND", "RIGHT", 0f)));
-        objects.Append(ListHolder(c, 12, "AI_monkeyRun_2", 9f, Action(0, "STAND", "RIGHT", 0.5f) + Action(1, "RUN", "RIGHT", 3f)
-            + Action(2, "SCENE_EVENT", "NONE", 0f, "ON_FINAL_EXIT") + Action(3, "RUN", "RIGHT", 9f) + Action(4, "STAND", "RIGHT", 0f)));
+        string Holder(int id, string name, float x, params (string, string, string, float, string)[] actions) =>
+            LandingMaps.Node(id, name, (int)(x * 100f), (int)(c.Height * 40 - Floor_Y * 100f), triggerOn: false, actions);
+        objects.Append(Holder(8, "AI_monkeyEnterStart", 26f, ("RUN", "LEFT", "IDLE_WALK", 3.5f, ""), ("STAND", "LEFT", "IDLE_WALK", 0.3f, ""),
+            ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "STOP_MUSIC"), ("LAUNCH_DIALOG", "NONE", "IDLE_WALK", 0f, "02_Korbo_WTF"), ("STAND", "LEFT", "IDLE_WALK", 0f, "")));
+        objects.Append(Holder(9, "AI_korboRun_1", 15f, ("RUN", "LEFT", "IDLE_WALK", 6f, ""), ("STAND", "LEFT", "IDLE_WALK", 0f, "")));
+        objects.Append(Holder(10, "AI_monkeyRun_1", 20f, ("STAND", "LEFT", "IDLE_WALK", 0.5f, ""), ("RUN", "LEFT", "IDLE_WALK", 6f, ""), ("STAND", "LEFT", "IDLE_WALK", 0f, "")));
+        objects.Append(Holder(11, "AI_korboRun_2", 9f, ("RUN", "RIGHT", "IDLE_WALK", 12f, ""), ("STAND", "RIGHT", "IDLE_WALK", 0f, "")));
+        objects.Append(Holder(12, "AI_monkeyRun_2", 9f, ("STAND", "RIGHT", "IDLE_WALK", 0.5f, ""), ("RUN", "RIGHT", "IDLE_WALK", 3f, ""),
+            ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "ON_FINAL_EXIT"), ("RUN", "RIGHT", "IDLE_WALK", 9f, ""), ("STAND", "RIGHT", "IDLE_WALK", 0f, "")));
         string dialogs = Conversation(c, 13, "01_KorboStory_End", "epilogue_01_KorboStory_End")
             + Conversation(c, 14, "02_Korbo_WTF", "epilogue_02_Korbo_WTF")
             + Conversation(c, 15, "03_Rovederor_Final", "epilogue_03_Rovederor_Final");
         return StoryMaps.Write(c, "Epilogue_TheBeach", "EPILOGUE", "HIGH_FIVE", background: (int)BGManager.eBGType.GREEN_SKY,
             nextObjectId: 16, objects.ToString(), dialogs);
     }
-
-    /// <summary>A node that only holds a list for the script: its trigger is off.</summary>
-    static string ListHolder(TestRooms.Canvas c, int id, string name, float x, string actions) => $"""
-              <object id="{id}" name="{name}" class="AINode" x="{P(x)}" y="{StoryMaps.Y(c, 2.2f)}" width="4" height="100">
-               <properties>
-                <property name="BoxCollider.Enabled" type="bool" value="false"/>
-            {actions}   </properties>
-              </object>
-
-            """;
-
-    static string Action(int n, string type, string dir, float time, string tag = "") => string.Create(CultureInfo.InvariantCulture, $"""
-                <property name="aiActions.{n}.type" value="{type}"/>
-                <property name="aiActions.{n}.direction" value="{dir}"/>
-                <property name="aiActions.{n}.newBehaviour" value="IDLE_WALK"/>
-                <property name="aiActions.{n}.time" type="float" value="{time}"/>
-                <property name="aiActions.{n}.tag" value="{tag}"/>
-
-            """);
 
     static string Conversation(TestRooms.Canvas c, int id, string name, string text) =>
         TestRooms.ScriptedDialog(id, name, x: 80 + 100 * (id - 13), y: (int)(c.Height * 40 - 3.0f * 100f), width: 80, height: 80, "Dialogs/" + text);
