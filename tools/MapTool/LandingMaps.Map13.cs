@@ -118,7 +118,7 @@ public static partial class LandingMaps
         o.Append(Secret(c, 16, "Hill", 140, 9, 147, 10, 0, 148.5f, 24));
         // A lava fountain in the pocket under the second floor, its bombs ended in the lava under it.
         o.Append($"""
-              <object id="18" name="LavaBombs_Pocket" class="Generator_LavaBomb" x="{Px(241)}" y="{Feet(c, f[3])}">
+              <object id="18" name="LavaBombs_Pocket" class="Generator_LavaBomb" x="{Px(241)}" y="{Feet(c, f[3]) - 4}">
                <properties>
                 <property name="mapZoneID" type="int" value="{MazeZone}"/>
                 <property name="width" type="float" value="1.2"/>
