@@ -93,4 +93,15 @@ public static partial class LandingMaps
     static string Passage(TestRooms.Canvas c, int id, int local, string to, int toId, float column, int row, float enterColumn, string look, int zone = 0, string extra = "") =>
         TestRooms.Transit(id, local, to, zone, look, Px(column), Feet(c, row), Px(enterColumn), id + 1, extra)
             .Replace($"destinationInfo.transitID\" type=\"int\" value=\"{local}\"", $"destinationInfo.transitID\" type=\"int\" value=\"{toId.ToString(CultureInfo.InvariantCulture)}\"");
+
+    /// <summary>A base-script level: the canvas painted by each painter in turn, then the objects of each writer.</summary>
+    static string BaseLevel(int mapId, int width, int height, string music, BGManager.eBGType background, Action<TestRooms.Canvas>[] painters,
+        params Func<TestRooms.Canvas, string>[] writers)
+    {
+        var c = new TestRooms.Canvas(width, height);
+        foreach (var paint in painters) paint(c);
+        var o = new StringBuilder();
+        foreach (var write in writers) o.Append(write(c));
+        return Write(c, $"Map {mapId:00}", mapId, music, (int)background, "SceneControl", nextObjectId: 300, o.ToString(), "");
+    }
 }

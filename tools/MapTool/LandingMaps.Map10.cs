@@ -23,17 +23,8 @@ public static partial class LandingMaps
     /// (zone 1), which comes out in the east meadow: the hidden room in its hill, the idol high on a ledge, the
     /// second ship part, and the lever of the door pair back to the recycler's meadow.
     /// </summary>
-    static string Map10()
-    {
-        var c = new TestRooms.Canvas(Map10Width, Map10Height);
-        Map10Outdoors(c);
-        Map10Grotto(c);
-        var o = new StringBuilder();
-        o.Append(Map10Objects(c));
-        o.Append(Map10Enemies(c));
-        o.Append(Map10Loot(c));
-        return Write(c, "Map 10", 10, "FINISH_THIS_FISH", (int)BGManager.eBGType.GREEN_SKY, "SceneControl", nextObjectId: 300, o.ToString(), "");
-    }
+    static string Map10() => BaseLevel(10, Map10Width, Map10Height, "FINISH_THIS_FISH", BGManager.eBGType.GREEN_SKY, [Map10Outdoors, Map10Grotto],
+        Map10Objects, Map10Enemies, Map10Loot);
 
     static void Map10Outdoors(TestRooms.Canvas c)
     {

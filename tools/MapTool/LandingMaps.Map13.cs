@@ -14,7 +14,7 @@ public static partial class LandingMaps
     /// <summary>The maze's first column (the wall it shares with zone 0), its zone and its floors from the top down.</summary>
     const int MazeWest = 190, MazeZone = 1;
 
-    static readonly int[] Maze13Floors = [36, 30, 24, 18, 12];
+    static readonly int[] _maze13Floors = [36, 30, 24, 18, 12];
 
     /// <summary>
     /// Zone 0: the arrival from "Map 12" with the save point; shelves over two lava pits under spores and a
@@ -24,17 +24,8 @@ public static partial class LandingMaps
     /// east caves beyond the rock wall: golems, a lava pit, the hill hiding a room, steps over the idol's ledge
     /// down to the second save point and the exit to "Map 14".
     /// </summary>
-    static string Map13()
-    {
-        var c = new TestRooms.Canvas(Map13Width, Map13Height);
-        Map13Caves(c);
-        Map13Maze(c);
-        var o = new StringBuilder();
-        o.Append(Map13Objects(c));
-        o.Append(Map13Enemies(c));
-        o.Append(Map13Loot(c));
-        return Write(c, "Map 13", 13, "UNDERGRAVON_DROPS", (int)BGManager.eBGType.LAVA_CAVES, "SceneControl", nextObjectId: 300, o.ToString(), "");
-    }
+    static string Map13() => BaseLevel(13, Map13Width, Map13Height, "UNDERGRAVON_DROPS", BGManager.eBGType.LAVA_CAVES, [Map13Caves, Map13Maze],
+        Map13Objects, Map13Enemies, Map13Loot);
 
     static void Map13Caves(TestRooms.Canvas c)
     {
@@ -72,7 +63,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map13Maze(TestRooms.Canvas c)
     {
-        int[] f = Maze13Floors;
+        int[] f = _maze13Floors;
         (int, int, int, int) Corridor(int x0, int x1, int floor) => (x0, floor + 1, x1, floor + 4);
         (int, int, int, int) Hole(int x0, int x1, int from, int to) => (x0, to + 1, x1, from);
         Cave(c, MazeWest, 10, Map13Width - 1, 42,
@@ -90,7 +81,7 @@ public static partial class LandingMaps
     static string Map13Objects(TestRooms.Canvas c)
     {
         int entry = Feet(c, Map13Entry), exit = Feet(c, 10);
-        int[] f = Maze13Floors;
+        int[] f = _maze13Floors;
         var o = new StringBuilder();
         o.Append(Obj(1, "KorboStartPoint", "Point", Px(8), entry));
         o.Append(Passage(c, 2, 1, "Map 12", 2, 2, Map13Entry, 7, "RIGHT"));
@@ -169,7 +160,7 @@ public static partial class LandingMaps
     /// </summary>
     static string Map13Loot(TestRooms.Canvas c)
     {
-        int[] f = Maze13Floors;
+        int[] f = _maze13Floors;
         int id = 120;
         var o = new StringBuilder();
         o.Append(Gems(c, ref id, (18, 8), (21, 8), (33, 6), (43, 7), (48, 7), (57, 6), (65, 9), (71, 12), (77, 15), (70, 23), (60, 23), (50, 23), (44, 23),
