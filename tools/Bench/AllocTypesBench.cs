@@ -10,7 +10,7 @@ namespace Korbo.Tools.Bench;
 [Bench("alloc-types", "the types allocated per frame in the scenes over the allocation aim, by sampled bytes")]
 public static class AllocTypesBench
 {
-    private const int Warmup = 240, Measured = 6000;
+    private const int Warmup = 1200, Measured = 6000;
 
     public static void Run()
     {
@@ -30,7 +30,7 @@ public static class AllocTypesBench
             long sampled = top.Sum(t => t.Bytes);
             Console.WriteLine($"{map}: {perFrame} bytes/frame");
             foreach (var (type, bytes) in top.Take(12))
-                Console.WriteLine($"  {100.0 * bytes / Math.Max(1, sampled),5:F1} %  {type}");
+                Console.WriteLine($"  {100.0 * bytes / Math.Max(1, sampled),5:F1} %  {perFrame * bytes / Math.Max(1, sampled),6} bytes/frame  {type}");
         }
     }
 

@@ -6,8 +6,8 @@ using Korbo.Game.World;
 namespace Korbo.Tools.Bench;
 
 /// <summary>
-/// What loading costs: the process's first scene (the logo, with everything compiled on the way; run this mode
-/// alone for that figure), then for every map a cold load (its first in this process) and a warm one (the same
+/// What loading costs: the process's first scene (the logo) and its first map (the prologue), with everything
+/// compiled on the way (run this mode alone for those figures), then for every map a cold load (its first in this process) and a warm one (the same
 /// map again), each the load frame plus the first frame of the scene; the longest frame of a door passage into
 /// each zone and, once every map has loaded, of the map's first passage to another map. Aims: a warm load ≤ 50 ms, no passage frame over
 /// 50 ms, the first scene ≤ 300 ms.
@@ -16,19 +16,21 @@ namespace Korbo.Tools.Bench;
 public static class LoadBench
 {
     public const double WarmAim = 50, PassageAim = 50, FirstSceneAim = 300;
+    private const string FirstMap = "Map 00";
 
     public static void Run()
     {
         long t0 = Stopwatch.GetTimestamp();
-        double first;
+        double logo, first;
         using (var game = GameScene.Create())
         {
             game.Host.Scenes.LoadScene(GameApp.FirstScene);
             game.Host.Step();
             game.Host.Step();
-            first = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            logo = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            first = TimedLoad(game, FirstMap);
         }
-        Console.WriteLine($"first scene ({GameApp.FirstScene}): {first,6:F0} ms from the host's creation to its second frame");
+        Console.WriteLine($"first scene ({GameApp.FirstScene}) {logo,6:F0} ms from the host's creation to its second frame; then the first map ({FirstMap}) {first,6:F0} ms");
 
         double worstWarm = 0, worstPassage = 0;
         string worstWarmMap = "", worstPassageName = "";
@@ -58,7 +60,8 @@ public static class LoadBench
         }
         Verdict.Report("load warm", worstWarm <= WarmAim, worstWarm <= 2 * WarmAim, $"worst {worstWarm:F1} ms ({worstWarmMap}), aim ≤ {WarmAim}");
         Verdict.Report("load passage", worstPassage <= PassageAim, worstPassage <= 2 * PassageAim, $"longest frame {worstPassage:F1} ms ({worstPassageName}), aim ≤ {PassageAim}");
-        Verdict.Report("load first scene", first <= FirstSceneAim, first <= 2 * FirstSceneAim, $"{first:F0} ms, aim ≤ {FirstSceneAim}");
+        Verdict.Report("load first scene", logo <= FirstSceneAim, logo <= 2 * FirstSceneAim, $"{GameApp.FirstScene} {logo:F0} ms, aim ≤ {FirstSceneAim}");
+        Verdict.Report("load first map", first <= FirstSceneAim, first <= 2 * FirstSceneAim, $"{FirstMap} {first:F0} ms, aim ≤ {FirstSceneAim}");
     }
 
     /// <summary>The frame that applies the load and the scene's first frame, in milliseconds; then runs until the level is in progress.</summary>
