@@ -88,6 +88,8 @@ public static class StoryTemplates
             Speaker("RovederorKid", 0xFFCCAAFF, 2),
             Speaker("HueBot", 0xC2C3C7FF, 3),
             Speaker("KeyAdvisor", 0xFFEC27FF, 3),
+            Speaker("Ragebaldoon", 0xFF004DFF, 3),
+            Speaker("FusionBot", 0xC2C3C7FF, 3),
         };
     }
 
