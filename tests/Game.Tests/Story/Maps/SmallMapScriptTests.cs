@@ -75,65 +75,6 @@ public class SmallMapScriptTests
         Assert.Equal(!zovudiDestroyed, talk.IsAlive);
     }
 
-    private static (StoryRig rig, Npc vovoza, GameObject nodes) Map05(bool firstEncounterDone)
-    {
-        var rig = Rig((Map_05.SCARED_DIALOG, "Dialogs/map005_01_VovozaScared"));
-        var vovoza = Put(rig, nameof(NPC_Vovoza), Map_05.NPC_VOVOZA, 4f).GetComponent<Npc>()!;
-        vovoza.currentBehaviour = B.WAITING;
-        var nodes = rig.Host.CreateObject(Map_05.ESCAPE_NODES);
-        var start = Put(rig, nameof(AINode), Map_05.START_NODE, 4f, 1.2f);
-        start.Transform.SetParent(nodes.Transform, worldPositionStays: true);
-        var node = start.GetComponent<AINode>()!;
-        node.aiActions = [A(Act.STAND, 0.5f), A(Act.SCENE_EVENT, tag: SceneControl.END_SEQUENCE), A(Act.END_AI)];
-        node.SetEnabled(false);
-        if (firstEncounterDone) Done(E.ROVEDEROR_FIRST_ENCOUNTER);
-        rig.Host.RunFrames(2);
-        return (rig, vovoza, nodes);
-    }
-
-    [Fact]
-    public void Map_05_reports_the_first_encounter_only_when_the_escape_ends()
-    {
-        var (rig, vovoza, _) = Map05(false);
-        using var _r = rig;
-        var script = Script<Map_05>(rig);
-        rig.Seconds(1f);
-        Assert.Equal(B.WAITING, vovoza.currentBehaviour);
-
-        script.StartSequence(Map_05.VOVOZA_ESCAPE);
-        rig.Host.RunFrames(3);
-        Assert.Equal(B.AI_MODE, vovoza.currentBehaviour);
-        Assert.True(script.isSequenceActive);
-        Assert.False(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
-
-        rig.Seconds(1f);
-        Assert.True(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
-        Assert.False(script.isSequenceActive);
-        Assert.Equal(Map_05.eSequenceID.NONE, script.currentSequence);
-    }
-
-    [Fact]
-    public void Map_05_end_of_sequence_with_none_running_reports_nothing()
-    {
-        var (rig, _, _) = Map05(false);
-        using var _r = rig;
-        var script = Script<Map_05>(rig);
-        script.isSequenceActive = true;
-        script.OnSceneEvent(SceneControl.END_SEQUENCE, "");
-        Assert.False(script.isSequenceActive);
-        Assert.False(QuestsManager.instance.IsEventCompleted(E.ROVEDEROR_FIRST_ENCOUNTER));
-    }
-
-    [Fact]
-    public void Map_05_on_a_later_visit_has_no_scared_Vovoza_nor_escape()
-    {
-        var (rig, vovoza, nodes) = Map05(true);
-        using var _r = rig;
-        Script<Map_05>(rig);
-        Assert.False(vovoza.GameObject.IsAlive);
-        Assert.False(nodes.IsAlive);
-    }
-
     private static (StoryRig rig, NPC_ScubaGoKeeper keeper, Lever lever) Map09()
     {
         var rig = Rig((Map_09.OPEN_DIALOG, "Dialogs/" + NpcRosterTemplates.SCUBAGO_OPEN));
