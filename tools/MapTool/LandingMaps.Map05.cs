@@ -16,7 +16,7 @@ public static partial class LandingMaps
     const int Map05Entry = 14, Map05Basin = 4, Map05High = 22;
 
     /// <summary>The pump house's first column (the wall it shares with zone 0) and its zone.</summary>
-    const int PumpWest = 200, PumpZone = 1;
+    const int RefineryPumpWest = 200, RefineryPumpZone = 1;
 
     /// <summary>Where the scared Vovoza waits and where her escape stops, as columns of the terrace.</summary>
     const float VovozaColumn = 37, EscapeTurnColumn = 49, EscapeEndColumn = 61;
@@ -46,9 +46,9 @@ public static partial class LandingMaps
     static void Map05Outdoors(TestRooms.Canvas c)
     {
         const int top = Map05Height - 1;
-        Markers(c, 0, 3, PumpWest, top);
+        Markers(c, 0, 3, RefineryPumpWest, top);
         c.Rock(0, 0, 1, top);
-        c.Rock(PumpWest - 2, 0, PumpWest - 1, top);
+        c.Rock(RefineryPumpWest - 2, 0, RefineryPumpWest - 1, top);
         // The arrival, a hump, the terrace, then steps down into the basin with a pipe bridge over its east end.
         c.Rock(2, 0, 64, Map05Entry);
         c.Rock(24, 15, 29, 16);
@@ -65,11 +65,11 @@ public static partial class LandingMaps
         c.Rock(131, 0, 140, 34);
         c.Rock(141, 0, 162, Map05High);
         c.Rock(163, 0, 178, 19);
-        c.Rock(179, 0, PumpWest - 3, Map05High);
+        c.Rock(179, 0, RefineryPumpWest - 3, Map05High);
         c.Rock(150, 33, 153, 34);
         c.Rock(180, 23, 187, 25);
         HiddenRoom(c, 182, 23, 187, 24);
-        GrassTops(c, 2, PumpWest - 3);
+        GrassTops(c, 2, RefineryPumpWest - 3);
     }
 
     /// <summary>
@@ -79,9 +79,9 @@ public static partial class LandingMaps
     /// </summary>
     static void Map05PumpHouse(TestRooms.Canvas c)
     {
-        Markers(c, PumpWest, 2, Map05Width - 1, 28);
-        c.Rock(PumpWest, 0, Map05Width - 1, Map05Height - 1);
-        c.Fill(BackRockLayer, PumpWest + 1, 3, Map05Width - 2, 27, TileIds.BG_ROCK);
+        Markers(c, RefineryPumpWest, 2, Map05Width - 1, 28);
+        c.Rock(RefineryPumpWest, 0, Map05Width - 1, Map05Height - 1);
+        c.Fill(BackRockLayer, RefineryPumpWest + 1, 3, Map05Width - 2, 27, TileIds.BG_ROCK);
         Carve(c, 202, 4, 237, 8);
         Carve(c, 232, 9, 236, 12);
         Carve(c, 202, 13, 237, 17);
@@ -120,8 +120,8 @@ public static partial class LandingMaps
         o.Append(TestRooms.SavePoint(20, 2, "NIGHT REFINERY", 0, Px(191), high));
         // The pump house's way in from the basin and its way out on the high ground.
         o.Append(Door(21, 22, zone: 0, Px(127), basin, persistentId: 50));
-        o.Append(Door(22, 21, zone: PumpZone, Px(204), bottom, persistentId: 51));
-        o.Append(Door(23, 24, zone: PumpZone, Px(236), top, persistentId: 52));
+        o.Append(Door(22, 21, zone: RefineryPumpZone, Px(204), bottom, persistentId: 51));
+        o.Append(Door(23, 24, zone: RefineryPumpZone, Px(236), top, persistentId: 52));
         o.Append(Door(24, 23, zone: 0, Px(143), high, persistentId: 53));
         o.Append(Secret(25, "Hill", 182, 187, high, 188, persistentId: 59));
         // Scenery of the refinery: lamps along the terrace, cranes over the basin, wrecks and scrap on the high ground.
@@ -172,10 +172,10 @@ public static partial class LandingMaps
             + Obj(61, "Tank_Basin_B", "Enemy_ACTank", Px(113), basin, Zone(0), ("movementType", "", "PING_PONG"))
             + Obj(62, "Spinner_Basin_A", "Enemy_Spinner", Px(118), basin - 8, Zone(0))
             + Obj(63, "Spinner_Basin_B", "Enemy_Spinner", Px(123), basin - 8, Zone(0), ("movementMods.HInvert", "bool", "true"))
-            + Obj(64, "Skully_Bottom", "Skully", Px(220), Feet(c, 3), Zone(PumpZone))
-            + Obj(65, "CreepyBot_Middle", "Enemy_ACCreepyBot", Px(222), Feet(c, 12), Zone(PumpZone),
+            + Obj(64, "Skully_Bottom", "Skully", Px(220), Feet(c, 3), Zone(RefineryPumpZone))
+            + Obj(65, "CreepyBot_Middle", "Enemy_ACCreepyBot", Px(222), Feet(c, 12), Zone(RefineryPumpZone),
                 ("movementMods.startDirection", "", "LEFT"), ("movementMods.maxDistance", "float", "2"))
-            + Obj(66, "SupplyDrone_Top", "Enemy_ACSupplyDrone", Px(222), Feet(c, 21) - 40, Zone(PumpZone),
+            + Obj(66, "SupplyDrone_Top", "Enemy_ACSupplyDrone", Px(222), Feet(c, 21) - 40, Zone(RefineryPumpZone),
                 ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "0.8"))
             + Obj(67, "AimingTurret_High", "Enemy_SurvDirTurret", Px(158), high, Zone(0))
             + Obj(68, "Skully_Dip_A", "Skully", Px(165), dip, Zone(0))

@@ -17,6 +17,7 @@ public static class MapScripts
         scripts.Register<Map_05>(nameof(Map_05), Map_05.Table);
         scripts.Register<Map_06>(nameof(Map_06), Map_06.Table);
         scripts.Register<Map_07>(nameof(Map_07), Map_07.Table);
+        scripts.Register<Map_09>(nameof(Map_09), Map_09.Table);
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
