@@ -26,6 +26,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 04.tmx"), Map04());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 09.tmx"), Map09());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 20.tmx"), Map20());
         WriteFights(mapsFolder);
         WriteStubs(mapsFolder);
     }
