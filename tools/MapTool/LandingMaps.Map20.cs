@@ -123,11 +123,7 @@ public static partial class LandingMaps
             .Replace("destinationInfo.transitID\" type=\"int\" value=\"1\"", "destinationInfo.transitID\" type=\"int\" value=\"2\""));
         o.Append(TestRooms.SavePoint(4, 1, "SECTOR 20", 0, Px(12), entry));
         o.Append(TestRooms.SavePoint(5, 2, "SECTOR 20", 0, Px(206), top));
-        o.Append(Obj(6, "Teleport_10", "Teleport", Px(190), top, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
-            ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "15"), ("destinationInfo.mapName", "", "Map 08"),
-            ("enterPoint", "object", "7")));
-        o.Append(Obj(7, "Teleport_10_Enter", "Point", Px(193), top));
-        o.Append(EventArea(8, "Teleport_10_Found", "MAP20_FOUND_TELEPORT", Px(190), top, 80, 120));
+        o.Append(FoundTeleport(6, 15, "MAP20_FOUND_TELEPORT", Px(190), top));
         o.Append(Door(10, 11, zone: 0, Px(14), Feet(c, Map20DeckB), persistentId: 10));
         o.Append(Door(11, 10, zone: ReactorZone, Px(283), Feet(c, 21), persistentId: 11));
         o.Append(Door(12, 13, zone: ReactorZone, Px(283), Feet(c, 39), persistentId: 12));
