@@ -50,7 +50,7 @@ public static partial class LandingMaps
         o.Append(Item(7, "Recycler", "Recycler", Px(100), home));
         o.Append(Obj(8, "NPC_Vovoza", "NPC_Vovoza", Px(70), home, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
         o.Append(Node(9, Map_07.VOVOZA_NODE, Px(70), home, triggerOn: false,
-            ("WALK", "RIGHT", "AI_MODE", 1f, ""), ("LAUNCH_DIALOG", "RIGHT", "AI_MODE", 0f, Map_07.DIALOG_HELP), ("WAIT_FOR_DIALOG", "RIGHT", "AI_MODE", 0f, ""),
+            ("WALK", "RIGHT", "AI_MODE", 1f, ""), ("DIALOG_AND_WAIT", "RIGHT", "AI_MODE", 0f, Map_07.DIALOG_HELP),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_07.BLOWUP_ENDED), ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, Map_07.END_SEQUENCE)));
         o.Append(TestRooms.Transit(12, 2, "Map 08", zone: 0, look: "RIGHT", x: 80, floorY: home, enterX: Px(8), enterId: 13, Closed(19))
             .Replace("name=\"Transit_2\"", "name=\"MapTransitPoint 2\"")
@@ -63,7 +63,7 @@ public static partial class LandingMaps
         o.Append(Obj(23, "shieldDome", FightTemplates.QUEST_DOME, Px(151), arena,
             ("QuestNotifier.questID", "eQuestID", "MAP07_DEFEAT_ZORGBALDOON"), ("QuestNotifier.objectTag", "", "ZORGBALDOON_DEFEATED"), ("PersistentState.objectID", "int", "13")));
         o.Append(Node(24, "fightStartAINode", Px(151), arena, triggerOn: false,
-            ("ANGRY", "FRONT", "AI_MODE", 1f, ""), ("LAUNCH_DIALOG", "FRONT", "AI_MODE", 0f, Map_07.DIALOG_INTRO), ("WAIT_FOR_DIALOG", "FRONT", "AI_MODE", 0f, ""),
+            ("ANGRY", "FRONT", "AI_MODE", 1f, ""), ("DIALOG_AND_WAIT", "FRONT", "AI_MODE", 0f, Map_07.DIALOG_INTRO),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_07.ACTIVATE_DISPENSER), ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_07.END_SEQUENCE),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_07.SET_ATTACK_MODE_1)));
         o.Append(Node(25, "escapeStartAINode", Px(151), arena, triggerOn: false,
