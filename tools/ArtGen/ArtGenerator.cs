@@ -42,6 +42,7 @@ internal static class ArtGenerator
         RosterArt.Add(atlas);
         VillageArt.Add(atlas);
         JunkArt.Add(atlas);
+        ThemeArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);
