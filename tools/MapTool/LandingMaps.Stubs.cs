@@ -13,8 +13,6 @@ public static partial class LandingMaps
     [
         ("Map 04", 4, [(1, "Map 03", 2, false), (2, "Map 05", 1, false)]),
         ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false)]),
-        // The hub's stand-in passages to the lava and sky stand-ins (14 and 17) go until the hub is built.
-        ("Map 08", 8, [(1, "Map 07", 2, false), (4, "Map 11", 1, false), (11, "Map 11", 10, true), (14, "Map 14", 1, false), (17, "Map 17", 1, false)]),
         ("Map 14", 14, [(1, "Map 08", 14, false), (2, "Map 15", 1, false)]),
         ("Map 16", 16, [(1, "Map 15", 2, false)]),
         ("Map 17", 17, [(1, "Map 08", 17, false), (2, "Map 18", 1, false)]),

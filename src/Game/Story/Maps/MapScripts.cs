@@ -9,6 +9,7 @@ public static class MapScripts
     public static void Register(Host host)
     {
         FightTemplates.Register(host);
+        VillageTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
         scripts.Register<Map_01>(nameof(Map_01), Map_01.Table);
@@ -18,7 +19,7 @@ public static class MapScripts
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
-        scripts.Register<Map_08>(nameof(Map_08));
+        scripts.Register<Map_08>(nameof(Map_08), Map_08.Table);
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
         scripts.Register<TestRoomScript>(nameof(TestRoomScript));
     }
