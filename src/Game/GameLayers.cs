@@ -56,9 +56,10 @@ public static class GameLayers
         }
         layers.SetCollision("HeroTouch", "Default", false);
         layers.SetCollision("Bubbles", "Default", false);
+        // A caged NPC ("NPCsNoAI") feels no area, so a node beside its cage waits for it to walk out.
         for (var i = 0; i < PhysicsLayers.MaxLayers; i++)
         {
-            if (layers.NameOf(i) is not ("CharacterBody" or "NPCs" or "NPCsNoAI")) layers.SetCollision(Areas, i, false);
+            if (layers.NameOf(i) is not ("CharacterBody" or "NPCs")) layers.SetCollision(Areas, i, false);
         }
         // Interaction triggers are found by the hero's probe (a query), not by contacts: no shot ends on them.
         foreach (var shot in new[] { "CharacterShot", "CommonShot", "EnemyShot" }) layers.SetCollision("InteractItems", shot, false);

@@ -78,7 +78,7 @@ public static partial class LandingMaps
             o.Append(Obj(id + 9 + i, $"Rovederor_Free_{i}", "NPC_Rovederor", x + Px(3 + 2 * i), floorY, ("parent", "object", Ref(free)),
                 ("clipsPrefix", "", $"Rovederor_{(char)('A' + i)}/"), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK")));
             o.Append(Node(id + 12 + i, $"AINode_Freed_{i}", rx + Px(1.5f), floorY, true,
-                ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "FREE_ROVEDERORS_COUNT"), ("HAPPY", "FRONT", "IDLE_WALK", 1f, "")));
+                ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "FREE_ROVEDERORS_COUNT"), ("HAPPY", "FRONT", "IDLE_WALK", 1f, ""), ("END_AI", "NONE", "IDLE_WALK", 0f, "")));
         }
         o.Append(Obj(doorA, "CellDoor_A", "CellDoor", x - Px(5), floorY, ("CellDoor.linkedDoor", "object", Ref(doorB)), ("CellDoor.mapZoneID", "int", "0"),
             ("CellDoor.currentState", "eItemState", "CLOSED"), ("CellDoor.lockedObjects.0", "object", Ref(id + 7)), ("CellDoor.lockedObjects.1", "object", Ref(id + 8)),
@@ -91,6 +91,23 @@ public static partial class LandingMaps
             ("QuestNotifier.questID", "eQuestID", quest), ("QuestNotifier.objectTag", "", "ROVEDERORS_FREE"),
             ("Lever.persistentStateEnabled", "bool", "true"), ("PersistentState.objectID", "int", Ref(persistentId + 2))));
         return o.ToString();
+    }
+
+    /// <summary>
+    /// An area <paramref name="width"/> × <paramref name="height"/> px standing on the floor, centred on x, that sets
+    /// a story event when the hero walks in; a child of <paramref name="parent"/> when one is given.
+    /// </summary>
+    static string EventArea(int id, string name, string eventId, int x, int floorY, int width, int height, int parent = -1)
+    {
+        string parentProp = parent >= 0 ? $"    <property name=\"parent\" type=\"object\" value=\"{parent}\"/>\n" : "";
+        return $"""
+              <object id="{id}" name="{name}" class="{FightTemplates.EVENT_AREA}" x="{x - width / 2}" y="{floorY - height}" width="{width}" height="{height}">
+               <properties>
+                <property name="EventNotifier.eventID" value="{eventId}"/>
+            {parentProp}   </properties>
+              </object>
+
+            """;
     }
 
     /// <summary>

@@ -139,6 +139,11 @@ public static partial class LandingMaps
         o.Append(Sign(16, "map002_Exit", Px(186), entry));
         o.Append(Sign(17, "map001_Trash", Px(70), yard));
         o.Append(TestRooms.SavePoint(18, 2, "JUNK FIELDS", 0, Px(188.5f), entry));
+        // The teleport home to the village's teleport room; closed until that room is found.
+        o.Append(Obj(53, "Teleport_10", "Teleport", Px(20), entry, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
+            ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "16"), ("destinationInfo.mapName", "", "Map 08"),
+            ("enterPoint", "object", "54"), ("Teleport.currentState", "eItemState", "CLOSED"), ("gate", "", "MAP08_FOUND_TELEPORT_ROOM")));
+        o.Append(Obj(54, "Teleport_10_Enter", "Point", Px(22), entry));
         // The cave's way in from the upper tier and its way out east of the cliff.
         o.Append(Door(20, 21, zone: 0, Px(40), upper, persistentId: 50));
         o.Append(Door(21, 20, zone: CaveZone, Px(203), Feet(c, 33), persistentId: 51));

@@ -261,15 +261,7 @@ public static partial class LandingMaps
         o.Append(Obj(141, "ZovudiFixed_Ship", "Scenery", Px(85), terrace, ("parent", "object", "140"), ("spriteName", "", "Story/TravelShip")));
         o.Append(Obj(142, "ZovudiFixed_Zorgbaldoon", "Zorgbaldoon", Px(97), terrace, ("parent", "object", "140"), ("currentBehaviour", "eNPCBehaviour", "WAITING"),
             ("mirrored", "bool", "true")));
-        o.Append($"""
-              <object id="143" name="ZovudiFixed_Request" class="{VillageTemplates.EVENT_TRIGGER}" x="{Px(81)}" y="{terrace - 120}" width="80" height="120">
-               <properties>
-                <property name="parent" type="object" value="140"/>
-                <property name="EventNotifier.eventID" propertytype="eEventID" value="MAP08_LEGENDARY_WP_REQUESTED"/>
-               </properties>
-              </object>
-
-            """);
+        o.Append(EventArea(143, "ZovudiFixed_Request", "MAP08_LEGENDARY_WP_REQUESTED", Px(82), terrace, 80, 120, parent: 140));
         o.Append(Node(144, nameof(Map_08.zovudiFixed_NpcNode_Korbo), Px(82), terrace, true, width: 200, armed: false, parent: 140,
             ("WALK", "RIGHT", "AI_MODE", 1.5f, ""), ("STAND", "RIGHT", "AI_MODE", 0.5f, ""), ("DIALOG_AND_WAIT", "NONE", "AI_MODE", 0f, Map_08.DLG_ZOVUDI_FIXED),
             ("STAND", "RIGHT", "AI_MODE", 20f, ""), ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_08.END_SEQUENCE), ("STAND", "RIGHT", "WAITING", 0f, "")));
@@ -277,8 +269,8 @@ public static partial class LandingMaps
             ("WALK", "LEFT", "AI_MODE", 2f, ""), ("ANGRY", "LEFT", "AI_MODE", 1.5f, ""), ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_08.END_SEQUENCE),
             ("STAND", "LEFT", "WAITING", 0f, "")));
         // The event triggers: the workshop found on its threshold, the teleport room on its own.
-        o.Append(EventArea(150, "Trigger_FoundWorkshop", "MAP08_FOUND_WORKSHOP", Px(228), workshop));
-        o.Append(EventArea(151, "Trigger_FoundTeleportRoom", "MAP08_FOUND_TELEPORT_ROOM", Px(267), tp));
+        o.Append(EventArea(150, "Trigger_FoundWorkshop", "MAP08_FOUND_WORKSHOP", Px(228.5f), workshop, 80, 120));
+        o.Append(EventArea(151, "Trigger_FoundTeleportRoom", "MAP08_FOUND_TELEPORT_ROOM", Px(267.5f), tp, 80, 120));
         // The shield in the workshop, the bouncer and the suit in the canteen, each with the trigger it tells.
         o.Append(Item(152, "Coupon_SHIELD", "ShopCoupon", Px(249), Feet(c, WorkshopFloor + 3) - 60, 68,
             ("ShopCoupon.itemInfo.itemType", "GEAR_COUPON"), ("ShopCoupon.itemInfo.gearType", "SHIELD"), ("ShopCoupon.itemName", "SHIELD")));
@@ -304,15 +296,6 @@ public static partial class LandingMaps
             """);
         return o.ToString();
     }
-
-    static string EventArea(int id, string name, string eventId, int x, int floorY) => $"""
-          <object id="{id}" name="{name}" class="{VillageTemplates.EVENT_TRIGGER}" x="{x}" y="{floorY - 120}" width="80" height="120">
-           <properties>
-            <property name="EventNotifier.eventID" propertytype="eEventID" value="{eventId}"/>
-           </properties>
-          </object>
-
-        """;
 
     /// <summary>A scene event trigger, told once unless not <paramref name="once"/>; one with a <paramref name="parent"/> (a coupon) goes with it.</summary>
     static string SceneArea(int id, string name, string tag, int x, int floorY, int parent = -1, bool once = true) => $"""

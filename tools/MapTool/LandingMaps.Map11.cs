@@ -40,6 +40,7 @@ public static partial class LandingMaps
             ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "11"), ("destinationInfo.mapName", "", "Map 08"),
             ("enterPoint", "object", "7")));
         o.Append(Obj(7, "Teleport_10_Enter", "Point", Px(23), entry));
+        o.Append(EventArea(8, "Teleport_10_Found", "MAP11_FOUND_TELEPORT", Px(20), entry, 80, 120));
         o.Append(Cage(20, "MAP11_RESCUE_ROVEDERORS", Px(140), Feet(c, 9), leverX: Px(126), persistentId: 10));
         o.Append(Obj(40, "NPC_RescueChild", "NPC_RescueChild", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK"),
             ("xmlRescueChild_part1", "", "Dialogs/map011_RescueChild_part1"), ("xmlRescueChild_part2", "", "Dialogs/map011_RescueChild_part2")));

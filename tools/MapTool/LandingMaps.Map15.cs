@@ -41,7 +41,7 @@ public static partial class LandingMaps
             ("xmlRovederor_Kid_Ask_Help", "", "Dialogs/map015_Rovederor_Kid_Ask_Help"), ("xmlRovederor_Kid_Thanks", "", "Dialogs/map015_Rovederor_Kid_Thanks")));
         o.Append(Launcher(41, RobotFightMap<Map_15.eSequenceID>.FIGHT_START, Px(218), floor));
         o.Append(Robot(42, "HueBot_Dry", Px(252), floor, "HBMAPA15_NORMAL", 14));
-        o.Append(Item(43, "GoldenIdol_15", LandingTemplates.QUEST_IDOL, Px(197), Feet(c, 5) - 60, 15, ("EventNotifier.eventID", "FOUND_IDOL_10")));
+        o.Append(Item(43, "GoldenIdol_15", LandingTemplates.QUEST_IDOL, Px(197), Feet(c, 5) - 60, 15, ("EventNotifier.eventID", "FOUND_IDOL_15")));
         o.Append(Obj(44, "WallBreaker_Shelf", "WallBreaker", Px(198), Feet(c, 5) - 40, ("WallBreaker.size", "Vector2", "6 2"),
             ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)), ("PersistentState.objectID", "int", "16")));
         o.Append(Obj(45, "SecretMarker_Shelf", "SecretMarker", Px(199), Feet(c, 5) - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "17")));

@@ -45,9 +45,10 @@ public static partial class LandingMaps
 
             """);
         o.Append(Item(22, "Key", "Key", Px(160), garden - 40, 11));
+        o.Append(EventArea(28, "Key_Taken", "MAP18_GET_SKYTEMPLE_KEY", Px(160), garden, 60, 80, parent: 22));
         o.Append(Launcher(23, RobotFightMap<Map_18.eSequenceID>.FIGHT_START, Px(262), floor));
         o.Append(Robot(24, "HueBot_Sky", Px(303), floor, "HBMAPA18_NORMAL", 13));
-        o.Append(Item(25, "GoldenIdol_18", LandingTemplates.QUEST_IDOL, Px(154), Feet(c, 19) - 60, 14, ("EventNotifier.eventID", "FOUND_IDOL_11")));
+        o.Append(Item(25, "GoldenIdol_18", LandingTemplates.QUEST_IDOL, Px(154), Feet(c, 19) - 60, 14, ("EventNotifier.eventID", "FOUND_IDOL_18")));
         o.Append(Obj(26, "WallBreaker_Sky", "WallBreaker", Px(153.5f), Feet(c, 19) - 40, ("WallBreaker.size", "Vector2", "6 2"),
             ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)), ("PersistentState.objectID", "int", "15")));
         o.Append(Obj(27, "SecretMarker_Sky", "SecretMarker", Px(155), Feet(c, 19) - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "16")));

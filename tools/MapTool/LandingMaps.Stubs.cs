@@ -4,7 +4,7 @@ using Korbo.Game.World;
 
 namespace Korbo.Tools.MapTool;
 
-// Stand-ins for the maps the fight maps lead to and that are not built yet: one zone, a floor, the start point
+// Stand-ins for the maps not built yet: one zone, a floor, the start point
 // and the passages back. Each is replaced by its own level when that map is made.
 public static partial class LandingMaps
 {
@@ -12,11 +12,16 @@ public static partial class LandingMaps
     static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
         ("Map 04", 4, [(1, "Map 03", 2, false), (2, "Map 05", 1, false)]),
-        ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false)]),
-        ("Map 14", 14, [(1, "Map 08", 14, false), (2, "Map 15", 1, false)]),
-        ("Map 16", 16, [(1, "Map 15", 2, false)]),
-        ("Map 17", 17, [(1, "Map 08", 17, false), (2, "Map 18", 1, false)]),
-        ("Map 19", 19, [(1, "Map 18", 2, false)]),
+        ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false), (10, "Map 08", 17, true)]),
+        ("Map 09", 9, [(1, "Map 08", 2, false)]),
+        ("Map 10", 10, [(1, "Map 08", 3, false)]),
+        ("Map 12", 12, [(1, "Map 08", 5, false), (2, "Map 13", 1, false), (10, "Map 08", 12, true)]),
+        ("Map 13", 13, [(1, "Map 12", 2, false), (2, "Map 14", 1, false)]),
+        ("Map 14", 14, [(1, "Map 13", 2, false), (2, "Map 15", 1, false), (10, "Map 08", 13, true)]),
+        ("Map 16", 16, [(1, "Map 15", 2, false), (10, "Map 08", 14, true)]),
+        ("Map 17", 17, [(1, "Map 08", 6, false), (2, "Map 18", 1, false)]),
+        ("Map 19", 19, [(1, "Map 18", 2, false), (2, "Map 20", 1, false)]),
+        ("Map 20", 20, [(1, "Map 19", 2, false), (10, "Map 08", 15, true)]),
     ];
 
     static void WriteStubs(string mapsFolder)
@@ -27,19 +32,21 @@ public static partial class LandingMaps
 
     static string Stub(string scene, int mapId, (int Id, string To, int ToId, bool Teleport)[] passages)
     {
-        var c = new TestRooms.Canvas(40, 20);
+        // Passages stand 4 tiles apart from both ends; the hub's thirteen need a wider floor.
+        int width = Math.Max(40, 4 * passages.Length + 12);
+        var c = new TestRooms.Canvas(width, 20);
         Shell(c);
-        Ground(c, (2, 37, 2));
-        GrassTops(c, 2, 37);
+        Ground(c, (2, width - 3, 2));
+        GrassTops(c, 2, width - 3);
         int floor = Feet(c, 2);
         var o = new StringBuilder();
-        o.Append(Obj(1, "KorboStartPoint", "Point", Px(20), floor));
+        o.Append(Obj(1, "KorboStartPoint", "Point", Px(width / 2), floor));
         int id = 2;
         for (int i = 0; i < passages.Length; i++)
         {
             var (local, to, toId, teleport) = passages[i];
             bool west = i % 2 == 0;
-            int x = west ? Px(2 + 4 * (i / 2)) : Px(36 - 4 * (i / 2));
+            int x = west ? Px(2 + 4 * (i / 2)) : Px(width - 4 - 4 * (i / 2));
             string look = west ? "RIGHT" : "LEFT";
             int enterX = west ? x + Px(3) : x - Px(2);
             if (teleport)

@@ -12,7 +12,7 @@ namespace Korbo.Tools.MapTool;
 public static partial class LandingMaps
 {
     public static readonly string[] Scenes = ["Map 01", "Map 02", "Map 03", "Map 08 Demo_End", "Map 06", "Map 07", "Map 11", "Map 15", "Map 18",
-        "Map 04", "Map 05", "Map 08", "Map 14", "Map 16", "Map 17", "Map 19"];
+        "Map 04", "Map 05", "Map 08", "Map 09", "Map 10", "Map 12", "Map 13", "Map 14", "Map 16", "Map 17", "Map 19", "Map 20"];
 
     const int Tile = 40;
 

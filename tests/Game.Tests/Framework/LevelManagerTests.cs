@@ -82,7 +82,7 @@ public class LevelManagerTests
     public void Pause_during_the_start_fade_stays_until_the_menu_closes()
     {
         using var host = TestGame.NewHost();
-        TestGame.Load(host, "Map 13");
+        TestGame.Load(host, TestGame.BareMap(host));
         host.Step();
         var level = GameState.instance.levelManager!;
         Assert.True(GlobalFader.instance.isFadeActive);

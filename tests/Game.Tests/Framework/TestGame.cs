@@ -35,6 +35,14 @@ internal static class TestGame
 
     public static void Seconds(Host host, float seconds) => host.RunFrames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
 
+    /// <summary>A map scene with no content of its own: "Map 13" built as the bare placeholder, whatever its file holds.</summary>
+    public static string BareMap(Host host)
+    {
+        const string scene = "Map 13";
+        host.Scenes.RegisterBuilder(scene, ctx => PlaceholderScene.Build(ctx));
+        return scene;
+    }
+
     /// <summary>A map scene built as the placeholder plus extra objects.</summary>
     public static void RegisterMap(Host host, string scene, Action<SceneBuildContext> extra) =>
         host.Scenes.RegisterBuilder(scene, ctx =>

@@ -14,7 +14,7 @@ public sealed class HudTests
     private static (Host host, HUDManager hud, Player.StatusData status) InMap()
     {
         var host = TestGame.NewHost();
-        TestGame.StartMap(host, "Map 13");
+        TestGame.StartMap(host, TestGame.BareMap(host));
         return (host, HUDManager.instance, PlayersManager.instance.player1.currentStatus);
     }
 

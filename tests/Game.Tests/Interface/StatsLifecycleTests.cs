@@ -68,9 +68,9 @@ public sealed class StatsLifecycleTests
         Assert.Equal(97 * 2, picture.Width);
 
         using var log = Log.Capture();
-        GameState.instance.loadedSceneName = "Map 13";
+        GameState.instance.loadedSceneName = "FirstLogo";
         stats.initialize(GameState.instance.currentMapProps.fogOfWar);
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message == "*** StatsScreenManager ERROR!: No existe un mapa de nivel con el nombre Map 13");
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message == "*** StatsScreenManager ERROR!: No existe un mapa de nivel con el nombre FirstLogo");
         Assert.Same(picture, stats.mapPicture);
         Assert.False(picture.IsReleased);
         Assert.Same(picture, stats.mapRenderer.Texture);

@@ -58,7 +58,7 @@ public class ScreenHookupTests
         host.RunFrames(2);
         AssertScreen(r, "GlobalFader, Main Camera, Menu Camera", "Menu Camera", TitleText(host), "Menu Camera");
 
-        TestGame.Load(host, "Map 13");
+        TestGame.Load(host, TestGame.BareMap(host));
         host.Step();
         AssertScreen(r, "BG Camera, Game Camera, GlobalFader, HUDManager, Main Camera", "Main Camera", Notice(host), "HUDManager");
 

@@ -9,24 +9,28 @@ using Korbo.Platform.Scenes;
 namespace Korbo.Game.Story;
 
 /// <summary>
-/// The village's story objects: an area that reports a story event when the hero walks in, an area that
-/// reports an achievement step, the suit coupon that reports its achievement when taken, and the small worm
-/// that reports its quest when killed. The map sets the event, achievement or quest.
+/// The village's story objects: an area that reports an achievement step when the hero walks in, the suit
+/// coupon that reports its achievement when taken, and the small worm that reports its quest when killed. The
+/// map sets the achievement or the quest.
 /// </summary>
 public static class VillageTemplates
 {
-    public const string EVENT_TRIGGER = "EventTrigger", ACHIEVEMENT_TRIGGER = "AchievementTrigger";
+    public const string ACHIEVEMENT_TRIGGER = "AchievementTrigger";
     public const string BAT_SUIT_COUPON = "BatSuit_Coupon_Achievement", QUEST_WORM = "Worm_Mini_Quest";
 
     public static void Register(Host host)
     {
         var t = host.Templates;
-        t.RegisterIfMissing(EVENT_TRIGGER, ctx => Area<EventNotifier>(ctx, EVENT_TRIGGER).GameObject);
         t.RegisterIfMissing(ACHIEVEMENT_TRIGGER, ctx =>
         {
-            var a = Area<Achievement>(ctx, ACHIEVEMENT_TRIGGER);
-            a.activateByTrigger = true;
-            return a.GameObject;
+            var go = ctx.Create(ACHIEVEMENT_TRIGGER);
+            go.Layer = GameLayers.Areas;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector2(1f, 2f);
+            box.IsTrigger = true;
+            go.AddComponent<MapArea>();
+            go.AddComponent<Achievement>().activateByTrigger = true;
+            return go;
         });
         t.RegisterIfMissing(BAT_SUIT_COUPON, ctx =>
         {
@@ -42,16 +46,5 @@ public static class VillageTemplates
             go.AddComponent<QuestNotifier>();
             return go;
         });
-    }
-
-    private static T Area<T>(TemplateContext ctx, string name) where T : Component, new()
-    {
-        var go = ctx.Create(name);
-        go.Layer = GameLayers.Areas;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector2(1f, 2f);
-        box.IsTrigger = true;
-        go.AddComponent<MapArea>();
-        return go.AddComponent<T>();
     }
 }

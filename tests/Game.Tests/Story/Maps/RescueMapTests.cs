@@ -44,6 +44,8 @@ public class RescueMapTests
         hero.SetPosition2D(new Vector2(big.X - 3f, big.Y + 0.05f));
         host.Step();
 
+        // The caged stand beside the nodes without spending them.
+        for (int i = 0; i < 3; i++) Assert.False(Node(host, i).alreadyUsed);
         host.Find("Lever_Cage")!.GetComponent<Lever>()!.SwitchOnLever();
         host.Step();
         Assert.True(QuestsManager.instance.IsQuestCompleted(quest));
@@ -55,15 +57,9 @@ public class RescueMapTests
         Assert.Equal(Global.eDirection.LEFT, hero.lookDirection);
         Assert.Equal(Character.eActionType.STANDING, hero.currentAction);
 
-        // The freed walk into their nodes, one after another.
-        for (int i = 0; i < 3; i++)
-        {
-            var npc = host.FindIncludingInactive($"Rovederor_Caged_{i}")?.GetComponent<Npc>();
-            var node = host.FindIncludingInactive($"AINode_Freed_{i}")!.GetComponent<AINode>()!;
-            if (npc != null && !node.alreadyUsed) npc.SetAIActionsList(node.aiActions);
-            else Script.OnSceneEvent(RobotFightMap<Map_06.eSequenceID>.FREE_ROVEDERORS_COUNT, "");
-            TestGame.Seconds(host, 0.2f);
-        }
+        // The freed wander out of the cage into their nodes.
+        for (int f = 0; f < 60 * 20 && Script.isSequenceActive; f++) host.Step();
+        for (int i = 0; i < 3; i++) Assert.True(Node(host, i).alreadyUsed);
         Assert.False(Script.isSequenceActive);
         Assert.Null(host.FindIncludingInactive("lockedGroup"));
         Assert.True(host.Find("freeGroup")!.ActiveSelf);
@@ -81,6 +77,8 @@ public class RescueMapTests
         Assert.Null(host.FindIncludingInactive("lockedGroup"));
         Assert.Null(host.FindIncludingInactive("freeGroup"));
     }
+
+    static AINode Node(Host host, int i) => host.FindIncludingInactive($"AINode_Freed_{i}")!.GetComponent<AINode>()!;
 
     [Fact]
     public void Map_03_the_villains_lever_has_the_hero_watch_him_go_and_his_way_out_plays_its_conversation()
@@ -101,8 +99,8 @@ public class RescueMapTests
         // The cell opens; he leaves by his node's list.
         TestGame.Seconds(host, 2f);
         Assert.Equal(Global.eDirection.LEFT, hero.lookDirection);
-        villain.GetComponent<Npc>()!.SetAIActionsList(host.Find("AINode_ZorgbaldoonOut")!.GetComponent<AINode>()!.aiActions);
-        for (int f = 0; f < 240 && script.isSequenceActive; f++) host.Step();
+        // Free, he wanders into the node of his way out.
+        for (int f = 0; f < 60 * 20 && script.isSequenceActive; f++) host.Step();
         Assert.False(script.isSequenceActive);
         Assert.True(dialogs[Map_03.WTF_DIALOG].oneActiveDialog);
     }

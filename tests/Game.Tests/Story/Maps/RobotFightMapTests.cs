@@ -105,4 +105,24 @@ public class RobotFightMapTests
         Assert.NotEqual(GameCameraControl.eCameraState.FIXED_POSITION, Cam.currentState);
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
+
+    /// <summary>The hero walks onto each object from two tiles off; touched, it sets its story event once.</summary>
+    [Theory]
+    [InlineData("Map 11", "Teleport_10", QuestsManager.eEventID.MAP11_FOUND_TELEPORT)]
+    [InlineData("Map 18", "Key", QuestsManager.eEventID.MAP18_GET_SKYTEMPLE_KEY)]
+    public void Touching_a_found_object_sets_its_story_event(string scene, string name, QuestsManager.eEventID found)
+    {
+        using var host = Start(scene);
+        using var log = Log.Capture();
+        var at = host.Find(name)!.Transform.Position;
+        var hero = TestGame.Hero;
+        hero.SetPosition2D(new Vector2(at.X - 0.8f, at.Y + 0.1f));
+        host.Step();
+        Assert.False(QuestsManager.instance.IsEventCompleted(found));
+        var input = (ScriptedInputDevices)host.GetService<InputSystem>()!.Devices;
+        input.PressKey(Tests.Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.RIGHT));
+        for (int f = 0; f < 90 && !QuestsManager.instance.IsEventCompleted(found); f++) host.Step();
+        Assert.True(QuestsManager.instance.IsEventCompleted(found));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
 }

@@ -122,7 +122,7 @@ public sealed class CameraTests
     public void A_scripted_move_arrives_and_reports_its_arrival_once(float time, int frames)
     {
         using var host = TestGame.NewHost();
-        TestGame.StartMap(host, "Map 13");
+        TestGame.StartMap(host, TestGame.BareMap(host));
         var script = host.Find("LevelManager")!.AddComponent<RecordingScene>();
         GameState.instance.levelManager!.sceneControl = script;
         var cam = GameCameraControl.instance;
