@@ -118,30 +118,19 @@ public static partial class LandingMaps
 
     static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A transit 80 × 200 px named for the script, with its arrival point (id + 1) and extra properties.</summary>
-    static string Passage(int id, string name, int local, string to, int toId, int zone, string look, int x, int floorY, int enterX, params (string, string, string)[] extra)
-    {
-        var p = new StringBuilder();
-        foreach (var (n, t, v) in extra)
-            p.Append(CultureInfo.InvariantCulture, $"    <property name=\"{n}\"{(t.Length == 0 ? "" : t[0] == 'e' ? $" propertytype=\"{t}\"" : $" type=\"{t}\"")} value=\"{v}\"/>\n");
-        return $"""
-              <object id="{id}" name="{name}" class="MapTransitPoint" x="{x}" y="{floorY - 200}" width="80" height="200">
-               <properties>
-                <property name="localInfo.transitID" type="int" value="{local}"/>
-                <property name="localInfo.mapZoneID" type="int" value="{zone}"/>
-                <property name="localInfo.lookDirection" value="{look}"/>
-                <property name="destinationInfo.transitID" type="int" value="{toId}"/>
-                <property name="destinationInfo.mapName" value="{to}"/>
-                <property name="enterPoint" type="object" value="{id + 1}"/>
-            {p}   </properties>
-              </object>
+    /// <summary>A transit 80 × 200 px named for the script, with its arrival point (id + 1) and extra property lines.</summary>
+    static string Passage(int id, string name, int local, string to, int toId, int zone, string look, int x, int floorY, int enterX, string extra = "") => $"""
+          <object id="{id}" name="{name}" class="MapTransitPoint" x="{x}" y="{floorY - 200}" width="80" height="200">
+        {TestRooms.PassageProperties(local, to, zone, look, id + 1, extra, toId)}
+          </object>
 
-            """ + Obj(id + 1, name + "_Enter", "Point", enterX, floorY);
-    }
+        """ + Obj(id + 1, name + "_Enter", "Point", enterX, floorY);
 
     /// <summary>A closed passage that opens with its gate, remembered under a persistent id.</summary>
-    static (string, string, string)[] Gated(string gate, int persistentId) =>
-        [("MapTransitPoint.currentState", "eItemState", "CLOSED"), ("PersistentState.objectID", "int", I(persistentId)), ("gate", "", gate)];
+    static string Gated(string gate, int persistentId) => Closed(persistentId) + $"""
+            <property name="gate" value="{gate}"/>
+
+        """;
 
     /// <summary>
     /// The passages (object ids 1–99, persistent ids 10–49): the west gate, the lake's two, the mine's behind its
