@@ -42,6 +42,7 @@ internal static class StoryArt
         Avatar(atlas, "BatKorbo", Palette.Grey3, Palette.Grey2, ears: true, visor: Palette.Yellow);
         Avatar(atlas, "Rovederor", Palette.Orange, Palette.Yellow, ears: true, visor: Palette.Ink);
         Avatar(atlas, "Zorgbaldoon", Palette.DarkPurple, Palette.Purple, ears: false, visor: Palette.Red);
+        Avatar(atlas, "Ragebaldoon", Palette.Red, Palette.Orange, ears: true, visor: Palette.Yellow);
 
         // The ship's voice: a screen with a wave line.
         var screen = Frame();
@@ -51,6 +52,16 @@ internal static class StoryArt
             screen.Rect(x, 60 + (int)(10 * MathF.Sin((x - 32) * 0.3f)), 1, 3, Palette.Green);
         screen.Rect(40, 96, 48, 8, Palette.Steel1);
         Sprite(atlas, "Avatars/Zovudi", screen);
+
+        // The fusion robot: a steel head with one red eye between its cannon stubs.
+        var bot = Frame();
+        bot.RoundRect(26, 30, 76, 66, Palette.Steel2, 10);
+        bot.RoundRect(14, 50, 14, 26, Palette.Steel1, 4);
+        bot.RoundRect(100, 50, 14, 26, Palette.Steel1, 4);
+        bot.Disc(64, 60, 14, Palette.Ink);
+        bot.Disc(64, 60, 8, Palette.Red);
+        bot.Rect(40, 84, 48, 6, Palette.Steel1);
+        Sprite(atlas, "Avatars/FusionBot", bot);
 
         var unknown = Frame();
         unknown.Disc(64, 54, 26, Palette.Grey2);

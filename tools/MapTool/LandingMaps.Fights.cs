@@ -114,7 +114,7 @@ public static partial class LandingMaps
     /// An AI node 40 × 80 px over the floor at x with its action list (type, direction, new behaviour, time, tag);
     /// a node the script arms waits with its trigger off.
     /// </summary>
-    static string Node(int id, string name, int x, int floorY, bool triggerOn, params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions) =>
+    internal static string Node(int id, string name, int x, int floorY, bool triggerOn, params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions) =>
         Node(id, name, x, floorY, triggerOn, width: 40, armed: true, parent: -1, actions);
 
     /// <summary>

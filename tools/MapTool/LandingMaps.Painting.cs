@@ -138,4 +138,28 @@ public static partial class LandingMaps
         Obj(id, $"Door_{id}", "Door", x, y, ("Door.linkedDoor", "object", linked.ToString(CultureInfo.InvariantCulture)),
             ("Door.mapZoneID", "int", zone.ToString(CultureInfo.InvariantCulture)), ("Door.currentState", "eItemState", state),
             ("PersistentState.objectID", "int", persistentId.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// A hidden room's false wall: a wall breaker over the room's columns x0..x1 at its floor (id), clearing layer 9,
+    /// and its secret marker outside it (id + 1), with persistent ids from <paramref name="persistentId"/>.
+    /// </summary>
+    static string Secret(int id, string name, int x0, int x1, int floorY, float markerColumn, int persistentId, int zone = 0) =>
+        Obj(id, "WallBreaker_" + name, "WallBreaker", (Px(x0) + Px(x1 + 1)) / 2, floorY - 40,
+            ("WallBreaker.size", "Vector2", $"{x1 + 1 - x0} 2"), ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)),
+            ("PersistentState.objectID", "int", persistentId.ToString(CultureInfo.InvariantCulture)))
+        + Obj(id + 1, "SecretMarker_" + name, "SecretMarker", Px(markerColumn), floorY - 40, ("SecretMarker.mapZoneID", "int", Z(zone)),
+            ("PersistentState.objectID", "int", (persistentId + 1).ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// A closed door pair (ids id, id + 1) of zone 0 and the lever (id + 2) beside the first that opens both; persistent
+    /// ids from <paramref name="persistentId"/>.
+    /// </summary>
+    static string Shortcut(int id, int floorY, float doorColumn, float otherColumn, int otherFloorY, float leverColumn, int persistentId)
+    {
+        string P(int n) => n.ToString(CultureInfo.InvariantCulture);
+        return Door(id, id + 1, zone: 0, Px(doorColumn), floorY, persistentId, state: "CLOSED")
+            + Door(id + 1, id, zone: 0, Px(otherColumn), otherFloorY, persistentId + 1, state: "CLOSED")
+            + Obj(id + 2, "Lever_Shortcut", "Lever", Px(leverColumn), floorY, ("ObjectActivator.objects.0", "object", P(id)), ("ObjectActivator.objects.1", "object", P(id + 1)),
+                ("Lever.persistentStateEnabled", "bool", "true"), ("PersistentState.objectID", "int", P(persistentId + 2)));
+    }
 }

@@ -11,12 +11,8 @@ public static partial class LandingMaps
     /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
     static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
-        ("Map 04", 4, [(1, "Map 03", 2, false), (2, "Map 05", 1, false)]),
         ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false), (10, "Map 08", 17, true)]),
-        ("Map 09", 9, [(1, "Map 08", 2, false)]),
-        ("Map 10", 10, [(1, "Map 08", 3, false)]),
         ("Map 12", 12, [(1, "Map 08", 5, false), (2, "Map 13", 1, false), (10, "Map 08", 12, true)]),
-        ("Map 13", 13, [(1, "Map 12", 2, false), (2, "Map 14", 1, false)]),
         ("Map 14", 14, [(1, "Map 13", 2, false), (2, "Map 15", 1, false), (10, "Map 08", 13, true)]),
         ("Map 16", 16, [(1, "Map 15", 2, false), (10, "Map 08", 14, true)]),
         ("Map 17", 17, [(1, "Map 08", 6, false), (2, "Map 18", 1, false)]),

@@ -24,7 +24,11 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 01.tmx"), Map01());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 02.tmx"), Map02());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08.tmx"), Map08());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 04.tmx"), Map04());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 09.tmx"), Map09());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 10.tmx"), Map10());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 13.tmx"), Map13());
         WriteFights(mapsFolder);
         WriteStubs(mapsFolder);
     }

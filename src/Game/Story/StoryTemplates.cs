@@ -11,7 +11,7 @@ namespace Korbo.Game.Story;
 
 /// <summary>
 /// The story's registration: the dialog window, the map objects of the story (conversations, sequence
-/// launchers, signs, notifiers, characters and their AI nodes), the scene scripts, and the speaker table that
+/// launchers, signs, notifiers, achievement and event areas, characters and their AI nodes), the scene scripts, and the speaker table that
 /// every map's dialogs manager gets.
 /// </summary>
 public static class StoryTemplates
@@ -39,6 +39,8 @@ public static class StoryTemplates
         t.Register(nameof(TutorialInteractiveSign), BuildTutorialSign);
         t.Register(nameof(TutorialManager), ctx => GameTemplates.One<TutorialManager>(ctx, nameof(TutorialManager)));
         t.Register(nameof(SceneEventTrigger), ctx => Area<SceneEventTrigger>(ctx, nameof(SceneEventTrigger)));
+        t.Register(nameof(Achievement), ctx => Area<Achievement>(ctx, nameof(Achievement)));
+        t.Register(nameof(EventNotifier), ctx => Area<EventNotifier>(ctx, nameof(EventNotifier)));
         t.Register(GameCameraTuner.TEMPLATE, ctx => Area<GameCameraTuner>(ctx, GameCameraTuner.TEMPLATE));
         NpcTemplates.Register(host);
         CutsceneTemplates.Register(host);
@@ -89,6 +91,8 @@ public static class StoryTemplates
             Speaker("RovederorKid", 0xFFCCAAFF, 2),
             Speaker("HueBot", 0xC2C3C7FF, 3),
             Speaker("KeyAdvisor", 0xFFEC27FF, 3),
+            Speaker("Ragebaldoon", 0xFF004DFF, 3),
+            Speaker("FusionBot", 0xC2C3C7FF, 3),
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Korbo.Game.Framework;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
@@ -6,8 +7,11 @@ using Korbo.Platform.SystemInfo;
 
 namespace Korbo.Game.Tests.Texts;
 
-public class TextBookTests
+public partial class TextBookTests
 {
+    [GeneratedRegex("[A-Za-z]+")]
+    private static partial Regex WordPattern();
+
     private static (Host host, Langs langs) Make(Dictionary<string, string> resources)
     {
         var host = new Host();
@@ -147,6 +151,13 @@ public class TextBookTests
         {
             Assert.Equal(dictionaries[0].Keys.Order(), dictionaries[i].Keys.Order());
             Assert.Equal(books[0].Keys.Order(), books[i].Keys.Order());
+        }
+        // A sentence of three words or more that reads exactly as the English one was copied, not translated.
+        static bool Copied(string text, string english) => text == english && WordPattern().Count(english) >= 3;
+        for (int i = 1; i < dictionaries.Count; i++)
+        {
+            Assert.Empty(dictionaries[i].Where(e => Copied(e.Value, dictionaries[0][e.Key])).Select(e => e.Key));
+            Assert.Empty(books[i].Where(e => Copied(e.Value, books[0][e.Key])).Select(e => e.Key));
         }
         foreach (var d in dictionaries)
             Assert.DoesNotContain(d, e => string.IsNullOrWhiteSpace(e.Value));

@@ -13,6 +13,7 @@ public static class CutsceneScripts
         scripts.Register<KorboTravel_Cutscene>(nameof(KorboTravel_Cutscene), KorboTravel_Cutscene.Table);
         scripts.Register<DemoEndCredits>(nameof(DemoEndCredits));
         scripts.Register<End_Credits>(nameof(End_Credits), End_Credits.Table);
+        scripts.Register<Epilogue_TheBeach>(nameof(Epilogue_TheBeach), Epilogue_TheBeach.Table);
         scripts.Register<TheEnd_Sign>(nameof(TheEnd_Sign), TheEnd_Sign.Table);
     }
 }

@@ -8,14 +8,15 @@ using Korbo.Platform.Scenes;
 namespace Korbo.Game.Story;
 
 /// <summary>
-/// The fight maps' story objects: a lever, a shield dome and a quest item that each report one quest objective
-/// (the map sets <c>QuestNotifier.questID</c> and <c>QuestNotifier.objectTag</c>); and an area that sets
+/// The story maps' quest objects: a lever, a shield dome, a quest item and a coupon that each report one quest
+/// objective (the map sets <c>QuestNotifier.questID</c> and <c>QuestNotifier.objectTag</c>); and an area that sets
 /// one story event when the hero's body enters it (the map sets <c>EventNotifier.eventID</c>): over a teleport that
 /// counts as found, or a child of a key, taken as the hero touches it.
 /// </summary>
 public static class FightTemplates
 {
-    public const string QUEST_LEVER = "Lever_Quest", QUEST_DOME = "ShieldDome_Quest", QUEST_ITEM = "QuestItem_Story";
+    public const string QUEST_LEVER = "Lever_Quest", QUEST_DOME = "ShieldDome_Quest", QUEST_ITEM = "QuestItem_Story",
+        QUEST_COUPON = "ShopCoupon_Quest";
     public const string EVENT_AREA = "EventArea";
 
     /// <summary>An event area's box when the map gives it no rectangle.</summary>
@@ -27,6 +28,7 @@ public static class FightTemplates
         t.RegisterIfMissing(QUEST_LEVER, ctx => WithNotifier(ctx, nameof(Lever)));
         t.RegisterIfMissing(QUEST_DOME, ctx => WithNotifier(ctx, nameof(ShieldDome)));
         t.RegisterIfMissing(QUEST_ITEM, ctx => WithNotifier(ctx, ObjectTemplates.QUEST_ITEM_TRASH));
+        t.RegisterIfMissing(QUEST_COUPON, ctx => WithNotifier(ctx, nameof(ShopCoupon)));
         t.RegisterIfMissing(EVENT_AREA, BuildEventArea);
     }
 

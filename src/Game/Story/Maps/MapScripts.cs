@@ -14,8 +14,10 @@ public static class MapScripts
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
         scripts.Register<Map_01>(nameof(Map_01), Map_01.Table);
         scripts.Register<Map_03>(nameof(Map_03), Map_03.Table);
+        scripts.Register<Map_04>(nameof(Map_04), Map_04.Table);
         scripts.Register<Map_06>(nameof(Map_06), Map_06.Table);
         scripts.Register<Map_07>(nameof(Map_07), Map_07.Table);
+        scripts.Register<Map_09>(nameof(Map_09), Map_09.Table);
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);

@@ -1,9 +1,11 @@
 using Korbo.Game.Framework;
+using Korbo.Game.Hero;
 using Korbo.Game.Interface;
 using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
+using Korbo.Platform.Content;
 using Korbo.Platform.Diagnostics;
 using Korbo.Platform.Rendering;
 using static Korbo.Game.Framework.AchievementsManager;
@@ -18,11 +20,19 @@ public sealed class EndingScenesTests
     private static StoryRig Load(string scene, int skin = 0, params eAchievementID[] completed)
     {
         var rig = new StoryRig();
+        UseEpilogueTexts(rig);
         foreach (var id in completed) AchievementsManager.instance.achievements[(int)id].completed = true;
         GameState.instance.gameOptions.characterSkin = skin;
         TestGame.Load(rig.Host, scene);
         rig.Host.Step();
         return rig;
+    }
+
+    /// <summary>The epilogue's conversations from content, for the scenes that lead into it.</summary>
+    private static void UseEpilogueTexts(StoryRig rig)
+    {
+        foreach (var name in new[] { "epilogue_01_KorboStory_End", "epilogue_02_Korbo_WTF", "epilogue_03_Rovederor_Final" })
+            rig.Texts["Dialogs/" + name] = File.ReadAllText(Path.Combine(ContentRoot.Default.Path, "texts", "Dialogs", name + ".xml"));
     }
 
     /// <summary>Steps until <paramref name="done"/> holds (at most 10 s); the seconds it took.</summary>
@@ -164,6 +174,77 @@ public sealed class EndingScenesTests
         Assert.Equal(TheEnd_Sign.eSequenceState.POST_HOLD, script.currSeqState);
         Assert.InRange(Until(rig, () => Scene != "TheEnd_Sign"), script.postFadeTime - 0.05f, script.postFadeTime + 0.05f);
         Assert.Equal("MainMenu", Scene);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private static bool Seen(Npc? npc) => npc?.myBodyRenderer is { IsVisible: true };
+
+    [Fact]
+    public void The_epilogue_tells_the_story_chases_out_twice_and_covers_into_the_end_sign()
+    {
+        using var log = Log.Capture();
+        var rig = new StoryRig();
+        using var _r = rig;
+        UseEpilogueTexts(rig);
+        rig.UseBook(430);
+        TestGame.Load(rig.Host, "Epilogue_TheBeach");
+        rig.Host.Step();
+        var script = (Epilogue_TheBeach)GameState.instance.levelManager!.sceneControl!;
+        var korbo = script.npcKorbo!;
+        var monkey = script.rageBaldoon!;
+        var fader = GlobalFader.instance;
+        Assert.Same(script.korboGO, korbo.GameObject);
+        Assert.False(PlayersManager.instance.character1?.GameObject.ActiveSelf ?? false);
+        var cam = GameCameraControl.instance.Transform.Position;
+        Assert.Equal((Epilogue_TheBeach.CAMERA_X, Epilogue_TheBeach.CAMERA_Y), (cam.X, cam.Y));
+
+        // The story 5 s in; its end sends Ragebaldoon in, whose list silences the music and launches his line.
+        rig.Seconds(Epilogue_TheBeach.DIALOG_DELAY - 0.1f);
+        var story = rig.Dialog(Epilogue_TheBeach.STORY_DIALOG);
+        Assert.False(story.oneActiveDialog);
+        rig.Seconds(0.2f);
+        Assert.True(story.oneActiveDialog);
+        Assert.True(Seen(korbo));
+        Assert.False(Seen(monkey));
+        rig.PlayThrough(story);
+        var wtf = rig.Dialog(Epilogue_TheBeach.WTF_DIALOG);
+        Until(rig, () => wtf.oneActiveDialog);
+        Assert.True(wtf.oneActiveDialog);
+        Assert.True(Seen(monkey));
+        Assert.Equal(0, script.sequenceStep);
+        rig.PlayThrough(wtf);
+        Assert.Equal(1, script.sequenceStep);
+
+        // The first chase ends only once both are out of view, though the double leaves first.
+        bool oneLeftFirst = false;
+        Until(rig, () =>
+        {
+            oneLeftFirst |= Seen(korbo) != Seen(monkey) && script.sequenceStep == 1;
+            return script.sequenceStep != 1;
+        });
+        Assert.True(oneLeftFirst);
+        Assert.Equal(2, script.sequenceStep);
+        Assert.False(Seen(korbo) || Seen(monkey));
+        Assert.Equal(GlobalFader.eState.FADING_IN, fader.currentState);
+        Assert.Equal(Epilogue_TheBeach.COVER_TIME, fader.totalTime);
+
+        // 2 s later the second run sets off from the left of the view and the cover turns back within 0.15 s.
+        Assert.InRange(Until(rig, () => fader.currentState == GlobalFader.eState.CANCEL_FADE_IN), Epilogue_TheBeach.SECOND_RUN_DELAY - 0.05f, Epilogue_TheBeach.SECOND_RUN_DELAY + 0.05f);
+        Assert.InRange(korbo.Transform.Position.X, 8.9f, 9.2f);
+        Assert.InRange(Until(rig, () => fader.currentState == GlobalFader.eState.OUT), 0f, Epilogue_TheBeach.UNCOVER_TIME);
+
+        // The run is reported only with both in view; it ends once both are out again, with the last conversation.
+        Until(rig, () => script.sequenceStep == 3);
+        Assert.True(Seen(korbo) && Seen(monkey));
+        Until(rig, () => script.sequenceStep == 4);
+        Assert.False(Seen(korbo) || Seen(monkey));
+        var final = rig.Dialog(Epilogue_TheBeach.FINAL_DIALOG);
+        Assert.True(final.oneActiveDialog);
+        rig.PlayThrough(final);
+        Assert.InRange(Until(rig, () => fader.currentState == GlobalFader.eState.FADING_IN), Epilogue_TheBeach.FINAL_FADE_DELAY - 0.05f, Epilogue_TheBeach.FINAL_FADE_DELAY + 0.05f);
+        Assert.Equal(Epilogue_TheBeach.COVER_TIME, fader.totalTime);
+        Until(rig, () => Scene != "Epilogue_TheBeach");
+        Assert.Equal("TheEnd_Sign", Scene);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -18,7 +18,7 @@ public sealed class LandingMapTests
     private const QuestsManager.eQuestID TUTORIAL = QuestsManager.eQuestID.MAP01_COMPLETE_TUTORIAL;
 
     /// <summary>The content's conversations in memory and a book that covers their sentences.</summary>
-    private static StoryRig NewRig()
+    internal static StoryRig NewRig()
     {
         var rig = new StoryRig();
         string folder = Path.Combine(ContentRoot.Default.Path, "texts");

@@ -134,64 +134,7 @@ public class SmallMapScriptTests
         Assert.False(nodes.IsAlive);
     }
 
-    private static (StoryRig rig, NPC_ScubaGoKeeper keeper, Lever lever) Map09()
-    {
-        var rig = Rig((Map_09.OPEN_DIALOG, "Dialogs/" + NpcRosterTemplates.SCUBAGO_OPEN));
-        var keeper = Put(rig, nameof(NPC_ScubaGoKeeper), Map_09.KEEPER, 4f).GetComponent<NPC_ScubaGoKeeper>()!;
-        keeper.currentBehaviour = B.WAITING;
-        var lever = Put(rig, nameof(Lever), Map_09.LEVER, 8f).GetComponent<Lever>()!;
-        var node = Put(rig, nameof(AINode), Map_09.KEEPER_NODE, 4f, 1.2f);
-        node.GetComponent<AINode>()!.aiActions =
-        [
-            A(Act.SCENE_EVENT, tag: Map_09.SWITCH_SCUBAGO_DOOR_LEVER), A(Act.DIALOG_AND_WAIT, tag: Map_09.OPEN_DIALOG), A(Act.END_AI),
-        ];
-        node.SetActive(false);
-        return (rig, keeper, lever);
-    }
-
     private static string Loaded(Npc npc) => npc.GetComponent<Dialog>()!.XMLConversation;
-
-    [Fact]
-    public void Map_09_the_keeper_opens_the_door_after_his_closed_talk_and_is_refreshed_after_the_open_one()
-    {
-        var (rig, keeper, lever) = Map09();
-        using var _r = rig;
-        var script = Script<Map_09>(rig);
-        Assert.Equal(keeper.xmlScubaGoKeeper_Closed, Loaded(keeper));
-
-        var talk = keeper.GetComponent<Dialog>()!;
-        talk.launchConversation();
-        rig.PlayThrough(talk);
-        rig.Host.RunFrames(3);
-        Assert.True(QuestsManager.instance.IsEventCompleted(E.MAP09_OPEN_SCUBAGO_DOOR));
-        Assert.Equal(Global.eItemState.ON, lever.currentState);
-        Assert.True(script.isSequenceActive);
-
-        var open = rig.Dialog(Map_09.OPEN_DIALOG);
-        Assert.True(open.oneActiveDialog);
-        rig.PlayThrough(open);
-        rig.Host.RunFrames(2);
-        Assert.False(script.isSequenceActive);
-        Assert.Equal(keeper.xmlScubaGoKeeper_Open, Loaded(keeper));
-
-        QuestsManager.instance.NotifyQuestItemAction(Q.MAP09_GET_SCUBAGO, "GET_SCUBAGO", Global.eItemState.COLLECTED);
-        Assert.Equal(keeper.xmlScubaGoKeeper_Collected, Loaded(keeper));
-    }
-
-    [Fact]
-    public void Map_09_the_open_talk_outside_the_sequence_refreshes_nobody()
-    {
-        var (rig, keeper, _) = Map09();
-        using var _r = rig;
-        var script = Script<Map_09>(rig);
-        Done(E.MAP09_OPEN_SCUBAGO_DOOR);
-        var open = rig.Dialog(Map_09.OPEN_DIALOG);
-        open.launchConversation();
-        rig.PlayThrough(open);
-        rig.Host.RunFrames(2);
-        Assert.False(script.isSequenceActive);
-        Assert.Equal(keeper.xmlScubaGoKeeper_Closed, Loaded(keeper));
-    }
 
     [Theory]
     [InlineData(false)]

@@ -205,8 +205,8 @@ public sealed class MapValidatorTests : IDisposable
                 <property name="localInfo.transitID" type="int" value="9"/><property name="destinationInfo.transitID" type="int" value="1"/>
                 <property name="destinationInfo.mapName" value="Map 02"/></properties></object>
                 """),
-            // The one-zone stub of Map 04, low enough that the landing camera stands above its zone.
-            "a zone under the landing camera" => File.ReadAllText(Path.Combine(maps, "Map 04.tmx")),
+            // A test room, low enough that the landing camera stands above its zone 0.
+            "a zone under the landing camera" => File.ReadAllText(Path.Combine(maps, "TestRoom_1.tmx")),
             _ => text.Replace("<property name=\"root\" value=\"SceneContainer\" />", "<property name=\"root\" value=\"Info\" />"),
         };
         string path = Path.Combine(_root, "maps", "Map 01.tmx");
