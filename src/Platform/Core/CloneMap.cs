@@ -7,6 +7,8 @@ public sealed class CloneMap
 
     internal void Add(object original, object copy) => _map[original] = copy;
 
+    internal void Clear() => _map.Clear();
+
     /// <summary>The copy of a reference inside the cloned subtree, or the reference itself when it points outside.</summary>
     public T? Remap<T>(T? original) where T : class =>
         original != null && _map.TryGetValue(original, out var copy) ? (T)copy : original;

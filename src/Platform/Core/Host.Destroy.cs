@@ -59,15 +59,27 @@ public sealed partial class Host
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps) TearDown(c, removeFromOwner: true);
+                var comps = TakeBatch(_componentDestroyQueue);
+                try
+                {
+                    foreach (var c in comps) TearDown(c, removeFromOwner: true);
+                }
+                finally
+                {
+                    ReturnList(comps);
+                }
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var go in objs) RemoveTree(go, detach: true);
+                var objs = TakeBatch(_destroyQueue);
+                try
+                {
+                    foreach (var go in objs) RemoveTree(go, detach: true);
+                }
+                finally
+                {
+                    ReturnList(objs);
+                }
             }
         }
         if (_deadObjects)

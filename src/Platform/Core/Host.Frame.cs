@@ -98,8 +98,7 @@ public sealed partial class Host
         // Starts may make or enable more components; those start in the same pass.
         for (var guard = 0; guard < 64 && _pendingStart.Count > 0; guard++)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
+            var batch = TakeBatch(_pendingStart);
             foreach (var c in batch)
             {
                 if (c.Started || c.Destroyed) continue;
@@ -114,6 +113,7 @@ public sealed partial class Host
                     Log.Error($"Start of {c} failed: {e}");
                 }
             }
+            ReturnList(batch);
         }
     }
 

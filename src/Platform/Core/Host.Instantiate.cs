@@ -23,7 +23,7 @@ public sealed partial class Host
         BeginBuild();
         try
         {
-            var root = builder(new TemplateContext(this, template));
+            var root = builder(ContextFor(template));
             Place(root, position, angle, parent, keepLocal);
             return root;
         }
@@ -42,10 +42,10 @@ public sealed partial class Host
     public GameObject Instantiate(GameObject original, Vector3 position, float? angle = null, Transform? parent = null)
     {
         BeginBuild();
+        var map = _cloneMaps.Count > 0 ? _cloneMaps.Pop() : new CloneMap();
+        var copies = RentComponents();
         try
         {
-            var map = new CloneMap();
-            var copies = new List<Component>();
             var root = CloneTree(original, null, map, copies);
             foreach (var c in copies) c.OnCloned(map);
             Place(root, position, angle ?? original.Transform.Angle, parent, false);
@@ -53,8 +53,19 @@ public sealed partial class Host
         }
         finally
         {
+            map.Clear();
+            _cloneMaps.Push(map);
+            ReturnList(copies);
             EndBuild();
         }
+    }
+
+    /// <summary>The build context of a template, made once per name (it holds only the host and the name).</summary>
+    private TemplateContext ContextFor(string template)
+    {
+        if (!_templateContexts.TryGetValue(template, out var ctx))
+            _templateContexts[template] = ctx = new TemplateContext(this, template);
+        return ctx;
     }
 
     private static void Place(GameObject root, Vector3 position, float? angle, Transform? parent, bool keepLocal)
@@ -77,8 +88,10 @@ public sealed partial class Host
         go.Transform.LocalScale = original.Transform.LocalScale;
         map.Add(original, go);
         map.Add(original.Transform, go.Transform);
-        foreach (var c in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             var copy = c.CloneUnattached();
             map.Add(c, copy);

@@ -147,14 +147,53 @@ public sealed partial class Host
         if (--_buildDepth > 0) return;
         while (_pendingAwake.Count > 0)
         {
-            var batch = _pendingAwake.ToArray();
-            _pendingAwake.Clear();
-            foreach (var c in batch)
+            var batch = TakeBatch(_pendingAwake);
+            try
             {
-                if (c.Destroyed || c.Awoken) continue;
-                if (c.GameObject.ActiveInHierarchy) Wake(c);
+                foreach (var c in batch)
+                {
+                    if (c.Destroyed || c.Awoken) continue;
+                    if (c.GameObject.ActiveInHierarchy) Wake(c);
+                }
+            }
+            finally
+            {
+                ReturnList(batch);
             }
         }
+    }
+
+    // Scratch lists for the batches of the creation, start and destroy steps and for copies. A step may start
+    // another one of its kind (a creation step that instantiates), so each use takes its own list from a stack.
+    private List<Component> RentComponents() => _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+
+    /// <summary>Moves the queue's items into a rented list and clears the queue.</summary>
+    private List<Component> TakeBatch(List<Component> queue)
+    {
+        var batch = RentComponents();
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
+    private void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
+
+    private List<GameObject> TakeBatch(List<GameObject> queue)
+    {
+        var batch = _broadcastLists.Count > 0 ? _broadcastLists.Pop() : new List<GameObject>(256);
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _broadcastLists.Push(list);
     }
 
     internal GameObject? BuildPrototype(string name)
@@ -166,7 +205,7 @@ public sealed partial class Host
         GameObject? root = null;
         try
         {
-            root = builder(new TemplateContext(this, name));
+            root = builder(ContextFor(name));
             root.SetActive(false);
         }
         catch (Exception e)

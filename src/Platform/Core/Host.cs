@@ -36,6 +36,9 @@ public sealed partial class Host : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject go, double due)> _timedDestroys = new();
     private readonly Stack<List<GameObject>> _broadcastLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+    private readonly Stack<CloneMap> _cloneMaps = new();
+    private readonly Dictionary<string, TemplateContext> _templateContexts = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> _services = new();
     private Component[] _phaseScratch = new Component[64];
     private long _nextId;
