@@ -34,7 +34,7 @@ public static partial class LandingMaps
         o.Append(Map02Objects(c));
         o.Append(Map02Enemies(c));
         o.Append(Map02Loot(c));
-        return Write(c, "Map 02", 2, "SECTOR 02", "CHICKENS", "SceneControl", nextObjectId: 200, o.ToString(), "");
+        return Write(c, "Map 02", 2, "SECTOR 02", "CHICKENS", nameof(Map_02), nextObjectId: 200, o.ToString(), Map02PowerUpTalk(c));
     }
 
     static void Map02Outdoors(TestRooms.Canvas c)
@@ -105,6 +105,20 @@ public static partial class LandingMaps
         Carve(c, 202, 21, 242, 24);
     }
 
+    /// <summary>
+    /// The talk about gems that starts when the hero walks past the first ones on the arrival (object id 199), on
+    /// every visit until the script removes it once the ship is freed.
+    /// </summary>
+    static string Map02PowerUpTalk(TestRooms.Canvas c) => string.Create(CultureInfo.InvariantCulture, $"""
+          <object id="199" name="{Map_02.POWER_UP_DIALOG}" class="Dialog" x="{Px(24)}" y="{Feet(c, Map02Entry) - 200}" width="80" height="200">
+           <properties>
+            <property name="XMLConversation" value="Dialogs/map002_02_PowerUp"/>
+            <property name="enablePersitentState" type="bool" value="false"/>
+           </properties>
+          </object>
+
+        """);
+
     static string Z(int zone) => zone.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The passages, the quest's objects and the signs (object ids 1–60, persistent ids 10–60).</summary>
@@ -140,7 +154,7 @@ public static partial class LandingMaps
         o.Append(Sign(17, "map001_Trash", Px(70), yard));
         o.Append(TestRooms.SavePoint(18, 2, "JUNK FIELDS", 0, Px(188.5f), entry));
         // The teleport home to the village's teleport room; closed until that room is found.
-        o.Append(Obj(53, "Teleport_10", "Teleport", Px(20), entry, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
+        o.Append(Obj(53, Map_02.TELEPORT, "Teleport", Px(20), entry, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
             ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "16"), ("destinationInfo.mapName", "", "Map 08"),
             ("enterPoint", "object", "54"), ("Teleport.currentState", "eItemState", "CLOSED"), ("gate", "", "MAP08_FOUND_TELEPORT_ROOM")));
         o.Append(Obj(54, "Teleport_10_Enter", "Point", Px(22), entry));

@@ -57,7 +57,7 @@ public static partial class LandingMaps
         c.Rock(37, 0, 40, Map09Entry - 2);
         Slope(c, 41, Map09Entry - 2, rising: false);
         c.Rock(43, 0, LakeWest - 1, Map09Shore);
-        Pool(c, 50, 55, Map09Shore, TileIds.WATER, TileIds.WATER_SURFACE);
+        Pool(c, 50, 54, Map09Shore, TileIds.WATER, TileIds.WATER_SURFACE);
         // The lake, deep: steps up one tile at a time at its west end, the islands over it.
         c.Fill(TileMapManager.LAYER_FLUIDS, LakeWest, LakeFloor + 1, LakeEast, Map09Shore - 1, TileIds.WATER);
         c.Fill(TileMapManager.LAYER_FLUIDS, LakeWest, Map09Shore, LakeEast, Map09Shore, TileIds.WATER_SURFACE);

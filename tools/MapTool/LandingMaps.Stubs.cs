@@ -16,7 +16,6 @@ public static partial class LandingMaps
         ("Map 14", 14, [(1, "Map 13", 2, false), (2, "Map 15", 1, false), (10, "Map 08", 13, true)]),
         ("Map 16", 16, [(1, "Map 15", 2, false), (10, "Map 08", 14, true)]),
         ("Map 17", 17, [(1, "Map 08", 6, false), (2, "Map 18", 1, false)]),
-        ("Map 19", 19, [(1, "Map 18", 2, false), (2, "Map 20", 1, false)]),
         ("Map 20", 20, [(1, "Map 19", 2, false), (10, "Map 08", 15, true)]),
     ];
 

@@ -29,6 +29,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 09.tmx"), Map09());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 10.tmx"), Map10());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 13.tmx"), Map13());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 19.tmx"), Map19());
         WriteFights(mapsFolder);
         WriteStubs(mapsFolder);
     }

@@ -13,6 +13,7 @@ public static class MapScripts
         var scripts = SceneScripts.Of(host);
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
         scripts.Register<Map_01>(nameof(Map_01), Map_01.Table);
+        scripts.Register<Map_02>(nameof(Map_02), Map_02.Table);
         scripts.Register<Map_03>(nameof(Map_03), Map_03.Table);
         scripts.Register<Map_04>(nameof(Map_04), Map_04.Table);
         scripts.Register<Map_06>(nameof(Map_06), Map_06.Table);
@@ -21,6 +22,7 @@ public static class MapScripts
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
+        scripts.Register<Map_19>(nameof(Map_19), Map_19.Table);
         scripts.Register<Map_08>(nameof(Map_08), Map_08.Table);
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
         scripts.Register<TestRoomScript>(nameof(TestRoomScript));

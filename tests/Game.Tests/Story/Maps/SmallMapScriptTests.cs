@@ -58,23 +58,6 @@ public class SmallMapScriptTests
 
     private static AINode.AIActionData A(Act type, float time = 0f, string tag = "", B next = B.WAITING) => new(type, Dir.RIGHT, next, time, tag);
 
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Map_02_restores_its_teleport_and_power_up_talk_from_the_story(bool teleportRoomFound, bool zovudiDestroyed)
-    {
-        using var rig = Rig((Map_02.POWER_UP_DIALOG, "Dialogs/map002_02_PowerUp"));
-        var teleport = Put(rig, nameof(Teleport), Map_02.TELEPORT, 4f).GetComponent<Teleport>()!;
-        teleport.SetTransitState(Global.eItemState.CLOSED);
-        var talk = rig.Dialog(Map_02.POWER_UP_DIALOG).GameObject;
-        if (teleportRoomFound) Done(E.MAP08_FOUND_TELEPORT_ROOM);
-        if (zovudiDestroyed) Done(Q.MAP07_DESTROY_ZOVUDI);
-        Script<Map_02>(rig);
-        Assert.Equal(teleportRoomFound ? Global.eItemState.OPEN : Global.eItemState.CLOSED, teleport.currentState);
-        Assert.Equal(!zovudiDestroyed, talk.IsAlive);
-    }
-
     private static (StoryRig rig, Npc vovoza, GameObject nodes) Map05(bool firstEncounterDone)
     {
         var rig = Rig((Map_05.SCARED_DIALOG, "Dialogs/map005_01_VovozaScared"));
@@ -132,21 +115,5 @@ public class SmallMapScriptTests
         Script<Map_05>(rig);
         Assert.False(vovoza.GameObject.IsAlive);
         Assert.False(nodes.IsAlive);
-    }
-
-    private static string Loaded(Npc npc) => npc.GetComponent<Dialog>()!.XMLConversation;
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Map_19_the_key_hole_works_only_with_the_sky_temple_key(bool key)
-    {
-        using var rig = Rig();
-        var lever = Put(rig, nameof(Lever), Map_19.KEY_HOLE, 6f).GetComponent<Lever>()!;
-        var keeper = Put(rig, nameof(NPC_BigDoor_Keeper), Map_19.KEEPER, 4f).GetComponent<NPC_BigDoor_Keeper>()!;
-        if (key) Done(E.MAP18_GET_SKYTEMPLE_KEY);
-        Script<Map_19>(rig);
-        Assert.Equal(key, lever.leverEnabled);
-        Assert.Equal(key ? keeper.xmlBigDoorKeeper_Open : keeper.xmlBigDoorKeeper_Closed, Loaded(keeper));
     }
 }

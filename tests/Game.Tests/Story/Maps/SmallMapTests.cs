@@ -88,7 +88,9 @@ public class SmallMapTests
         string.Join("\n", log.Entries.Where(e => e.Level >= LogLevel.Warning).Take(5).Select(e => e.Message));
 
     [Theory]
+    [InlineData("Map 02", typeof(Map_02))]
     [InlineData("Map 09", typeof(Map_09))]
+    [InlineData("Map 19", typeof(Map_19))]
     public void The_map_loads_with_its_script_and_nothing_logged(string scene, Type script)
     {
         using var log = Log.Capture();
@@ -164,5 +166,60 @@ public class SmallMapTests
         Assert.False(Script.isSequenceActive);
         Assert.Equal(0, counter.count);
         Assert.InRange(keeper.Transform.Position.X, x - 0.1f, x + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Map_02_restores_its_teleport_and_the_gems_talk_from_the_story(bool teleportRoomFound, bool zovudiDestroyed)
+    {
+        var (host, _) = Start("Map 02", _ =>
+        {
+            if (teleportRoomFound) Done(E.MAP08_FOUND_TELEPORT_ROOM);
+            if (zovudiDestroyed) Done(Q.MAP07_DESTROY_ZOVUDI);
+        });
+        using var _h = host;
+        host.Step();
+        var teleport = host.Find(Map_02.TELEPORT)!.GetComponent<Teleport>()!;
+        Assert.Equal(teleportRoomFound ? Global.eItemState.OPEN : Global.eItemState.CLOSED, teleport.currentState);
+        var talk = host.FindIncludingInactive(Map_02.POWER_UP_DIALOG);
+        Assert.Equal(!zovudiDestroyed, talk != null);
+        if (talk == null) return;
+
+        // Walking east from the start past the first gems starts the talk.
+        var dialog = talk.GetComponent<Dialog>()!;
+        Assert.False(dialog.oneActiveDialog);
+        var x = talk.Transform.Position.X;
+        TestGame.Hero.SetPosition2D(new Vector2(x - 2f, TestGame.Hero.Transform.Position.Y + 0.05f));
+        TestGame.Seconds(host, 0.3f);
+        TestGame.Hero.SetPosition2D(new Vector2(x, TestGame.Hero.Transform.Position.Y + 0.05f));
+        TestGame.Seconds(host, 0.3f);
+        Assert.True(dialog.oneActiveDialog);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Map_19_the_key_hole_opens_the_big_door_only_with_the_sky_temple_key(bool key)
+    {
+        var (host, keys) = Start("Map 19", _ =>
+        {
+            if (key) Done(E.MAP18_GET_SKYTEMPLE_KEY);
+        });
+        using var _h = host;
+        var keyHole = host.Find(Map_19.KEY_HOLE)!.GetComponent<Lever>()!;
+        var keeper = host.Find(Map_19.KEEPER)!.GetComponent<NPC_BigDoor_Keeper>()!;
+        var door = host.Find("SideDoor_Big")!.GetComponent<SideDoor>()!;
+        Assert.Equal(key, keyHole.leverEnabled);
+        Assert.Equal(key ? keeper.xmlBigDoorKeeper_Open : keeper.xmlBigDoorKeeper_Closed, Loaded(keeper));
+
+        var at = keyHole.Transform.Position;
+        TestGame.Hero.SetPosition2D(new Vector2(at.X, at.Y + 0.05f));
+        TestGame.Seconds(host, 0.5f);
+        Tap(host, keys, "Action");
+        TestGame.Seconds(host, 2f);
+        Assert.Equal(key ? Global.eItemState.ON : Global.eItemState.OFF, keyHole.currentState);
+        Assert.Equal(key ? Global.eItemState.OPEN : Global.eItemState.CLOSED, door.currentState);
     }
 }

@@ -80,7 +80,7 @@ public sealed class SceneTableTests : IDisposable
     [InlineData("Map 01", "an unknown sequence", "object 90 'Launcher': sequenceTag 'LANDING' is not a sequence Map_01 starts")]
     [InlineData("Map 01", "the ship under another root", "object 2 'LandingShip': must lie under 'SceneContainer' in Map 01")]
     [InlineData("KorboTravel_Cutscene", "another conversation", "object 9 'KorboTravel_dialog': KorboTravel_Cutscene waits for the conversation 'Intro_KorboTravel', not 'Intro_Other'")]
-    [InlineData("Map 02", "a launcher the base script ignores", "object 90 'Launcher': sequenceTag 'LANDING' is not a sequence SceneControl starts")]
+    [InlineData("Map 02", "a launcher its script ignores", "object 90 'Launcher': sequenceTag 'LANDING' is not a sequence Map_02 starts")]
     [InlineData("Zorgbaldoon_Cutscene", "no movie", "no 'PlayMovie' object, which Zorgbaldoon_Cutscene needs")]
     public void A_scene_that_fails_its_script_is_reported(string scene, string broken, string expected)
     {
@@ -100,7 +100,7 @@ public sealed class SceneTableTests : IDisposable
             "no tutorial manager" => text.Replace("name=\"tutorialManager\"", "name=\"tutorialManger\""),
             "a dragon of another kind" => text.Replace("type=\"EnemyDragon_MAP00\"", "type=\"EnemyDragon_Red\""),
             "the story outside the dialogs manager" => text.Replace(StoryRoot, StoryRoot.Replace("DialogsManager", "Info")),
-            "an unknown sequence" or "a launcher the base script ignores" => text.Replace("<object id=\"1\" name=\"KorboStartPoint\"",
+            "an unknown sequence" or "a launcher its script ignores" => text.Replace("<object id=\"1\" name=\"KorboStartPoint\"",
                 "<object id=\"90\" name=\"Launcher\" class=\"SequenceLauncher\" x=\"1000\" y=\"600\" width=\"40\" height=\"80\"><properties>" +
                 "<property name=\"sequenceTag\" value=\"LANDING\"/></properties></object>\n<object id=\"1\" name=\"KorboStartPoint\""),
             "the ship under another root" => MoveToOwnLayer(text, "LandingShip", "Info"),
