@@ -15,6 +15,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 06.tmx"), Map06());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 07.tmx"), Map07());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 11.tmx"), Map11());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 12.tmx"), Map12());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 15.tmx"), Map15());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 18.tmx"), Map18());
     }

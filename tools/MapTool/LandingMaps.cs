@@ -30,6 +30,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 10.tmx"), Map10());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 13.tmx"), Map13());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 19.tmx"), Map19());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 14.tmx"), Map14());
         WriteFights(mapsFolder);
         WriteStubs(mapsFolder);
     }

@@ -10,6 +10,7 @@ public static class MapScripts
     {
         FightTemplates.Register(host);
         VillageTemplates.Register(host);
+        ArenaTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
         scripts.Register<Map_01>(nameof(Map_01), Map_01.Table);
@@ -20,6 +21,7 @@ public static class MapScripts
         scripts.Register<Map_07>(nameof(Map_07), Map_07.Table);
         scripts.Register<Map_09>(nameof(Map_09), Map_09.Table);
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
+        scripts.Register<Map_12>(nameof(Map_12), Map_12.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
         scripts.Register<Map_19>(nameof(Map_19), Map_19.Table);

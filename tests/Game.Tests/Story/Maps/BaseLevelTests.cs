@@ -55,6 +55,7 @@ public class BaseLevelTests
     [Theory]
     [InlineData("Map 10")]
     [InlineData("Map 13")]
+    [InlineData("Map 14")]
     public void The_level_loads_and_runs_a_few_seconds_with_nothing_logged_as_a_fault(string scene)
     {
         using var log = Log.Capture();
@@ -90,6 +91,26 @@ public class BaseLevelTests
         level.Hold("Move Left", 1.5f);
         level.Hold("Move Right", 1.5f);
         Assert.Equal(1, record.count);
+        Assert.True(log.Count(LogLevel.Error) == 0, Faults(log));
+    }
+
+    [Fact]
+    public void Map_14s_teleport_reports_itself_found_when_the_hero_walks_up_to_it()
+    {
+        using var log = Log.Capture();
+        using var level = new Level("Map 14");
+        var quests = QuestsManager.instance;
+        var teleport = level.Host.Find("Teleport_10")!.Transform.Position2D;
+        var hero = TestGame.Hero;
+        // On the tower's top, west of the teleport, walking east onto its stone.
+        hero.SetPosition2D(teleport + new Vector2(-1.4f, 0.05f));
+        TestGame.Seconds(level.Host, 0.3f);
+        Assert.False(quests.IsEventCompleted(QuestsManager.eEventID.MAP14_FOUND_TELEPORT));
+
+        level.Hold("Move Right", 0.6f);
+        Assert.True(quests.IsEventCompleted(QuestsManager.eEventID.MAP14_FOUND_TELEPORT), $"the hero stopped at x {hero.Transform.Position.X}");
+        Assert.Equal([QuestsManager.eEventID.MAP14_FOUND_TELEPORT],
+            Enumerable.Range(0, quests.events.Length).Where(i => quests.events[i]).Select(i => (QuestsManager.eEventID)i));
         Assert.True(log.Count(LogLevel.Error) == 0, Faults(log));
     }
 }

@@ -125,4 +125,21 @@ public class RobotFightMapTests
         Assert.True(QuestsManager.instance.IsEventCompleted(found));
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData("Map 03", 3)]
+    [InlineData("Map 06", 6)]
+    [InlineData("Map 07", 7)]
+    [InlineData("Map 11", 11)]
+    [InlineData("Map 15", 15)]
+    [InlineData("Map 18", 18)]
+    public void Each_maps_golden_idol_sets_that_maps_found_event(string scene, int map)
+    {
+        using var host = Start(scene);
+        var idol = host.Find($"GoldenIdol_{map}")!;
+        TestGame.Hero.SetPosition2D(idol.Transform.Position2D + new Vector2(0f, -0.3f));
+        TestGame.Seconds(host, 0.5f);
+        var found = QuestsManager.eEventID.FOUND_IDOL_1 + (map - 1);
+        Assert.Equal([found], Enumerable.Range(0, QuestsManager.instance.events.Length).Where(i => QuestsManager.instance.events[i]).Select(i => (QuestsManager.eEventID)i));
+    }
 }
