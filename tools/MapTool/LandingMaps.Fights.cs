@@ -17,6 +17,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 11.tmx"), Map11());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 12.tmx"), Map12());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 15.tmx"), Map15());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 16.tmx"), Map16());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 18.tmx"), Map18());
     }
 

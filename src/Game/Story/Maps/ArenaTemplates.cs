@@ -17,7 +17,11 @@ public static class ArenaTemplates
 {
     public const string WALL_DUST = "WallBreakDust", WALL_DUST_BIG = "WallBreakDust_Big", DETONATOR = ZorgbaldoonShip_map14.TAG_DETONATOR;
     /// <summary>The bosses as their maps place them: reporting their quest and their achievement when they die.</summary>
-    public const string WORM = "Worm_Quest", SHIP = "ZorgbaldoonShip_Quest";
+    public const string WORM = "Worm_Quest", SHIP = "ZorgbaldoonShip_Quest", SCOLOPENDRA = "Scolopendra_Quest";
+    /// <summary>The temple's key reporting its event on the touch that takes it, the sword reporting its quest.</summary>
+    public const string KEY = "Key_Event", SWORD = "LegendarySword_Quest";
+    /// <summary>A trigger box the map's rectangle sizes, only read by the boss it is given to.</summary>
+    public const string SHOOTING_AREA = "ShootingArea";
 
     public static void Register(Host host)
     {
@@ -27,6 +31,20 @@ public static class ArenaTemplates
         t.RegisterIfMissing(DETONATOR, BuildDetonator);
         t.RegisterIfMissing(WORM, ctx => QuestBoss(ctx, WormTemplates.WORM));
         t.RegisterIfMissing(SHIP, ctx => QuestBoss(ctx, ShipTemplates.SHIP));
+        t.RegisterIfMissing(SCOLOPENDRA, ctx => QuestBoss(ctx, CentipedeTemplates.HEAD));
+        t.RegisterIfMissing(KEY, ctx =>
+        {
+            var go = ctx.Instantiate(nameof(Key)) ?? ctx.Create(nameof(Key));
+            go.AddComponent<EventNotifier>();
+            return go;
+        });
+        t.RegisterIfMissing(SWORD, ctx =>
+        {
+            var go = ctx.Instantiate(nameof(LegendarySword)) ?? ctx.Create(nameof(LegendarySword));
+            go.AddComponent<QuestNotifier>();
+            return go;
+        });
+        t.RegisterIfMissing(SHOOTING_AREA, BuildShootingArea);
     }
 
     /// <summary>A boss template with a quest notifier and an achievement its death reports; the map sets both.</summary>
@@ -65,6 +83,17 @@ public static class ArenaTemplates
         go.Layer = GameLayers.Ground;
         go.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;
         go.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.2f);
+        go.AddComponent<MapArea>();
+        return go;
+    }
+
+    private static GameObject BuildShootingArea(TemplateContext ctx)
+    {
+        var go = ctx.Create(SHOOTING_AREA);
+        go.Layer = GameLayers.Areas;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = Vector2.One;
+        box.IsTrigger = true;
         go.AddComponent<MapArea>();
         return go;
     }

@@ -23,6 +23,7 @@ public static class MapScripts
         scripts.Register<Map_11>(nameof(Map_11), Map_11.Table);
         scripts.Register<Map_12>(nameof(Map_12), Map_12.Table);
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
+        scripts.Register<Map_16>(nameof(Map_16), Map_16.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
         scripts.Register<Map_19>(nameof(Map_19), Map_19.Table);
         scripts.Register<Map_08>(nameof(Map_08), Map_08.Table);
