@@ -11,8 +11,6 @@ public static partial class LandingMaps
     /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
     static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
-        ("Map 05", 5, [(1, "Map 04", 2, false), (2, "Map 06", 1, false), (10, "Map 08", 17, true)]),
-        ("Map 17", 17, [(1, "Map 08", 6, false), (2, "Map 18", 1, false)]),
         ("Map 20", 20, [(1, "Map 19", 2, false), (10, "Map 08", 15, true)]),
     ];
 

@@ -25,12 +25,14 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 02.tmx"), Map02());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08.tmx"), Map08());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 04.tmx"), Map04());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 05.tmx"), Map05());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 09.tmx"), Map09());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 10.tmx"), Map10());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 13.tmx"), Map13());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 19.tmx"), Map19());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 14.tmx"), Map14());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 17.tmx"), Map17());
         WriteFights(mapsFolder);
         WriteStubs(mapsFolder);
     }

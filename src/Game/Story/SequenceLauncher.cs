@@ -7,7 +7,7 @@ namespace Korbo.Game.Story;
 
 /// <summary>
 /// A scene trigger that starts its sequence on the scene script when the hero, in play, walks into it; then it
-/// records DESTROYED in its persistent state (if it has one) and removes itself.
+/// records DESTROYED in its persistent state (when the map gave it an id, so that it stays gone) and removes itself.
 /// </summary>
 public sealed class SequenceLauncher : Component, ITriggerHandler
 {
@@ -15,7 +15,7 @@ public sealed class SequenceLauncher : Component, ITriggerHandler
     public bool alreadyUsed;
     public PersistentState? myPersistentState;
 
-    protected override void Awake() => myPersistentState = GetComponent<PersistentState>();
+    protected override void Awake() => myPersistentState = PersistentState.WithId(GameObject);
 
     public void OnTriggerEnter(Collider other)
     {

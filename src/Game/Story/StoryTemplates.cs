@@ -31,7 +31,13 @@ public static class StoryTemplates
         var t = host.Templates;
         t.Register(DialogWindow.TEMPLATE, BuildDialogWindow);
         t.Register(nameof(Dialog), ctx => Area<Dialog>(ctx, nameof(Dialog)));
-        t.Register(nameof(SequenceLauncher), ctx => Area<SequenceLauncher>(ctx, nameof(SequenceLauncher)));
+        t.Register(nameof(SequenceLauncher), ctx =>
+        {
+            // Remembered as used only where the map gives it an id.
+            var go = Area<SequenceLauncher>(ctx, nameof(SequenceLauncher));
+            go.AddComponent<PersistentState>().objectID = -1;
+            return go;
+        });
         t.Register(nameof(HelpSign), BuildHelpSign);
         t.Register(nameof(QuickNote), BuildQuickNote);
         t.Register(nameof(QuestAdvisorMark), BuildQuestAdvisorMark);

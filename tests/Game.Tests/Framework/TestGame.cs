@@ -86,10 +86,13 @@ internal sealed class MessageRecorder : Component
     }
 }
 
-/// <summary>A scene script that records its scene events and starts nothing.</summary>
+/// <summary>A scene script that records its scene events and completed quests and starts nothing.</summary>
 internal sealed class RecordingScene : SceneControl
 {
     public readonly List<string> events = new();
+    public readonly List<QuestsManager.eQuestID> quests = new();
+
+    public override void OnQuestCompleted(QuestsManager.eQuestID questID) => quests.Add(questID);
 
     public override void StartScene() { }
 

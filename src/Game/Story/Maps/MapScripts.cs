@@ -17,6 +17,7 @@ public static class MapScripts
         scripts.Register<Map_02>(nameof(Map_02), Map_02.Table);
         scripts.Register<Map_03>(nameof(Map_03), Map_03.Table);
         scripts.Register<Map_04>(nameof(Map_04), Map_04.Table);
+        scripts.Register<Map_05>(nameof(Map_05), Map_05.Table);
         scripts.Register<Map_06>(nameof(Map_06), Map_06.Table);
         scripts.Register<Map_07>(nameof(Map_07), Map_07.Table);
         scripts.Register<Map_09>(nameof(Map_09), Map_09.Table);

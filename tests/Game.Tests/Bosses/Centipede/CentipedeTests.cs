@@ -96,6 +96,46 @@ public sealed class CentipedeTests : IDisposable
         Assert.Equal(firstKind, _head.currentAttackType);
     }
 
+    /// <summary>The head crawls 3 units a second from x 1: in the area from x 3 to 5, out of it by the warm-up's end.</summary>
+    [Fact]
+    public void A_timer_run_out_outside_the_area_waits_for_it_and_volleys_fired_outside_it_are_skipped_but_counted()
+    {
+        WakeAndStartTrip();
+        _head.attackRate = 0.05f;
+        _head.nextAttackTimer = 0.05f;
+        _head.currentAttackType = Scolopendra.eAttackType.ACID_RAIN;
+        _head.rainBurstsNumber = 3;
+        _head.rainBurstsRate = 0.1f;
+        _w.Frames(6);
+        Assert.True(_head.nextAttackTimer < 0f);
+        Assert.Equal(Enemy.eAction.MOVING, _head.currentAction);
+        Assert.True(_w.C.W.RunUntil(() => _head.currentAction == Enemy.eAction.SHOOT_WARMING, 1f));
+        Assert.InRange(_head.Transform.Position.X, 3f, 3.2f);
+        Assert.True(_w.C.W.RunUntil(() => _head.currentAction != Enemy.eAction.SHOOT_WARMING, 1.2f));
+        Assert.True(_head.Transform.Position.X > 5f);
+        Assert.True(_w.C.W.RunUntil(() => !_head.IsInvoking(Scolopendra.MSG_MANAGE_ACID_RAIN), 0.5f));
+        Assert.Equal(3, _head.burstsCount);
+        Assert.Equal(0, _w.Count<EnergyBall>());
+    }
+
+    [Fact]
+    public void A_pause_halts_the_crawl_and_its_segments_until_the_game_resumes()
+    {
+        WakeAndStartTrip();
+        _w.Seconds(0.3f);
+        _w.Host.Broadcast(LevelMessages.ON_PAUSE_GAME);
+        _w.Frames(1);
+        var head = _head.Transform.Position2D;
+        var tail = _head.bodyPartsList[^1].Transform.Position2D;
+        _w.Seconds(1f);
+        Assert.Equal(head, _head.Transform.Position2D);
+        Assert.Equal(tail, _head.bodyPartsList[^1].Transform.Position2D);
+        Assert.Equal(Enemy.eAction.MOVING, _head.currentAction);
+        _w.Host.Broadcast(LevelMessages.ON_RESUME_GAME);
+        _w.Seconds(0.3f);
+        Assert.True(_head.Transform.Position.X > head.X + 0.5f);
+    }
+
     [Fact]
     public void A_hit_on_a_segment_costs_the_head_as_much_without_its_flash_and_a_dead_segment_leaves_no_gap()
     {

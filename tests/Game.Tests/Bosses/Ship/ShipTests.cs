@@ -142,6 +142,66 @@ public sealed class ShipTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Touching_the_ship_kills_the_hero_flying_or_falling(bool falling)
+    {
+        var kills = 0;
+        _w.Hero.GameObject.GetComponent<HitInterface>()!.sendInstantKillDelegate = () => kills++;
+        WakeAndGrow();
+        if (falling)
+        {
+            ShipObj.currentStatus.health = 5f;
+            _w.ShootAt(ShipObj.Transform.Position2D, 10f);
+            Assert.True(_w.C.W.RunUntil(() => ShipObj.currentState == Enemy.eState.DYING, 1f));
+        }
+        _w.Frames(2);
+        Assert.Equal(0, kills);
+        _w.Hero.SetPosition2D(ShipObj.Transform.Position2D - new Vector2(0f, 0.3f));
+        Assert.True(_w.C.W.RunUntil(() => kills > 0, 0.5f));
+    }
+
+    [Fact]
+    public void Its_burst_on_the_detonator_reports_its_quest_once()
+    {
+        var notifier = ShipObj.GameObject.AddComponent<QuestNotifier>();
+        notifier.questID = QuestsManager.eQuestID.MAP12_DEFEAT_ZORGBALDOON;
+        notifier.objectTag = "ZORGBALDOON_DEFEATED";
+        var detonator = _w.Host.CreateObject("Detonator");
+        detonator.Tag = Ship.TAG_DETONATOR;
+        detonator.Transform.Position = new Vector3(ShipX, EnemyWorld.Floor + 0.1f, 0f);
+        detonator.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;
+        detonator.AddComponent<BoxCollider>().Size = new Vector2(3f, 0.2f);
+        WakeAndGrow();
+        ShipObj.currentStatus.health = 5f;
+        _w.ShootAt(ShipObj.Transform.Position2D, 10f);
+        Assert.True(_w.C.W.RunUntil(() => ShipObj.currentState == Enemy.eState.DYING, 1f));
+        Assert.False(QuestsManager.instance.IsQuestCompleted(notifier.questID));
+        Assert.True(_w.C.W.RunUntil(() => !ShipObj.GameObject.IsAlive, 5f));
+        Assert.True(QuestsManager.instance.IsQuestCompleted(notifier.questID));
+        Assert.Equal([QuestsManager.eQuestID.MAP12_DEFEAT_ZORGBALDOON], _level.quests);
+    }
+
+    [Fact]
+    public void A_pause_holds_its_sway_and_its_attacks_until_the_game_resumes()
+    {
+        ShipObj.movementMods.moveSpeed = new Vector2(1.5f, 0.3f);
+        WakeAndGrow();
+        _w.Seconds(0.5f);
+        _w.Host.Broadcast(LevelMessages.ON_PAUSE_GAME);
+        _w.Frames(1);
+        var at = ShipObj.Transform.Position2D;
+        var timer = ShipObj.nextAttackTimer;
+        _w.Seconds(ShipObj.attackRate + ShipObj.attackChargeTime + 1f);
+        Assert.Equal(at, ShipObj.Transform.Position2D);
+        Assert.Equal(timer, ShipObj.nextAttackTimer);
+        Assert.Equal(0, _w.Count<EnergyBall>());
+        _w.Host.Broadcast(LevelMessages.ON_RESUME_GAME);
+        Assert.True(_w.C.W.RunUntil(() => ShipObj.bulletWaveActive, ShipObj.attackRate + ShipObj.attackChargeTime + 0.5f));
+        Assert.NotEqual(at, ShipObj.Transform.Position2D);
+    }
+
+    [Theory]
     [InlineData(204f, false)]
     [InlineData(205f, true)]
     [InlineData(270f, true)]

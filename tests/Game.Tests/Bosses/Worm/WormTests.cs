@@ -160,6 +160,50 @@ public class WormTests
         Assert.Equal(tellsTheMap ? 1 : 0, level.events.Count);
     }
 
+    /// <summary>Two effects a cast: one cast every 0.2 s while dying, each with its hit sound, then a silent burst at death.</summary>
+    [Theory]
+    [InlineData(WormTemplates.WORM, 4f, 10)]
+    [InlineData(WormTemplates.WORM_MINI, 1f, 5)]
+    public void A_dying_worm_casts_its_explosions_every_fifth_of_a_second_then_its_burst_at_death(string template, float dyingTime, int burst)
+    {
+        using var w = NewWorld();
+        Level(w.Host);
+        var worm = w.Spawn<Worm>(template, 5f);
+        w.Frames(2);
+        Wake(worm);
+        var fx = FXManager.GetKept(worm.deathFX)!.Name;
+        var seen = new HashSet<GameObject>();
+        var found = new List<Korbo.Platform.Rendering.ParticleSystem>();
+        int Effects()
+        {
+            found.Clear();
+            w.Host.FindAll(found);
+            foreach (var ps in found)
+            {
+                var go = ps.GameObject;
+                while (go.Transform.Parent is { } up && go.Name != fx) go = up.GameObject;
+                if (go.Name == fx) seen.Add(go);
+            }
+            return seen.Count;
+        }
+        var sounds = Korbo.Platform.Audio.AudioSystem.Of(w.Host).Recorder!;
+        worm.StartEnemyDying(Global.ePlayerId.PLAYER1);
+        int hitsBefore = sounds.Played.Count(p => p.Clip == worm.soundHit?.Name);
+        int dyingEffects = 0;
+        while (worm.GameObject.IsAlive && worm.currentState == Enemy.eState.DYING)
+        {
+            dyingEffects = Effects();
+            w.Frames(1);
+        }
+        int hits = sounds.Played.Count(p => p.Clip == worm.soundHit?.Name) - hitsBefore;
+        int casts = (int)MathF.Round(dyingTime / Worm.DEATH_EXPLOSION_RATE);
+        Assert.InRange(dyingEffects, 2 * casts, 2 * (casts + 1));
+        Assert.InRange(hits, casts, casts + 1);
+        w.Frames(1);
+        Assert.InRange(Effects() - dyingEffects, 2 * burst, 2 * burst + 2);
+        Assert.Equal(hits, sounds.Played.Count(p => p.Clip == worm.soundHit?.Name) - hitsBefore);
+    }
+
     [Fact]
     public void A_slime_bursts_on_destroyed_and_on_nothing_else()
     {

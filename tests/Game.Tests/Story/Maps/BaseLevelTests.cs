@@ -56,6 +56,7 @@ public class BaseLevelTests
     [InlineData("Map 10")]
     [InlineData("Map 13")]
     [InlineData("Map 14")]
+    [InlineData("Map 17")]
     public void The_level_loads_and_runs_a_few_seconds_with_nothing_logged_as_a_fault(string scene)
     {
         using var log = Log.Capture();
@@ -71,6 +72,7 @@ public class BaseLevelTests
 
     [Theory]
     [InlineData("Map 13", eAchievementID.MORTAL_MAZE_1)]
+    [InlineData("Map 17", eAchievementID.MORTAL_MAZE_2)]
     public void Walking_out_of_the_maze_past_its_end_counts_the_maze_once(string scene, eAchievementID maze)
     {
         using var log = Log.Capture();
