@@ -43,6 +43,7 @@ internal static class ArtGenerator
         VillageArt.Add(atlas);
         VillageShipArt.Add(atlas);
         JunkArt.Add(atlas);
+        ThemeArt.Add(atlas);
         CutsceneArt.Add(atlas);
         WorldArt.Add(atlas);
         DoorArt.Add(atlas);

@@ -51,7 +51,7 @@ public static partial class LandingMaps
         c.Rock(RefineryPumpWest - 2, 0, RefineryPumpWest - 1, top);
         // The arrival, a hump, the terrace, then steps down into the basin with a pipe bridge over its east end.
         c.Rock(2, 0, 64, Map05Entry);
-        c.Rock(24, 15, 29, 16);
+        c.Rock(23, 15, 27, 16);
         c.Rock(65, 0, 68, 11);
         c.Rock(69, 0, 72, 8);
         c.Rock(73, 0, 75, 6);
@@ -127,7 +127,7 @@ public static partial class LandingMaps
         // Scenery of the refinery: lamps along the terrace, cranes over the basin, wrecks and scrap on the high ground.
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
-            (30, "Village/Lantern", 10, Map05Entry, false), (31, "Village/Fence", 31, Map05Entry, false), (32, "Village/Lantern", 44, Map05Entry, false),
+            (30, "Village/Lantern", 10, Map05Entry, false), (31, "Village/Fence", 29, Map05Entry, false), (32, "Village/Lantern", 44, Map05Entry, false),
             (33, "Junk/Tyres", 56, Map05Entry, false), (34, "Village/Fence", 63, Map05Entry, true), (35, "Junk/Crane", 78, Map05Basin, false),
             (36, "Junk/ScrapHeap", 96, Map05Basin, false), (37, "Junk/CarWreck", 112, Map05Basin, true), (38, "Junk/Crane", 124, Map05Basin, true),
             (39, "Story/Debris_2", 135, 34, false), (40, "Village/Lantern", 146, Map05High, false), (41, "Junk/ScrapHeap", 160, Map05High, true),
@@ -148,7 +148,7 @@ public static partial class LandingMaps
     {
         int floor = Feet(c, Map05Entry);
         string Under(string node) => node.Replace("   <properties>\n", "   <properties>\n    <property name=\"parent\" type=\"object\" value=\"51\"/>\n");
-        return Launcher(50, Map_05.VOVOZA_ESCAPE, Px(VovozaColumn - 5), floor, persistentId: 35)
+        return Launcher(50, Map_05.VOVOZA_ESCAPE, Px(VovozaColumn - 4), floor, persistentId: 35)
             + Obj(51, Map_05.ESCAPE_NODES, "Point", Px(VovozaColumn), floor)
             + Obj(52, Map_05.NPC_VOVOZA, "NPC_Vovoza", Px(VovozaColumn), floor, ("currentBehaviour", "eNPCBehaviour", "WAITING"))
             + Under(Node(53, Map_05.START_NODE, Px(VovozaColumn), floor, triggerOn: false,
@@ -196,7 +196,7 @@ public static partial class LandingMaps
         void Put(string template, float column, int y, int persistentId = -1) => o.Append(TestRooms.Placed(id++, template, Px(column), y, persistentId));
         foreach (var (column, row) in new (float, int)[]
         {
-            (17.5f, 14), (22.5f, 14), (26, 16), (28, 16), (40, 14), (46, 14), (52, 14), (58, 14), (66.5f, 11), (70.5f, 8), (74, 6), (89, 4), (99, 7), (103, 10),
+            (17.5f, 14), (22.5f, 14), (24, 16), (26, 16), (40, 14), (46, 14), (52, 14), (58, 14), (66.5f, 11), (70.5f, 8), (74, 6), (89, 4), (99, 7), (103, 10),
             (107, 10), (110, 4), (115, 13), (117, 13), (119, 13), (128.5f, 4), (208, 3), (212, 3), (216, 3), (226, 12), (230, 12), (215, 21), (219, 21), (226, 21),
             (147, 22), (151, 22), (164, 19), (167, 19), (182.5f, 22), (183.5f, 22),
         })
@@ -204,7 +204,7 @@ public static partial class LandingMaps
         // Health after the tanks, after the spinners, after the creepy bot, after the supply drone, after the dip.
         foreach (var (column, row) in new (float, int)[] { (101, 10), (125, 4), (206, 12), (233, 21), (179.5f, 22) })
             Put(LootManager.ORB_POWER, column, Feet(c, row));
-        Put("BreakableWood", 33.5f, entry - 20);
+        Put("BreakableWood", 62.5f, entry - 20);
         Put("BreakableVase", 63.5f, entry - 20);
         Put("BreakableWood", 129, basin - 20);
         Put("BreakableWood", 129, basin - 60);

@@ -94,10 +94,10 @@ public static partial class LandingMaps
         o.Append(Secret(c, 20, "Hill", 177, 13, 186, 14, 0, 187.5f, 27));
         int id = 30;
         o.Append(Props(c, ref id,
-            ("Village/Fence", 16, Map10Entry, false), ("Props/Rock", 24, Map10Entry, false), ("Village/Lantern", 29, Map10Entry, true),
-            ("Props/Rock", 38, 6, true), ("Story/Debris_2", 61, 6, false), ("Village/Hut_Cone", 104, 6, false), ("Props/Rock", 127, 17, false),
-            ("Village/Lantern", 148, 17, false), ("Story/Debris_0", 158, Map10Cliff, true), ("Props/Rock", 145, 31, false), ("Village/Fence", 60, 33, false),
-            ("Props/Rock", 212, 38, false), ("Props/Rock", 230, 28, true), ("Village/Well", 183, 15, false), ("Story/Debris_3", 196, 12, true),
+            ("Village/Fence", 16, Map10Entry, false), ("Ponds/Mushroom", 24, Map10Entry, false), ("Village/Lantern", 29, Map10Entry, true),
+            ("Ponds/Reeds", 38, 6, true), ("Story/Debris_2", 61, 6, false), ("Village/Hut_Cone", 104, 6, false), ("Ponds/Mushroom", 127, 17, false),
+            ("Village/Lantern", 148, 17, false), ("Story/Debris_0", 158, Map10Cliff, true), ("Ponds/Reeds", 145, 31, false), ("Ponds/Reeds", 69, 6, false), ("Ponds/Reeds", 101.5f, 6, true), ("Ponds/Mushroom", 192, 22, true), ("Village/Fence", 60, 33, false),
+            ("Props/Rock", 212, 38, false), ("Ponds/Mushroom", 234, 28, true), ("Village/Well", 183, 15, false), ("Story/Debris_3", 196, 12, true),
             ("Village/Lantern", 168, 12, false)));
         return o.ToString();
     }

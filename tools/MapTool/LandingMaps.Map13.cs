@@ -123,10 +123,10 @@ public static partial class LandingMaps
             """);
         int id = 30;
         o.Append(Props(c, ref id,
-            ("Props/Rock", 18, Map13Entry, false), ("Story/Debris_1", 25, Map13Entry, true), ("Props/Rock", 46, 7, true), ("Props/Rock", 60, 6, false),
-            ("Story/Debris_3", 71, 12, false), ("Props/Rock", 42, Map13Gallery, false), ("Props/Rock", 70, Map13Gallery, true), ("Story/Debris_0", 112, Map13Entry, false),
-            ("Props/Rock", 136, Map13Entry, true), ("Props/Rock", 168, 16, false), ("Story/Debris_2", 187, 10, true), ("Props/Rock", 200, f[0], false),
-            ("Props/Rock", 232, f[4], true)));
+            ("Lava/Stalagmite", 18, Map13Entry, false), ("Story/Debris_1", 25, Map13Entry, true), ("Lava/Crystals", 46, 7, true), ("Props/Rock", 60, 6, false),
+            ("Story/Debris_3", 71, 12, false), ("Lava/Stalagmite", 43, Map13Gallery, false), ("Lava/Crystals", 70, Map13Gallery, true), ("Story/Debris_0", 112, Map13Entry, false),
+            ("Lava/Stalagmite", 121, Map13Entry, true), ("Lava/Crystals", 168, 16, false), ("Story/Debris_2", 187, 10, true), ("Props/Rock", 200, f[0], false),
+            ("Lava/Crystals", 232, f[4], true), ("Lava/Stalagmite", 176, 10, false)));
         return o.ToString();
     }
 

@@ -103,9 +103,9 @@ public static partial class LandingMaps
         int id = 30;
         o.Append(Props(c, ref id,
             ("Story/TravelShip", 17, Map14Entry, false), ("Story/Debris_0", 23, Map14Entry, true), ("Story/Debris_1", 40, Map14Deck, false),
-            ("Story/Debris_2", 70, Map14Deck, true), ("Story/Debris_3", 104, Map14Deck, false), ("Story/Debris_1", 133, Map14Tower, true),
-            ("Story/Debris_0", 86, 35, false), ("Story/Debris_2", 38, 36, true), ("Story/Debris_3", 225, 30, false), ("Story/Debris_0", 150, 8, false),
-            ("Story/Debris_2", 197, 11, true), ("Story/Debris_1", 60, 36, false)));
+            ("Story/Debris_2", 70, Map14Deck, true), ("Story/Debris_3", 104, Map14Deck, false), ("Space/Antenna", 133, Map14Tower, true),
+            ("Space/Beacon", 86, 35, false), ("Space/Antenna", 38.5f, 36, true), ("Space/Beacon", 4, Map14Entry, false), ("Space/Beacon", 120, 26, false), ("Story/Debris_3", 225, 30, false), ("Story/Debris_0", 150, 8, false),
+            ("Space/Antenna", 197, 11, true), ("Space/Beacon", 185, 17, false), ("Story/Debris_1", 60, 36, false)));
         return o.ToString();
     }
 

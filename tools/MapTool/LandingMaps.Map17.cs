@@ -106,9 +106,9 @@ public static partial class LandingMaps
         int id = 30;
         o.Append(Props(c, ref id,
             ("Village/Lantern", 10, Map17Entry, false), ("Village/Fence", 18, Map17Entry, false), ("Props/Rock", 30, 11, false), ("Props/Rock", 41, 14, true),
-            ("Village/Lantern", 58, 17, true), ("Props/Rock", 75, 23, false), ("Village/Hut_Dome", 92, Map17Cliff, false), ("Props/Rock", 77, 47, true),
-            ("Props/Rock", 53, 48, false), ("Village/Lantern", 28, 53, false), ("Village/Fence", 18, 55, true), ("Props/Rock", 112, 30, false),
-            ("Props/Rock", 150, 20, true), ("Village/Lantern", 173, Map17Summit, false), ("Village/Hut_Wide", 177, Map17Summit, true), ("Props/Rock", 215, f[2], false)));
+            ("Village/Lantern", 58, 17, true), ("Props/Rock", 75, 23, false), ("Sky/Shrine", 91, Map17Cliff, false), ("Sky/Pennant", 99, Map17Cliff, false), ("Sky/Pennant", 77, 47, true),
+            ("Props/Rock", 53, 48, false), ("Sky/Pennant", 31, 53, false), ("Village/Fence", 18, 55, true), ("Sky/Shrine", 112, 30, false),
+            ("Sky/Pennant", 150, 20, true), ("Village/Lantern", 173, Map17Summit, false), ("Sky/Shrine", 177, Map17Summit, true), ("Sky/Pennant", 187, Map17Summit, true), ("Props/Rock", 215, f[2], false)));
         return o.ToString();
     }
 

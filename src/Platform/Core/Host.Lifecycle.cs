@@ -167,33 +167,27 @@ public sealed partial class Host
     // another one of its kind (a creation step that instantiates), so each use takes its own list from a stack.
     private List<Component> RentComponents() => _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
 
-    /// <summary>Moves the queue's items into a rented list and clears the queue.</summary>
-    private List<Component> TakeBatch(List<Component> queue)
+    private List<Component> TakeBatch(List<Component> queue) => TakeBatch(queue, RentComponents());
+
+    private List<GameObject> TakeBatch(List<GameObject> queue) =>
+        TakeBatch(queue, _broadcastLists.Count > 0 ? _broadcastLists.Pop() : new List<GameObject>(256));
+
+    /// <summary>Moves the queue's items into the rented list and clears the queue.</summary>
+    private static List<T> TakeBatch<T>(List<T> queue, List<T> batch)
     {
-        var batch = RentComponents();
         batch.AddRange(queue);
         queue.Clear();
         return batch;
     }
 
-    private void ReturnList(List<Component> list)
+    private void ReturnList(List<Component> list) => Return(list, _componentLists);
+
+    private void ReturnList(List<GameObject> list) => Return(list, _broadcastLists);
+
+    private static void Return<T>(List<T> list, Stack<List<T>> pool)
     {
         list.Clear();
-        _componentLists.Push(list);
-    }
-
-    private List<GameObject> TakeBatch(List<GameObject> queue)
-    {
-        var batch = _broadcastLists.Count > 0 ? _broadcastLists.Pop() : new List<GameObject>(256);
-        batch.AddRange(queue);
-        queue.Clear();
-        return batch;
-    }
-
-    private void ReturnList(List<GameObject> list)
-    {
-        list.Clear();
-        _broadcastLists.Push(list);
+        pool.Push(list);
     }
 
     internal GameObject? BuildPrototype(string name)

@@ -22,6 +22,10 @@ public sealed class Transform
     private float _worldAngle;
     private Vector3 _worldScale = Vector3.One;
     private int _version;
+    // The world matrix's inverse, kept for the version it was made at (children move under it every step).
+    private Matrix3x2 _inverse;
+    private bool _invertible;
+    private int _inverseVersion = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -155,7 +159,13 @@ public sealed class Transform
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        return Matrix3x2.Invert(LocalToWorld, out var inverse) ? Vector2.Transform(world, inverse) : world - Position2D;
+        Refresh();
+        if (_inverseVersion != _version)
+        {
+            _invertible = Matrix3x2.Invert(_world, out _inverse);
+            _inverseVersion = _version;
+        }
+        return _invertible ? Vector2.Transform(world, _inverse) : world - Position2D;
     }
 
     /// <summary>Rotates a direction by the world rotation (scale ignored).</summary>

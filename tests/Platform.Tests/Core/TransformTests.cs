@@ -57,4 +57,36 @@ public class TransformTests
         a.Transform.Position = Vector3.Zero;
         Assert.Equal(v, b.Transform.Version);
     }
+
+    /// <summary>A body writes its world position under a parent every step; the parent may change in between.</summary>
+    [Fact]
+    public void A_world_position_written_under_a_changing_parent_lands_where_asked()
+    {
+        var host = new Host();
+        var root = host.CreateObject("root");
+        var parent = host.CreateObject("p", root);
+        var other = host.CreateObject("q");
+        other.Transform.Position = new Vector3(-4, 7, 0);
+        other.Transform.LocalAngle = 45;
+        var child = host.CreateObject("c", parent);
+        var changes = new (string What, Action Change)[]
+        {
+            ("none", () => { }),
+            ("the parent moves", () => parent.Transform.LocalPosition = new Vector3(3, -2, 0)),
+            ("the parent turns", () => parent.Transform.LocalAngle = 30),
+            ("the parent mirrors", () => parent.Transform.LocalScale = new Vector3(-2, 1, 1)),
+            ("the grandparent moves", () => root.Transform.LocalPosition = new Vector3(-6, 1, 0)),
+            ("the grandparent turns", () => root.Transform.LocalAngle = 120),
+            ("a new parent", () => child.Transform.SetParent(other.Transform)),
+        };
+        var target = new Vector2(1.5f, 2.5f);
+        foreach (var (what, change) in changes)
+        {
+            child.Transform.Position = new Vector3(target, 0);
+            change();
+            target += new Vector2(0.75f, -0.5f);
+            child.Transform.Position = new Vector3(target, 0);
+            Assert.True(Near(target, child.Transform.Position2D), $"{what}: at {child.Transform.Position2D}, asked {target}");
+        }
+    }
 }

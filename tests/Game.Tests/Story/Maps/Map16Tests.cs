@@ -8,6 +8,7 @@ using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Input;
 using Xunit;
 using A = Korbo.Game.Framework.AchievementsManager.eAchievementID;
 
@@ -131,6 +132,53 @@ public class Map16Tests
         talk.stopConversation();
         host.Step();
         Assert.False(Script.isSequenceActive);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The temple's story from a slot, the hero kept alive: the centipede beaten, its key taken, the key hole turned
+    /// by ACTION at it, the chamber's door opened, the sword taken and the talk home closed.
+    /// </summary>
+    [LongFact]
+    [Trait("Category", "Long")]
+    public void The_temple_from_the_centipede_through_the_key_hole_to_the_talk_home()
+    {
+        using var log = Log.Capture();
+        var devices = new ScriptedInputDevices();
+        using var host = RobotFightMapTests.Start("Map 16", devices);
+        Character.invulnerableForTests.Value = true;
+        TestGame.Hero.GameObject.GetComponent<HitInterface>()!.sendInstantKillDelegate = () => { };
+        var head = OpenFight(host);
+        TestGame.Seconds(host, 8f);
+        HitInterface.Find(head.GameObject)!.SendDamage(100000f, Global.eDamageType.GENERIC, null, Global.ePlayerId.PLAYER1);
+        Assert.True(RunUntil(host, () => QuestsManager.instance.IsQuestCompleted(QuestsManager.eQuestID.MAP16_DEFEAT_SCOLOPENDRA), 20f));
+        for (int f = 0; f < 120; f++)
+        {
+            Script.currentDialog?.stopConversation();
+            host.Step();
+        }
+        var key = host.Find("keyItem")!.GetComponent<Key>()!;
+        TestGame.Hero.SetPosition2D(key.Transform.Position2D);
+        Assert.True(RunUntil(host, () => !Pinned, 4f));
+
+        var door = host.Find("swordChamberDoor")!.GetComponent<SideDoor>()!;
+        var lever = host.Find("swordChamberKeyHole")!;
+        TestGame.Hero.SetPosition2D(lever.Transform.Position2D);
+        TestGame.Seconds(host, 0.5f);
+        devices.PressKey(Korbo.Game.Tests.Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        host.Step();
+        devices.ReleaseKey(Korbo.Game.Tests.Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.ACTION));
+        Assert.True(RunUntil(host, () => door.currentState != Global.eItemState.CLOSED, 1f));
+
+        var sword = host.Find("LegendarySword")!;
+        TestGame.Hero.SetPosition2D(sword.Transform.Position2D + new Vector2(0f, -0.5f));
+        Assert.True(RunUntil(host, () => Script.currentSequence == Map_16.eSequenceID.GET_THE_BROOM, 0.5f));
+        var talk = GameState.instance.dialogsManager!.dialoguesDictionary[Map_16.DIALOG_BACK];
+        Assert.True(RunUntil(host, () => talk.oneActiveDialog, 8f));
+        talk.stopConversation();
+        host.Step();
+        Assert.False(Script.isSequenceActive);
+        Assert.True(QuestsManager.instance.IsQuestCompleted(QuestsManager.eQuestID.MAP16_GET_LEGENDARY_WEAPON));
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 }

@@ -17,11 +17,11 @@ namespace Korbo.Game.Tests.Story.Maps;
 /// <summary>The cannon-robot maps on their committed files: the hero walks into the arena's launcher on the real physics.</summary>
 public class RobotFightMapTests
 {
-    internal static Host Start(string scene)
+    internal static Host Start(string scene, ScriptedInputDevices? devices = null)
     {
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        GameActions.Install(host, new ScriptedInputDevices());
+        GameActions.Install(host, devices ?? new ScriptedInputDevices());
         var texts = ContentRoot.Default.Texts;
         Langs.instance.loadTextResource = name => File.ReadAllText(Path.Combine(texts, name + ".txt"));
         TestGame.StartMap(host, scene);
