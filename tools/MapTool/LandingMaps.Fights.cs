@@ -99,6 +99,17 @@ public static partial class LandingMaps
     /// An area <paramref name="width"/> × <paramref name="height"/> px standing on the floor, centred on x, that sets
     /// a story event when the hero walks in; a child of <paramref name="parent"/> when one is given.
     /// </summary>
+    /// <summary>
+    /// A map's teleport 10 to the village's teleport room (its local id there), its entry point 3 tiles east and the
+    /// area over it that reports the find (ids id to id + 2).
+    /// </summary>
+    static string FoundTeleport(int id, int villageId, string eventId, int x, int floorY) =>
+        Obj(id, "Teleport_10", "Teleport", x, floorY, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
+            ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", villageId.ToString(CultureInfo.InvariantCulture)),
+            ("destinationInfo.mapName", "", "Map 08"), ("enterPoint", "object", (id + 1).ToString(CultureInfo.InvariantCulture)))
+        + Obj(id + 1, "Teleport_10_Enter", "Point", x + Px(3), floorY)
+        + EventArea(id + 2, "Teleport_10_Found", eventId, x, floorY, 80, 120);
+
     static string EventArea(int id, string name, string eventId, int x, int floorY, int width, int height, int parent = -1)
     {
         string parentProp = parent >= 0 ? $"    <property name=\"parent\" type=\"object\" value=\"{parent}\"/>\n" : "";

@@ -36,11 +36,7 @@ public static partial class LandingMaps
             .Replace("destinationInfo.transitID\" type=\"int\" value=\"1\"", "destinationInfo.transitID\" type=\"int\" value=\"4\""));
         o.Append(TestRooms.SavePoint(4, 1, "LAVA DROPS", 0, Px(12), entry));
         o.Append(TestRooms.SavePoint(5, 2, "LAVA DROPS", 0, Px(300), top));
-        o.Append(Obj(6, "Teleport_10", "Teleport", Px(20), entry, ("localInfo.transitID", "int", "10"), ("localInfo.mapZoneID", "int", "0"),
-            ("localInfo.lookDirection", "", "RIGHT"), ("destinationInfo.transitID", "int", "11"), ("destinationInfo.mapName", "", "Map 08"),
-            ("enterPoint", "object", "7")));
-        o.Append(Obj(7, "Teleport_10_Enter", "Point", Px(23), entry));
-        o.Append(EventArea(8, "Teleport_10_Found", "MAP11_FOUND_TELEPORT", Px(20), entry, 80, 120));
+        o.Append(FoundTeleport(6, 11, "MAP11_FOUND_TELEPORT", Px(20), entry));
         o.Append(Cage(20, "MAP11_RESCUE_ROVEDERORS", Px(140), Feet(c, 9), leverX: Px(126), persistentId: 10));
         o.Append(Obj(40, "NPC_RescueChild", "NPC_RescueChild", Px(150), Feet(c, 9), ("currentBehaviour", "eNPCBehaviour", "IDLE_WALK"),
             ("xmlRescueChild_part1", "", "Dialogs/map011_RescueChild_part1"), ("xmlRescueChild_part2", "", "Dialogs/map011_RescueChild_part2")));

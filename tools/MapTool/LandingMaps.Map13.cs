@@ -131,9 +131,9 @@ public static partial class LandingMaps
     }
 
     /// <summary>
-    /// Five kinds (object ids 80–119): spores on the shelves and a floater over the lava; floaters in the shaft;
-    /// a red dragon, a skull floater and a spore in the gallery; golems, spores, a skull floater and a red dragon
-    /// in the east caves. The maze holds no enemy, only its lava.
+    /// Five kinds (object ids 80–119): spores and a golem on the shelves, a floater and a skull floater over the
+    /// lava; floaters in the shaft; a red dragon, two skull floaters and a spore in the gallery; golems, spores, a
+    /// skull floater, a floater and a red dragon in the east caves. The maze holds no enemy, only its lava.
     /// </summary>
     static string Map13Enemies(TestRooms.Canvas c)
     {
@@ -151,7 +151,11 @@ public static partial class LandingMaps
             + Foe(90, "FireSpore_East_A", "Enemy_FireSpore", Px(137), east, 0)
             + Foe(91, "FireSpore_East_B", "Enemy_FireSpore", Px(149), east, 0)
             + Foe(92, "SkullyFloater_East", "Enemy_SkullyFloater", Px(150), Feet(c, 16), 0)
-            + Foe(93, "Dragon_East", "Enemy_DragonRed", Px(142), Feet(c, 17), 0, ("movementType", "", "RANDOM"));
+            + Foe(93, "Dragon_East", "Enemy_DragonRed", Px(142), Feet(c, 17), 0, ("movementType", "", "RANDOM"))
+            + Foe(94, "Golem_Shelf", "Enemy_Golem", Px(47.5f), Feet(c, 7), 0, ("movementMods.maxDistance", "float", "1.2"))
+            + Foe(95, "SkullyFloater_Lava", "Enemy_SkullyFloater", Px(38.5f), Feet(c, 12), 0)
+            + Foe(96, "SkullyFloater_Gallery_B", "Enemy_SkullyFloater", Px(66), Feet(c, 28), 0)
+            + Foe(97, "Floater_East", "Enemy_Floater_Red", Px(160), Feet(c, 22), 0, ("movementMods.maxDistance", "float", "1.2"));
     }
 
     /// <summary>

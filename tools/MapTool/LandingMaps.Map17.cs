@@ -113,10 +113,10 @@ public static partial class LandingMaps
     }
 
     /// <summary>
-    /// Five kinds and a spawner (object ids 80–119): skull floaters, floaters, a hive and a dragon on the mountain
+    /// Six kinds and a spawner (object ids 80–119): skull floaters, floaters, a hive and a dragon on the mountain
     /// path; a dragon at the cliff's face; floaters, a hive, a skull floater and the dragons' spawner over the
-    /// cloud banks; skull floaters and floaters in the maze; dragons in the valley, a floater and a hive over the
-    /// islands.
+    /// cloud banks; skull floaters and floaters in the maze; a blue and a red dragon and a skull floater in the
+    /// valley, a floater, a hive and a dragon over the islands.
     /// </summary>
     static string Map17Enemies(TestRooms.Canvas c)
     {
@@ -152,7 +152,12 @@ public static partial class LandingMaps
             + Foe(95, "Dragon_Valley_B", "Enemy_DragonRed", Px(158), valley - 120, 0, Wander)
             + Foe(96, "Floater_Islands", "Enemy_Floater_Cyan", Px(146), Feet(c, 40), 0, ("movementMods.maxDistance", "float", "1.2"))
             + Hive(c, 97, "Hive_Islands", 156, 38, 0)
-            + Foe(98, "SkullyFloater_Shelf", "Enemy_SkullyFloater", Px(118), Feet(c, 34), 0);
+            + Foe(98, "SkullyFloater_Shelf", "Enemy_SkullyFloater", Px(118), Feet(c, 34), 0)
+            + Foe(99, "Floater_Path_B", "Enemy_Floater_Blue", Px(33), Feet(c, 16), 0, ("movementMods.maxDistance", "float", "0.8"))
+            + Foe(100, "Dragon_Islands", "Enemy_DragonBlue", Px(148), Feet(c, 46), 0, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1.5"))
+            + Foe(101, "SkullyFloater_Valley", "Enemy_SkullyFloater", Px(165), Feet(c, 25), 0)
+            + Foe(102, "Floater_Maze_B", "Enemy_Floater_Blue", Px(205), Feet(c, _maze17Floors[3]) - 80, SkyMazeZone, ("movementMods.maxDistance", "float", "0.8"))
+            + Foe(103, "SkullyFloater_Maze_C", "Enemy_SkullyFloater", Px(216), Feet(c, _maze17Floors[5]) - 80, SkyMazeZone);
     }
 
     /// <summary>

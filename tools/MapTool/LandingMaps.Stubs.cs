@@ -11,7 +11,6 @@ public static partial class LandingMaps
     /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
     static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
-        ("Map 20", 20, [(1, "Map 19", 2, false), (10, "Map 08", 15, true)]),
     ];
 
     static void WriteStubs(string mapsFolder)

@@ -28,6 +28,7 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 05.tmx"), Map05());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 09.tmx"), Map09());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 20.tmx"), Map20());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 10.tmx"), Map10());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 13.tmx"), Map13());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 19.tmx"), Map19());

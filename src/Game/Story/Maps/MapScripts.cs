@@ -10,6 +10,7 @@ public static class MapScripts
     {
         FightTemplates.Register(host);
         VillageTemplates.Register(host);
+        FusionEffectTemplates.Register(host);
         ArenaTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
         scripts.Register<Map_00>(Map_00.NAME, Map_00.Table);
@@ -26,6 +27,7 @@ public static class MapScripts
         scripts.Register<Map_15>(nameof(Map_15), Map_15.Table);
         scripts.Register<Map_16>(nameof(Map_16), Map_16.Table);
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
+        scripts.Register<Map_20>(nameof(Map_20), Map_20.Table);
         scripts.Register<Map_19>(nameof(Map_19), Map_19.Table);
         scripts.Register<Map_08>(nameof(Map_08), Map_08.Table);
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
