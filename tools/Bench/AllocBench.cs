@@ -25,11 +25,15 @@ public static class AllocBench
                 game.Host.RunFrames(Warmup);
                 var world = (PhysicsWorld)game.Host.Physics!;
                 int rebuilds = world.ShapeRebuilds;
+                string active = game.Host.Scenes.ActiveScene.Name;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 game.Host.RunFrames(Measured);
                 long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
-                Console.WriteLine($"{scene,-22} {perFrame,7} bytes/frame, {(world.ShapeRebuilds - rebuilds) / (double)Measured,5:F2} shape rebuilds/frame");
-                if (perFrame > worst) (worst, worstScene) = (perFrame, scene);
+                // A scene that moves on by itself (an ending that goes to the title) measured a load, not a steady state.
+                string left = game.Host.Scenes.ActiveScene.Name;
+                bool steady = left == active;
+                Console.WriteLine($"{scene,-22} {perFrame,7} bytes/frame, {(world.ShapeRebuilds - rebuilds) / (double)Measured,5:F2} shape rebuilds/frame{(steady ? "" : $" (went on to {left}: not counted)")}");
+                if (steady && perFrame > worst) (worst, worstScene) = (perFrame, scene);
             }
         }
         Verdict.Report("alloc", worst <= Aim, worst <= 2 * Aim, $"worst {worst} bytes/frame ({worstScene}), aim ≤ {Aim}");

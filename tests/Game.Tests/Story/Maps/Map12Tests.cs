@@ -36,6 +36,26 @@ public class Map12Tests
     }
 
     [Fact]
+    public void The_map_holds_squids_in_the_pool_box_a_villain_apart_from_his_ship_and_a_detonator_under_its_fall()
+    {
+        using var host = RobotFightMapTests.Start("Map 12");
+        var squids = new List<EnemyJellySquid>();
+        host.FindAll(squids);
+        Assert.Contains(squids, q => q.Transform.Position.X is > Map_12.POOL_MIN_X and < Map_12.POOL_MAX_X
+            && q.Transform.Position.Y is > Map_12.POOL_MIN_Y and < Map_12.POOL_MAX_Y);
+        var ship = host.FindIncludingInactive("monkeyShip")!;
+        var villain = ship.GetComponent<ZorgbaldoonShip_map14>()!.npcMonkeyChild!;
+        Assert.Equal("npcMonkeyChild", villain.Name);
+        for (var t = villain.Transform.Parent; t != null; t = t.Parent) Assert.NotSame(ship.Transform, t);
+        var detonators = new List<Korbo.Platform.Physics.BoxCollider>();
+        host.FindAll(detonators);
+        var x = ship.Transform.Position.X;
+        Assert.Contains(detonators, d => d.GameObject.Tag == ZorgbaldoonShip_map14.TAG_DETONATOR
+            && MathF.Abs(d.Transform.Position.X - x) + 3f < d.Size.X / 2f && d.Transform.Position.Y < ship.Transform.Position.Y);
+        Assert.NotNull(host.Find("Launcher_" + Map_12.SEQ_SHIP));
+    }
+
+    [Fact]
     public void The_worm_wakes_on_the_camera_arrival_its_dying_clears_the_pool_box_and_its_defeat_frees_the_camera_and_opens_its_wall()
     {
         using var log = Log.Capture();

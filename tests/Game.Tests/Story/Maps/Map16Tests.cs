@@ -48,6 +48,24 @@ public class Map16Tests
         return head;
     }
 
+    /// <summary>Each of the six paths ends where the two paths that may follow it start.</summary>
+    [Fact]
+    public void Each_path_ends_in_the_hole_its_followers_start_from()
+    {
+        using var host = RobotFightMapTests.Start("Map 16");
+        var nodes = host.FindFirst<Scolopendra>()!.pathStartNodes;
+        Assert.Equal(6, nodes.Length);
+        for (var i = 0; i < 6; i++)
+        {
+            var end = nodes[i]!;
+            var count = 1;
+            while (end.next != null) { end = end.next; count++; }
+            Assert.True(count >= 3, $"path {i} has {count} nodes");
+            foreach (var r in new[] { 0, 1 })
+                Assert.Equal(end.Transform.Position2D, nodes[Scolopendra.NextPath(i, r)]!.Transform.Position2D);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

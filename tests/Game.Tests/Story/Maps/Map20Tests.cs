@@ -5,6 +5,7 @@ using Korbo.Game.Hero;
 using Korbo.Game.Interface;
 using Korbo.Game.Story;
 using Korbo.Game.Tests.Framework;
+using Korbo.Game.Tests.Hero;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Art;
@@ -26,11 +27,13 @@ public class Map20Tests
     static SoundManager.eMusicID Music => SoundManager.instance.currentMusicData.musicID;
 
     /// <summary>The map drawn by the headless renderer (clip events and visibility), with a hero that nothing can kill.</summary>
-    static Host Start()
+    static Host Start() => Start(new ScriptedInputDevices());
+
+    static Host Start(ScriptedInputDevices keys)
     {
         var host = TestGame.NewHost();
         PhysicsWorld.Install(host, GameLayers.Create());
-        GameActions.Install(host, new ScriptedInputDevices());
+        GameActions.Install(host, keys);
         RenderSystem.Attach(host, headless: true).UseAtlas(SpriteAtlas.Load(ContentRoot.Default.Art));
         var texts = ContentRoot.Default.Texts;
         Langs.instance.loadTextResource = name => File.ReadAllText(Path.Combine(texts, name + ".txt"));
@@ -239,6 +242,45 @@ public class Map20Tests
         Assert.Equal(GlobalFader.eState.FADING_IN, GlobalFader.instance.currentState);
         Assert.Equal(Map_20.FINAL_COVER_TIME, GlobalFader.instance.totalTime);
         Assert.True(Until(host, () => GameState.instance.loadedSceneName == "End_Credits", Map_20.FINAL_COVER_TIME + 1f));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>
+    /// The last stretch as a player plays it: from the save point before the room the hero walks into the launcher,
+    /// the robots fuse, the fusion robot is beaten, and the ending, the credits, the epilogue and the end sign run
+    /// through to the title, each conversation closed as it opens, with nothing logged as an error.
+    /// </summary>
+    [LongFact]
+    [Trait("Category", "Long")]
+    public void From_the_last_save_point_the_game_plays_through_to_the_title()
+    {
+        using var log = Log.Capture();
+        var keys = new ScriptedInputDevices();
+        using var host = Start(keys);
+        var hero = TestGame.Hero;
+        hero.SetPosition2D(host.Find("SavePoint_2")!.Transform.Position2D + new Vector2(0f, 0.1f));
+        TestGame.Seconds(host, 0.5f);
+        keys.PressKey(HeroWorld.KeyOf(GameInputManager.eButtonType.RIGHT));
+        Assert.True(Until(host, () => Script.isSequenceActive, 10f));
+        keys.ReleaseKey(HeroWorld.KeyOf(GameInputManager.eButtonType.RIGHT));
+        Assert.Equal(Map_20.eSequenceID.HUEBOT_FIGHT_START, Script.currentSequence);
+        Assert.True(Until(host, () => Script.currentSequence == Map_20.eSequenceID.FUSIONBOT_FUSION, 30f));
+        Assert.True(PlayDialog(host, Map_20.RAISING_DIALOG, 5f));
+        var bot = Script.fusionBot!;
+        Assert.True(Until(host, () => bot.currentBehaviour == FusionBot.eFusionBotBehaviour.TELEPORT, 6f));
+        bot.myHitInterface!.SendDamage(100000f, Global.eDamageType.BALLISTIC_SHOT, null, Global.ePlayerId.PLAYER1);
+
+        var scenes = new List<string>();
+        Assert.True(Until(host, () =>
+        {
+            var name = GameState.instance.loadedSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            if (GameState.instance.dialogsManager is { } dialogs)
+                foreach (var d in dialogs.dialoguesDictionary.Values)
+                    if (d.oneActiveDialog) d.stopConversation();
+            return name == "MainMenu";
+        }, 240f), "stopped in " + GameState.instance.loadedSceneName);
+        Assert.Equal(["Map 20", "End_Credits", "Epilogue_TheBeach", "TheEnd_Sign", "MainMenu"], scenes.Where(n => n.Length > 0));
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }
