@@ -224,4 +224,74 @@ public class VillageMapTests
         Assert.False(worm.GameObject.IsAlive);
         Assert.True(Quests.IsQuestCompleted(Q.MAP08_DEFEAT_WC_WORM));
     }
+
+    /// <summary>Talks to a character as the hero's interaction does and plays the conversation to its end.</summary>
+    static void TalkTo(StoryRig rig, GameObject character)
+    {
+        Hero.SetPosition2D(character.Transform.Position2D + new Vector2(0.6f, 0.05f));
+        rig.Host.Step();
+        character.SendMessage("OnInteractTriggerEvent");
+        rig.PlayThrough(character.GetComponent<Dialog>()!);
+    }
+
+    static void RunWhile(StoryRig rig, Func<bool> running, float seconds)
+    {
+        for (int f = 0; f < seconds * 60 && running(); f++) rig.Host.Step();
+    }
+
+    [Fact]
+    public void With_the_ship_rebuilt_its_touch_plays_the_scene_the_mine_keeper_opens_the_mine_and_its_passage_leads_to_map_12()
+    {
+        using var log = Log.Capture();
+        using var rig = Load(() =>
+        {
+            Quests.quests[(int)Q.COLLECT_SHIP].objectives[0].count = 6;
+            Complete(Q.COLLECT_SHIP);
+            Complete(Q.MAP09_GET_SCUBAGO);
+            Done(E.MAP08_FOUND_WORKSHOP);
+            Done(E.MAP08_SCUBAGO_REQUESTED);
+            Done(E.MAP08_OPEN_TELEPORT_ROOM);
+        });
+        var script = Script;
+        Assert.True(script.zovudiFixed_MainGroup!.ActiveSelf);
+        Assert.Equal(Global.eItemState.CLOSED, script.mineZoneTransit!.currentState);
+
+        // The touch asks for the weapon: the double walks to the ship, the villain follows the ship's talk.
+        var request = rig.Host.Find("ZovudiFixed_Request")!.Transform.Position2D;
+        Hero.SetPosition2D(request + new Vector2(-1f, 0.05f));
+        TestGame.Seconds(rig.Host, 0.3f);
+        Hero.SetPosition2D(request + new Vector2(0f, 0.05f));
+        RunWhile(rig, () => script.currentSequence != Map_08.eSequenceID.ZOVUDI_FIXED, 2f);
+        Assert.Equal(Map_08.eSequenceID.ZOVUDI_FIXED, script.currentSequence);
+        Assert.True(Quests.IsEventCompleted(E.MAP08_LEGENDARY_WP_REQUESTED));
+        Assert.False(Hero.GameObject.ActiveSelf);
+        RunWhile(rig, () => !rig.Dialog(Map_08.DLG_ZOVUDI_FIXED).oneActiveDialog, 10f);
+        rig.PlayThrough(rig.Dialog(Map_08.DLG_ZOVUDI_FIXED));
+        Assert.True(script.zovudiFixed_NpcNode_Zorgbaldoon!.ActiveSelf);
+        RunWhile(rig, () => script.isSequenceActive, 30f);
+        Assert.False(script.isSequenceActive);
+        Assert.True(Hero.GameObject.ActiveSelf);
+        Assert.Equal(Global.eItemState.OPEN, script.mineZoneTransit.currentState);
+
+        // The mine keeper's request: his walk to the lever opens the mine's doors.
+        var keeper = rig.Host.Find(Map_08.MINE_KEEPER)!;
+        Assert.EndsWith(Map_08.TXT_MINE, keeper.GetComponent<Dialog>()!.XMLConversation);
+        TalkTo(rig, keeper);
+        Assert.Equal(Map_08.eSequenceID.MINE_ZONE_OPEN, script.currentSequence);
+        RunWhile(rig, () => script.isSequenceActive, 15f);
+        Assert.False(script.isSequenceActive);
+        Assert.True(Quests.IsEventCompleted(E.MAP08_MINE_DOOR_OPEN));
+        Assert.Equal(Global.eItemState.OPEN, rig.Host.Find("Door_Mine")!.GetComponent<Door>()!.currentState);
+
+        // Through the mine's gallery into its passage.
+        var inside = rig.Host.Find("Door_Mine_In")!.Transform.Position2D;
+        GameState.instance.tilemapManager!.SetActiveZone(6);
+        Hero.currentMapZoneID = 6;
+        Hero.SetPosition2D(inside + new Vector2(1f, 0.05f));
+        TestGame.Seconds(rig.Host, 0.3f);
+        Hero.SetPosition2D(script.mineZoneTransit.Transform.Position2D + new Vector2(0f, 0.05f));
+        RunWhile(rig, () => GameState.instance.loadedSceneName == MAP, 10f);
+        Assert.Equal("Map 12", GameState.instance.loadedSceneName);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
 }
