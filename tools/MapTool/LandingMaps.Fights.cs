@@ -21,13 +21,50 @@ public static partial class LandingMaps
         File.WriteAllText(Path.Combine(mapsFolder, "Map 18.tmx"), Map18());
     }
 
-    /// <summary>One zone over the whole canvas, walls at both ends, the floor under everything.</summary>
-    static void Shell(TestRooms.Canvas c)
+    /// <summary>Rows from an interior's lower hall floor to its upper hall floor: five jumps of three.</summary>
+    const int InteriorRise = 15;
+
+    /// <summary>
+    /// Zone 1 from column <paramref name="west"/> to the canvas' east edge, in rock with background rock behind:
+    /// a lower hall (its floor topped at <paramref name="low"/>, columns west + 3 to the east wall), a shaft at its
+    /// east end climbed by jumps between ledges on alternate walls, and an upper hall (from west + 7) whose floor
+    /// is <see cref="InteriorRise"/> rows higher. Doors and what lives inside are the map's.
+    /// </summary>
+    static void Interior(TestRooms.Canvas c, int west, int low)
     {
-        Markers(c, 0, 0, c.Width - 1, c.Height - 1);
+        int east = c.Width - 5, high = low + InteriorRise;
+        Markers(c, west, low - 2, c.Width - 1, high + 6);
+        c.Rock(west, 0, c.Width - 1, c.Height - 1);
+        c.Fill(BackRockLayer, west + 1, low - 1, c.Width - 2, high + 5, TileIds.BG_ROCK);
+        Carve(c, west + 3, low + 1, east, low + 5);
+        Carve(c, east - 5, low + 6, east, high);
+        for (int row = low + 3, k = 0; row < high; row += 3, k++)
+            Ledges(c, k % 2 == 0 ? (east - 1, east, row) : (east - 5, east - 4, row));
+        Carve(c, west + 7, high + 1, east, high + 5);
+    }
+
+    /// <summary>
+    /// The doors of an <see cref="Interior"/> (object ids from <paramref name="id"/>, persistent ids from
+    /// <paramref name="persistentId"/>, four each): in from zone 0 at (inX, inFloor) to the lower hall's west end,
+    /// out from the upper hall's west end to zone 0 at (outX, outFloor).
+    /// </summary>
+    static string InteriorDoors(TestRooms.Canvas c, int id, int persistentId, int west, int low, int inX, int inFloor, int outX, int outFloor) =>
+        Door(id, id + 1, zone: 0, inX, inFloor, persistentId)
+        + Door(id + 1, id, zone: 1, Px(west + 5), Feet(c, low), persistentId + 1)
+        + Door(id + 2, id + 3, zone: 1, Px(west + 9), Feet(c, low + InteriorRise), persistentId + 2)
+        + Door(id + 3, id + 2, zone: 0, outX, outFloor, persistentId + 3);
+
+    /// <summary>
+    /// Zone 0 from the west edge to column <paramref name="end"/> (the canvas' east edge when −1), walls at both
+    /// ends, the floor under everything.
+    /// </summary>
+    static void Shell(TestRooms.Canvas c, int end = -1)
+    {
+        if (end < 0) end = c.Width - 1;
+        Markers(c, 0, 0, end, c.Height - 1);
         c.Rock(0, 0, 1, c.Height - 1);
-        c.Rock(c.Width - 2, 0, c.Width - 1, c.Height - 1);
-        c.Rock(0, 0, c.Width - 1, 1);
+        c.Rock(end - 1, 0, end, c.Height - 1);
+        c.Rock(0, 0, end, 1);
     }
 
     /// <summary>Solid ground from the bottom up to each block's top row.</summary>

@@ -45,10 +45,7 @@ public static partial class LandingMaps
     static void Map03Outdoors(TestRooms.Canvas c)
     {
         const int top = Map03Height - 1;
-        Markers(c, 0, 0, Map03Zone0End, top);
-        c.Rock(0, 0, 1, top);
-        c.Rock(Map03Zone0End - 1, 0, Map03Zone0End, top);
-        c.Rock(0, 0, Map03Zone0End, 1);
+        Shell(c, Map03Zone0End);
         Ground(c, (2, 30, Map03Entry), (31, 52, 2), (53, 56, 5), (57, 60, 6), (61, 95, Map03Mid), (96, 99, 11), (104, Map03Zone0End - 2, Map03Top));
         Pool(c, 38, 43, 2, TileIds.WATER, TileIds.WATER_SURFACE);
         // The chimney: from the ground to the zone's top, so the top tier is reached only through the works.

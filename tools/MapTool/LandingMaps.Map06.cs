@@ -50,7 +50,7 @@ public static partial class LandingMaps
         o.Append(Launcher(45, Map_06.RESCUE_QUEST_START, Px(106), top));
         o.Append(Obj(46, "NPC_Vovoza", "NPC_Vovoza", Px(111), top, ("currentBehaviour", "eNPCBehaviour", "WAITING")));
         o.Append(Node(47, "vovozaRescueStart_AINode", Px(111), top, triggerOn: false,
-            ("WALK", "LEFT", "AI_MODE", 0.6f, ""), ("LAUNCH_DIALOG", "LEFT", "AI_MODE", 0f, Map_06.HELP_DIALOG), ("WAIT_FOR_DIALOG", "LEFT", "AI_MODE", 0f, ""),
+            ("WALK", "LEFT", "AI_MODE", 0.6f, ""), ("DIALOG_AND_WAIT", "LEFT", "AI_MODE", 0f, Map_06.HELP_DIALOG),
             ("SCENE_EVENT", "NONE", "AI_MODE", 0f, Map_06.OPEN_DUNGEON), ("SCENE_EVENT", "NONE", "IDLE_WALK", 0f, "END_SEQUENCE")));
         o.Append(Launcher(48, RobotFightMap<Map_06.eSequenceID>.FIGHT_START, Px(186), top));
         o.Append(Robot(49, "HueBot_Farm", Px(210), top, "HBMAPA06_NORMAL", 19));

@@ -26,7 +26,14 @@ public static class FightTemplates
     {
         var t = host.Templates;
         t.RegisterIfMissing(QUEST_LEVER, ctx => WithNotifier(ctx, nameof(Lever)));
-        t.RegisterIfMissing(QUEST_DOME, ctx => WithNotifier(ctx, nameof(ShieldDome)));
+        // The dome stands around the villain: on the bubbles' layer it stops the hero and the shots, not the villain
+        // inside it nor the barrels he throws out of it.
+        t.RegisterIfMissing(QUEST_DOME, ctx =>
+        {
+            var go = WithNotifier(ctx, nameof(ShieldDome));
+            go.Layer = WorldTemplates.Layer("Bubbles");
+            return go;
+        });
         t.RegisterIfMissing(QUEST_ITEM, ctx => WithNotifier(ctx, ObjectTemplates.QUEST_ITEM_TRASH));
         t.RegisterIfMissing(QUEST_COUPON, ctx => WithNotifier(ctx, nameof(ShopCoupon)));
         t.RegisterIfMissing(EVENT_AREA, BuildEventArea);

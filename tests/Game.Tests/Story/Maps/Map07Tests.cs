@@ -7,6 +7,7 @@ using Korbo.Game.Tests.Framework;
 using Korbo.Game.World;
 using Korbo.Platform;
 using Korbo.Platform.Diagnostics;
+using Korbo.Platform.Input;
 using Xunit;
 
 namespace Korbo.Game.Tests.Story.Maps;
@@ -46,14 +47,14 @@ public class Map07Tests
         QuestsManager.instance.NotifyQuestItemAction(QuestsManager.eQuestID.MAP07_DEFEAT_ZORGBALDOON, "ZORGBALDOON_DEFEATED", Global.eItemState.NONE);
         Assert.Equal(Map_07.eSequenceID.ZORGBALDOON_ESCAPE, script.currentSequence);
         Assert.Equal(SoundManager.eMusicID.SILENCE, SoundManager.instance.currentMusicData.musicID);
-        TestGame.Seconds(host, Map_07.FIGHT_CAMERA_TIME + 0.2f);
-        Assert.Equal(Map_07.eSequenceID.ZORGBALDOON_ESCAPE, script.currentSequence);
-        Assert.False(node.myCollider!.Enabled);
-
         // The bomb delivered while the escape runs starts nothing.
         QuestsManager.instance.NotifyQuestItemAction(QuestsManager.eQuestID.MAP07_DESTROY_ZOVUDI, "BOMB_COLLECTED", Global.eItemState.NONE);
         Assert.Equal(Map_07.eSequenceID.ZORGBALDOON_ESCAPE, script.currentSequence);
-        script.OnSceneEvent(Map_07.ESCAPED, "");
+        // The camera's arrival arms no fight; the villain runs off by his escape list, which ends the sequence.
+        TestGame.Seconds(host, Map_07.FIGHT_CAMERA_TIME + 0.2f);
+        Assert.False(node.myCollider!.Enabled);
+        Assert.Equal(SoundManager.eMusicID.SILENCE, SoundManager.instance.currentMusicData.musicID);
+        for (int f = 0; f < 120 && script.isSequenceActive; f++) host.Step();
         Assert.False(script.isSequenceActive);
     }
 
@@ -111,5 +112,75 @@ public class Map07Tests
         Assert.Equal(Global.eItemState.OPEN, host.Find(Map_07.EXIT_TRANSIT)!.GetComponent<MapTransitPoint>()!.currentState);
         TestGame.StartMap(host, "Map 07");
         Assert.Equal(Global.eItemState.OPEN, host.Find(Map_07.EXIT_TRANSIT)!.GetComponent<MapTransitPoint>()!.currentState);
+    }
+
+    /// <summary>
+    /// The fight played through on the real physics with the hero kept alive: after the intro clip and the villain's
+    /// opening the hero takes each mine the dispenser shows, carries it to the dome and throws it, until the dome
+    /// breaks and the escape starts.
+    /// </summary>
+    [LongFact]
+    [Trait("Category", "Long")]
+    public void Mines_carried_from_the_dispenser_to_the_dome_break_it_and_start_the_escape()
+    {
+        using var host = RobotFightMapTests.Start("Map 07");
+        using var log = Log.Capture();
+        Character.invulnerableForTests.Value = true;
+        var hero = TestGame.Hero;
+        var keys = (ScriptedInputDevices)host.GetService<InputSystem>()!.Devices;
+        void Tap(GameInputManager.eButtonType b)
+        {
+            keys.PressKey(Hero.HeroWorld.KeyOf(b));
+            TestGame.Seconds(host, 0.1f);
+            keys.ReleaseKey(Hero.HeroWorld.KeyOf(b));
+            TestGame.Seconds(host, 0.1f);
+        }
+        bool RunUntil(Func<bool> done, float seconds)
+        {
+            for (int f = 0; f < seconds * 60f && !done(); f++) host.Step();
+            return done();
+        }
+        RobotFightMapTests.Touch(host, "Launcher_ZORGBALDOON_START");
+        TestGame.Seconds(host, Map07Clips.LENGTH + 0.2f);
+        RobotFightMapTests.Touch(host, "Launcher_ZORGBALDOON_FIGHT_START");
+        var intro = GameState.instance.dialogsManager!.dialoguesDictionary[Map_07.DIALOG_INTRO];
+        var nodeGo = host.Find("fightStartAINode")!; var vil = host.Find("zorgbaldoon")!;
+        Assert.True(RunUntil(() => intro.oneActiveDialog, Map_07.FIGHT_CAMERA_TIME + 2f), $"node {nodeGo.Transform.Position} en {nodeGo.GetComponent<AINode>()!.myCollider!.Enabled} used {nodeGo.GetComponent<AINode>()!.alreadyUsed} villain {vil.Transform.Position} L{vil.Layer} {vil.GetComponent<Npc>()!.currentBehaviour} {vil.GetComponent<Npc>()!.currentAction} seq {Script.currentSequence}");
+        // The talk holds the level; its end lets the villain's list go on.
+        TestGame.Seconds(host, 1f);
+        intro.stopConversation();
+        Assert.True(RunUntil(() => !Script.isSequenceActive, 3f), $"villain {vil.GetComponent<Npc>()!.currentBehaviour} {vil.GetComponent<Npc>()!.currentAction} fin {vil.GetComponent<Npc>()!.dialogFinished} idx {vil.GetComponent<Npc>()!.currAIActionIndex}/{vil.GetComponent<Npc>()!.aiActions.Length} state {vil.GetComponent<Npc>()!.currentState} paused {vil.GetComponent<Npc>()!.isPaused} active {intro.oneActiveDialog} seq {Script.currentSequence}");
+
+        var dome = host.Find("shieldDome")!.GetComponent<ShieldDome>()!;
+        var dispenser = host.Find("expressDispenser")!.GetComponent<ExpressDispenser>()!;
+        float throwX = dome.Transform.Position.X - ObjectTemplates.DomeRadius - 1.2f;
+        bool Broken() => QuestsManager.instance.IsQuestCompleted(QuestsManager.eQuestID.MAP07_DEFEAT_ZORGBALDOON);
+        int mines = 0;
+        Map_07.eSequenceID seen = Map_07.eSequenceID.NONE;
+        while (!Broken() && mines < 12)
+        {
+            Assert.True(RunUntil(() => dispenser.currDispensedObject?.GetComponent<DisrupterMine>() is { currentShotState: BaseShot.eState.ACTIVE }, 6f), $"no mine after {mines}: dome {dome.health}");
+            var mine = dispenser.currDispensedObject!;
+            hero.SetPosition2D(new Vector2(mine.Transform.Position.X - 0.3f, mine.Transform.Position.Y + 0.05f));
+            TestGame.Seconds(host, 0.2f);
+            Tap(GameInputManager.eButtonType.ACTION);
+            Assert.True(RunUntil(() => hero.itemCarrier!.isCarryingItem, 1f), $"mine {mines} not taken");
+            keys.PressKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.RIGHT));
+            Assert.True(RunUntil(() => hero.Transform.Position.X >= throwX, 6f), $"mine {mines} not carried: hero at {hero.Transform.Position}");
+            keys.ReleaseKey(Hero.HeroWorld.KeyOf(GameInputManager.eButtonType.RIGHT));
+            Tap(GameInputManager.eButtonType.FIRE1);
+            Assert.False(hero.itemCarrier!.isCarryingItem);
+            RunUntil(() => !mine.IsAlive && dispenser.currDispensedObject == null || Broken(), DisrupterMine.FLASH_WARNING_TIME * 3f);
+            RunUntil(Broken, 0.5f);
+            if (Broken()) seen = Script.currentSequence;
+            mines++;
+        }
+        Assert.True(Broken(), $"dome at {dome.health} after {mines} mines");
+        Assert.Equal(Map_07.eSequenceID.ZORGBALDOON_ESCAPE, seen);
+        Assert.InRange(mines, (int)MathF.Ceiling(ObjectTemplates.DOME_HEALTH / ObjectTemplates.MineDamage), 12);
+        Assert.True(RunUntil(() => !Script.isSequenceActive, 10f));
+        TestGame.Seconds(host, 0.2f);
+        Assert.False(host.FindIncludingInactive("zorgbaldoon") is { IsAlive: true, ActiveInHierarchy: true });
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 }
