@@ -173,12 +173,12 @@ public static partial class LandingMaps
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
             (30, "Village/Hut_Dome", 17, Map09Entry, false), (31, "Village/Lantern", 14, Map09Entry, false), (32, "Village/Fence", 23, Map09Entry, false),
-            (33, "Props/Rock", 39, Map09Entry - 2, false), (34, "Village/Fence", 47, Map09Shore, true), (35, "Props/Rock", 66, Map09Shore, true),
-            (36, "Village/Lantern", 69, Map09Shore, false), (37, "Props/Rock", 76, 11, false), (38, "Village/Lantern", 114, Map09Shore, true),
-            (39, "Props/Rock", 130, Map09Shore, false), (40, "Village/Hut_Wide", 175, Map09Summit, true), (41, "Village/Well", 168, Map09Yard, false),
-            (42, "Village/Lantern", 170, Map09Yard, false), (43, "Village/Fence", 147.5f, Map09Yard, false), (44, "Village/Fence", 197, Map09Marsh, true),
-            (45, "Village/Hut_Cone", 180, Map09Summit, false), (46, "Village/Lantern", 184, Map09Summit, true), (47, "Props/Rock", 124, 30, false),
-            (48, "Village/Fence", 86, 31, false), (49, "Props/Rock", 63, 30, true), (50, "Village/Lantern", 35, 27, false),
+            (33, "Props/Rock", 39, Map09Entry - 2, false), (34, "Ponds/Reeds", 49, Map09Shore, true), (35, "Ponds/Mushroom", 66, Map09Shore, true),
+            (36, "Village/Lantern", 69, Map09Shore, false), (37, "Ponds/Reeds", 76, 11, false), (38, "Village/Lantern", 114, Map09Shore, true),
+            (39, "Ponds/Mushroom", 130, Map09Shore, false), (40, "Village/Hut_Wide", 175, Map09Summit, true), (41, "Village/Well", 168, Map09Yard, false),
+            (42, "Village/Lantern", 170, Map09Yard, false), (43, "Village/Fence", 147.5f, Map09Yard, false), (44, "Ponds/Reeds", 197, Map09Marsh, true),
+            (45, "Village/Hut_Cone", 180, Map09Summit, false), (46, "Village/Lantern", 184, Map09Summit, true), (47, "Ponds/Mushroom", 124, 30, false),
+            (48, "Village/Fence", 86, 31, false), (49, "Ponds/Reeds", 63, 30, true), (50, "Village/Lantern", 35, 27, false),
             (51, "Tutorial/Sign_Jetpack", 194.5f, Map09Marsh, false),
         ];
         foreach (var (id, sprite, column, row, mirrored) in props)

@@ -9,7 +9,10 @@ namespace Korbo.Tools.MapTool;
 // arena high at the east end.
 public static partial class LandingMaps
 {
-    const int Map11Width = 347, Map11Height = 43;
+    const int Map11Width = 387, Map11Height = 43;
+
+    /// <summary>Zone 0's east wall (its last two columns); the dripping grotto (zone 1) lies east of it, its lower hall's floor.</summary>
+    const int Map11Zone0End = 346, DripWest = 347, DripLow = 5;
     const int Map11Entry = 6, Map11Top = 22;
 
     /// <summary>
@@ -21,9 +24,10 @@ public static partial class LandingMaps
     static string Map11()
     {
         var c = new TestRooms.Canvas(Map11Width, Map11Height);
-        Shell(c);
+        Shell(c, Map11Zone0End);
         Ground(c, (2, 40, Map11Entry), (41, 60, 4), (61, 64, 6), (65, 90, 8), (91, 120, 5), (121, 160, 9), (161, 200, 12),
-            (201, 208, 15), (209, 216, 18), (217, 224, 20), (225, Map11Width - 3, Map11Top));
+            (201, 208, 15), (209, 216, 18), (217, 224, 20), (225, Map11Zone0End - 2, Map11Top));
+        Interior(c, DripWest, DripLow);
         Pool(c, 46, 55, 4, TileIds.LAVA, TileIds.LAVA_SURFACE);
         Pool(c, 98, 112, 5, TileIds.LAVA, TileIds.LAVA_SURFACE);
         Ledges(c, (50, 52, 8), (103, 106, 9), (170, 176, 17));
@@ -51,6 +55,12 @@ public static partial class LandingMaps
         o.Append(Obj(48, "WallBreaker_Climb", "WallBreaker", Px(205.5f), Feet(c, 15) - 40, ("WallBreaker.size", "Vector2", "6 2"),
             ("WallBreaker.layerIndex", "int", HiddenCoverLayer.ToString(CultureInfo.InvariantCulture)), ("PersistentState.objectID", "int", "19")));
         o.Append(Obj(49, "SecretMarker_Climb", "SecretMarker", Px(207), Feet(c, 15) - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "20")));
+        // The grotto: in from the golem's shelf, out past the lava onto the cage's shelf; a golem below, fire spores above.
+        o.Append(InteriorDoors(c, 50, 30, DripWest, DripLow, Px(86), Feet(c, 8), Px(123), Feet(c, 9)));
+        (string, string, string) Zone1 = ("mapZoneID", "int", "1");
+        o.Append(Obj(67, "Golem_Grotto", "Enemy_Golem", Px(366), Feet(c, DripLow), Zone1, ("movementMods.maxDistance", "float", "2.5")));
+        o.Append(Obj(68, "FireSpore_Grotto_A", "Enemy_FireSpore", Px(366), Feet(c, DripLow + InteriorRise), Zone1));
+        o.Append(Obj(69, "Floater_Grotto", "Enemy_Floater_Red", Px(372), Feet(c, DripLow + InteriorRise + 3), Zone1));
         (string, string, string) Zone0 = ("mapZoneID", "int", "0");
         o.Append(Obj(60, "FireSpore_Pool", "Enemy_FireSpore", Px(58), Feet(c, 4), Zone0));
         o.Append(Obj(61, "Floater_Pool", "Enemy_Floater_Red", Px(105), Feet(c, 12), Zone0));
@@ -64,6 +74,10 @@ public static partial class LandingMaps
         o.Append(TestRooms.Placed(id++, LootManager.ORB_POWER, Px(118), Feet(c, 5)));
         o.Append(TestRooms.Placed(id++, LootManager.ORB_POWER, Px(295), top));
         o.Append(TestRooms.Placed(id++, "AlienChest", Px(204), Feet(c, 15) - 40, 21));
+        o.Append(Gems(c, ref id, (356, DripLow), (360, DripLow), (374, DripLow), (379.5f, DripLow + 3), (375.5f, DripLow + 6), (362, DripLow + InteriorRise)));
+        o.Append(TestRooms.Placed(id++, LootManager.ORB_POWER, Px(376), Feet(c, DripLow)));
+        o.Append(TestRooms.Placed(id++, "AlienChest", Px(359), Feet(c, DripLow + InteriorRise) - 40, 34));
+        o.Append(TestRooms.Placed(id++, "BreakableRock_1x1", Px(354), Feet(c, DripLow) - 20, 35));
         o.Append(TestRooms.Placed(id++, "BreakableRock_1x1", Px(89), Feet(c, 8) - 20, 22));
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [

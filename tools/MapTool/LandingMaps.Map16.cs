@@ -9,8 +9,8 @@ namespace Korbo.Tools.MapTool;
 // to the centipede's arena at its top, and, once the key is taken, the way down inside to the sword's chamber.
 public static partial class LandingMaps
 {
-    const int Map16Width = 290, Map16Height = 167;
-    const int Map16East = 245, Map16Hall = 1;
+    const int Map16Width = 290, Map16Height = 168;
+    const int Map16East = 246, Map16Hall = 1;
     const int Map16Entry = 100, Map16Ruins = 94, Map16Roof = 151, Map16Arena = 147, Map16Chamber = 40, Map16HallFloor = 94;
 
     /// <summary>The centipede's three holes: (column, row) of the node at each hole's bottom.</summary>
@@ -31,7 +31,7 @@ public static partial class LandingMaps
     ];
 
     /// <summary>
-    /// Zone 0 (columns 1–244, rows 1–165): the arrival plateau (top y 40.4) with the keepers' hall door; the ruins
+    /// Zone 0 (columns 1–245, rows 1–166): the arrival plateau (top y 40.4) with the keepers' hall door; the ruins
     /// below it (top 38.0) with an acid pool and broken pillars; the temple's west face climbed by ledges three rows
     /// apart; the roof walk (top 60.8) with its towers, the idol's pillar and a hidden room; the arena on the
     /// temple's top (floor y 59.2, camera 91.4, 62.7) with its three holes; behind the arena's west door a corridor
@@ -76,13 +76,13 @@ public static partial class LandingMaps
         HiddenRoom(c, 180, Map16Roof + 1, 188, Map16Roof + 2);
         c.Rock(200, Map16Roof + 1, 201, Map16Roof + 2);
         // The arena: its west wall (the roof's entrance over the door's passage), its ceiling and its three holes.
-        c.Rock(212, Map16Roof + 4, 212, 165);
+        c.Rock(212, Map16Roof + 4, 212, Map16Height - 2);
         Carve(c, 213, Map16Arena + 1, Map16East - 2, 162);
         Carve(c, 212, Map16Roof + 1, 212, Map16Roof + 3);
-        c.Rock(212, 163, Map16East - 2, 165);
+        c.Rock(212, 163, Map16East - 2, Map16Height - 2);
         foreach (var (column, row) in _map16Holes.Take(2))
             Carve(c, column - 1, row - 1, column + 1, Map16Arena);
-        Carve(c, 227, 163, 229, 165);
+        Carve(c, 227, 163, 229, Map16Height - 2);
         // Behind the arena's west door: the corridor under the roof, the shaft down, the sword's chamber.
         Carve(c, 196, Map16Arena + 1, 212, Map16Arena + 3);
         Carve(c, 196, Map16Chamber + 1, 203, Map16Arena + 3);
@@ -93,7 +93,7 @@ public static partial class LandingMaps
         GrassTops(c, 2, Map16East - 2);
     }
 
-    /// <summary>Zone 1 (columns 246–288, rows 90–110): the keepers' hall, a gallery up a step at its far end.</summary>
+    /// <summary>Zone 1 (columns 248–288, rows 90–110): the keepers' hall, a gallery up a step at its far end.</summary>
     static void Map16HallRooms(TestRooms.Canvas c)
     {
         Markers(c, Map16East + 1, 89, Map16Width - 1, 111);

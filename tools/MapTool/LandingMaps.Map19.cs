@@ -109,11 +109,11 @@ public static partial class LandingMaps
         o.Append(Obj(25, "SecretMarker_Court", "SecretMarker", Px(166), Feet(c, Map19Clouds) - 40, ("SecretMarker.mapZoneID", "int", "0"), ("PersistentState.objectID", "int", "25")));
         (int Id, string Sprite, float Column, int Row, bool Mirrored)[] props =
         [
-            (30, "Village/Lantern", 14, Map19Entry, false), (31, "Props/Rock", 19, Map19Entry, true), (32, "Story/Debris_0", 40, Map19Clouds, false),
-            (33, "Village/Lantern", 70, Map19Terrace, false), (34, "Props/Rock", 80, Map19Terrace, false), (35, "Village/Lantern", 94, Map19Terrace, true),
-            (36, "Story/Debris_2", 130, Map19Clouds, true), (37, "Village/Lantern", 108, 22, false), (38, "Props/Rock", 144, 25, false),
-            (39, "Village/Lantern", 169, Map19Court, false), (40, "Village/Lantern", 183, Map19Court, false), (41, "Village/Lantern", 195, Map19Court, true),
-            (42, "Village/Well", 178, Map19Court, false), (43, "Props/Rock", 60, 13, true),
+            (30, "Village/Lantern", 14, Map19Entry, false), (31, "Sky/Pennant", 19, Map19Entry, true), (32, "Story/Debris_0", 40, Map19Clouds, false),
+            (33, "Village/Lantern", 70, Map19Terrace, false), (34, "Sky/Shrine", 80, Map19Terrace, false), (35, "Village/Lantern", 94, Map19Terrace, true),
+            (36, "Story/Debris_2", 130, Map19Clouds, true), (37, "Sky/Pennant", 108, 22, false), (38, "Sky/Pennant", 144, 25, false),
+            (39, "Village/Lantern", 169, Map19Court, false), (40, "Sky/Shrine", 182, Map19Court, false), (41, "Village/Lantern", 195, Map19Court, true),
+            (42, "Village/Well", 178, Map19Court, false), (43, "Sky/Pennant", 60, 13, true),
         ];
         foreach (var (id, sprite, column, row, mirrored) in props)
             o.Append(Prop(id, sprite, Px(column), Feet(c, row), mirrored));

@@ -102,18 +102,39 @@ public class SmallMapTests
     }
 
     [Fact]
-    public void Map_09_the_keeper_walks_to_his_lever_opens_the_room_and_the_taken_suit_changes_his_talk()
+    public void Map_09_from_a_slot_at_the_keepers_save_point_his_talk_opens_the_room_and_the_taken_suit_changes_it()
     {
         var (host, keys) = Start("Map 09");
         using var _h = host;
+        var game = GameState.instance;
+        game.currentSaveSlot = 1;
+        game.SaveGame(new SavegamePoint.SavegamePointData { pointID = 2, mapName = "Map 09", mapLongName = "GREEN LAKES" });
+        Assert.True(SaveWait.Writers(GameDataSaver.instance));
+        QuestsManager.instance.Initialize();
         using var log = Log.Capture();
+        game.LoadSavedGame(1, false);
+        TestGame.Seconds(host, 1f);
+        Assert.Equal("Map 09", game.loadedSceneName);
+        PlayersManager.instance.player1.mainState = Player.ePlayerState.INGAME;
+
         var keeper = host.Find(Map_09.KEEPER)!.GetComponent<NPC_ScubaGoKeeper>()!;
         var lever = host.Find(Map_09.LEVER)!.GetComponent<Lever>()!;
         var door = host.Find("SideDoor_ScubaGo")!.GetComponent<SideDoor>()!;
+        var hero = TestGame.Hero;
+        var save = host.Find("SavePoint_2")!.Transform.Position;
+        Assert.InRange(hero.Transform.Position.X, save.X - 1f, save.X + 1f);
         Assert.Equal(keeper.xmlScubaGoKeeper_Closed, Loaded(keeper));
         Assert.False(lever.leverEnabled);
 
-        SceneScriptTests.ConfirmToTheEnd(host, keys, TalkTo(host, keys, keeper));
+        // From the save point the hero walks east to the keeper and talks to him.
+        keys.PressKey(SceneScriptTests.Key("Move Right"));
+        for (int f = 0; f < 600 && hero.Transform.Position.X < keeper.Transform.Position.X - 0.45f; f++) host.Step();
+        keys.ReleaseKey(SceneScriptTests.Key("Move Right"));
+        TestGame.Seconds(host, 0.5f);
+        Tap(host, keys, "Action");
+        var closed = keeper.GetComponent<Dialog>()!;
+        Assert.True(closed.oneActiveDialog, $"hero at {hero.Transform.Position}, keeper at {keeper.Transform.Position}");
+        SceneScriptTests.ConfirmToTheEnd(host, keys, closed);
         host.Step();
         Assert.True(Script.isSequenceActive);
         float from = keeper.Transform.Position.X;
