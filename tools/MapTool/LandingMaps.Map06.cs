@@ -66,7 +66,7 @@ public static partial class LandingMaps
         o.Append(Obj(62, "RhinoFrog_Step", "Enemy_RhinoFrog", Px(92), Feet(c, 16), Zone0, ("movementMods.maxDistance", "float", "1")));
         o.Append(Obj(63, "Drone_Pool", "Enemy_ACDrone", Px(138), Feet(c, 27), Zone0, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1.2")));
         o.Append(Obj(64, "Spinner_Top", "Enemy_Spinner", Px(146), top - 8, Zone0));
-        o.Append(Obj(65, "Tripwire_Top", "Enemy_SurvTurret", Px(170), top, Zone0, ("mirrored", "bool", "true")));
+        o.Append(Obj(65, "Tripwire_Top", "Enemy_SurvTurret", Px(158), top, Zone0, ("mirrored", "bool", "true")));
         o.Append(Obj(66, "Skully_Top", "Skully", Px(126), top, Zone0));
         o.Append(Obj(67, "RhinoFrog_Dungeon", "Enemy_RhinoFrog", Px(74), dungeon, Zone0, ("movementMods.maxDistance", "float", "1")));
         int id = 100;

@@ -68,7 +68,7 @@ public static partial class LandingMaps
         o.Append(Obj(63, "Eyetopus_Shelf", "Enemy_Eyetopus", Px(185), shelf, Zone0));
         o.Append(Obj(64, "Skully_Top_A", "Skully", Px(260), top, Zone0));
         o.Append(Obj(65, "Skully_Top_B", "Skully", Px(275), top, Zone0));
-        o.Append(Obj(66, "FireSpore_Top", "Enemy_FireSpore", Px(285), top, Zone0));
+        o.Append(Obj(66, "FireSpore_Top", "Enemy_FireSpore", Px(278), top, Zone0));
         int id = 100;
         o.Append(Gems(c, ref id, (25, 6), (30, 6), (51, 8), (63, 6), (70, 8), (104, 9), (130, 9), (165, 12), (173, 17), (205, 15), (213, 18), (230, 22), (292, 22)));
         o.Append(TestRooms.Placed(id++, LootManager.ORB_POWER, Px(118), Feet(c, 5)));

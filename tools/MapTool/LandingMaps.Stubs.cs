@@ -40,7 +40,7 @@ public static partial class LandingMaps
             bool west = i % 2 == 0;
             int x = west ? Px(2 + 4 * (i / 2)) : Px(width - 4 - 4 * (i / 2));
             string look = west ? "RIGHT" : "LEFT";
-            int enterX = west ? x + Px(3) : x - Px(2);
+            int enterX = west ? x + Px(3) : x - Px(1);
             if (teleport)
                 o.Append(Obj(id, $"Teleport_{local}", "Teleport", x + Px(1), floor, ("localInfo.transitID", "int", Z(local)), ("localInfo.mapZoneID", "int", "0"),
                     ("localInfo.lookDirection", "", look), ("destinationInfo.transitID", "int", Z(toId)), ("destinationInfo.mapName", "", to), ("enterPoint", "object", Z(id + 1))))

@@ -204,10 +204,8 @@ public class Worm : Enemy
         for (var i = 0; i < DeathExplosions; i++) CastDeathExplosion();
         if (showBossDisplay) HUDManager.instance.HideBossDisplay();
         GetComponent<QuestNotifier>()?.NotifyQuestItemAction(Global.eItemState.NONE);
-        OnDeath();
+        myAchievement?.SendAchievement();   // the map gives the worm its achievement, when it has one
         myPersistentState?.SetPersistentState(Global.eItemState.DESTROYED);
         Host.Destroy(GameObject);
     }
-
-    protected virtual void OnDeath() { }
 }

@@ -17,6 +17,4 @@ public sealed class Worm_Mini : Worm
     protected override bool CanStartAttack() => targetCharacter != null && dragPoint != null && dragPoint.isPlayerInArea;
 
     protected override void OnDyingStarted() => myHitInterface?.SetObjectDestroyed(true);
-
-    protected override void OnDeath() => myAchievement?.SendAchievement();
 }

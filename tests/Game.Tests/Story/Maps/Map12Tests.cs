@@ -90,9 +90,12 @@ public class Map12Tests
         var wall = host.Find("wormDoorWall")!.GetComponent<SideDoor>()!;
         Assert.Equal(Global.eItemState.CLOSED, wall.currentState);
 
+        var fishing = AchievementsManager.instance.achievements[(int)AchievementsManager.eAchievementID.EXTREME_FISHING];
+        Assert.Equal(0, fishing.count);
         TestGame.Seconds(host, 3.1f);
         Assert.False(worm.GameObject.IsAlive);
         Assert.True(QuestsManager.instance.IsQuestCompleted(QuestsManager.eQuestID.MAP12_DEFEAT_WORM));
+        Assert.True(fishing.completed);
         Assert.Equal(GameCameraControl.eCameraState.FIXED_POSITION, Cam.currentState);
         Assert.Contains(wall.currentState, new[] { Global.eItemState.OPENING, Global.eItemState.OPEN });
         TestGame.Seconds(host, 1.1f);
