@@ -41,6 +41,7 @@ internal static class ArtGenerator
         PrologueArt.Add(atlas);
         RosterArt.Add(atlas);
         VillageArt.Add(atlas);
+        VillageShipArt.Add(atlas);
         JunkArt.Add(atlas);
         ThemeArt.Add(atlas);
         CutsceneArt.Add(atlas);

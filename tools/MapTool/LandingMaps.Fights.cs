@@ -164,9 +164,19 @@ public static partial class LandingMaps
     /// An AI node 40 × 80 px over the floor at x with its action list (type, direction, new behaviour, time, tag);
     /// a node the script arms waits with its trigger off.
     /// </summary>
-    internal static string Node(int id, string name, int x, int floorY, bool triggerOn, params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions)
+    internal static string Node(int id, string name, int x, int floorY, bool triggerOn, params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions) =>
+        Node(id, name, x, floorY, triggerOn, width: 40, armed: true, parent: -1, actions);
+
+    /// <summary>
+    /// An AI node <paramref name="width"/> px wide; one that is not <paramref name="armed"/> starts switched off (a
+    /// script activates it over the character it is for); a <paramref name="parent"/> of -1 is none.
+    /// </summary>
+    static string Node(int id, string name, int x, int floorY, bool triggerOn, int width, bool armed, int parent,
+        params (string Type, string Dir, string Behaviour, float Time, string Tag)[] actions)
     {
         var p = new StringBuilder();
+        if (!armed) p.Append("    <property name=\"active\" type=\"bool\" value=\"false\"/>\n");
+        if (parent >= 0) p.Append(CultureInfo.InvariantCulture, $"    <property name=\"parent\" type=\"object\" value=\"{parent}\"/>\n");
         p.Append("    <property name=\"onlyOnce\" type=\"bool\" value=\"true\"/>\n");
         if (!triggerOn) p.Append("    <property name=\"BoxCollider.Enabled\" type=\"bool\" value=\"false\"/>\n");
         for (int n = 0; n < actions.Length; n++)
@@ -182,7 +192,7 @@ public static partial class LandingMaps
                 """);
         }
         return $"""
-              <object id="{id}" name="{name}" class="AINode" x="{x - 20}" y="{floorY - 80}" width="40" height="80">
+              <object id="{id}" name="{name}" class="AINode" x="{x - width / 2}" y="{floorY - 80}" width="{width}" height="80">
                <properties>
             {p}   </properties>
               </object>

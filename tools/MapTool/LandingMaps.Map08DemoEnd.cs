@@ -11,7 +11,7 @@ public static partial class LandingMaps
 
     /// <summary>
     /// One zone, no passage in or out: the square on the valley floor between two raised terraces, the huts
-    /// around the well, lanterns and fences along the terraces.
+    /// around the well and the demo's closing sign, lanterns and fences along the terraces.
     /// </summary>
     static string Map08DemoEnd()
     {
@@ -42,7 +42,8 @@ public static partial class LandingMaps
         ];
         foreach (var (id, sprite, column, y, mirrored) in props)
             o.Append(Prop(id, sprite, Px(column), y, mirrored));
-        return StoryMaps.Write(c, "Map 08 Demo_End", "DEMO END", "ROVEDEROR_VILLAGE", (int)BGManager.eBGType.GREEN_SKY, nextObjectId: 13,
+        o.Append(Sign(13, "map008_DemoEnd", Px(33), square));
+        return StoryMaps.Write(c, "Map 08 Demo_End", "DEMO END", "ROVEDEROR_VILLAGE", (int)BGManager.eBGType.GREEN_SKY, nextObjectId: 14,
             o.ToString(), "", 8, "map", "DemoEndCredits");
     }
 }

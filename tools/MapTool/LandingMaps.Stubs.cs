@@ -11,9 +11,6 @@ public static partial class LandingMaps
     /// <summary>Each stub's passages: (local id, destination, destination id, teleport).</summary>
     static readonly (string Scene, int MapId, (int Id, string To, int ToId, bool Teleport)[] Passages)[] _stubs =
     [
-        ("Map 08", 8, [(1, "Map 07", 2, false), (2, "Map 09", 1, false), (3, "Map 10", 1, false), (4, "Map 11", 1, false), (5, "Map 12", 1, false),
-            (6, "Map 17", 1, false), (11, "Map 11", 10, true), (12, "Map 12", 10, true), (13, "Map 14", 10, true), (14, "Map 16", 10, true),
-            (15, "Map 20", 10, true), (16, "Map 02", 10, true), (17, "Map 05", 10, true)]),
     ];
 
     static void WriteStubs(string mapsFolder)

@@ -23,6 +23,7 @@ public static partial class LandingMaps
     {
         File.WriteAllText(Path.Combine(mapsFolder, "Map 01.tmx"), Map01());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 02.tmx"), Map02());
+        File.WriteAllText(Path.Combine(mapsFolder, "Map 08.tmx"), Map08());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 04.tmx"), Map04());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 05.tmx"), Map05());
         File.WriteAllText(Path.Combine(mapsFolder, "Map 08 Demo_End.tmx"), Map08DemoEnd());

@@ -281,12 +281,13 @@ public static partial class TestRooms
 
         """;
 
-    static string PassageProperties(int transitId, string destination, int zone, string look, int enterId, string extraProperties = "") => $"""
+    /// <summary>A passage's properties, leading to the same id at the destination unless <paramref name="destinationId"/> says.</summary>
+    internal static string PassageProperties(int transitId, string destination, int zone, string look, int enterId, string extraProperties = "", int destinationId = -1) => $"""
            <properties>
             <property name="localInfo.transitID" type="int" value="{transitId}"/>
             <property name="localInfo.mapZoneID" type="int" value="{zone}"/>
             <property name="localInfo.lookDirection" value="{look}"/>
-            <property name="destinationInfo.transitID" type="int" value="{transitId}"/>
+            <property name="destinationInfo.transitID" type="int" value="{(destinationId >= 0 ? destinationId : transitId)}"/>
             <property name="destinationInfo.mapName" value="{destination}"/>
             <property name="enterPoint" type="object" value="{enterId}"/>
         {extraProperties}   </properties>

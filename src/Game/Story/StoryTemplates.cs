@@ -93,6 +93,7 @@ public static class StoryTemplates
             Speaker("Zorgbaldoon", 0x7E2553FF, 3),
             Speaker("Vovoza", 0xFF77A8FF, 2),
             Speaker("Keeper", 0xC2C3C7FF, 3),
+            Speaker("ShopOwner", 0xAB5236FF, 2),
             Speaker("RovederorKid", 0xFFCCAAFF, 2),
             Speaker("HueBot", 0xC2C3C7FF, 3),
             Speaker("KeyAdvisor", 0xFFEC27FF, 3),

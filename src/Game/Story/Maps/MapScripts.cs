@@ -9,6 +9,7 @@ public static class MapScripts
     public static void Register(Host host)
     {
         FightTemplates.Register(host);
+        VillageTemplates.Register(host);
         FusionEffectTemplates.Register(host);
         ArenaTemplates.Register(host);
         var scripts = SceneScripts.Of(host);
@@ -28,7 +29,7 @@ public static class MapScripts
         scripts.Register<Map_18>(nameof(Map_18), Map_18.Table);
         scripts.Register<Map_20>(nameof(Map_20), Map_20.Table);
         scripts.Register<Map_19>(nameof(Map_19), Map_19.Table);
-        scripts.Register<Map_08>(nameof(Map_08));
+        scripts.Register<Map_08>(nameof(Map_08), Map_08.Table);
         scripts.Register<Map_Testroom>(nameof(Map_Testroom));
         scripts.Register<TestRoomScript>(nameof(TestRoomScript));
     }

@@ -250,7 +250,8 @@ public sealed class Map_08 : SceneControl
             SEQ_OPEN_TREASURE_CHAMBER => eSequenceID.OPEN_TREASURE_CHAMBER,
             _ => eSequenceID.NONE,
         };
-        if (id == eSequenceID.NONE) return;
+        // The shop is found once: on later visits its launcher would hold the level in a sequence nothing ends.
+        if (id == eSequenceID.NONE || (id == eSequenceID.OPEN_TREASURE_CHAMBER && Quests.IsEventCompleted(QuestsManager.eEventID.MAP08_FOUND_SHOP))) return;
         isSequenceActive = true;
         currentSequence = id;
         levelManager?.SetLevelInSequence(true);

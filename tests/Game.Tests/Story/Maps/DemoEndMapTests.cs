@@ -14,7 +14,8 @@ public class DemoEndMapTests
     [Fact]
     public void The_jump_past_the_last_map_loads_the_demo_end_with_the_hero_at_its_start_point_and_no_error()
     {
-        using var rig = new StoryRig();
+        using var rig = LandingMapTests.NewRig();
+        rig.UseBook(5310);
         TestGame.StartMap(rig.Host, GameState.sceneNames[SceneIndex.LAST_MAP]);
         using var log = Log.Capture();
 

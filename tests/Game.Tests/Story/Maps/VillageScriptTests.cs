@@ -233,16 +233,18 @@ public class VillageScriptTests
     }
 
     [Fact]
-    public void The_treasure_chamber_launcher_records_the_shop_once()
+    public void The_treasure_chamber_launcher_records_the_shop_once_and_later_starts_no_sequence()
     {
         using var v = new Village();
         v.Start();
         v.Script.StartSequence(Map_08.SEQ_OPEN_TREASURE_CHAMBER);
         Assert.True(Village.Quests.IsEventCompleted(E.MAP08_FOUND_SHOP));
-        v.Script.OnSceneEvent(Map_08.END_SEQUENCE, "");
-        Village.Quests.events[(int)E.MAP08_FOUND_SHOP] = true;
-        v.Script.StartSequence(Map_08.SEQ_OPEN_TREASURE_CHAMBER);
         Assert.Equal(Map_08.eSequenceID.OPEN_TREASURE_CHAMBER, v.Script.currentSequence);
+        v.Script.OnSceneEvent(Map_08.END_SEQUENCE, "");
+        // Nothing would end a second one: the shop's conversation does not play again.
+        v.Script.StartSequence(Map_08.SEQ_OPEN_TREASURE_CHAMBER);
+        Assert.Equal(Map_08.eSequenceID.NONE, v.Script.currentSequence);
+        Assert.False(v.Script.isSequenceActive);
     }
 
     [Fact]
