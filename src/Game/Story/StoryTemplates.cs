@@ -147,6 +147,8 @@ public static class StoryTemplates
     }
 
     public const float SIGN_FONT_SIZE = 20f;
+    /// <summary>A sign's lines wrap at this width (world units), so the longest hint stays well inside the 12.8-unit view.</summary>
+    public const float SIGN_WRAP_WIDTH = 7f;
     /// <summary>Where a sign's bubble floats above the sign's foot.</summary>
     public static readonly Vector3 BubbleAt = new(0f, 1.3f, -0.05f);
 
@@ -188,6 +190,7 @@ public static class StoryTemplates
         var text = textGo.AddComponent<TextItem>();
         text.FontSize = SIGN_FONT_SIZE;
         text.Alignment = TextAlign.Center;
+        text.WrapWidth = SIGN_WRAP_WIDTH;
         go.SetActive(false);
         return (bubble, text);
     }

@@ -61,6 +61,25 @@ public class SignTests
         else Assert.True(log.Has(LogLevel.Error, error));
     }
 
+    /// <summary>Every shipped hint, in every language, wraps inside the view: an unwrapped long line ran off the screen.</summary>
+    [Fact]
+    public void Every_shipped_hint_in_every_language_fits_its_bubble_inside_the_view()
+    {
+        using var w = World(new());
+        var text = Place<HelpSign>(w, nameof(HelpSign), 5f).myTextMesh!;
+        string books = Path.Combine(Tests.World.WorldFixtures.ContentFolder(), "texts", "Books");
+        var tooWide = new List<string>();
+        foreach (string book in Directory.GetFiles(books, "*Book.txt"))
+            foreach (string line in File.ReadLines(book))
+            {
+                var parts = line.Split(';', 3);
+                if (parts.Length < 3 || parts[1] != "message") continue;
+                float width = 100f * text.Measure(parts[2].Replace("\\n", "\n")).X + 30f;
+                if (width > 1000f) tooWide.Add($"{Path.GetFileName(book)} {parts[0]}: {width} px");
+            }
+        Assert.Empty(tooWide);
+    }
+
     [Fact]
     public void Bubbles_show_while_the_hero_stands_at_the_sign_or_the_note_and_a_missing_key_is_an_empty_bubble()
     {
