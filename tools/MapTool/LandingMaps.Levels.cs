@@ -44,6 +44,15 @@ public static partial class LandingMaps
     static string Foe(int id, string name, string template, int x, int y, int zone, params (string Name, string Type, string Value)[] props) =>
         Obj(id, name, template, x, y, [("mapZoneID", "int", Z(zone)), .. props]);
 
+    /// <summary>
+    /// A spawner of a kind at (x, y) px in a zone: a wave of <paramref name="count"/> enemies, one every
+    /// <paramref name="delay"/> seconds, the wave back <paramref name="respawn"/> seconds after it is cleared.
+    /// </summary>
+    static string Spawner(int id, string name, string template, int x, int y, int zone, int count = 2, float delay = 2, float respawn = 8,
+        params (string Name, string Type, string Value)[] props) =>
+        Foe(id, name, template, x, y, zone, [("numberOfObjects", "int", Z(count)), ("spawnDelay", "float", delay.ToString(CultureInfo.InvariantCulture)),
+            ("respawnTime", "float", respawn.ToString(CultureInfo.InvariantCulture)), ("isWave", "bool", "true"), .. props]);
+
     /// <summary>A hive hanging from a ceiling's underside at column x over row <paramref name="ceilingRow"/>.</summary>
     static string Hive(TestRooms.Canvas c, int id, string name, float column, int ceilingRow, int zone) =>
         Foe(id, name, "Enemy_Hive", Px(column), Feet(c, ceilingRow - 2), zone);

@@ -175,7 +175,7 @@ public static partial class LandingMaps
             + Obj(68, "AimingTurret_Bottom", "Enemy_SurvDirTurret", Px(224), Feet(c, 19), Zone(FoundryZone))
             + Obj(69, "Tank_Floor_A", "Enemy_ACTank", Px(130), entry, Zone(0), ("movementType", "", "PING_PONG"))
             + Obj(70, "Tank_Floor_B", "Enemy_ACTank", Px(140), entry, Zone(0), ("movementType", "", "PING_PONG"))
-            + Obj(71, "Spinner_Low_A", "Enemy_Spinner", Px(154.5f), low - 8, Zone(0))
+            + Spawner(71, "SpinnerSpawner_Low", "Generator_Spinner", Px(154.5f), low - 20, 0, count: 1, respawn: 10)
             + Obj(72, "Spinner_Low_B", "Enemy_Spinner", Px(164), low - 8, Zone(0), ("movementMods.HInvert", "bool", "true"))
             + Obj(73, "Drone_Pit", "Enemy_ACDrone", Px(158.5f), Feet(c, 11), Zone(0), ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1"));
     }

@@ -155,7 +155,8 @@ public static partial class LandingMaps
             + Foe(94, "Golem_Shelf", "Enemy_Golem", Px(47.5f), Feet(c, 7), 0, ("movementMods.maxDistance", "float", "1.2"))
             + Foe(95, "SkullyFloater_Lava", "Enemy_SkullyFloater", Px(38.5f), Feet(c, 12), 0)
             + Foe(96, "SkullyFloater_Gallery_B", "Enemy_SkullyFloater", Px(66), Feet(c, 28), 0)
-            + Foe(97, "Floater_East", "Enemy_Floater_Red", Px(160), Feet(c, 22), 0, ("movementMods.maxDistance", "float", "1.2"));
+            + Foe(97, "Floater_East", "Enemy_Floater_Red", Px(160), Feet(c, 22), 0, ("movementMods.maxDistance", "float", "1.2"))
+            + Foe(98, "GemsDriller_East", "Enemy_GemsDriller", Px(131), east, 0);
     }
 
     /// <summary>

@@ -121,7 +121,7 @@ public static partial class LandingMaps
         string Hovering(int id, string name, float column, int row) => Foe(id, name, "Enemy_8WayTurret", Px(column), Feet(c, row), 0);
         return Foe(80, "Tank_Deck_A", "Enemy_ACTank", Px(52), deck, 0, ("movementType", "", "RANDOM"))
             + Foe(81, "Tank_Deck_B", "Enemy_ACTank", Px(64), deck, 0, ("movementType", "", "PING_PONG"))
-            + Foe(82, "SupplyDrone_Deck", "Enemy_ACSupplyDrone", Px(58), Feet(c, 6), 0, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1"))
+            + Spawner(82, "SupplyDroneSpawner_Deck", "Generator_ACSupplyDrone", Px(58), Feet(c, 6), 0, count: 1, respawn: 10)
             + Foe(83, "RailGun_Deck", "Enemy_RailGun", Px(66) + 20, Feet(c, 10) + 20, 0, ("moveDirection", "string", "RIGHT"), ("lookDirection", "string", "DOWN"))
             + Hovering(84, "EightWay_Deck_A", 90, 7) + Hovering(85, "EightWay_Deck_B", 98, 7)
             + $"""
@@ -143,10 +143,10 @@ public static partial class LandingMaps
             + Foe(95, "AimingTurret_Station", "Enemy_SurvDirTurret", Px(228), Feet(c, 30), StationZone)
             + Foe(96, "CreepyBot_Station", "Enemy_ACCreepyBot", Px(218), Feet(c, 30), StationZone, ("movementMods.maxDistance", "float", "1.5"))
             + Foe(97, "HeavyDrone_Station", "Enemy_ACHeavyDrone", Px(230), Feet(c, 19), StationZone, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1.5"))
-            + Foe(98, "Tank_Docks", "Enemy_ACTank", Px(152), Feet(c, 8), 0, ("movementType", "", "RANDOM"))
+            + Spawner(98, "TankSpawner_Docks", "Generator_ACTank", Px(152), Feet(c, 8), 0, count: 1, respawn: 12)
             + Foe(99, "RailGun_Docks", "Enemy_RailGun", Px(158) + 20, Feet(c, 14) + 20, 0, ("moveDirection", "string", "LEFT"), ("lookDirection", "string", "DOWN"), ("isShielded", "bool", "true"))
             + Foe(100, "CreepyBot_Docks", "Enemy_ACCreepyBot", Px(170), Feet(c, 17), 0, ("movementMods.maxDistance", "float", "1"))
-            + Foe(101, "Drone_Docks", "Enemy_ACDrone", Px(174), Feet(c, 24), 0, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1.2"));
+            + Spawner(101, "DroneSpawner_Docks", "Generator_ACDrone", Px(174), Feet(c, 24), 0);
     }
 
     /// <summary>Path nodes at (column, row) tile tops, linked in order, from object id.</summary>

@@ -129,27 +129,15 @@ public static partial class LandingMaps
             + Foe(84, "SkullyFloater_Chasm", "Enemy_SkullyFloater", Px(46.5f), Feet(c, 12), 0)
             + Foe(85, "Dragon_Cliff", "Enemy_DragonBlue", Px(75), Feet(c, 36), 0, ("movementType", "", "SIN_HORIZONTAL"), ("movementMods.maxDistance", "float", "1.5"))
             + Foe(86, "Floater_Clouds_A", "Enemy_Floater_Blue", Px(66), Feet(c, 54), 0, ("movementMods.maxDistance", "float", "1"))
-            + Foe(87, "Floater_Clouds_B", "Enemy_Floater_Cyan", Px(53.5f), Feet(c, 52), 0, ("movementType", "", "RANDOM"), ("movementMods.maxDistance", "float", "1"))
+            + Spawner(87, "FloaterSpawner_Clouds", "Generator_Floater", Px(53.5f), Feet(c, 52), 0)
             + Hive(c, 88, "Hive_Clouds", 65.5f, 49, 0)
             + Foe(89, "SkullyFloater_Clouds", "Enemy_SkullyFloater", Px(42), Feet(c, 56), 0)
-            + $"""
-              <object id="90" name="DragonSpawner_Clouds" class="Generator_Dragon_Blue" x="{Px(36)}" y="{Feet(c, 58)}">
-               <properties>
-                <property name="numberOfObjects" type="int" value="2"/>
-                <property name="spawnDelay" type="float" value="2"/>
-                <property name="respawnTime" type="float" value="8"/>
-                <property name="isWave" type="bool" value="true"/>
-                <property name="mapZoneID" type="int" value="0"/>
-               </properties>
-               <point/>
-              </object>
-
-            """
+            + Spawner(90, "DragonSpawner_Clouds", "Generator_Dragon_Blue", Px(36), Feet(c, 58), 0)
             + Foe(91, "SkullyFloater_Maze_A", "Enemy_SkullyFloater", Px(210), Feet(c, _maze17Floors[0]) - 80, SkyMazeZone)
             + Foe(92, "Floater_Maze", "Enemy_Floater_Orange", Px(205), Feet(c, _maze17Floors[2]) - 80, SkyMazeZone, ("movementMods.maxDistance", "float", "1"))
             + Foe(93, "SkullyFloater_Maze_B", "Enemy_SkullyFloater", Px(215), Feet(c, _maze17Floors[4]) - 80, SkyMazeZone)
             + Foe(94, "Dragon_Valley_A", "Enemy_DragonBlue", Px(140), valley - 120, 0, Wander)
-            + Foe(95, "Dragon_Valley_B", "Enemy_DragonRed", Px(158), valley - 120, 0, Wander)
+            + Spawner(95, "DragonSpawner_Valley", "Generator_Dragon_Red", Px(158), valley - 120, 0, count: 1, respawn: 12)
             + Foe(96, "Floater_Islands", "Enemy_Floater_Cyan", Px(146), Feet(c, 40), 0, ("movementMods.maxDistance", "float", "1.2"))
             + Hive(c, 97, "Hive_Islands", 156, 38, 0)
             + Foe(98, "SkullyFloater_Shelf", "Enemy_SkullyFloater", Px(118), Feet(c, 34), 0)
