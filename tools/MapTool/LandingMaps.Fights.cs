@@ -33,9 +33,7 @@ public static partial class LandingMaps
     static void Interior(TestRooms.Canvas c, int west, int low)
     {
         int east = c.Width - 5, high = low + InteriorRise;
-        Markers(c, west, low - 2, c.Width - 1, high + 6);
-        c.Rock(west, 0, c.Width - 1, c.Height - 1);
-        c.Fill(BackRockLayer, west + 1, low - 1, c.Width - 2, high + 5, TileIds.BG_ROCK);
+        Cave(c, west, low - 2, c.Width - 1, high + 6);
         Carve(c, west + 3, low + 1, east, low + 5);
         Carve(c, east - 5, low + 6, east, high);
         for (int row = low + 3, k = 0; row < high; row += 3, k++)

@@ -94,9 +94,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map02Cave(TestRooms.Canvas c)
     {
-        Markers(c, CaveWest, 18, Map02Width - 1, 42);
-        c.Rock(CaveWest, 0, Map02Width - 1, Map02Height - 1);
-        c.Fill(BackRockLayer, CaveWest + 1, 19, Map02Width - 2, 41, TileIds.BG_ROCK);
+        Cave(c, CaveWest, 18, Map02Width - 1, 42);
         Carve(c, 200, 34, 216, 39);
         Carve(c, 213, 33, 216, 33);
         Carve(c, 212, 28, 234, 32);

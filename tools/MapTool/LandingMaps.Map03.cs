@@ -70,9 +70,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map03Works(TestRooms.Canvas c)
     {
-        Markers(c, WorksWest, 0, Map03Width - 1, 30);
-        c.Rock(WorksWest, 0, Map03Width - 1, Map03Height - 1);
-        c.Fill(BackRockLayer, WorksWest + 1, 1, Map03Width - 2, 29, TileIds.BG_ROCK);
+        Cave(c, WorksWest, 0, Map03Width - 1, 30);
         Carve(c, 173, WorksHall + 1, 213, WorksHall + 5);
         Carve(c, 210, WorksGallery + 1, 213, WorksHall);
         Carve(c, 176, WorksGallery + 1, 228, WorksGallery + 5);

@@ -92,9 +92,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map04Foundry(TestRooms.Canvas c)
     {
-        Markers(c, FoundryWest, 17, Map04Width - 1, 45);
-        c.Rock(FoundryWest, 0, Map04Width - 1, Map04Height - 1);
-        c.Fill(BackRockLayer, FoundryWest + 1, 18, Map04Width - 2, 44, TileIds.BG_ROCK);
+        Cave(c, FoundryWest, 17, Map04Width - 1, 45);
         Carve(c, 202, 38, 233, 42);
         Carve(c, 228, 33, 231, 37);
         Carve(c, 202, 28, 233, 32);

@@ -79,9 +79,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map05PumpHouse(TestRooms.Canvas c)
     {
-        Markers(c, RefineryPumpWest, 2, Map05Width - 1, 28);
-        c.Rock(RefineryPumpWest, 0, Map05Width - 1, Map05Height - 1);
-        c.Fill(BackRockLayer, RefineryPumpWest + 1, 3, Map05Width - 2, 27, TileIds.BG_ROCK);
+        Cave(c, RefineryPumpWest, 2, Map05Width - 1, 28);
         Carve(c, 202, 4, 237, 8);
         Carve(c, 232, 9, 236, 12);
         Carve(c, 202, 13, 237, 17);

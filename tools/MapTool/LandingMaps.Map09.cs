@@ -101,9 +101,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map09PumpWorks(TestRooms.Canvas c)
     {
-        Markers(c, PumpWest, 10, Map09Width - 1, 40);
-        c.Rock(PumpWest, 0, Map09Width - 1, Map09Height - 1);
-        c.Fill(BackRockLayer, PumpWest + 1, 11, Map09Width - 2, 39, TileIds.BG_ROCK);
+        Cave(c, PumpWest, 10, Map09Width - 1, 40);
         Carve(c, 202, 33, 220, 38);
         Carve(c, 217, 27, 220, 32);
         Carve(c, 212, 22, 236, 26);

@@ -68,9 +68,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map19Halls(TestRooms.Canvas c)
     {
-        Markers(c, HallsWest, 4, Map19Width - 1, 41);
-        c.Rock(HallsWest, 0, Map19Width - 1, Map19Height - 1);
-        c.Fill(BackRockLayer, HallsWest + 1, 5, Map19Width - 2, 40, TileIds.BG_ROCK);
+        Cave(c, HallsWest, 4, Map19Width - 1, 41);
         Carve(c, 213, 9, 246, 13);
         Carve(c, 242, 14, 246, 19);
         Carve(c, 213, 20, 246, 24);

@@ -99,9 +99,7 @@ public static partial class LandingMaps
     /// </summary>
     static void Map20Reactor(TestRooms.Canvas c)
     {
-        Markers(c, ReactorWest, 20, Map20Width - 1, 60);
-        c.Rock(ReactorWest, 0, Map20Width - 1, Map20Height - 1);
-        c.Fill(BackRockLayer, ReactorWest + 1, 21, Map20Width - 2, 59, TileIds.BG_ROCK);
+        Cave(c, ReactorWest, 20, Map20Width - 1, 60);
         Carve(c, 281, 22, 317, 30);
         c.Rock(300, 22, 303, 23);
         Carve(c, 311, 31, 317, 50);
